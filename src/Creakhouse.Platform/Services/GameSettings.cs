@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Creakhouse.Platform;
+
+/// <summary>
+/// Settings of the build (advert application key, push application id, connectivity host and
+/// port, web pages, store addresses): "settings.json" beside the executable, with any member
+/// overridden by the user's "$XDG_CONFIG_HOME/creakhouse/settings.json" (else ~/.config/creakhouse).
+/// </summary>
+public sealed class GameSettings
+{
+    readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    public GameSettings() { }
+    public GameSettings(IDictionary<string, string> values) { foreach (var kv in values) _values[kv.Key] = kv.Value; }
+
+    public string Get(string key, string fallback = "") => _values.TryGetValue(key, out var v) ? v : fallback;
+    public bool Has(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback)
+        => _values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : fallback;
+
+    public void Set(string key, string value) => _values[key] = value;
+    public IReadOnlyDictionary<string, string> Values => _values;
+
+    public static string UserConfigFolder(Func<string, string?>? getenv = null)
+    {
+        getenv ??= Environment.GetEnvironmentVariable;
+        var xdg = getenv("XDG_CONFIG_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "creakhouse");
+        var home = getenv("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".config", "creakhouse");
+    }
+
+    /// <summary>Reads the shipped file and then the user's overrides; a broken file is logged and skipped.</summary>
+    public static GameSettings Load(ILog log, string? shippedPath = null, string? userPath = null)
+    {
+        var s = new GameSettings();
+        s.Merge(shippedPath ?? Path.Combine(AppContext.BaseDirectory, "settings.json"), log, required: true);
+        s.Merge(userPath ?? Path.Combine(UserConfigFolder(), "settings.json"), log, required: false);
+        return s;
+    }
+
+    void Merge(string path, ILog log, bool required)
+    {
+        if (!File.Exists(path))
+        {
+            if (required) log.Warn($"Settings file {path} is missing; online features stay off.");
+            return;
+        }
+        try
+        {
+            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) throw new JsonException("not an object");
+            foreach (var kv in o)
+            {
+                if (kv.Value is JsonValue v)
+                    _values[kv.Key] = v.TryGetValue<string>(out var str) ? str : v.ToJsonString();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Settings file {path} could not be read: {e.Message}");
+        }
+    }
+}
