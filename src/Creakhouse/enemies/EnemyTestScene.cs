@@ -13,20 +13,20 @@ public static class EnemyTestScene
 {
     public const string Name = "enemytest";
 
-    /// <summary>Inside the hall: 16 m wide (x −8 to 8), 72 m long (z −10 to 62).</summary>
-    public const float HallHalfWidth = 8f, HallNear = -10f, HallFar = 62f, WallHeight = 3f;
+    /// <summary>Inside the hall: 24 m wide (x −12 to 12), 72 m long (z −10 to 62).</summary>
+    public const float HallHalfWidth = 12f, HallNear = -10f, HallFar = 62f, WallHeight = 3f;
 
     public static readonly Vector3 SpawnPoint = new(0f, 0.92f, -8f);
     public static readonly Vector3 GrandmotherStart = new(0f, 0f, 10f);
     public static readonly Vector3 GrandfatherPost = new(5f, 0f, 50f);
     public static readonly Vector3 PlaceA = new(0f, 0f, 0f), PlaceB = new(0f, 0f, 30f), PlaceC = new(-5f, 0f, 42f);
-    /// <summary>The wall across the west half of the hall: x −8 to −1 at z 20.</summary>
-    public static readonly Vector3 SightWallCentre = new(-4.5f, 1.5f, 20f);
-    public static readonly Vector3 CabinetPosition = new(6.6f, 1f, 6f);
+    /// <summary>The wall across the west half of the hall: x −12 to −1 at z 20.</summary>
+    public static readonly Vector3 SightWallCentre = new(-6.5f, 1.5f, 20f);
+    public static readonly Vector3 CabinetPosition = new(11.6f, 1f, 8f);
     public static readonly Vector3 Zone1Centre = new(-6f, 1f, 2f), Zone2Centre = new(-6f, 1f, 8f);
-    /// <summary>The safe room beyond the east wall (x 8 to 12, z 0 to 6), reached through the duct at z 2 to 4.</summary>
-    public static readonly Vector3 SafeRoomCentre = new(10.2f, 0f, 3f);
-    public static readonly Vector3 DuctCentre = new(8f, 0.6f, 3f);
+    /// <summary>The safe room beyond the east wall (x 12 to 16, z 0 to 6), reached through the duct at z 2 to 4.</summary>
+    public static readonly Vector3 SafeRoomCentre = new(14.2f, 0f, 3f);
+    public static readonly Vector3 DuctCentre = new(12f, 0.6f, 3f);
 
     public static void Install(World world)
     {
@@ -58,10 +58,10 @@ public static class EnemyTestScene
         Solid("WallEastFar", new Vector3(HallHalfWidth + 0.1f, WallHeight * 0.5f, (HallFar + 4f) * 0.5f), new Vector3(0.2f, WallHeight, HallFar - 4f), plaster);
         // The duct: a low passage the player crawls through; it leaves no standing room for an enemy.
         Solid("DuctTop", new Vector3(HallHalfWidth + 0.1f, (1.2f + WallHeight) * 0.5f, 3f), new Vector3(0.6f, WallHeight - 1.2f, 2f), plaster);
-        Solid("SafeRoomEast", new Vector3(12.1f, WallHeight * 0.5f, 3f), new Vector3(0.2f, WallHeight, 6.4f), plaster);
-        Solid("SafeRoomNear", new Vector3(10.1f, WallHeight * 0.5f, -0.1f), new Vector3(4f, WallHeight, 0.2f), plaster);
-        Solid("SafeRoomFar", new Vector3(10.1f, WallHeight * 0.5f, 6.1f), new Vector3(4f, WallHeight, 0.2f), plaster);
-        Solid("SightWall", SightWallCentre, new Vector3(7f, WallHeight, 0.2f), plaster);
+        Solid("SafeRoomEast", new Vector3(16.1f, WallHeight * 0.5f, 3f), new Vector3(0.2f, WallHeight, 6.4f), plaster);
+        Solid("SafeRoomNear", new Vector3(14.1f, WallHeight * 0.5f, -0.1f), new Vector3(4f, WallHeight, 0.2f), plaster);
+        Solid("SafeRoomFar", new Vector3(14.1f, WallHeight * 0.5f, 6.1f), new Vector3(4f, WallHeight, 0.2f), plaster);
+        Solid("SightWall", SightWallCentre, new Vector3(11f, WallHeight, 0.2f), plaster);
         // Furniture in the way: a table the enemies walk around.
         Solid("Table", new Vector3(2f, 0.4f, 24f), new Vector3(2.2f, 0.8f, 1.2f), wood);
 
@@ -71,7 +71,7 @@ public static class EnemyTestScene
         // Lamps.
         for (float z = -4f; z < HallFar; z += 12f)
             new GameObject("Lamp").At(0f, 2.7f, z).With<Light>(l => { l.color = new Color(1f, 0.78f, 0.5f); l.intensity = 1.4f; l.range = 11f; });
-        new GameObject("LampSafe").At(10f, 2.5f, 3f).With<Light>(l => { l.color = new Color(0.7f, 0.9f, 1f); l.intensity = 1f; l.range = 6f; });
+        new GameObject("LampSafe").At(14f, 2.5f, 3f).With<Light>(l => { l.color = new Color(0.7f, 0.9f, 1f); l.intensity = 1f; l.range = 6f; });
 
         // Markers.
         new GameObject("SpawnPoint").At(SpawnPoint);
@@ -90,9 +90,9 @@ public static class EnemyTestScene
         Volume<Zone1>("Zone1", Zone1Centre, new Vector3(3f, 2f, 3f), hint);
         Volume<Zone2>("Zone2", Zone2Centre, new Vector3(3f, 2f, 3f), hint);
         Volume<Ventilyaciya>("Ventilyaciya", DuctCentre, new Vector3(0.8f, 1.2f, 2f), null);
-        Volume<HelpShkaff>("HelpShkaff", new Vector3(5f, 1f, 6f), new Vector3(1.5f, 2f, 3f), hint);
-        Volume<HelpSafeZona>("HelpSafeZona", new Vector3(7f, 1f, 3f), new Vector3(1f, 2f, 2f), hint);
-        Volume<HelpSafeZona2>("HelpSafeZona2", new Vector3(10.5f, 1f, 3f), new Vector3(2f, 2f, 4f), hint);
+        Volume<HelpShkaff>("HelpShkaff", new Vector3(10f, 1f, 8f), new Vector3(1.5f, 2f, 3f), hint);
+        Volume<HelpSafeZona>("HelpSafeZona", new Vector3(11f, 1f, 3f), new Vector3(1f, 2f, 2f), hint);
+        Volume<HelpSafeZona2>("HelpSafeZona2", new Vector3(14.5f, 1f, 3f), new Vector3(2f, 2f, 4f), hint);
         Volume<HelpCar>("HelpCar", new Vector3(-5f, 1f, 56f), new Vector3(2f, 2f, 2f), hint);
         Volume<HelpDiraPol>("HelpDiraPol", new Vector3(5f, 1f, 56f), new Vector3(2f, 2f, 2f), hint);
 
