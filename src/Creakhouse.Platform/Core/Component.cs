@@ -18,6 +18,8 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     internal void Attach(GameObject go) => _gameObject = go;
+    /// <summary>False until the component is added to an object (fields may be set before that).</summary>
+    public bool IsAttached => _gameObject != null;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
@@ -50,7 +52,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            OnActivationChanged();
+            if (IsAttached) OnActivationChanged();
         }
     }
 

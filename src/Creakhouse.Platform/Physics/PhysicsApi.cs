@@ -11,7 +11,7 @@ public abstract class Collider : Component
     bool _isTrigger;
     public Vector3 center;
 
-    public bool enabled { get => _enabled; set { if (_enabled == value) return; _enabled = value; OnActivationChanged(); } }
+    public bool enabled { get => _enabled; set { if (_enabled == value) return; _enabled = value; if (IsAttached) OnActivationChanged(); } }
     public bool isTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
     /// <summary>The body this collider belongs to: a rigid body on its object or an ancestor, or null (static).</summary>
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
@@ -22,9 +22,9 @@ public abstract class Collider : Component
 
     internal object? Handle;  // owned by PhysicsWorld
     internal int ShapeVersion;
-    protected void ShapeChanged() { ShapeVersion++; gameObject.World?.Physics.OnColliderChanged(this); }
+    protected void ShapeChanged() { ShapeVersion++; if (IsAttached) gameObject.World?.Physics.OnColliderChanged(this); }
     internal override void OnAttached() => gameObject.World?.Physics.OnColliderChanged(this);
-    internal override void OnActivationChanged() => gameObject.World?.Physics.OnColliderChanged(this);
+    internal override void OnActivationChanged() { if (IsAttached) gameObject.World?.Physics.OnColliderChanged(this); }
     internal override void OnRemoved() => gameObject.World?.Physics.OnColliderRemoved(this);
 
     protected static (Vector3, Vector3) TransformBox(Transform t, Vector3 localCenter, Vector3 half)
@@ -84,8 +84,8 @@ public sealed class Rigidbody : Component
     public bool useGravity = true;
     public bool freezeRotation;
 
-    public bool isKinematic { get => _isKinematic; set { _isKinematic = value; gameObject.World?.Physics.OnBodyChanged(this); } }
-    public float mass { get => _mass; set { _mass = MathF.Max(1e-4f, value); gameObject.World?.Physics.OnBodyChanged(this); } }
+    public bool isKinematic { get => _isKinematic; set { _isKinematic = value; if (IsAttached) gameObject.World?.Physics.OnBodyChanged(this); } }
+    public float mass { get => _mass; set { _mass = MathF.Max(1e-4f, value); if (IsAttached) gameObject.World?.Physics.OnBodyChanged(this); } }
 
     public Vector3 velocity
     {
