@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
     internal CollisionFlags MoveCharacter(CharacterController cc, Vector3 motion)
     {
         // A switched-off controller neither moves nor collides; code places it by its transform.
-        if (cc.IsDestroyed || !cc.IsLive) return CollisionFlags.None;
+        if (_disposed || cc.IsDestroyed || !cc.IsLive) return CollisionFlags.None;
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return cc.collisionFlags;
         Sync();
         if (cc.Handle is not ColliderEntry self || !self.Active) return CollisionFlags.None;
