@@ -69,7 +69,7 @@ internal sealed class NavSearch
     }
 
     /// <summary>
-    /// The passable cell nearest to p (straight-line distance to the cell's middle on its surface)
+    /// The passable cell nearest to p (straight-line distance to the cell's square on its surface)
     /// within maxDistance, or -1. With a component, only cells of that connected area count.
     /// </summary>
     public int Nearest(Vector3 p, float maxDistance, bool doors, int component = -1)
@@ -84,7 +84,7 @@ internal sealed class NavSearch
         int best = -1;
         for (int r = 0; r <= far; r++)
         {
-            float lower = MathF.Max(0f, (r - 0.5f) * g.Cell);
+            float lower = MathF.Max(0f, (r - 1) * g.Cell);
             if (lower * lower > bestSq) break;
             int z0 = pz - r, z1 = pz + r;
             for (int z = z0; z <= z1; z++)
@@ -96,8 +96,11 @@ internal sealed class NavSearch
                 {
                     if (x < 0 || x >= g.W) continue;
                     int col = x + z * g.W;
-                    float cx = g.OriginX + (x + 0.5f) * g.Cell, cz = g.OriginZ + (z + 0.5f) * g.Cell;
-                    float h2 = (cx - p.X) * (cx - p.X) + (cz - p.Z) * (cz - p.Z);
+                    // Distance to the nearest point of the column's square.
+                    float x0 = g.OriginX + x * g.Cell, z0c = g.OriginZ + z * g.Cell;
+                    float ddx = p.X < x0 ? x0 - p.X : p.X > x0 + g.Cell ? p.X - x0 - g.Cell : 0f;
+                    float ddz = p.Z < z0c ? z0c - p.Z : p.Z > z0c + g.Cell ? p.Z - z0c - g.Cell : 0f;
+                    float h2 = ddx * ddx + ddz * ddz;
                     if (h2 > bestSq) continue;
                     for (int i = g.ColStart[col]; i < g.ColStart[col + 1]; i++)
                     {

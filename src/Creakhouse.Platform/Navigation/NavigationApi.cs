@@ -42,6 +42,7 @@ public sealed class NavMeshAgent : Behaviour
     internal Vector3 LastPosition;
     internal bool Placed;               // LastPosition is where the system left it
     internal bool WantsPath;            // on its way to the destination (not arrived, not reset)
+    internal bool PlanFailed;           // off the surface when it last planned; tried again now and then
     internal float RetryTime;
 
     internal override bool WantsUpdate => false;
@@ -85,6 +86,8 @@ public sealed class NavMeshAgent : Behaviour
     {
         HasDestination = false;
         WantsPath = false;
+        PlanFailed = false;
+        PathVersion = -1;
         PathUnreachable = false;
         Corners.Clear();
         CornerIndex = 0;

@@ -226,9 +226,15 @@ public sealed class NavigationSystem : IWorldSystem
         return partial ? NavPathStatus.PathPartial : NavPathStatus.PathComplete;
     }
 
-    /// <summary>The point over a cell nearest to p: p itself when it lies in the cell's column, else the cell's middle.</summary>
+    /// <summary>The point on a cell nearest to p (p itself when it lies in the cell's column).</summary>
     Vector3 SurfacePoint(int cell, Vector3 p)
-        => _grid.InColumn(cell, p.X, p.Z) ? new Vector3(p.X, _grid.SurfaceHeight(cell, p.X, p.Z), p.Z) : _grid.Center(cell);
+    {
+        var g = _grid;
+        float x0 = g.OriginX + g.CX[cell] * g.Cell, z0 = g.OriginZ + g.CZ[cell] * g.Cell, inset = g.Cell * 1e-3f;
+        float x = MathX.Clamp(p.X, x0 + inset, x0 + g.Cell - inset), z = MathX.Clamp(p.Z, z0 + inset, z0 + g.Cell - inset);
+        if (x == p.X && z == p.Z && !g.InColumn(cell, x, z)) { x = g.CenterX(cell); z = g.CenterZ(cell); }
+        return new Vector3(x, g.SurfaceHeight(cell, x, z), z);
+    }
 
     bool BuildPath(Vector3 from, int fromCell, Vector3 to, bool doors, List<Vector3> corners, out bool partial)
     {
@@ -290,7 +296,7 @@ public sealed class NavigationSystem : IWorldSystem
         bool moved = a.Placed && (pos - a.LastPosition).LengthSquared() > 1e-4f;
         bool sameTarget = (target - a.PlannedTarget).LengthSquared() < 1e-4f;
         RefreshObstacles();
-        if (sameTarget && !moved && a.PathVersion == _version && (a.hasPath || !a.WantsPath)) return true;
+        if (sameTarget && !moved && a.PathVersion == _version && !a.PlanFailed) return true;
         a.WantsPath = true;
         TrackCell(a, pos);
         return Plan(a);
@@ -308,9 +314,11 @@ public sealed class NavigationSystem : IWorldSystem
             a.Corners.Clear();
             a.CornerIndex = 0;
             a.PathUnreachable = true;
+            a.PlanFailed = true;
             a.RetryTime = _world.Time.time + 0.25f;
             return false;
         }
+        a.PlanFailed = false;
         a.CornerIndex = 1;
         a.PathUnreachable = partial;
         return true;
@@ -364,7 +372,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (a.HasDestination && a.WantsPath)
         {
             bool stale = a.PathVersion != _version || moved;
-            bool retry = !a.hasPath && _world.Time.time >= a.RetryTime;
+            bool retry = a.PlanFailed && _world.Time.time >= a.RetryTime;
             if (stale || retry) Plan(a);
         }
 
@@ -410,7 +418,8 @@ public sealed class NavigationSystem : IWorldSystem
             if (atEnd || (!a.Stopped && RemainingDistanceFrom(a, pos) <= stop + 1e-3f))
             {
                 a.Speed = 0f;
-                a.WantsPath = false;
+                // A partial path is not the end of the way: it is planned again when the surface changes.
+                a.WantsPath = a.PathUnreachable;
                 a.CornerIndex = corners.Count;
             }
         }
