@@ -81,6 +81,20 @@ public class TextureTests
         return dst;
     }
 
+    /// <summary>An icon laid over a dark background, as the HUD shows it over a dim room.</summary>
+    static byte[] OnDark(Texture t)
+    {
+        var src = t.Pixels;
+        var dst = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            float a = src[i + 3] / 255f;
+            for (int k = 0; k < 3; k++) dst[i + k] = (byte)(40 + (src[i + k] - 40) * a);
+            dst[i + 3] = 255;
+        }
+        return dst;
+    }
+
     static double Percentile(double[] values, double p)
     {
         var sorted = (double[])values.Clone();
@@ -122,6 +136,7 @@ public class TextureTests
             Assert.Equal((byte)'I', bytes[12]);
             Assert.Equal(t.Width, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
             if (t.Repeat) File.WriteAllBytes(Path.Combine(dir, t.Key + "-2x2.png"), Png.Encode(TwoByTwo(t), t.Width * 2, t.Height * 2));
+            else File.WriteAllBytes(Path.Combine(dir, t.Key + "-on-dark.png"), Png.Encode(OnDark(t), t.Width, t.Height));
         }
     }
 }
