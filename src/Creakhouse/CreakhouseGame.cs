@@ -11,6 +11,8 @@ public static class CreakhouseGame
     public static void Install(World world)
     {
         foreach (var install in Installers) install(world);
+        PlayerKit.Install(world);
+        TestRoom.Register(world);
     }
 
     /// <summary>Each subsystem adds its scenes and templates here.</summary>
