@@ -25,7 +25,6 @@ public sealed record HeadlessOptions
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    const int LookFinger = 9;
     readonly ManualClock _clock = new();
     readonly bool _ownsSaveFolder;
     Vector2? _lookTouch;
@@ -116,7 +115,6 @@ public sealed class HeadlessHost : IDisposable
     {
         var start = LookAreaCentre();
         _lookTouch = start;
-        _lookStarted = false;
         Step(); // the finger lands
         var perFrame = pixels / frames;
         for (int i = 0; i < frames; i++)
@@ -140,11 +138,17 @@ public sealed class HeadlessHost : IDisposable
 
     void FeedLookTouch()
     {
-        World.Input.ClearTouches();
         if (_lookTouch is { } p)
         {
+            World.Input.ClearTouches();
             World.Input.AddTouch(new Touch { fingerId = 0, position = p, phase = _lookStarted ? TouchPhase.Moved : TouchPhase.Began });
             _lookStarted = true;
+        }
+        else if (_lookStarted)
+        {
+            // The finger lifts.
+            World.Input.ClearTouches();
+            _lookStarted = false;
         }
     }
 
