@@ -73,9 +73,6 @@ public abstract class ClickToTake : Behaviour
 
     /// <summary>Shows the message box with a text of the text table (dropped while another box is on screen).</summary>
     protected static void ShowMessage(string? text) => Hud.ShowMessage(text);
-
-    /// <summary>Is a message box on screen now?</summary>
-    protected static bool MessageOnScreen() => Find("infobox") != null;
 }
 
 /// <summary>

@@ -10,14 +10,9 @@ public sealed class BankaEnergy : ClickToTake
     public override void TakeObject()
     {
         VariblesGlobal.BankaEnergy += 1;
-        var count = Find("TextBankaEnergy")?.GetComponent<Text>();
-        if (count != null) count.text = VariblesGlobal.BankaEnergy.ToString();
-        if (!MessageOnScreen() && StateMessage == 0)
-        {
-            StateMessage = 1;
-            ShowMessage(VariblesGlobalText.Text57);
-        }
-        if (Find(IcoBankaEnergy.ObjectName) == null) Hud.Add(IcoBankaEnergy.ObjectName);
+        Hud.ShowCount(Hud.EnergyCounterName, VariblesGlobal.BankaEnergy);
+        Hud.ShowMessageOnce(ref StateMessage, VariblesGlobalText.Text57);
+        Hud.AddElementOnce(IcoBankaEnergy.ObjectName);
         Destroy(gameObject);
     }
 }
@@ -38,7 +33,7 @@ public sealed class IcoBankaEnergy : Behaviour
 
     protected override void Start()
     {
-        TextBankaEnergy ??= Find("TextBankaEnergy");
+        TextBankaEnergy ??= Find(Hud.EnergyCounterName);
         WriteCount();
     }
 
@@ -56,7 +51,7 @@ public sealed class IcoBankaEnergy : Behaviour
     void WriteCount()
     {
         var t = TextBankaEnergy?.GetComponent<Text>();
-        if (t != null) t.text = VariblesGlobal.BankaEnergy.ToString();
+        if (t != null) t.text = Hud.CountText(VariblesGlobal.BankaEnergy);
     }
 
     /// <summary>The countdown of the drink's effect, one frame of it (the hand logic runs it).</summary>

@@ -46,7 +46,7 @@ public static class PlayerKit
         go.GetComponent<Button>()!.onClick.AddListener(ico.StartEnergy);
         new GameObject("TextBankaEnergy").Under(go)
             .Rect(new Vector2(1f, 0f), new Vector2(44f, 36f), new Vector2(6f, -6f))
-            .Label(VariblesGlobal.BankaEnergy.ToString(), 26, Color.White, TextAnchor.MiddleCenter)
+            .Label(Hud.CountText(VariblesGlobal.BankaEnergy), 26, Color.White, TextAnchor.MiddleCenter)
             .GetComponent<Text>()!.outlineColor = Color.Black;
         return go;
     }

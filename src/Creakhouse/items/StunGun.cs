@@ -59,13 +59,8 @@ public sealed class Battery : ClickToTake
     public override void TakeObject()
     {
         VariblesGlobal.Ammo += 1;
-        var counter = Find("IcoBulletText")?.GetComponent<Text>();
-        if (counter != null) counter.text = VariblesGlobal.Ammo.ToString();
-        if (!MessageOnScreen() && StateMessage == 0)
-        {
-            StateMessage = 1;
-            ShowMessage(VariblesGlobalText.Text2);
-        }
+        Hud.ShowCount(Hud.AmmoCounterName, VariblesGlobal.Ammo);
+        Hud.ShowMessageOnce(ref StateMessage, VariblesGlobalText.Text2);
         Destroy(gameObject);
     }
 }
@@ -93,8 +88,7 @@ public sealed class IcoShoot : Behaviour
         {
             Locate();
             VariblesGlobal.Ammo -= 1;
-            var counter = Find("IcoBulletText")?.GetComponent<Text>();
-            if (counter != null) counter.text = VariblesGlobal.Ammo.ToString();
+            Hud.ShowCount(Hud.AmmoCounterName, VariblesGlobal.Ammo);
 
             Vector3 from = BulletPos != null ? BulletPos.transform.position : transform.position;
             var bullet = Resources.Instantiate("bullet", from, Quaternion.Identity);
@@ -103,8 +97,7 @@ public sealed class IcoShoot : Behaviour
 
             Sfx.Play("Sound/electricsound", transform.position);
         }
-        else ShowMessage(VariblesGlobalText.Text1);
+        else Hud.ShowMessage(VariblesGlobalText.Text1);
     }
 
-    static void ShowMessage(string? text) => Hud.ShowMessage(text);
 }

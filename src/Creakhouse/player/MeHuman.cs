@@ -297,13 +297,13 @@ public sealed class MeHuman : Behaviour
     {
         if (_bulletText == null)
         {
-            _bulletText = Find("IcoBulletText")?.GetComponent<Text>();
+            _bulletText = Find(Hud.AmmoCounterName)?.GetComponent<Text>();
             if (_bulletText == null) return;
         }
         int ammo = VariblesGlobal.Ammo;
         if (ammo == _bulletTextShows && ReferenceEquals(_bulletText.text, _bulletString)) return;
         _bulletTextShows = ammo;
-        _bulletString = ammo.ToString();
+        _bulletString = Hud.CountText(ammo);
         _bulletText.text = _bulletString;
     }
 }

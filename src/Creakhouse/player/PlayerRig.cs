@@ -37,8 +37,9 @@ public static class PlayerRig
         cam.fieldOfView = 60f;
         cam.nearClipPlane = 0.03f;
 
-        // What enemies must see of the player: a small volume at the eyes.
-        new GameObject("PlayerHead").Tagged("PlayerHead").Under(head).Sphere(0.2f, trigger: true);
+        // What enemies must see of the player: a small ball at the eyes. The capsule does not bump into
+        // what it carries, and rays from the camera start inside it and pass.
+        new GameObject("PlayerHead").Tagged("PlayerHead").Under(head).Sphere(0.2f);
 
         FpsHand.Build(camera);
         new GameObject("BulletPos").Under(camera).At(0.18f, -0.12f, 0.75f);

@@ -49,7 +49,7 @@ public static class ChapterHud
             .Image(new Color(0.3f, 0.75f, 1f, 0.9f), "bolt", raycastTarget: false);
         new GameObject("IcoBulletText").Under(bullets)
             .Rect(BottomRight, new Vector2(50f, 44f), new Vector2(0f, 6f))
-            .Label(VariblesGlobal.Ammo.ToString(), 30, Color.White, TextAnchor.MiddleRight)
+            .Label(Hud.CountText(VariblesGlobal.Ammo), 30, Color.White, TextAnchor.MiddleRight)
             .GetComponent<Text>()!.outlineColor = Color.Black;
 
         var drop = new GameObject("IcoDropDown").Under(canvas)
@@ -79,7 +79,7 @@ public static class ChapterHud
             .Image(new Color(0.95f, 0.92f, 0.85f, 0.9f), "skull", raycastTarget: false);
         new GameObject("IcoSkullText").Under(skull)
             .Rect(new Vector2(1f, 0.5f), new Vector2(70f, 50f), new Vector2(8f, 0f), new Vector2(0f, 0.5f))
-            .Label(VariblesGlobal.Death.ToString(), 34, Color.White, TextAnchor.MiddleLeft)
+            .Label(Hud.CountText(VariblesGlobal.Death), 34, Color.White, TextAnchor.MiddleLeft)
             .GetComponent<Text>()!.outlineColor = Color.Black;
 
         // The blood overlay lies over everything and takes no presses.
