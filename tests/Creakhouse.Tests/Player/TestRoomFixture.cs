@@ -64,7 +64,7 @@ public sealed class TestRoomFixture : IDisposable
         return go;
     }
 
-    /// <summary>Puts an item into the hand as a take does, and lets the hand show it.</summary>
+    /// <summary>Writes an item into the hand slot (its world object stays where it is), and lets the hand show it.</summary>
     public void Hold(string item)
     {
         VariblesGlobal.SelectObject = item;
