@@ -125,7 +125,7 @@ public sealed class EventSystem
             d.pointerPress = st.UiClick ?? st.UiDown ?? hit;
             LastPressTarget = d.pointerPress;
             currentSelectedGameObject = st.UiClick != null && st.UiClick.GetComponent<Button>() != null ? st.UiClick : null;
-            if (st.UiDown != null) Send<IPointerDownHandler>(st.UiDown, h => h.OnPointerDown(d));
+            if (st.UiDown != null) Send<IPointerDownHandler>(st.UiDown, d, static (h, e) => h.OnPointerDown(e));
             // The look area is a window onto the world: a press on it also reaches the thing under it.
             if (FindHandler<ILookSurface>(hit) != null)
             {
@@ -153,7 +153,7 @@ public sealed class EventSystem
         d.delta = p - st.LastPosition;
         d.position = p;
         st.LastPosition = p;
-        if (st.UiDrag != null && d.delta != Vector2.Zero) Send<IDragHandler>(st.UiDrag, h => h.OnDrag(d));
+        if (st.UiDrag != null && d.delta != Vector2.Zero) Send<IDragHandler>(st.UiDrag, d, static (h, e) => h.OnDrag(e));
     }
 
     void Release(int id, Vector2 p)
@@ -163,17 +163,18 @@ public sealed class EventSystem
         var d = st.Data;
         d.delta = p - st.LastPosition;
         d.position = p;
-        if (st.UiUp != null) Send<IPointerUpHandler>(st.UiUp, h => h.OnPointerUp(d));
+        if (st.UiUp != null) Send<IPointerUpHandler>(st.UiUp, d, static (h, e) => h.OnPointerUp(e));
         if (st.UiClick != null)
         {
             var over = FindHandler<IPointerClickHandler>(RaycastUI(p));
-            if (over == st.UiClick) Send<IPointerClickHandler>(st.UiClick, h => h.OnPointerClick(d));
+            if (over == st.UiClick) Send<IPointerClickHandler>(st.UiClick, d, static (h, e) => h.OnPointerClick(e));
         }
         if (st.WorldTarget != null && !st.WorldTarget.IsDestroyed) SendToBehaviours(st.WorldTarget, down: false);
         st.UiDown = st.UiUp = st.UiClick = st.UiDrag = st.UiHit = st.WorldTarget = null;
     }
 
-    void Send<T>(GameObject target, Action<T> call) where T : class
+    // The calls are static lambdas: a held pointer moves every frame and must not allocate.
+    void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target.IsDestroyed) return;
         var comps = target.Components;
@@ -181,7 +182,7 @@ public sealed class EventSystem
         {
             if (comps[i] is not T h) continue;
             if (comps[i] is Behaviour b && !b.isActiveAndEnabled) continue;
-            try { call(h); }
+            try { call(h, data); }
             catch (Exception e) { _world.ReportException(comps[i] as Behaviour, "pointer handler", e); }
         }
     }
