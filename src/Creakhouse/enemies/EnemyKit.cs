@@ -35,29 +35,20 @@ internal static class EnemyKit
     /// <summary>A new destination closer than this to the one the agent walks to is not planned again.</summary>
     const float ReplanDistance = 0.25f;
 
-    /// <summary>
-    /// The layers the sight ray tests: everything but <see cref="IgnoreRaycastLayer"/>, and also not
-    /// the layer of the player's movement capsule when the head collider sits on another layer. The
-    /// capsule encloses the head, so a ray that could hit it would never reach the head.
-    /// </summary>
-    public static int SightMask(GameObject player)
-    {
-        int mask = ~(1 << IgnoreRaycastLayer);
-        var body = player.GetComponent<CharacterController>();
-        var head = FindHead(player);
-        if (body != null && head != null && body.gameObject.layer != head.layer)
-            mask &= ~(1 << body.gameObject.layer);
-        return mask;
-    }
+    /// <summary>The layers the sight ray tests: everything but <see cref="IgnoreRaycastLayer"/>.</summary>
+    public const int SightMask = ~(1 << IgnoreRaycastLayer);
 
-    /// <summary>The player's head collider object: the object tagged "PlayerHead" under the player's root.</summary>
-    public static GameObject? FindHead(GameObject player)
+    /// <summary>
+    /// The ray through the player's own movement capsule: the capsule encloses the head collider,
+    /// so where the ray enters the capsule it is cast again from just inside it (a ray that starts
+    /// inside a shape passes it). Walls, doors and furniture still stop it, whatever layer the
+    /// player's body is on.
+    /// </summary>
+    static bool FirstHitPastBody(Vector3 origin, Vector3 dir, CharacterController? body, int mask, out RaycastHit hit)
     {
-        var list = new List<Collider>();
-        player.GetComponentsInChildren(list, includeInactive: true);
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].gameObject.tag == PlayerHeadTag) return list[i].gameObject;
-        return null;
+        if (!Physics.Raycast(origin, dir, out hit, float.PositiveInfinity, hitTriggers: false, layerMask: mask)) return false;
+        if (body == null || hit.collider != body) return true;
+        return Physics.Raycast(hit.point + dir * 0.002f, dir, out hit, float.PositiveInfinity, hitTriggers: false, layerMask: mask);
     }
 
     /// <summary>
@@ -65,7 +56,7 @@ internal static class EnemyKit
     /// while the player is not hidden, the watcher is not stunned and the mode lets enemies see, within
     /// the range, and within the angle of view or near enough to be noticed at any angle.
     /// </summary>
-    public static bool SeesPlayer(Transform self, Transform player, float angleSee, float nearSight, bool stunned, int mask, out float distance)
+    public static bool SeesPlayer(Transform self, Transform player, CharacterController? playerBody, float angleSee, float nearSight, bool stunned, out float distance)
     {
         Vector3 me = self.position;
         Vector3 them = player.position;
@@ -82,7 +73,7 @@ internal static class EnemyKit
         Vector3 ray = them + new Vector3(0f, HeadHeight, 0f) - origin;
         float len = ray.Length();
         if (len < 1e-5f) return false;
-        if (!Physics.Raycast(origin, ray / len, out var hit, float.PositiveInfinity, hitTriggers: false, layerMask: mask)) return false;
+        if (!FirstHitPastBody(origin, ray / len, playerBody, SightMask, out var hit)) return false;
         return hit.collider != null && hit.collider.gameObject.tag == PlayerHeadTag;
     }
 

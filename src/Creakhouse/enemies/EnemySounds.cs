@@ -9,6 +9,7 @@ internal static class EnemySounds
     public const string GrannyLaugh2 = "soundHuman/SoundGrannyLaught2";
     public const string GrandpaLaugh1 = "soundHuman/SoundGrandpaLaught1";
     public const string Cabinet = "Sound/SoundCabinet";
-    /// <summary>The looping clip of old feet shuffling on boards.</summary>
-    public const string FootstepsClip = "soundHuman/footstepsOld";
+    /// <summary>The looping clips of their feet on the boards.</summary>
+    public const string GrannySteps = Art.SoundNames.GrannySteps;
+    public const string GrandpaSteps = Art.SoundNames.GrandpaSteps;
 }

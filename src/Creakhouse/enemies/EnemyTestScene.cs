@@ -96,32 +96,16 @@ public static class EnemyTestScene
         Volume<HelpCar>("HelpCar", new Vector3(-5f, 1f, 56f), new Vector3(2f, 2f, 2f), hint);
         Volume<HelpDiraPol>("HelpDiraPol", new Vector3(5f, 1f, 56f), new Vector3(2f, 2f, 2f), hint);
 
-        // The player and the HUD.
-        BuildPlayer(SpawnPoint);
+        // The player and the chapter's HUD (the skull counter among it).
         var canvas = new GameObject("Canvas").Canvas();
-        new GameObject(Hud.DeathCounterName).Under(canvas).Rect(new Vector2(0f, 1f), new Vector2(120, 60), new Vector2(90, -50), pivot: new Vector2(0.5f, 0.5f))
-            .Label("0", 34, new Color(0.95f, 0.9f, 0.85f));
+        ChapterHud.Build(canvas);
+        PlayerRig.Build(SpawnPoint, 0f);
 
         // The old couple, with their catch cameras.
         var granny = EnemyFigures.Grandmother(GrandmotherStart, 0f);
         EnemyFigures.CatchCamera("CameraGrandMA", granny, 1.5f);
         var grandpa = EnemyFigures.Grandfather(GrandfatherPost, 180f);
         EnemyFigures.CatchCamera("CameraGrandPA", grandpa, 1.8f);
-    }
-
-    /// <summary>
-    /// The player's body as the enemies meet it: "FPSController" tagged "Player" with its movement
-    /// capsule on the layer the sight rays pass through, a solid head collider tagged "PlayerHead"
-    /// and the view camera at the head.
-    /// </summary>
-    static void BuildPlayer(Vector3 at)
-    {
-        var player = new GameObject("FPSController").At(at).Tagged("Player").Layer(EnemyKit.IgnoreRaycastLayer);
-        var cc = player.AddComponent<CharacterController>();
-        cc.height = 1.8f;
-        cc.radius = 0.4f;
-        new GameObject("PlayerHead").Under(player).At(0f, 0.8f, 0f).Tagged(EnemyKit.PlayerHeadTag).Sphere(0.2f);
-        new GameObject("FirstPersonCharacter").Under(player).At(0f, 0.8f, 0f).Tagged("MainCamera").With<Camera>(c => c.depth = 0f);
     }
 
     static void Solid(string name, Vector3 centre, Vector3 size, Material m)

@@ -61,7 +61,7 @@ public sealed class HumanMa : Behaviour
 
     Animator? _animator;
     string[]? _places;
-    int _sightMask;
+    CharacterController? _playerBody;
 
     protected override void Start()
     {
@@ -71,7 +71,7 @@ public sealed class HumanMa : Behaviour
         CameraGrandMA = EnemyKit.FindAny("CameraGrandMA");
         navMeshAgent = GetComponent<NavMeshAgent>() ?? throw new InvalidOperationException("The grandmother has no navigation agent.");
         _animator = GetComponent<Animator>();
-        _sightMask = EnemyKit.SightMask(Player);
+        _playerBody = Player.GetComponent<CharacterController>();
 
         PlacesByScene.TryGetValue(sceneName, out _places);
         if (StartPlaceByScene.TryGetValue(sceneName, out var start) && EnemyKit.FindAny(start) is { } startPlace)
@@ -107,7 +107,7 @@ public sealed class HumanMa : Behaviour
 
     void SightTest()
     {
-        if (!EnemyKit.SeesPlayer(transform, Player.transform, AngleSee, EnemyKit.NearSight, State == 2, _sightMask, out float distance))
+        if (!EnemyKit.SeesPlayer(transform, Player.transform, _playerBody, AngleSee, EnemyKit.NearSight, State == 2, out float distance))
             return;
         VariblesGlobal.MaSee = 1;
         TimerSee = 0f;

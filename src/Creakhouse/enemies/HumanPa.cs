@@ -47,7 +47,7 @@ public sealed class HumanPa : Behaviour
     internal float AngleSee = 150f;
 
     Animator? _animator;
-    int _sightMask;
+    CharacterController? _playerBody;
 
     protected override void Start()
     {
@@ -57,7 +57,7 @@ public sealed class HumanPa : Behaviour
         CameraGrandPA = EnemyKit.FindAny("CameraGrandPA");
         navMeshAgent = GetComponent<NavMeshAgent>() ?? throw new InvalidOperationException("The grandfather has no navigation agent.");
         _animator = GetComponent<Animator>();
-        _sightMask = EnemyKit.SightMask(Player);
+        _playerBody = Player.GetComponent<CharacterController>();
 
         var post = EnemyKit.FindAny("PosGrandPA");
         var p = post != null ? post.transform.position : transform.position;
@@ -96,7 +96,7 @@ public sealed class HumanPa : Behaviour
 
     void SightTest()
     {
-        if (!EnemyKit.SeesPlayer(transform, Player.transform, AngleSee, EnemyKit.NearSight, State == 2, _sightMask, out float distance))
+        if (!EnemyKit.SeesPlayer(transform, Player.transform, _playerBody, AngleSee, EnemyKit.NearSight, State == 2, out float distance))
             return;
         VariblesGlobal.PaSee = 1;
         TimerSee = 0f;

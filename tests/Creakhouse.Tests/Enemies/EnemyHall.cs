@@ -29,6 +29,7 @@ sealed class EnemyHall : IDisposable
         Host = new HeadlessHost(w =>
         {
             CreakhouseGame.Install(w);
+            if (!w.Templates.Exists("sound/kickSound")) Creakhouse.Art.Sounds.Install(w);
             if (withBadEnd) w.Scenes.Register("badend", _ => new GameObject("BadEndCamera").With<Camera>());
         }, new HeadlessOptions { FrameTime = frameTime });
         Host.LoadScene(EnemyTestScene.Name);

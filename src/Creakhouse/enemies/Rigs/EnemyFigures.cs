@@ -22,7 +22,7 @@ public static class EnemyFigures
     /// <summary>The grandmother, named "GrandMA", standing at a point facing the given heading (degrees).</summary>
     public static GameObject Grandmother(Vector3 at, float heading = 0f)
     {
-        var go = Figure("GrandMA", at, heading, GrandmotherSpeed, 1.6f);
+        var go = Figure("GrandMA", at, heading, GrandmotherSpeed, 1.6f, EnemySounds.GrannySteps);
         go.AddComponent<GrannyRig>();
         go.AddComponent<HumanMa>();
         return go;
@@ -31,13 +31,13 @@ public static class EnemyFigures
     /// <summary>The grandfather, named "GrandPA", standing at a point facing the given heading (degrees).</summary>
     public static GameObject Grandfather(Vector3 at, float heading = 0f)
     {
-        var go = Figure("GrandPA", at, heading, GrandfatherSpeed, 1.9f);
+        var go = Figure("GrandPA", at, heading, GrandfatherSpeed, 1.9f, EnemySounds.GrandpaSteps);
         go.AddComponent<GrandpaRig>();
         go.AddComponent<HumanPa>();
         return go;
     }
 
-    static GameObject Figure(string name, Vector3 at, float heading, float speed, float height)
+    static GameObject Figure(string name, Vector3 at, float heading, float speed, float height, string steps)
     {
         var go = new GameObject(name).At(at).Turned(0f, heading, 0f).Tagged(EnemyKit.BotTag).Layer(EnemyKit.IgnoreRaycastLayer);
         go.Add<NavMeshAgent>(a =>
@@ -54,7 +54,7 @@ public static class EnemyFigures
         var world = World.Current;
         go.Add<AudioSource>(s =>
         {
-            s.clip = world.Clips.Get(EnemySounds.FootstepsClip);
+            s.clip = world.Clips.Get(steps);
             s.loop = true;
             s.playOnAwake = true;
             s.volume = 0f;
