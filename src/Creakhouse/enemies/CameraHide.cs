@@ -21,6 +21,9 @@ public sealed class CameraHide : Behaviour
     internal GameObject Player = null!;
     internal Camera? Cam;
     internal float clickTime;
+    // Only a release that pairs with an accepted press hides: a refused press leaves clickTime
+    // as it was, and early in a run that old value could still look like a fresh click.
+    bool _pressAccepted;
 
     protected override void Start()
     {
@@ -36,13 +39,23 @@ public sealed class CameraHide : Behaviour
         if (DistanceToPlayer() > Reach) return;
         // Already hidden, or lying kicked on the floor: a press on a cabinet then means nothing.
         if (VariblesGlobal.PlayerHide != 0) return;
-        if (VariblesGlobal.MaSee == 0 && VariblesGlobal.PaSee == 0) clickTime = Time.time;
-        else Hud.ShowMessage(VariblesGlobalText.Text4);
+        if (VariblesGlobal.MaSee == 0 && VariblesGlobal.PaSee == 0)
+        {
+            clickTime = Time.time;
+            _pressAccepted = true;
+        }
+        else
+        {
+            _pressAccepted = false;
+            Hud.ShowMessage(VariblesGlobalText.Text4);
+        }
     }
 
     protected override void OnMouseUp()
     {
-        if (Time.time - clickTime <= ClickSeconds && DistanceToPlayer() <= Reach) HideMe();
+        bool accepted = _pressAccepted;
+        _pressAccepted = false;
+        if (accepted && Time.time - clickTime <= ClickSeconds && DistanceToPlayer() <= Reach) HideMe();
     }
 
     /// <summary>Hides the player in this cabinet.</summary>

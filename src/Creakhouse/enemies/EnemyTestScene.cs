@@ -90,7 +90,7 @@ public static class EnemyTestScene
         Volume<Zone1>("Zone1", Zone1Centre, new Vector3(3f, 2f, 3f), hint);
         Volume<Zone2>("Zone2", Zone2Centre, new Vector3(3f, 2f, 3f), hint);
         Volume<Ventilyaciya>("Ventilyaciya", DuctCentre, new Vector3(0.8f, 1.2f, 2f), null);
-        Volume<HelpShkaff>("HelpShkaff", new Vector3(10f, 1f, 8f), new Vector3(1.5f, 2f, 3f), hint);
+        Volume<HelpShkaff>("HelpShkaff", new Vector3(10f, 1f, 11.5f), new Vector3(3f, 2f, 1f), hint);
         Volume<HelpSafeZona>("HelpSafeZona", new Vector3(11f, 1f, 3f), new Vector3(1f, 2f, 2f), hint);
         Volume<HelpSafeZona2>("HelpSafeZona2", new Vector3(14.5f, 1f, 3f), new Vector3(2f, 2f, 4f), hint);
         Volume<HelpCar>("HelpCar", new Vector3(-5f, 1f, 56f), new Vector3(2f, 2f, 2f), hint);

@@ -15,7 +15,7 @@ sealed class EnemyHall : IDisposable
     public HumanPa? Pa;
     public readonly GameObject Player;
 
-    public EnemyHall(int gameMode = 1, bool grandmother = true, bool grandfather = true, bool withBadEnd = false, float frameTime = 1f / 60f)
+    public EnemyHall(int gameMode = 1, bool grandmother = true, bool grandfather = true, bool withBadEnd = false, float frameTime = 1f / 60f, GameSettings? settings = null)
     {
         VariblesGlobal.ResetToProgramStart();
         VariblesGlobal.GameMode = gameMode;
@@ -31,7 +31,7 @@ sealed class EnemyHall : IDisposable
             CreakhouseGame.Install(w);
             if (!w.Templates.Exists("sound/kickSound")) Creakhouse.Art.Sounds.Install(w);
             if (withBadEnd) w.Scenes.Register("badend", _ => new GameObject("BadEndCamera").With<Camera>());
-        }, new HeadlessOptions { FrameTime = frameTime });
+        }, new HeadlessOptions { FrameTime = frameTime, Settings = settings });
         Host.LoadScene(EnemyTestScene.Name);
         if (!grandmother) Host.Get("GrandMA").SetActive(false);
         if (!grandfather) Host.Get("GrandPA").SetActive(false);
@@ -54,6 +54,23 @@ sealed class EnemyHall : IDisposable
         cc.enabled = false;
         Player.transform.position = feet + new Vector3(0f, PlayerRootHeight, 0f);
         cc.enabled = true;
+    }
+
+    /// <summary>Turns the player's body to look along a heading (degrees from +Z towards +X).</summary>
+    public void TurnPlayer(float heading)
+    {
+        var q = MathX.Euler(0f, heading, 0f);
+        Player.transform.rotation = q;
+        var fpc = Player.GetComponent<FirstPersonController>();
+        if (fpc != null) fpc.m_MouseLook.m_CharacterTargetRot = q;
+    }
+
+    /// <summary>Stands the player before the cabinet, looking at it.</summary>
+    public void PlayerAtCabinet(float distance = 2.5f)
+    {
+        var c = EnemyTestScene.CabinetPosition;
+        PutPlayer(new Vector3(c.X - distance, 0f, c.Z));
+        TurnPlayer(90f);
     }
 
     public Vector3 PlayerFeet => Player.transform.position - new Vector3(0f, PlayerRootHeight, 0f);
