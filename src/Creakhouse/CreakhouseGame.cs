@@ -13,5 +13,7 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
+        PlayerKit.Install(world);
+        TestRoom.Register(world);
     }
 }
