@@ -1,4 +1,5 @@
 using System.Numerics;
+using Creakhouse.Art;
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -14,7 +15,8 @@ public static class PlayerRig
     public const float EyeHeight = 0.7f;
     public const float CapsuleRadius = 0.4f;
 
-    public static GameObject Build(Vector3 position, float yawDegrees)
+    /// <param name="footsteps">Names of the footstep clips (wooden floors by default).</param>
+    public static GameObject Build(Vector3 position, float yawDegrees, string[]? footsteps = null)
     {
         var body = new GameObject("FPSController").Tagged("Player").At(position).Turned(0f, yawDegrees, 0f);
         var cc = body.AddComponent<CharacterController>();
@@ -28,8 +30,9 @@ public static class PlayerRig
         body.AddComponent<MeHuman>();
         body.AddComponent<MoveScript>();
         var fpc = body.Add<FirstPersonController>();
-        fpc.m_FootstepSounds = FootstepClips();
-        fpc.m_LandSound = Clip("land");
+        fpc.m_FootstepSounds = Clips(footsteps ?? SoundNames.WoodSteps);
+        fpc.m_JumpSound = Clip(SoundNames.Jump);
+        fpc.m_LandSound = Clip(SoundNames.Land);
 
         var head = new GameObject("FirstPersonCharacter").Under(body).At(0f, EyeHeight, 0f);
         var camera = new GameObject("CameraFPS").Tagged("MainCamera").Under(head);
@@ -49,15 +52,11 @@ public static class PlayerRig
         return body;
     }
 
-    static AudioClip?[] FootstepClips()
+    static AudioClip?[] Clips(string[] names)
     {
-        var lib = World.Current.Clips;
         var list = new List<AudioClip?>();
-        for (int i = 1; i <= 4; i++)
-        {
-            var c = lib.Get("footstep" + i);
-            if (c != null) list.Add(c);
-        }
+        foreach (var n in names)
+            if (Clip(n) is { } c) list.Add(c);
         return list.ToArray();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Creakhouse.Art;
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -52,11 +53,11 @@ public static class TestRoom
 
     static void BuildShell()
     {
-        var floor = M("floor", new Color(0.42f, 0.3f, 0.2f));
-        var wall = M("wall", new Color(0.55f, 0.5f, 0.42f));
+        var floor = Materials.Planks;
+        var wall = Materials.Wallpaper;
         float cx = (MinX + MaxX) / 2f, cz = (MinZ + MaxZ) / 2f, sx = MaxX - MinX, sz = MaxZ - MinZ;
         new GameObject("Floor").At(cx, -0.25f, cz).Scaled(sx, 0.5f, sz).Mesh(Primitives.Box, floor).Box().Static();
-        new GameObject("Ceiling").At(cx, WallHeight + 0.2f, cz).Scaled(sx, 0.4f, sz).Mesh(Primitives.Box, wall).Box().Static();
+        new GameObject("Ceiling").At(cx, WallHeight + 0.2f, cz).Scaled(sx, 0.4f, sz).Mesh(Primitives.Box, Materials.Plaster).Box().Static();
         new GameObject("WallNorth").At(cx, WallHeight / 2f, MaxZ + 0.25f).Scaled(sx + 1f, WallHeight, 0.5f).Mesh(Primitives.Box, wall).Box().Static();
         new GameObject("WallSouth").At(cx, WallHeight / 2f, MinZ - 0.25f).Scaled(sx + 1f, WallHeight, 0.5f).Mesh(Primitives.Box, wall).Box().Static();
         new GameObject("WallEast").At(MaxX + 0.25f, WallHeight / 2f, cz).Scaled(0.5f, WallHeight, sz).Mesh(Primitives.Box, wall).Box().Static();
@@ -89,13 +90,13 @@ public static class TestRoom
         l.color = c;
         l.intensity = intensity;
         l.range = range;
-        new GameObject(name + "Bulb").Under(go).Scaled(0.14f).Mesh(Primitives.Sphere, ItemModels.Mat("bulb", new Color(1f, 0.9f, 0.7f), glow: true));
+        new GameObject(name + "Bulb").Under(go).Scaled(0.14f).Mesh(Primitives.Sphere, Materials.Lamp);
         new GameObject(name + "Cord").Under(go).At(0f, 0.6f, 0f).Scaled(0.01f, 0.6f, 0.01f).Mesh(Primitives.Cylinder, M("cord", new Color(0.05f, 0.05f, 0.05f)));
     }
 
     static void Table(string name, Vector3 centre, Vector2 size, float height)
     {
-        var top = M("tabletop", new Color(0.5f, 0.33f, 0.18f));
+        var top = Materials.Wood;
         var leg = M("tableleg", new Color(0.32f, 0.2f, 0.11f));
         var t = new GameObject(name).At(centre.X, height - 0.03f, centre.Z).Scaled(size.X, 0.06f, size.Y).Mesh(Primitives.Box, top).Box().Static();
         float lx = size.X / 2f - 0.08f, lz = size.Y / 2f - 0.08f;
@@ -114,14 +115,14 @@ public static class TestRoom
 
         // The workbench against the west wall: a heavy top, a vice and a tool board above it.
         var bench = new GameObject("Workbench").At(-92.6f, 0.45f, -84f).Scaled(1.2f, 0.9f, 2.4f)
-            .Mesh(Primitives.Box, M("bench", new Color(0.4f, 0.27f, 0.15f))).Box().Static();
+            .Mesh(Primitives.Box, Materials.Wood).Box().Static();
         bench.AddComponent<warbench>();
         new GameObject("WorkbenchTop").At(-92.6f, 0.93f, -84f).Scaled(1.3f, 0.06f, 2.5f).Mesh(Primitives.Box, M("benchtop", new Color(0.55f, 0.38f, 0.2f))).Static();
-        new GameObject("Vice").At(-92.2f, 1.03f, -85f).Scaled(0.2f, 0.14f, 0.18f).Mesh(Primitives.Box, M("vice", new Color(0.2f, 0.35f, 0.25f))).Static();
+        new GameObject("Vice").At(-92.2f, 1.03f, -85f).Scaled(0.2f, 0.14f, 0.18f).Mesh(Primitives.Box, Materials.Metal).Static();
         new GameObject("ToolBoard").At(-93.9f, 1.9f, -84f).Scaled(0.05f, 1.2f, 2.2f).Mesh(Primitives.Box, M("toolboard", new Color(0.6f, 0.55f, 0.45f))).Static();
 
         // Loose crates the body pushes around.
-        var crate = M("crate", new Color(0.62f, 0.45f, 0.25f));
+        var crate = Materials.Wood;
         new GameObject("Crate1").At(-76.5f, 0.3f, -92f).Scaled(0.6f).Mesh(Primitives.Box, crate).Box().Body(8f);
         new GameObject("Crate2").At(-76.5f, 0.25f, -93.2f).Scaled(0.5f).Mesh(Primitives.Box, crate).Box().Body(5f);
     }
@@ -187,7 +188,7 @@ public static class TestRoom
     static void BuildLadder()
     {
         var wood = M("ladder", new Color(0.5f, 0.35f, 0.2f));
-        var loft = M("loft", new Color(0.45f, 0.32f, 0.2f));
+        var loft = Materials.Planks;
 
         // The loft: a floor at 3.2 m on four posts, with a rail.
         float x0 = -88.3f, x1 = -84.3f, z0 = -93f, z1 = -87.6f;

@@ -157,4 +157,26 @@ public class LookAndMoveTests
         Assert.True(VariblesGlobal.PositionUP);
         Assert.Equal(1.8f, cc.height);
     }
+
+    [Fact]
+    public void Walking_plays_footsteps_on_the_ground_never_the_same_clip_twice_in_a_row()
+    {
+        using var room = new TestRoomFixture(frameTime: 0.02f);
+        room.PlacePlayer(TestRoomFixture.OpenFloor);
+        var history = room.Host.World.Audio.History;
+        int from = history.Count;
+        room.Host.SetJoystick(new Vector2(0f, 1f));
+        room.Host.Step(90);
+        room.Host.SetJoystick(Vector2.Zero);
+        var steps = new List<string>();
+        for (int i = from; i < history.Count; i++)
+            if (Array.IndexOf(Creakhouse.Art.SoundNames.WoodSteps, history[i].clip) >= 0) steps.Add(history[i].clip);
+        Assert.True(steps.Count >= 2, $"{steps.Count} footsteps in 1.8 s of walking");
+        for (int i = 1; i < steps.Count; i++) Assert.NotEqual(steps[i - 1], steps[i]);
+
+        // Standing still: no more steps.
+        int count = history.Count;
+        room.Host.Step(60);
+        Assert.Equal(count, history.Count);
+    }
 }

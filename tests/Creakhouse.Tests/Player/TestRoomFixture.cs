@@ -18,6 +18,7 @@ public sealed class TestRoomFixture : IDisposable
         Host = new HeadlessHost(w =>
         {
             CreakhouseGame.Install(w);
+            Creakhouse.Art.Sounds.Install(w);
             // The tests do not listen; they count the sound templates created.
             foreach (var path in Sounds)
             {
