@@ -11,23 +11,143 @@ namespace Creakhouse.Platform;
 internal sealed class NavSearch
 {
     readonly NavGrid _g;
-    readonly float[] _cost, _key;
-    readonly int[] _parent, _stamp, _heapPos, _heap, _path;
+    struct Node { public float Cost, H; public int Parent, Seen, Closed; }
+    struct Entry { public float Key; public int Cell; }
+    readonly Node[] _nodes;
+    Entry[] _heap;
+    readonly int[] _path;
     readonly int[] _compStrict, _compDoors, _stack;
     int _gen, _heapCount;
+    // Landmarks: distances from a few far-apart cells over the whole surface with every door
+    // open. |d(L, goal) - d(L, n)| never overestimates the way from n to the goal, even once
+    // obstacles close some cells, and it knows about walls and stairs as a straight line cannot.
+    float[] _landmarks = Array.Empty<float>();
+    int _landmarkCount, _goal;
     bool _compDirty = true;
     public float OpenableCost = 4f;
+    /// <summary>Cells taken off the open list, over all searches (for measuring).</summary>
+    public long Expanded;
+    /// <summary>Above 1 the search heads for the goal more eagerly and may return a slightly longer way; string pulling straightens it.</summary>
+    public float HeuristicWeight = 1.5f;
 
     public NavSearch(NavGrid g)
     {
         _g = g;
         int n = Math.Max(1, g.Count);
-        _cost = new float[n]; _key = new float[n];
-        _parent = new int[n]; _stamp = new int[n]; _heapPos = new int[n]; _heap = new int[n]; _path = new int[n];
+        _nodes = new Node[n];
+        _heap = new Entry[Math.Max(64, n)];
+        _path = new int[n];
         _compStrict = new int[n]; _compDoors = new int[n]; _stack = new int[n];
     }
 
     public NavGrid Grid => _g;
+
+    /// <summary>Picks far-apart landmark cells (each the farthest from those before) and stores every cell's distance to them.</summary>
+    public void BuildLandmarks(int count)
+    {
+        int n = _g.Count;
+        _landmarkCount = 0;
+        if (n == 0 || count <= 0) return;
+        var dist = new float[n];
+        var nearest = new float[n];
+        Array.Fill(nearest, float.PositiveInfinity);
+        var table = new float[n * count];
+        // The first from the cell farthest from an arbitrary one, in the largest region.
+        int source = 0;
+        Dijkstra(LargestRegionCell(), dist);
+        source = ArgMaxFinite(dist);
+        for (int l = 0; l < count && source >= 0; l++)
+        {
+            Dijkstra(source, dist);
+            for (int i = 0; i < n; i++)
+            {
+                table[i * count + l] = dist[i];
+                if (dist[i] < nearest[i]) nearest[i] = dist[i];
+            }
+            _landmarkCount = l + 1;
+            source = ArgMaxFinite(nearest);
+            if (source >= 0 && nearest[source] <= 0f) break;
+        }
+        // Cells no landmark reaches (other islands) get 0 from it: both ends of a query then read 0.
+        for (int i = 0; i < table.Length; i++) if (!float.IsFinite(table[i])) table[i] = 0f;
+        if (_landmarkCount < count)
+        {
+            var trimmed = new float[n * _landmarkCount];
+            for (int i = 0; i < n; i++)
+                for (int l = 0; l < _landmarkCount; l++) trimmed[i * _landmarkCount + l] = table[i * count + l];
+            table = trimmed;
+        }
+        _landmarks = table;
+    }
+
+    int LargestRegionCell()
+    {
+        if (_compDirty) Label();
+        var size = new int[_g.Count];
+        int best = 0;
+        for (int i = 0; i < _g.Count; i++)
+        {
+            int c = _compDoors[i];
+            if (c < 0) continue;
+            if (++size[c] > size[best]) best = c;
+        }
+        return best;
+    }
+
+    static int ArgMaxFinite(float[] d)
+    {
+        int best = -1;
+        float bestD = -1f;
+        for (int i = 0; i < d.Length; i++)
+            if (d[i] > bestD && float.IsFinite(d[i])) { bestD = d[i]; best = i; }
+        return best;
+    }
+
+    /// <summary>Distances from one cell to every cell, every obstacle ignored.</summary>
+    void Dijkstra(int source, float[] dist)
+    {
+        var g = _g;
+        Array.Fill(dist, float.PositiveInfinity);
+        NextGeneration();
+        float cs = g.Cell, diag = cs * MathF.Sqrt(2f);
+        dist[source] = 0f;
+        Push(0f, source);
+        while (_heapCount > 0)
+        {
+            var e = PopEntry();
+            int c = e.Cell;
+            if (_nodes[c].Closed == _gen) continue;
+            _nodes[c].Closed = _gen;
+            float dc = dist[c];
+            for (int dir = 0; dir < 4; dir++)
+            {
+                int a = g.Links[c * 4 + dir];
+                if (a < 0) continue;
+                Reach(a, dc + cs + MathF.Abs(g.Y[a] - g.Y[c]), dist);
+                int b = g.Links[c * 4 + ((dir + 1) & 3)];
+                if (b < 0) continue;
+                int d = g.Links[a * 4 + ((dir + 1) & 3)];
+                if (d >= 0 && d == g.Links[b * 4 + dir]) Reach(d, dc + diag + MathF.Abs(g.Y[d] - g.Y[c]), dist);
+            }
+        }
+    }
+
+    void Reach(int cell, float d, float[] dist)
+    {
+        if (d >= dist[cell]) return;
+        dist[cell] = d;
+        Push(d, cell);
+    }
+
+    void NextGeneration()
+    {
+        if (++_gen == int.MaxValue)
+        {
+            for (int i = 0; i < _nodes.Length; i++) { _nodes[i].Seen = 0; _nodes[i].Closed = 0; }
+            _gen = 1;
+        }
+        _heapCount = 0;
+    }
 
     public bool Passable(int cell, bool doors) => _g.Blocked[cell] == 0 && (doors || _g.Openable[cell] == 0);
 
@@ -122,17 +242,22 @@ internal sealed class NavSearch
     public int FindCells(int start, int goal, bool doors)
     {
         var g = _g;
-        if (++_gen == int.MaxValue) { Array.Clear(_stamp); _gen = 1; }
-        _heapCount = 0;
+        NextGeneration();
         float cs = g.Cell, diag = cs * MathF.Sqrt(2f);
         int gx = g.CX[goal], gz = g.CZ[goal];
-        Open(start, -1, 0f, Heuristic(start, gx, gz));
+        _goal = goal;
+        Open(start, -1, 0f, gx, gz);
+        var links = g.Links;
         while (_heapCount > 0)
         {
-            int c = Pop();
+            int c = PopEntry().Cell;
+            ref var node = ref _nodes[c];
+            if (node.Closed == _gen) continue;   // a stale entry: it was reached more cheaply since
+            node.Closed = _gen;
+            Expanded++;
             if (c == goal) return Trace(goal);
-            float gc = _cost[c];
-            int l0 = g.Links[c * 4], l1 = g.Links[c * 4 + 1], l2 = g.Links[c * 4 + 2], l3 = g.Links[c * 4 + 3];
+            float gc = node.Cost;
+            int l0 = links[c * 4], l1 = links[c * 4 + 1], l2 = links[c * 4 + 2], l3 = links[c * 4 + 3];
             bool p0 = l0 >= 0 && Passable(l0, doors), p1 = l1 >= 0 && Passable(l1, doors);
             bool p2 = l2 >= 0 && Passable(l2, doors), p3 = l3 >= 0 && Passable(l3, doors);
             if (p0) Relax(c, l0, gc + Step(c, l0, cs, doors), gx, gz);
@@ -165,85 +290,91 @@ internal sealed class NavSearch
     {
         int dx = Math.Abs(_g.CX[c] - gx), dz = Math.Abs(_g.CZ[c] - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi + lo * 0.41421356f) * _g.Cell;
+        float h = (hi + lo * 0.41421356f) * _g.Cell;
+        int k = _landmarkCount;
+        if (k > 0)
+        {
+            var lm = _landmarks;
+            int bc = c * k, bg = _goal * k;
+            for (int l = 0; l < k; l++)
+            {
+                float d = lm[bg + l] - lm[bc + l];
+                if (d < 0f) d = -d;
+                if (d > h) h = d;
+            }
+        }
+        return h;
     }
 
     void Relax(int from, int to, float cost, int gx, int gz)
     {
-        if (_stamp[to] == _gen)
+        ref var n = ref _nodes[to];
+        if (n.Seen == _gen)
         {
-            if (_heapPos[to] < 0 || cost >= _cost[to]) return;   // closed, or no better
-            _cost[to] = cost;
-            _parent[to] = from;
-            _key[to] = cost + Heuristic(to, gx, gz) * 1.001f;
-            SiftUp(_heapPos[to]);
+            if (n.Closed == _gen || cost >= n.Cost) return;
+            n.Cost = cost;
+            n.Parent = from;
+            Push(cost + n.H * HeuristicWeight, to);
             return;
         }
-        Open(to, from, cost, Heuristic(to, gx, gz));
+        Open(to, from, cost, gx, gz);
     }
 
-    void Open(int cell, int parent, float cost, float h)
+    void Open(int cell, int parent, float cost, int gx, int gz)
     {
-        _stamp[cell] = _gen;
-        _cost[cell] = cost;
-        _parent[cell] = parent;
-        _key[cell] = cost + h * 1.001f;
-        _heap[_heapCount] = cell;
-        _heapPos[cell] = _heapCount;
-        SiftUp(_heapCount++);
+        ref var n = ref _nodes[cell];
+        n.Seen = _gen;
+        n.Cost = cost;
+        n.Parent = parent;
+        n.H = Heuristic(cell, gx, gz);
+        Push(cost + n.H * HeuristicWeight, cell);
     }
 
-    int Pop()
+    // A binary heap of (key, cell) entries; a cell reached again more cheaply is pushed again and
+    // its older entry skipped when it comes up.
+    void Push(float key, int cell)
     {
-        int top = _heap[0];
-        _heapPos[top] = -1;
-        int last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            _heap[0] = last;
-            _heapPos[last] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    void SiftUp(int i)
-    {
-        int c = _heap[i];
-        float k = _key[c];
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
+        var h = _heap;
+        int i = _heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            int pc = _heap[p];
-            if (_key[pc] <= k) break;
-            _heap[i] = pc; _heapPos[pc] = i;
+            if (h[p].Key <= key) break;
+            h[i] = h[p];
             i = p;
         }
-        _heap[i] = c; _heapPos[c] = i;
+        h[i].Key = key;
+        h[i].Cell = cell;
     }
 
-    void SiftDown(int i)
+    Entry PopEntry()
     {
-        int c = _heap[i];
-        float k = _key[c];
-        int n = _heapCount;
-        while (true)
+        var h = _heap;
+        var top = h[0];
+        var last = h[--_heapCount];
+        int n = _heapCount, i = 0;
+        if (n > 0)
         {
-            int l = 2 * i + 1;
-            if (l >= n) break;
-            int r = l + 1;
-            int m = r < n && _key[_heap[r]] < _key[_heap[l]] ? r : l;
-            if (_key[_heap[m]] >= k) break;
-            _heap[i] = _heap[m]; _heapPos[_heap[i]] = i;
-            i = m;
+            while (true)
+            {
+                int l = 2 * i + 1;
+                if (l >= n) break;
+                int r = l + 1;
+                int m = r < n && h[r].Key < h[l].Key ? r : l;
+                if (h[m].Key >= last.Key) break;
+                h[i] = h[m];
+                i = m;
+            }
+            h[i] = last;
         }
-        _heap[i] = c; _heapPos[c] = i;
+        return top;
     }
 
     int Trace(int goal)
     {
         int n = 0;
-        for (int c = goal; c >= 0; c = _parent[c]) _path[n++] = c;
+        for (int c = goal; c >= 0; c = _nodes[c].Parent) _path[n++] = c;
         Array.Reverse(_path, 0, n);
         return n;
     }

@@ -28,8 +28,12 @@ public sealed class NavigationSystem : IWorldSystem
 
     /// <summary>Settings of the next bake.</summary>
     public NavBakeSettings settings { get; } = new();
+    /// <summary>Far-apart cells whose distances guide the path search round walls and up stairs (more: faster queries, longer bakes).</summary>
+    public int landmarks = 8;
     /// <summary>A destination is moved onto the nearest walkable cell within this distance.</summary>
     public float destinationSnapRadius = 2f;
+    /// <summary>A destination moved by less than this keeps the agent's path when the end can simply be moved.</summary>
+    public float endRepairDistance = 1f;
     /// <summary>An agent or a path start off the surface is moved onto it from this far at most.</summary>
     public float startSnapRadius = 2f;
     /// <summary>How many times dearer a cell closed by a door is for agents that open doors.</summary>
@@ -65,6 +69,7 @@ public sealed class NavigationSystem : IWorldSystem
         _grid = NavGrid.Bake(shapes, settings, _world.Services.Log);
         float cost = _search.OpenableCost;
         _search = new NavSearch(_grid) { OpenableCost = cost };
+        _search.BuildLandmarks(landmarks);
         _carveMark = new int[Math.Max(1, _grid.Count)];
         _carveGen = 0;
         _gridStamp++;
@@ -299,7 +304,32 @@ public sealed class NavigationSystem : IWorldSystem
         if (sameTarget && !moved && a.PathVersion == _version && !a.PlanFailed) return true;
         a.WantsPath = true;
         TrackCell(a, pos);
+        if (!moved && a.PathVersion == _version && !a.PlanFailed && !a.PathUnreachable && a.hasPath && TryMoveEnd(a, target)) return true;
         return Plan(a);
+    }
+
+    /// <summary>
+    /// A target that moved a little (someone being chased) keeps the path: only its end moves,
+    /// when the last leg to the new end is still a straight walkable line.
+    /// </summary>
+    bool TryMoveEnd(NavMeshAgent a, Vector3 target)
+    {
+        var c = a.Corners;
+        if ((target - a.PlannedTarget).LengthSquared() > endRepairDistance * endRepairDistance) return false;
+        bool doors = a.canOpenDoors;
+        int goal = _search.Nearest(target, destinationSnapRadius, doors);
+        if (goal < 0) return false;
+        Vector3 end = SurfacePoint(goal, target);
+        int k = c.Count - 2;
+        Vector3 anchor;
+        int anchorCell;
+        if (k < a.CornerIndex) { anchor = a.transform.position; anchorCell = a.Cell; }
+        else { anchor = c[k]; anchorCell = _grid.Locate(anchor, 0.05f); }
+        if (anchorCell < 0 || !_search.Passable(anchorCell, doors) || !_grid.InColumn(anchorCell, anchor.X, anchor.Z)) return false;
+        if (!_search.LineOfSight(anchorCell, anchor.X, anchor.Z, goal, end.X, end.Z, doors)) return false;
+        c[^1] = end;
+        a.PlannedTarget = target;
+        return true;
     }
 
     bool Plan(NavMeshAgent a)

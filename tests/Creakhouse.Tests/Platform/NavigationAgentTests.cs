@@ -47,6 +47,39 @@ public class NavigationAgentTests
     }
 
     [Fact]
+    public void A_chaser_follows_a_target_that_slips_round_the_end_of_a_wall()
+    {
+        NavMeshAgent? agent = null;
+        GameObject? wall = null;
+        using var host = Host(() =>
+        {
+            Floor("floor", -10, 10, -10, 10);
+            wall = Box("wall", new Vector3(0, 1.3f, 0), new Vector3(8f, 2.6f, 0.2f));
+            agent = Agent("granny", new Vector3(3, 0, -4), speed: 2f);
+        });
+        // The target runs along the wall's near side, round its end and back along the far side,
+        // a little every frame; the destination is set again every frame, as the enemies do.
+        Vector3 TargetAt(float t)
+        {
+            if (t < 6f) return new Vector3(3 - t * 1.3f, 0, -1);                      // to x = -4.8
+            if (t < 7.5f) return new Vector3(-4.8f, 0, -1 + (t - 6f) * 1.33f);         // round the end
+            return new Vector3(MathF.Min(-4.8f + (t - 7.5f) * 1.3f, 3f), 0, 1);          // back along the far side
+        }
+        float closest = float.PositiveInfinity;
+        for (int f = 0; f < 60 * 20; f++)
+        {
+            agent!.destination = TargetAt(f / 60f);
+            host.Step();
+            var local = wall!.transform.InverseTransformPoint(agent.transform.position);
+            float ex = MathF.Abs(local.X) - 4f, ez = MathF.Abs(local.Z) - 0.1f;
+            float outside = ex > 0f || ez > 0f ? MathF.Sqrt(MathF.Max(ex, 0f) * MathF.Max(ex, 0f) + MathF.Max(ez, 0f) * MathF.Max(ez, 0f)) : MathF.Max(ex, ez);
+            closest = MathF.Min(closest, outside);
+        }
+        Assert.True(closest >= 0.28f, $"came within {closest:0.00} m of the wall");
+        Assert.True(Horizontal(agent!.transform.position, new Vector3(3, 0, 1)) < 0.05f);
+    }
+
+    [Fact]
     public void An_agent_accelerates_up_to_its_speed_and_turns_to_face_its_way()
     {
         NavMeshAgent? agent = null;
