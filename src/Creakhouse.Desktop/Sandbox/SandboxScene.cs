@@ -110,7 +110,7 @@ public static class SandboxScene
             .With<Light>(l => { l.type = LightType.Point; l.color = new Color(0.3f, 0.35f, 0.6f); l.intensity = 0.6f; l.range = 6f; });
 
         // The sign on the far wall, readable from the room.
-        new GameObject("Sign").At(0, 2.25f, 3.98f).With<TextMesh>(t => { t.text = SignText; t.characterSize = 0.22f; t.color = new Color(0.85f, 0.1f, 0.08f); t.anchor = TextAnchor.MiddleCenter; });
+        new GameObject("Sign").At(1.9f, 1.9f, 3.98f).With<TextMesh>(t => { t.text = SignText; t.characterSize = 0.3f; t.color = new Color(0.85f, 0.1f, 0.08f); t.anchor = TextAnchor.MiddleCenter; });
 
         var cam = new GameObject("Main Camera").Tagged("MainCamera").At(0.3f, 1.6f, -3.2f).Turned(12, 0, 0);
         cam.Add<Camera>(c => { c.fieldOfView = 65f; c.backgroundColor = rs.fogColor; });
@@ -139,35 +139,36 @@ public static class SandboxScene
         new GameObject("TouchField").Under(canvas).Rect(new Vector2(0.33f, 0), Vector2.One, Vector2.Zero, Vector2.Zero)
             .Image(new Color(1, 1, 1, 0)).With<SandboxLookArea>();
 
-        var panel = new GameObject("LanguagePanel").Under(canvas).Rect(new Vector2(0, 1), new Vector2(600, 300), new Vector2(20, -20), new Vector2(0, 1))
+        var panel = new GameObject("LanguagePanel").Under(canvas).Rect(new Vector2(0, 1), new Vector2(760, 300), new Vector2(20, -20), pivot: new Vector2(0, 1))
             .Image(new Color(0.05f, 0.05f, 0.07f, 0.78f));
         panel.GetComponent<Image>()!.cornerRadius = 14;
         for (int i = 0; i < PanelLines.Length; i++)
         {
             new GameObject("Line" + i).Under(panel).Rect(new Vector2(0, 1), new Vector2(1, 1), new Vector2(-32, 44), new Vector2(0, -16 - i * 46), new Vector2(0.5f, 1))
-                .Label(PanelLines[i], 22, new Color(0.95f, 0.93f, 0.88f), TextAnchor.MiddleLeft, bestFit: true);
+                .Label(PanelLines[i], 24, new Color(0.95f, 0.93f, 0.88f), TextAnchor.MiddleLeft, bestFit: true)
+                .GetComponent<Text>()!.wrap = false;
         }
 
         // Icons along the bottom, named as the game names them.
         string[] icons = { "hand", "skull", "ghost", "devil", "chick", "camera", "arrowUp", "arrowDown", "drop", "bolt", "can" };
         for (int i = 0; i < icons.Length; i++)
-            new GameObject("Icon_" + icons[i]).Under(canvas).Rect(new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2((i - (icons.Length - 1) / 2f) * 64, 24), new Vector2(0.5f, 0))
+            new GameObject("Icon_" + icons[i]).Under(canvas).Rect(new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2((i - (icons.Length - 1) / 2f) * 64, 24), pivot: new Vector2(0.5f, 0))
                 .Image(new Color(0.95f, 0.85f, 0.6f, 0.9f), icons[i], raycastTarget: false);
 
         // The on-screen joystick, following the keyboard stick.
-        var stickBase = new GameObject("Fixed Joystick").Under(canvas).Rect(new Vector2(0, 0), new Vector2(180, 180), new Vector2(60, 100), new Vector2(0, 0))
+        var stickBase = new GameObject("Fixed Joystick").Under(canvas).Rect(new Vector2(0, 0), new Vector2(180, 180), new Vector2(60, 100), pivot: new Vector2(0, 0))
             .Image(new Color(1, 1, 1, 0.5f), "joystickBase", raycastTarget: false);
         new GameObject("Knob").Under(stickBase).Rect(new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero).Image(new Color(1, 1, 1, 0.8f), "joystickKnob", raycastTarget: false)
             .With<SandboxKnob>();
 
         // A button (L toggles the lamp) with a caption, and an energy bar.
-        var button = new GameObject("LampButton").Under(canvas).Rect(new Vector2(1, 0), new Vector2(200, 64), new Vector2(-30, 110), new Vector2(1, 0))
+        var button = new GameObject("LampButton").Under(canvas).Rect(new Vector2(1, 0), new Vector2(200, 64), new Vector2(-30, 110), pivot: new Vector2(1, 0))
             .Image(new Color(0.35f, 0.3f, 0.25f, 0.9f)).Button(ToggleLamp, KeyCode.L);
         button.GetComponent<Image>()!.cornerRadius = 12;
         new GameObject("Caption").Under(button).Fill(8, 4, 8, 4).Label("Lamp (L)", 26, Color.White, TextAnchor.MiddleCenter).GetComponent<Text>()!.outlineColor = new Color(0, 0, 0, 0.8f);
-        new GameObject("EnergyBack").Under(canvas).Rect(new Vector2(1, 1), new Vector2(260, 22), new Vector2(-30, -30), new Vector2(1, 1)).Image(new Color(0, 0, 0, 0.6f))
+        new GameObject("EnergyBack").Under(canvas).Rect(new Vector2(1, 1), new Vector2(260, 22), new Vector2(-30, -30), pivot: new Vector2(1, 1)).Image(new Color(0, 0, 0, 0.6f))
             .GetComponent<Image>()!.cornerRadius = 6;
-        var bar = new GameObject("EnergyBar").Under(canvas).Rect(new Vector2(1, 1), new Vector2(256, 18), new Vector2(-32, -32), new Vector2(1, 1)).Image(new Color(0.3f, 0.8f, 0.35f));
+        var bar = new GameObject("EnergyBar").Under(canvas).Rect(new Vector2(1, 1), new Vector2(256, 18), new Vector2(-32, -32), pivot: new Vector2(1, 1)).Image(new Color(0.3f, 0.8f, 0.35f));
         bar.GetComponent<Image>()!.fillAmount = 0.65f;
     }
 

@@ -29,6 +29,8 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     readonly ILog _log;
     readonly Font _builtin;
     int[] _scratch = new int[256];
+    // Each face is drawn so that its letters match the first face's em size at the same line height.
+    readonly float[] _faceScale;
 
     public FontSet(List<FontFile> faces, ILog log)
     {
@@ -37,6 +39,8 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         for (int f = 0; f < _atlases.GetLength(0); f++)
             for (int b = 0; b < Buckets.Length; b++) _atlases[f, b] = new Atlas();
         _builtin = Raylib.GetFontDefault();
+        _faceScale = new float[Math.Max(1, faces.Count)];
+        for (int f = 0; f < faces.Count; f++) _faceScale[f] = Math.Clamp(faces[0].EmPerLine / faces[f].EmPerLine, 0.7f, 1.5f);
         // Every face starts with printable ASCII so that common text never waits for a rebuild.
         for (int cp = 32; cp < 127; cp++) _faceOf[cp] = FindFace(cp);
     }
@@ -73,7 +77,6 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     public void Prepare(string text, float size)
     {
         if (_faces.Count == 0) return;
-        int b = BucketFor(size);
         for (int i = 0; i < text.Length;)
         {
             int cp = Codepoints.At(text, i, out int len);
@@ -81,10 +84,14 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             if (cp < 32) continue;
             int f = FaceOf(cp);
             if (f < 0) continue;
-            var a = _atlases[f, b];
+            var a = _atlases[f, BucketFor(size * _faceScale[f])];
             if (!a.Index.ContainsKey(cp) && a.Wanted.Add(cp)) a.Dirty = true;
         }
-        for (int f = 0; f < _faces.Count; f++) if (_atlases[f, b].Dirty) Rebuild(f, b);
+        for (int f = 0; f < _faces.Count; f++)
+        {
+            int b = BucketFor(size * _faceScale[f]);
+            if (_atlases[f, b].Dirty) Rebuild(f, b);
+        }
     }
 
     void Rebuild(int f, int b)
@@ -114,12 +121,14 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         for (int i = 0; i < font.GlyphCount; i++) a.Index[font.Glyphs[i].Value] = i;
     }
 
-    bool TryGlyph(int cp, int bucket, out Atlas atlas, out int index, out int face)
+    /// <summary>The glyph of a character at a line height, and the pixel size its face is drawn at there.</summary>
+    bool TryGlyph(int cp, float size, out Atlas atlas, out int index, out int face, out float faceSize)
     {
         face = cp < 32 ? -1 : FaceOf(cp);
-        atlas = null!; index = -1;
+        atlas = null!; index = -1; faceSize = size;
         if (face < 0) return false;
-        atlas = _atlases[face, bucket];
+        faceSize = size * _faceScale[face];
+        atlas = _atlases[face, BucketFor(faceSize)];
         return atlas.Loaded && atlas.Index.TryGetValue(cp, out index);
     }
 
@@ -128,10 +137,9 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     public float Advance(int cp, float size)
     {
         if (_faces.Count == 0) return Raylib.MeasureTextEx(_builtin, ((char)cp).ToString(), size, 0).X;
-        int b = BucketFor(size);
-        if (!TryGlyph(cp, b, out var a, out int i, out _)) return cp == ' ' ? size * 0.3f : size * 0.5f;
+        if (!TryGlyph(cp, size, out var a, out int i, out _, out float fs)) return cp == ' ' ? size * 0.3f : size * 0.5f;
         var g = a.Font.Glyphs[i];
-        float scale = size / a.Font.BaseSize;
+        float scale = fs / a.Font.BaseSize;
         return (g.AdvanceX != 0 ? g.AdvanceX : a.Font.Recs[i].Width) * scale;
     }
 
@@ -143,14 +151,13 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             Raylib.DrawTextEx(_builtin, text.Substring(start, length), topLeft, size, size / 10f, tint);
             return;
         }
-        int b = BucketFor(size);
         float x = topLeft.X;
         float baseRatio = _faces[0].BaselineRatio;
         for (int i = start; i < start + length;)
         {
             int cp = Codepoints.At(text, i, out int len);
             i += len;
-            if (!TryGlyph(cp, b, out var a, out int gi, out int face))
+            if (!TryGlyph(cp, size, out var a, out int gi, out int face, out float fs))
             {
                 if (cp > 32) Raylib.DrawRectangleLinesEx(new Rectangle(x + size * 0.08f, topLeft.Y + size * 0.15f, size * 0.34f, size * 0.7f), MathF.Max(1f, size / 16f), tint);
                 x += cp == ' ' ? size * 0.3f : size * 0.5f;
@@ -159,9 +166,10 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             var font = a.Font;
             var g = font.Glyphs[gi];
             var r = font.Recs[gi];
-            float scale = size / font.BaseSize;
+            float scale = fs / font.BaseSize;
             float pad = font.GlyphPadding;
-            float y = topLeft.Y + (baseRatio - _faces[face].BaselineRatio) * size;
+            // Line the baselines up: the face's own line top sits where its baseline meets the first face's.
+            float y = topLeft.Y + baseRatio * size - _faces[face].BaselineRatio * fs;
             if (cp != ' ')
             {
                 var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
@@ -180,21 +188,20 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     public void DrawLine3D(string text, int start, int length, Vector3 origin, Vector3 right, Vector3 down, float size, RColor tint)
     {
         if (_faces.Count == 0) return;
-        int b = BucketFor(size);
         float x = 0;
         float baseRatio = _faces[0].BaselineRatio;
         for (int i = start; i < start + length;)
         {
             int cp = Codepoints.At(text, i, out int len);
             i += len;
-            if (!TryGlyph(cp, b, out var a, out int gi, out int face)) { x += cp == ' ' ? size * 0.3f : size * 0.5f; continue; }
+            if (!TryGlyph(cp, size, out var a, out int gi, out int face, out float fs)) { x += cp == ' ' ? size * 0.3f : size * 0.5f; continue; }
             var font = a.Font;
             var g = font.Glyphs[gi];
             var r = font.Recs[gi];
-            float scale = size / font.BaseSize;
+            float scale = fs / font.BaseSize;
             if (cp != ' ')
             {
-                float y0 = (baseRatio - _faces[face].BaselineRatio) * size + g.OffsetY * scale;
+                float y0 = baseRatio * size - _faces[face].BaselineRatio * fs + g.OffsetY * scale;
                 float x0 = x + g.OffsetX * scale;
                 float w = r.Width * scale, h = r.Height * scale;
                 float tw = font.Texture.Width, th = font.Texture.Height;

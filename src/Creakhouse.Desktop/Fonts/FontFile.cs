@@ -16,7 +16,7 @@ public sealed class FontFile
     {
         Name = name; Path = path; Data = data;
         IsCff = data.Length >= 4 && data[0] == (byte)'O' && data[1] == (byte)'T' && data[2] == (byte)'T' && data[3] == (byte)'O';
-        BaselineRatio = ReadBaselineRatio(data);
+        (BaselineRatio, EmPerLine) = ReadVerticalMetrics(data);
         ranges.Sort(static (a, b) => a.start.CompareTo(b.start));
         // Merge touching ranges so that lookups stay a single binary search.
         var s = new List<int>(ranges.Count); var e = new List<int>(ranges.Count);
@@ -33,6 +33,8 @@ public sealed class FontFile
     public bool IsCff { get; }
     /// <summary>Where the baseline sits in a line of text, from the top, as a share of the line height (ascent / (ascent − descent)).</summary>
     public float BaselineRatio { get; }
+    /// <summary>The em square as a share of the line height: how big letters look at a given line height.</summary>
+    public float EmPerLine { get; }
     public string Path { get; }
     /// <summary>A single-font file image, ready for raylib.</summary>
     public byte[] Data { get; }
@@ -67,22 +69,24 @@ public sealed class FontFile
         return new FontFile(name, path, single, ranges);
     }
 
-    static float ReadBaselineRatio(byte[] f)
+    static (float baseline, float emPerLine) ReadVerticalMetrics(byte[] f)
     {
         try
         {
             int numTables = U16(f, 4);
+            int asc = 0, desc = 0, upem = 0;
             for (int i = 0; i < numTables; i++)
             {
                 int rec = 12 + i * 16;
-                if (U32(f, rec) != Tag("hhea")) continue;
+                uint tag = U32(f, rec);
                 int t = (int)U32(f, rec + 8);
-                int asc = (short)U16(f, t + 4), desc = (short)U16(f, t + 6);
-                return asc - desc > 0 ? asc / (float)(asc - desc) : 0.8f;
+                if (tag == Tag("hhea")) { asc = (short)U16(f, t + 4); desc = (short)U16(f, t + 6); }
+                else if (tag == Tag("head")) upem = U16(f, t + 18);
             }
+            if (asc - desc > 0) return (asc / (float)(asc - desc), upem > 0 ? upem / (float)(asc - desc) : 0.85f);
         }
         catch (InvalidDataException) { }
-        return 0.8f;
+        return (0.8f, 0.85f);
     }
 
     // ---- TrueType collections ----
