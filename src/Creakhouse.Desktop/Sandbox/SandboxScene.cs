@@ -110,7 +110,7 @@ public static class SandboxScene
             .With<Light>(l => { l.type = LightType.Point; l.color = new Color(0.3f, 0.35f, 0.6f); l.intensity = 0.6f; l.range = 6f; });
 
         // The sign on the far wall, readable from the room.
-        new GameObject("Sign").At(1.9f, 1.9f, 3.98f).With<TextMesh>(t => { t.text = SignText; t.characterSize = 0.3f; t.color = new Color(0.85f, 0.1f, 0.08f); t.anchor = TextAnchor.MiddleCenter; });
+        new GameObject("Sign").At(1.9f, 1.9f, 3.98f).With<TextMesh>(t => { t.text = SignText; t.characterSize = 0.3f; t.color = new Color(1f, 0.3f, 0.22f); t.anchor = TextAnchor.MiddleCenter; });
 
         var cam = new GameObject("Main Camera").Tagged("MainCamera").At(0.3f, 1.6f, -3.2f).Turned(12, 0, 0);
         cam.Add<Camera>(c => { c.fieldOfView = 65f; c.backgroundColor = rs.fogColor; });
