@@ -10,6 +10,7 @@ public static class CreakhouseGame
 
     public static void Install(World world)
     {
+        StateTemplates.Install(world);
         foreach (var install in Installers) install(world);
     }
 
