@@ -11,6 +11,7 @@ public static class CreakhouseGame
     public static void Install(World world)
     {
         StateTemplates.Install(world);
+        Chapter1Scene.Install(world);
         foreach (var install in Installers) install(world);
     }
 
