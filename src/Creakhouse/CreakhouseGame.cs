@@ -8,15 +8,11 @@ public static class CreakhouseGame
     /// <summary>The scene a player's run starts with.</summary>
     public const string FirstScene = "main";
 
+    /// <summary>Each subsystem adds its sounds, templates and scenes, one explicit line each.</summary>
     public static void Install(World world)
     {
+        Art.Sounds.Install(world);
         StateTemplates.Install(world);
         Chapter1Scene.Install(world);
-        foreach (var install in Installers) install(world);
     }
-
-    /// <summary>Each subsystem adds its scenes and templates here.</summary>
-    static readonly List<Action<World>> Installers = new();
-
-    internal static void AddInstaller(Action<World> installer) => Installers.Add(installer);
 }

@@ -202,7 +202,7 @@ internal static class LanguageTexts
         ["Text43"] = "Spielmodus.",
         ["Text44"] = "Du brauchst Hammer und Nägel,\n um die Leiter zu reparieren.",
         ["Text45"] = "Du hast Nägel aufgehoben.",
-        ["Text46"] = "Ich brauche ein Paddel.\n Ohne komme ich hier nicht weg.",
+        ["Text46"] = "Ich brauche ein Paddel.\n Ohne Paddel komme ich hier nicht weg.",
         ["Text47"] = "Dorf\n PANSELHILL",
         ["Text48"] = "Wir warten nicht auf dich!",
         ["Text49"] = "Ich brauche ein Messer zum Schneiden.",
