@@ -14,5 +14,7 @@ public static class CreakhouseGame
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
         Chapter1Scene.Install(world);
+        PlayerKit.Install(world);
+        TestRoom.Register(world);
     }
 }

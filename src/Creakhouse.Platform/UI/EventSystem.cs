@@ -5,8 +5,9 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// Routes pointer presses and releases (the mouse as pointer −1, touches by finger id): a press
 /// goes to the topmost interface element under it, else through a ray from the rendering camera
-/// to the collider under it, whose object's behaviours get OnMouseDown. A release always goes to
-/// whatever received the press.
+/// to the collider under it, whose object's behaviours get OnMouseDown. A press on the look area
+/// (an <see cref="ILookSurface"/>) reaches both: the area and the world object under it. A release
+/// always goes to whatever received the press.
 /// </summary>
 public sealed class EventSystem
 {
@@ -124,7 +125,17 @@ public sealed class EventSystem
             d.pointerPress = st.UiClick ?? st.UiDown ?? hit;
             LastPressTarget = d.pointerPress;
             currentSelectedGameObject = st.UiClick != null && st.UiClick.GetComponent<Button>() != null ? st.UiClick : null;
-            if (st.UiDown != null) Send<IPointerDownHandler>(st.UiDown, h => h.OnPointerDown(d));
+            if (st.UiDown != null) Send<IPointerDownHandler>(st.UiDown, d, static (h, e) => h.OnPointerDown(e));
+            // The look area is a window onto the world: a press on it also reaches the thing under it.
+            if (FindHandler<ILookSurface>(hit) != null)
+            {
+                st.WorldTarget = RaycastWorld(p);
+                if (st.WorldTarget != null)
+                {
+                    LastPressTarget = st.WorldTarget;
+                    SendToBehaviours(st.WorldTarget, down: true);
+                }
+            }
             return;
         }
 
@@ -142,7 +153,7 @@ public sealed class EventSystem
         d.delta = p - st.LastPosition;
         d.position = p;
         st.LastPosition = p;
-        if (st.UiDrag != null && d.delta != Vector2.Zero) Send<IDragHandler>(st.UiDrag, h => h.OnDrag(d));
+        if (st.UiDrag != null && d.delta != Vector2.Zero) Send<IDragHandler>(st.UiDrag, d, static (h, e) => h.OnDrag(e));
     }
 
     void Release(int id, Vector2 p)
@@ -152,17 +163,18 @@ public sealed class EventSystem
         var d = st.Data;
         d.delta = p - st.LastPosition;
         d.position = p;
-        if (st.UiUp != null) Send<IPointerUpHandler>(st.UiUp, h => h.OnPointerUp(d));
+        if (st.UiUp != null) Send<IPointerUpHandler>(st.UiUp, d, static (h, e) => h.OnPointerUp(e));
         if (st.UiClick != null)
         {
             var over = FindHandler<IPointerClickHandler>(RaycastUI(p));
-            if (over == st.UiClick) Send<IPointerClickHandler>(st.UiClick, h => h.OnPointerClick(d));
+            if (over == st.UiClick) Send<IPointerClickHandler>(st.UiClick, d, static (h, e) => h.OnPointerClick(e));
         }
         if (st.WorldTarget != null && !st.WorldTarget.IsDestroyed) SendToBehaviours(st.WorldTarget, down: false);
         st.UiDown = st.UiUp = st.UiClick = st.UiDrag = st.UiHit = st.WorldTarget = null;
     }
 
-    void Send<T>(GameObject target, Action<T> call) where T : class
+    // The calls are static lambdas: a held pointer moves every frame and must not allocate.
+    void Send<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (target.IsDestroyed) return;
         var comps = target.Components;
@@ -170,7 +182,7 @@ public sealed class EventSystem
         {
             if (comps[i] is not T h) continue;
             if (comps[i] is Behaviour b && !b.isActiveAndEnabled) continue;
-            try { call(h); }
+            try { call(h, data); }
             catch (Exception e) { _world.ReportException(comps[i] as Behaviour, "pointer handler", e); }
         }
     }
