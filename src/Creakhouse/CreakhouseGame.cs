@@ -14,6 +14,8 @@ public static class CreakhouseGame
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
         Chapter1Scene.Install(world);
+        HidingTemplates.Install(world);
+        EnemyTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
     }
