@@ -106,6 +106,7 @@ public sealed class Rigidbody : Component
 
     internal object? Handle;
     internal override void OnAttached() => gameObject.World?.Physics.OnBodyChanged(this);
+    internal override void OnActivationChanged() => gameObject.World?.Physics.OnBodyChanged(this);
     internal override void OnRemoved() => gameObject.World?.Physics.OnBodyRemoved(this);
 }
 

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Creakhouse.Platform;
+
+// Contact beginnings and trigger volumes, gathered during and after the step and told to the
+// behaviours once the step is over.
+public sealed partial class PhysicsWorld
+{
+    enum EventKind : byte { TriggerEnter, TriggerExit, CollisionEnter }
+
+    struct PhysicsEvent
+    {
+        public EventKind Kind;
+        public ColliderEntry A, B;
+        public Vector3 Point, Normal, RelativeVelocity; // normal from A towards B; velocity of B relative to A
+    }
+
+    struct ContactPair
+    {
+        public ColliderEntry A, B;
+        public Vector3 Point, Normal, RelativeVelocity;
+    }
+
+    struct TriggerPair
+    {
+        public ColliderEntry A, B;
+        public int Stamp;
+    }
+
+    readonly ContactRecorder _contactFilter;
+    Dictionary<long, ContactPair> _touching = new(256);
+    Dictionary<long, ContactPair> _touchingBefore = new(256);
+    readonly Dictionary<long, TriggerPair> _triggerPairs = new(128);
+    readonly List<PhysicsEvent> _events = new(64);
+    readonly List<Collision> _collisionPool = new(16);
+    readonly JVector _triggerPad = new(0.001f);
+
+    static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>Notes the shape pairs that touch during the narrow phase of the step.</summary>
+    sealed class ContactRecorder(PhysicsWorld physics) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (penetration > -ContactSlop && shapeA is ColliderShape a && shapeB is ColliderShape b)
+                physics.RecordContact(a, b, pointA, pointB, normal);
+            return true;
+        }
+    }
+
+    void RecordContact(ColliderShape a, ColliderShape b, JVector pa, JVector pb, JVector n)
+    {
+        long key = PairKey(a.Entry.Id, b.Entry.Id);
+        if (_touching.ContainsKey(key)) return;
+        Vector3 point = (V(pa) + V(pb)) * 0.5f;
+        _touching[key] = new ContactPair
+        {
+            A = a.Entry, B = b.Entry, Point = point, Normal = V(n),
+            RelativeVelocity = PointVelocity(b.RigidBody, point) - PointVelocity(a.RigidBody, point),
+        };
+    }
+
+    static Vector3 PointVelocity(RigidBody jb, Vector3 point)
+        => jb.MotionType == MotionType.Static ? Vector3.Zero : V(jb.Velocity) + Vector3.Cross(V(jb.AngularVelocity), point - V(jb.Position));
+
+    void BeginContacts()
+    {
+        (_touching, _touchingBefore) = (_touchingBefore, _touching);
+        _touching.Clear();
+    }
+
+    static bool Sleeping(ColliderEntry e) => e.JBody is { } jb && (jb.MotionType == MotionType.Static || !jb.IsActive);
+
+    void EndContacts()
+    {
+        foreach (var kv in _touching)
+            if (!_touchingBefore.ContainsKey(kv.Key))
+            {
+                var c = kv.Value;
+                _events.Add(new PhysicsEvent { Kind = EventKind.CollisionEnter, A = c.A, B = c.B, Point = c.Point, Normal = c.Normal, RelativeVelocity = c.RelativeVelocity });
+            }
+        // Pairs at rest are not looked at while their bodies sleep; they still touch.
+        foreach (var kv in _touchingBefore)
+        {
+            var c = kv.Value;
+            if (c.A.Active && c.B.Active && Sleeping(c.A) && Sleeping(c.B) && !_touching.ContainsKey(kv.Key))
+                _touching[kv.Key] = c;
+        }
+    }
+
+    bool IsMover(ColliderEntry e) => e.Body != null || e.IsController || _stepIndex - e.MovedStep < MovedSteps;
+
+    void FindTriggers()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var cols = _bodies[i].Colliders;
+            for (int k = 0; k < cols.Count; k++) FindTriggersOf(cols[k]);
+        }
+        for (int i = 0; i < _statics.Count; i++)
+        {
+            var e = _statics[i];
+            if (e.IsController || _stepIndex - e.MovedStep < MovedSteps) FindTriggersOf(e);
+        }
+
+        foreach (var kv in _triggerPairs)
+        {
+            var p = kv.Value;
+            if (p.Stamp == _stepIndex) continue;
+            if (p.A.Active && p.B.Active && !IsMover(p.A) && !IsMover(p.B))
+            {
+                // Neither moved: they overlap as before.
+                p.Stamp = _stepIndex;
+                _triggerPairs[kv.Key] = p;
+                continue;
+            }
+            _events.Add(new PhysicsEvent { Kind = EventKind.TriggerExit, A = p.A, B = p.B });
+            _triggerPairs.Remove(kv.Key);
+        }
+    }
+
+    void FindTriggersOf(ColliderEntry m)
+    {
+        var shape = m.Shape;
+        if (shape == null) return;
+        var box = shape.WorldBoundingBox;
+        box.Min -= _triggerPad;
+        box.Max += _triggerPad;
+        _proxies.Clear();
+        var sink = new ProxySink { List = _proxies };
+        _tree.Query(ref sink, box);
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            if (_proxies[i] is not ColliderShape cs) continue;
+            var e = cs.Entry;
+            if (e == m || !e.Active) continue;
+            if (!m.IsTrigger && !e.IsTrigger) continue;
+            if (m.Body != null && m.Body == e.Body) continue;
+            if (e.Id < m.Id && IsMover(e)) continue; // that pair is looked at from the other side
+            if (!Overlaps(m, e)) continue;
+            long key = PairKey(m.Id, e.Id);
+            if (_triggerPairs.TryGetValue(key, out var p))
+            {
+                p.Stamp = _stepIndex;
+                _triggerPairs[key] = p;
+            }
+            else
+            {
+                _triggerPairs[key] = new TriggerPair { A = m, B = e, Stamp = _stepIndex };
+                _events.Add(new PhysicsEvent { Kind = EventKind.TriggerEnter, A = m, B = e });
+            }
+        }
+        _proxies.Clear();
+    }
+
+    static bool Overlaps(ColliderEntry a, ColliderEntry b)
+    {
+        var ja = a.JBody!; var jb = b.JBody!;
+        var sa = a.Shape!; var sb = b.Shape!;
+        return NarrowPhase.Overlap(sa, sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
+    }
+
+    // ---------------------------------------------------------------- telling the behaviours
+
+    void DeliverEvents()
+    {
+        if (_events.Count == 0) return;
+        int pooled = 0;
+        // Handlers may cause more physics work (moves, casts); events they cause wait for the next step.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var ev = _events[i];
+            switch (ev.Kind)
+            {
+                case EventKind.TriggerEnter:
+                case EventKind.TriggerExit:
+                    TellBoth(ev.Kind, ev.A, ev.B, null);
+                    TellBoth(ev.Kind, ev.B, ev.A, null);
+                    break;
+                case EventKind.CollisionEnter:
+                {
+                    var toA = NextCollision(ref pooled);
+                    toA.collider = ev.B.Collider; toA.point = ev.Point; toA.normal = -ev.Normal; toA.relativeVelocity = ev.RelativeVelocity;
+                    TellBoth(ev.Kind, ev.A, ev.B, toA);
+                    var toB = NextCollision(ref pooled);
+                    toB.collider = ev.A.Collider; toB.point = ev.Point; toB.normal = ev.Normal; toB.relativeVelocity = -ev.RelativeVelocity;
+                    TellBoth(ev.Kind, ev.B, ev.A, toB);
+                    break;
+                }
+            }
+        }
+        _events.Clear();
+        for (int i = 0; i < pooled; i++) _collisionPool[i].collider = null!;
+    }
+
+    Collision NextCollision(ref int used)
+    {
+        if (used == _collisionPool.Count) _collisionPool.Add(new Collision());
+        return _collisionPool[used++];
+    }
+
+    void TellBoth(EventKind kind, ColliderEntry self, ColliderEntry other, Collision? collision)
+    {
+        var c = self.Collider;
+        var go = c.gameObject;
+        Tell(go, kind, other.Collider, collision);
+        if (go.IsDestroyed) return;
+        var rb = c.attachedRigidbody;
+        if (rb != null && rb.gameObject != go) Tell(rb.gameObject, kind, other.Collider, collision);
+    }
+
+    void Tell(GameObject go, EventKind kind, Collider other, Collision? collision)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case EventKind.TriggerEnter: b.OnTriggerEnter(other); break;
+                    case EventKind.TriggerExit: b.OnTriggerExit(other); break;
+                    case EventKind.CollisionEnter: b.OnCollisionEnter(collision!); break;
+                }
+            }
+            catch (Exception e) when (e is not BehaviourException)
+            {
+                _world.ReportException(b, kind.ToString().Insert(0, "On"), e);
+            }
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Creakhouse.Platform;
+
+// Ray casts (exact tests of our own against boxes, spheres and capsules, over Jitter's tree)
+// and sphere casts (Jitter's sweep), with the usual filters.
+public sealed partial class PhysicsWorld
+{
+    DynamicTree.SweepCastFilterPre _sweepPre = null!;
+    DynamicTree.SweepCastFilterPost _sweepPost = null!;
+
+    // Settings of the sweep under way (sweeps do not nest).
+    bool _castTriggers;
+    int _castMask;
+    CharacterController? _castSelf;
+    ColliderEntry? _castSelfEntry;
+    Vector3 _castOrigin, _castDir;
+    bool _castOverlapAccepted;
+    Vector3 _castOverlapNormal;
+
+    void InitQueries()
+    {
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
+    }
+
+    static bool InMask(Collider c, int mask) => (mask & (1 << (c.gameObject.layer & 31))) != 0;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false, int layerMask = ~0)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        Sync();
+        Vector3 dir = direction / len;
+        _proxies.Clear();
+        var sink = new ProxySink { List = _proxies };
+        _tree.Query(ref sink, J(origin), J(dir));
+        float best = maxDistance;
+        ColliderEntry? found = null;
+        Vector3 bestNormal = default;
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            if (_proxies[i] is not ColliderShape cs) continue;
+            var e = cs.Entry;
+            if (!e.Active || (e.IsTrigger && !hitTriggers) || !InMask(e.Collider, layerMask)) continue;
+            if (RayTest(e, origin, dir, out float t, out Vector3 n) && t <= best)
+            {
+                best = t; found = e; bestNormal = n;
+            }
+        }
+        _proxies.Clear();
+        if (found == null) return false;
+        hit.collider = found.Collider;
+        hit.distance = best;
+        hit.point = origin + dir * best;
+        hit.normal = bestNormal;
+        return true;
+    }
+
+    /// <summary>Exact first entry of a ray into one shape; a ray that starts inside does not hit it.</summary>
+    static bool RayTest(ColliderEntry e, Vector3 origin, Vector3 dir, out float t, out Vector3 normal)
+    {
+        Vector3 p = e.WorldPosition;
+        Quaternion q = e.WorldRotation;
+        Quaternion inv = Quaternion.Conjugate(q);
+        Vector3 o = Vector3.Transform(origin - p, inv);
+        Vector3 d = Vector3.Transform(dir, inv);
+        bool ok = e.Kind switch
+        {
+            ShapeKind.Box => RayBox(o, d, e.Dims, out t, out normal),
+            ShapeKind.Sphere => RaySphere(o, d, Vector3.Zero, e.Dims.X, out t, out normal),
+            _ => RayCapsule(o, d, e.Dims.X, e.Dims.Y, out t, out normal),
+        };
+        if (ok) normal = Vector3.Normalize(Vector3.Transform(normal, q));
+        return ok;
+    }
+
+    static bool RayBox(Vector3 o, Vector3 d, Vector3 h, out float t, out Vector3 normal)
+    {
+        t = 0; normal = default;
+        float tmin = float.NegativeInfinity, tmax = float.PositiveInfinity;
+        int axis = -1; float sign = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float hi = i == 0 ? h.X : i == 1 ? h.Y : h.Z;
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -hi || oi > hi) return false;
+                continue;
+            }
+            float inv = 1f / di;
+            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
+            float s = -1f;
+            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
+            if (t1 > tmin) { tmin = t1; axis = i; sign = s; }
+            if (t2 < tmax) tmax = t2;
+            if (tmin > tmax) return false;
+        }
+        if (axis < 0 || tmin < 0f || tmax < 0f) return false; // behind, or starting inside
+        t = tmin;
+        normal = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+        return true;
+    }
+
+    static bool RaySphere(Vector3 o, Vector3 d, Vector3 c, float r, out float t, out Vector3 normal)
+    {
+        t = 0; normal = default;
+        Vector3 m = o - c;
+        float cc = Vector3.Dot(m, m) - r * r;
+        if (cc <= 0f) return false; // inside
+        float b = Vector3.Dot(m, d);
+        if (b > 0f) return false;
+        float disc = b * b - cc;
+        if (disc < 0f) return false;
+        t = -b - MathF.Sqrt(disc);
+        if (t < 0f) t = 0f;
+        normal = (m + d * t) / r;
+        return true;
+    }
+
+    static bool RayCapsule(Vector3 o, Vector3 d, float r, float hs, out float t, out Vector3 normal)
+    {
+        t = 0; normal = default;
+        // Starting inside: the distance to the axis segment is within the radius.
+        float cy = MathX.Clamp(o.Y, -hs, hs);
+        if (Vector3.DistanceSquared(o, new Vector3(0, cy, 0)) <= r * r) return false;
+        float best = float.PositiveInfinity;
+        // The side: an infinite cylinder about Y, limited to the straight part.
+        float a = d.X * d.X + d.Z * d.Z;
+        if (a > 1e-12f && hs > 0f)
+        {
+            float b = o.X * d.X + o.Z * d.Z;
+            float c = o.X * o.X + o.Z * o.Z - r * r;
+            float disc = b * b - a * c;
+            if (disc >= 0f)
+            {
+                float tc = (-b - MathF.Sqrt(disc)) / a;
+                if (tc >= 0f)
+                {
+                    float y = o.Y + d.Y * tc;
+                    if (y >= -hs && y <= hs) { best = tc; normal = new Vector3(o.X + d.X * tc, 0, o.Z + d.Z * tc) / r; }
+                }
+            }
+        }
+        // The two caps. The capsule is the union of the three, so the first entry is the nearest.
+        if (RaySphere(o, d, new Vector3(0, hs, 0), r, out float t1, out var n1) && t1 < best) { best = t1; normal = n1; }
+        if (hs > 0f && RaySphere(o, d, new Vector3(0, -hs, 0), r, out float t2, out var n2) && t2 < best) { best = t2; normal = n2; }
+        if (float.IsPositiveInfinity(best)) return false;
+        t = best;
+        return true;
+    }
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false, int layerMask = ~0)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-8f || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        Sync();
+        Vector3 dir = direction / len;
+        BeginCast(hitTriggers, layerMask, null, origin, dir);
+        bool any = float.IsPositiveInfinity(maxDistance)
+            ? _tree.SweepCastSphere(radius, J(origin), J(dir), _sweepPre, _sweepPost, out var proxy, out var pa, out _, out var n, out float lam)
+            : _tree.SweepCastSphere(radius, J(origin), J(dir), maxDistance, _sweepPre, _sweepPost, out proxy, out pa, out _, out n, out lam);
+        if (!any || proxy is not ColliderShape cs) return false;
+        hit.collider = cs.Entry.Collider;
+        hit.distance = lam;
+        hit.point = V(pa) + dir * lam;
+        hit.normal = -MathX.Normalized(V(n));
+        return true;
+    }
+
+    void BeginCast(bool triggers, int mask, CharacterController? self, Vector3 origin, Vector3 dir)
+    {
+        _castTriggers = triggers;
+        _castMask = mask;
+        _castSelf = self;
+        _castSelfEntry = self?.Handle as ColliderEntry;
+        _castOrigin = origin;
+        _castDir = dir;
+        _castOverlapAccepted = false;
+    }
+
+    bool Blocks(ColliderEntry e)
+    {
+        if (!e.Active || e == _castSelfEntry) return false;
+        if (e.IsTrigger && !_castTriggers) return false;
+        if (!InMask(e.Collider, _castMask)) return false;
+        // A controller does not bump into the colliders it carries (its head, its hands).
+        if (_castSelf != null && e.Collider.transform.IsChildOf(_castSelf.transform)) return false;
+        return true;
+    }
+
+    bool SweepPre(IDynamicTreeProxy proxy) => proxy is ColliderShape cs && Blocks(cs.Entry);
+
+    bool SweepPost(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f) return true;
+        // Touching at the start. Casts ignore what they start in; a controller is stopped only
+        // by a surface it moves into.
+        if (_castSelf == null || _castOverlapAccepted || result.Entity is not ColliderShape cs) return false;
+        if (!SeparationNormal(cs.Entry, _castOrigin, out var n)) return false;
+        if (Vector3.Dot(n, _castDir) >= -1e-3f) return false;
+        _castOverlapAccepted = true;
+        _castOverlapNormal = n;
+        return true;
+    }
+}
