@@ -12,6 +12,8 @@ public static class CreakhouseGame
     {
         StateTemplates.Install(world);
         foreach (var install in Installers) install(world);
+        PlayerKit.Install(world);
+        TestRoom.Register(world);
     }
 
     /// <summary>Each subsystem adds its scenes and templates here.</summary>

@@ -73,6 +73,8 @@ internal sealed class BodyEntry
     public Vector3 PendingForce, PendingTorque;
     public bool FrozenApplied;
     public bool MassDirty = true;
+    /// <summary>Jitter turns gravity into velocity at the end of a step, so a body's first step needs it added.</summary>
+    public bool Fresh = true;
 
     public BodyEntry(Rigidbody rb) { Rb = rb; }
 }

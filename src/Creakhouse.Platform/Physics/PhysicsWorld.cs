@@ -151,6 +151,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (jb.MotionType != wanted)
         {
             jb.MotionType = wanted;
+            be.Fresh = true;
             if (wanted == MotionType.Kinematic) { jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero; }
         }
         jb.SetActivationState(true);
@@ -177,6 +178,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         be.JBody = jb;
         be.Version = t.Version;
         be.FrozenApplied = false;
+        be.Fresh = true;
         _bodies.Add(be);
     }
 
@@ -555,6 +557,11 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
                 if (rb.freezeRotation) jb.AngularVelocity = JVector.Zero;
             }
             if (jb.MotionType != MotionType.Dynamic) { be.PendingForce = be.PendingTorque = Vector3.Zero; continue; }
+            if (be.Fresh)
+            {
+                be.Fresh = false;
+                if (rb.useGravity) jb.Velocity += J(_gravity * dt);
+            }
             // A force acts over this one step: its velocity change is force × step / mass.
             if (be.PendingForce != Vector3.Zero)
             {

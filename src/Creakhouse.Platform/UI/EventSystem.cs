@@ -5,8 +5,9 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// Routes pointer presses and releases (the mouse as pointer −1, touches by finger id): a press
 /// goes to the topmost interface element under it, else through a ray from the rendering camera
-/// to the collider under it, whose object's behaviours get OnMouseDown. A release always goes to
-/// whatever received the press.
+/// to the collider under it, whose object's behaviours get OnMouseDown. A press on the look area
+/// (an <see cref="ILookSurface"/>) reaches both: the area and the world object under it. A release
+/// always goes to whatever received the press.
 /// </summary>
 public sealed class EventSystem
 {
@@ -125,6 +126,16 @@ public sealed class EventSystem
             LastPressTarget = d.pointerPress;
             currentSelectedGameObject = st.UiClick != null && st.UiClick.GetComponent<Button>() != null ? st.UiClick : null;
             if (st.UiDown != null) Send<IPointerDownHandler>(st.UiDown, h => h.OnPointerDown(d));
+            // The look area is a window onto the world: a press on it also reaches the thing under it.
+            if (FindHandler<ILookSurface>(hit) != null)
+            {
+                st.WorldTarget = RaycastWorld(p);
+                if (st.WorldTarget != null)
+                {
+                    LastPressTarget = st.WorldTarget;
+                    SendToBehaviours(st.WorldTarget, down: true);
+                }
+            }
             return;
         }
 

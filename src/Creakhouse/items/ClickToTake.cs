@@ -1,0 +1,98 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The tap that takes or uses a thing in the world. A press on the object while the player's body
+/// is within <see cref="Reach"/> notes the time; a release within <see cref="TimeLimit"/> of it,
+/// with the body still within reach, runs <see cref="TakeObject"/>. Both limits are inclusive.
+/// Things that lie where the drop button covers the view set <see cref="DropButtonGuard"/>, so that
+/// a release on that button does not also take them.
+/// Items, the workbench and the ladder use it; doors, breakables and hiding places give their own reach.
+/// </summary>
+public abstract class ClickToTake : Behaviour
+{
+    /// <summary>Name of the drop button whose releases guarded things ignore.</summary>
+    public const string DropButtonName = "IcoDropDown";
+
+    public GameObject? Player;
+    /// <summary>Game time of the last accepted press.</summary>
+    public float clickTime;
+    /// <summary>The last release fell on the drop button (guarded things only).</summary>
+    public bool ClickUI;
+
+    /// <summary>How far the player's body may be from the object, metres.</summary>
+    public virtual float Reach => 3f;
+    /// <summary>Longest press that still counts as a tap, seconds; infinity for no limit.</summary>
+    public virtual float TimeLimit => 0.3f;
+    public virtual bool DropButtonGuard => false;
+
+    /// <summary>Does what taking (or using) this thing does.</summary>
+    public abstract void TakeObject();
+
+    protected override void Start()
+    {
+        Player ??= Find("FPSController");
+    }
+
+    /// <summary>Straight-line distance from the player's body to this object.</summary>
+    public float DistanceToPlayer()
+    {
+        if (Player == null) return float.PositiveInfinity;
+        return Vector3.Distance(Player.transform.position, transform.position);
+    }
+
+    protected override void OnMouseDown()
+    {
+        Player ??= Find("FPSController");
+        if (DistanceToPlayer() <= Reach) clickTime = Time.time;
+    }
+
+    protected override void OnMouseUp()
+    {
+        if (DropButtonGuard) ClickUI = ReleasedOnDropButton();
+        if (Time.time - clickTime > TimeLimit) return;
+        if (DropButtonGuard && ClickUI) return;
+        if (DistanceToPlayer() > Reach) return;
+        TakeObject();
+    }
+
+    /// <summary>Is the pointer over the drop button (or the control selected on it) at this release?</summary>
+    public static bool ReleasedOnDropButton()
+    {
+        var w = World.Current;
+        var events = w.Events;
+        if (!events.IsPointerOverGameObject()) return false;
+        var selected = events.currentSelectedGameObject;
+        if (selected != null && selected.name == DropButtonName) return true;
+        for (var t = events.RaycastUI(w.Input.pointerPosition)?.transform; t != null; t = t.parent)
+            if (t.name == DropButtonName) return true;
+        return false;
+    }
+
+    /// <summary>Shows the message box with a text of the text table (dropped while another box is on screen).</summary>
+    protected static void ShowMessage(string? text) => Hud.ShowMessage(text);
+}
+
+/// <summary>
+/// Something the hand holds: taking it writes its name into the hand slot and (mostly) hides it,
+/// so the hand can put it back into the world when it is dropped.
+/// </summary>
+public abstract class HandItem : ClickToTake
+{
+    /// <summary>The name the hand slot holds while this item is in the hand.</summary>
+    public abstract string ItemName { get; }
+    /// <summary>Items that stay where they are when taken (the hand hides them while held).</summary>
+    public virtual bool StaysInWorld => false;
+
+    /// <summary>The message shown on a take, if this item has one.</summary>
+    protected virtual void ShowTakeMessage() { }
+
+    public override void TakeObject()
+    {
+        ShowTakeMessage();
+        VariblesGlobal.SelectObject = ItemName;
+        if (!StaysInWorld) gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The invisible look area "TouchField": a finger (or the mouse) dragged over it turns the view.
+/// Publishes the movement since the previous frame in <see cref="TouchDist"/>.
+/// </summary>
+public sealed class FixedTouchField : Behaviour, ILookSurface, IPointerDownHandler, IPointerUpHandler
+{
+    public Vector2 TouchDist;
+    public Vector2 PointerOld;
+    public int PointerId;
+    public bool Pressed;
+
+    protected override void Start()
+    {
+        var img = GetComponent<Image>();
+        if (img != null) img.color = new Color(img.color.r, img.color.g, img.color.b, 0f);
+    }
+
+    protected override void Update()
+    {
+        if (!Pressed)
+        {
+            TouchDist = Vector2.Zero;
+            return;
+        }
+        Vector2 now;
+        // The pointer id is used as an index into the current touches; the mouse has a negative id.
+        if (PointerId >= 0 && PointerId < Input.touchCount) now = Input.GetTouch(PointerId).position;
+        else now = Input.mousePosition;
+        TouchDist = now - PointerOld;
+        PointerOld = now;
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        Pressed = true;
+        PointerId = e.pointerId;
+        PointerOld = e.position;
+    }
+
+    public void OnPointerUp(PointerEventData e) => Pressed = false;
+}

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The hand and what it holds. The hand slot is the text <c>VariblesGlobal.SelectObject</c>; this
+/// keeps the visible hand in step with it every frame: the model and pose of the item in hand,
+/// the drop button, the stun-gun controls, and putting the previous item back into the world
+/// at the drop point when the item in hand changes. It also shows the blood overlay and the
+/// crouch controls and runs the energy drink's countdown.
+/// </summary>
+public sealed class MeHuman : Behaviour
+{
+    public GameObject? MyHand;
+    public GameObject? FPSimpulse;
+
+    public GameObject? FPS_keyDark, FPS_keyGreen, FPS_keyRed, FPS_saw, FPS_pistol, FPS_crowbar, FPS_axe,
+        FPS_screwdriver, FPS_knife, FPS_wrench01, FPS_kusachki, FPS_wood, FPS_tabcode, FPS_molotok, FPS_wheel,
+        FPS_jerrycan, FPS_keycar, FPS_canoe_paddle, FPS_map, FPS_meat;
+
+    public GameObject? gm_KeyDark, gm_KeyGreen, gm_KeyRed, gm_Saw, gm_Pistol, gm_crowbar, gm_axe,
+        gm_screwdriver, gm_knife, gm_wrench01, gm_kusachki, gm_wood, gm_tabcode, gm_molotok, gm_wheel1,
+        gm_wheel2, gm_jerrycan, gm_keycar, gm_canoe_paddle, gm_map, gm_meat;
+
+    public string AnimT2 = "";
+    public string TMP_selectObject = "";
+
+    public GameObject? IcoShoot;
+    public GameObject? IcoDropDown;
+    public GameObject? IcoBullet;
+    public GameObject? CanvasBlood;
+    public GameObject? icoDownUp;
+
+    enum UsedUp { Never, FrontLeftWheelMounted, FrontRightWheelMounted, PetrolPoured, BoardLaid }
+
+    readonly record struct Row(string Item, string Model, string Pose, string World, Vector3 Drop, UsedUp Rule = UsedUp.Never);
+
+    /// <summary>What each item looks like in the hand, which pose holds it, and where it lands when dropped.</summary>
+    static readonly Row[] Table =
+    {
+        new("Axe", "FPS_axe", "sawpos", "gm_axe", new(0.6f, 0f, 0f)),
+        new("Crowbar", "FPS_crowbar", "sawpos", "gm_crowbar", new(0.6f, 0f, 0.3f)),
+        new("Code", "FPS_tabcode", "keypos", "gm_tabcode", Vector3.Zero),
+        new("KeyDark", "FPS_keyDark", "keypos", "gm_KeyDark", Vector3.Zero),
+        new("KeyGreen", "FPS_keyGreen", "keypos", "gm_KeyGreen", Vector3.Zero),
+        new("KeyRed", "FPS_keyRed", "keypos", "gm_KeyRed", Vector3.Zero),
+        new("keycar", "FPS_keycar", "keypos", "gm_keycar", Vector3.Zero),
+        new("Knife", "FPS_knife", "sawpos", "gm_knife", new(0.1f, 0f, 0f)),
+        new("Kusachki", "FPS_kusachki", "sawpos", "gm_kusachki", new(0.3f, 0f, 0f)),
+        new("map", "FPS_map", "wood", "gm_map", Vector3.Zero),
+        new("meat", "FPS_meat", "wood", "gm_meat", Vector3.Zero),
+        new("Molotok", "FPS_molotok", "sawpos", "gm_molotok", Vector3.Zero),
+        new("Saw", "FPS_saw", "sawpos", "gm_Saw", new(0f, 0f, -0.3f)),
+        new("Screwdriver", "FPS_screwdriver", "sawpos", "gm_screwdriver", new(0f, 0f, -0.1f)),
+        new("wheel1", "FPS_wheel", "wood", "gm_wheel1", Vector3.Zero, UsedUp.FrontLeftWheelMounted),
+        new("wheel2", "FPS_wheel", "wood", "gm_wheel2", Vector3.Zero, UsedUp.FrontRightWheelMounted),
+        new("jerrycan", "FPS_jerrycan", "wood", "gm_jerrycan", Vector3.Zero, UsedUp.PetrolPoured),
+        new("Wood", "FPS_wood", "wood", "gm_wood", new(0.2f, 0.24f, -1.5f), UsedUp.BoardLaid),
+        new("wrench01", "FPS_wrench01", "sawpos", "gm_wrench01", new(0.1f, 0f, 0f)),
+        new("Pistol", "FPS_pistol", "pistol", "gm_Pistol", Vector3.Zero),
+        new("canoePaddle", "FPS_canoe_paddle", "sawpos", "gm_canoe_paddle", Vector3.Zero),
+    };
+
+    /// <summary>The hand models, in the order they are looked up and hidden.</summary>
+    public static readonly string[] HandModelNames =
+    {
+        "FPS_keyDark", "FPS_keyGreen", "FPS_keyRed", "FPS_saw", "FPS_pistol", "FPS_crowbar", "FPS_axe",
+        "FPS_screwdriver", "FPS_knife", "FPS_wrench01", "FPS_kusachki", "FPS_wood", "FPS_tabcode", "FPS_molotok",
+        "FPS_wheel", "FPS_jerrycan", "FPS_keycar", "FPS_canoe_paddle", "FPS_map", "FPS_meat",
+    };
+
+    /// <summary>The item objects in the world, in the order they are looked up.</summary>
+    public static readonly string[] WorldObjectNames =
+    {
+        "gm_KeyDark", "gm_KeyGreen", "gm_KeyRed", "gm_Saw", "gm_Pistol", "gm_crowbar", "gm_axe",
+        "gm_screwdriver", "gm_knife", "gm_wrench01", "gm_kusachki", "gm_wood", "gm_tabcode", "gm_molotok",
+        "gm_wheel1", "gm_wheel2", "gm_jerrycan", "gm_keycar", "gm_canoe_paddle", "gm_map", "gm_meat",
+    };
+
+    /// <summary>The hand poses; exactly one is on at a time.</summary>
+    public static readonly string[] Poses = { "pistol", "keypos", "sawpos", "wood" };
+
+    readonly GameObject?[] _rowModel = new GameObject?[Table.Length];
+    readonly GameObject?[] _rowWorld = new GameObject?[Table.Length];
+    Animator? _animator;
+    Text? _bulletText;
+    int _bulletTextShows = int.MinValue;
+    string? _bulletString;
+    TextMesh? _tabletCode;
+
+    /// <summary>Item names the hand knows.</summary>
+    public static bool IsHandItem(string name) => RowOf(name) >= 0;
+
+    /// <summary>Drop offset of an item from the drop point, in world axes.</summary>
+    public static Vector3 DropOffsetOf(string item) => RowOf(item) is var r and >= 0 ? Table[r].Drop : Vector3.Zero;
+
+    /// <summary>The pose flag that holds an item, or null for names the hand does not know.</summary>
+    public static string? PoseOf(string item) => RowOf(item) is var r and >= 0 ? Table[r].Pose : null;
+
+    /// <summary>Name of the hand model that shows an item, or null.</summary>
+    public static string? HandModelOf(string item) => RowOf(item) is var r and >= 0 ? Table[r].Model : null;
+
+    /// <summary>Name of the world object of an item, or null.</summary>
+    public static string? WorldObjectOf(string item) => RowOf(item) is var r and >= 0 ? Table[r].World : null;
+
+    static int RowOf(string? item)
+    {
+        if (string.IsNullOrEmpty(item)) return -1;
+        for (int i = 0; i < Table.Length; i++)
+            if (Table[i].Item == item) return i;
+        return -1;
+    }
+
+    protected override void Start()
+    {
+        FPSimpulse = Find("FPSimpulse");
+        MyHand = Find("FPSHand2");
+
+        FPS_keyDark = Find("FPS_keyDark"); FPS_keyGreen = Find("FPS_keyGreen"); FPS_keyRed = Find("FPS_keyRed");
+        FPS_saw = Find("FPS_saw"); FPS_pistol = Find("FPS_pistol"); FPS_crowbar = Find("FPS_crowbar");
+        FPS_axe = Find("FPS_axe"); FPS_screwdriver = Find("FPS_screwdriver"); FPS_knife = Find("FPS_knife");
+        FPS_wrench01 = Find("FPS_wrench01"); FPS_kusachki = Find("FPS_kusachki"); FPS_wood = Find("FPS_wood");
+        FPS_tabcode = Find("FPS_tabcode"); FPS_molotok = Find("FPS_molotok"); FPS_wheel = Find("FPS_wheel");
+        FPS_jerrycan = Find("FPS_jerrycan"); FPS_keycar = Find("FPS_keycar"); FPS_canoe_paddle = Find("FPS_canoe_paddle");
+        FPS_map = Find("FPS_map"); FPS_meat = Find("FPS_meat");
+        _tabletCode = Find("FPS_textcode")?.GetComponent<TextMesh>();
+
+        MyHand?.SetActive(false);
+        FPS_keyDark?.SetActive(false); FPS_keyGreen?.SetActive(false); FPS_keyRed?.SetActive(false);
+        FPS_saw?.SetActive(false); FPS_pistol?.SetActive(false); FPS_crowbar?.SetActive(false);
+        FPS_axe?.SetActive(false); FPS_screwdriver?.SetActive(false); FPS_knife?.SetActive(false);
+        FPS_wrench01?.SetActive(false); FPS_kusachki?.SetActive(false); FPS_wood?.SetActive(false);
+        FPS_tabcode?.SetActive(false); FPS_molotok?.SetActive(false); FPS_wheel?.SetActive(false);
+        FPS_jerrycan?.SetActive(false); FPS_keycar?.SetActive(false); FPS_canoe_paddle?.SetActive(false);
+        FPS_map?.SetActive(false); FPS_meat?.SetActive(false);
+
+        gm_KeyDark = Find("gm_KeyDark"); gm_KeyGreen = Find("gm_KeyGreen"); gm_KeyRed = Find("gm_KeyRed");
+        gm_Saw = Find("gm_Saw"); gm_Pistol = Find("gm_Pistol"); gm_crowbar = Find("gm_crowbar");
+        gm_axe = Find("gm_axe"); gm_screwdriver = Find("gm_screwdriver"); gm_knife = Find("gm_knife");
+        gm_wrench01 = Find("gm_wrench01"); gm_kusachki = Find("gm_kusachki"); gm_wood = Find("gm_wood");
+        gm_tabcode = Find("gm_tabcode"); gm_molotok = Find("gm_molotok"); gm_wheel1 = Find("gm_wheel1");
+        gm_wheel2 = Find("gm_wheel2"); gm_jerrycan = Find("gm_jerrycan"); gm_keycar = Find("gm_keycar");
+        gm_canoe_paddle = Find("gm_canoe_paddle"); gm_map = Find("gm_map"); gm_meat = Find("gm_meat");
+
+        for (int i = 0; i < Table.Length; i++)
+        {
+            _rowModel[i] = ModelField(Table[i].Model);
+            _rowWorld[i] = WorldField(Table[i].World);
+        }
+
+        _animator = MyHand?.GetComponent<Animator>();
+        SetAnimate("pistol");
+
+        IcoShoot = Find("IcoShoot"); IcoShoot?.SetActive(false);
+        IcoDropDown = Find("IcoDropDown"); IcoDropDown?.SetActive(false);
+        IcoBullet = Find("IcoBullet"); IcoBullet?.SetActive(false);
+        _bulletText = IcoBullet?.transform.FindDeep("IcoBulletText")?.gameObject.GetComponent<Text>();
+        CanvasBlood = Find("CanvasBlood"); CanvasBlood?.SetActive(false);
+        icoDownUp = Find("icoDownUp");
+    }
+
+    GameObject? ModelField(string name) => name switch
+    {
+        "FPS_keyDark" => FPS_keyDark, "FPS_keyGreen" => FPS_keyGreen, "FPS_keyRed" => FPS_keyRed,
+        "FPS_saw" => FPS_saw, "FPS_pistol" => FPS_pistol, "FPS_crowbar" => FPS_crowbar, "FPS_axe" => FPS_axe,
+        "FPS_screwdriver" => FPS_screwdriver, "FPS_knife" => FPS_knife, "FPS_wrench01" => FPS_wrench01,
+        "FPS_kusachki" => FPS_kusachki, "FPS_wood" => FPS_wood, "FPS_tabcode" => FPS_tabcode,
+        "FPS_molotok" => FPS_molotok, "FPS_wheel" => FPS_wheel, "FPS_jerrycan" => FPS_jerrycan,
+        "FPS_keycar" => FPS_keycar, "FPS_canoe_paddle" => FPS_canoe_paddle, "FPS_map" => FPS_map,
+        "FPS_meat" => FPS_meat, _ => null,
+    };
+
+    GameObject? WorldField(string name) => name switch
+    {
+        "gm_KeyDark" => gm_KeyDark, "gm_KeyGreen" => gm_KeyGreen, "gm_KeyRed" => gm_KeyRed, "gm_Saw" => gm_Saw,
+        "gm_Pistol" => gm_Pistol, "gm_crowbar" => gm_crowbar, "gm_axe" => gm_axe, "gm_screwdriver" => gm_screwdriver,
+        "gm_knife" => gm_knife, "gm_wrench01" => gm_wrench01, "gm_kusachki" => gm_kusachki, "gm_wood" => gm_wood,
+        "gm_tabcode" => gm_tabcode, "gm_molotok" => gm_molotok, "gm_wheel1" => gm_wheel1, "gm_wheel2" => gm_wheel2,
+        "gm_jerrycan" => gm_jerrycan, "gm_keycar" => gm_keycar, "gm_canoe_paddle" => gm_canoe_paddle,
+        "gm_map" => gm_map, "gm_meat" => gm_meat, _ => null,
+    };
+
+    public void SetAnimate(string flag)
+    {
+        if (AnimT2 == flag) return;
+        AnimT2 = flag;
+        if (_animator == null) return;
+        _animator.SetBool("pistol", false);
+        _animator.SetBool("keypos", false);
+        _animator.SetBool("sawpos", false);
+        _animator.SetBool("wood", false);
+        _animator.SetBool(flag, true);
+    }
+
+    protected override void Update()
+    {
+        CanvasBlood?.SetActive(VariblesGlobal.tCanvasBlood == 1);
+        icoDownUp?.SetActive(VariblesGlobal.tCanvasUpDown == 0);
+
+        IcoBankaEnergy.CountDown(Time.deltaTime);
+
+        if (VariblesGlobal.SelectObjectOld == VariblesGlobal.SelectObject)
+        {
+            TMP_selectObject = VariblesGlobal.SelectObject;
+        }
+        else
+        {
+            if (VariblesGlobal.SelectObjectOld != "") Sfx.Play("Sound/SoundPut", transform.position);
+            VariblesGlobal.ActionDropDown = 2;
+            TMP_selectObject = VariblesGlobal.SelectObjectOld;
+            VariblesGlobal.SelectObjectOld = VariblesGlobal.SelectObject;
+        }
+
+        int row = RowOf(TMP_selectObject);
+        if (row < 0)
+        {
+            MyHand?.SetActive(false);
+            IcoDropDown?.SetActive(false);
+            VariblesGlobal.ActionDropDown = 0;
+            AnimT2 = "";
+            return;
+        }
+        ItemStep(row);
+    }
+
+    void ItemStep(int row)
+    {
+        ref readonly Row r = ref Table[row];
+        var model = _rowModel[row];
+
+        // Things that stay in the world while held are kept out of sight.
+        if (r.Item == "meat") gm_meat?.SetActive(false);
+        else if (r.Item == "Wood")
+        {
+            if (gm_wood == null) { gm_wood = Find("gm_wood"); _rowWorld[row] = gm_wood; }
+            gm_wood?.SetActive(false);
+        }
+
+        IcoDropDown?.SetActive(true);
+        MyHand?.SetActive(true);
+        model?.SetActive(true);
+        if (r.Item == "Code" && _tabletCode != null) _tabletCode.text = VariblesGlobal.CODEnumberGenerate;
+        SetAnimate(r.Pose);
+        if (r.Item == "Pistol")
+        {
+            IcoShoot?.SetActive(true);
+            IcoBullet?.SetActive(true);
+            WriteAmmo();
+        }
+        else if (r.Item == "meat" && gm_meat != null) gm_meat.transform.position = VariblesGlobal.game2_meatCoor;
+
+        if (IsUsedUp(r.Rule))
+        {
+            IcoDropDown?.SetActive(false);
+            VariblesGlobal.ActionDropDown = 0;
+            MyHand?.SetActive(false);
+            model?.SetActive(false);
+            VariblesGlobal.SelectObject = "";
+            AnimT2 = "";
+            return;
+        }
+
+        if (VariblesGlobal.ActionDropDown < 1) return;
+
+        if (r.Item == "Pistol")
+        {
+            IcoBullet?.SetActive(false);
+            IcoDropDown?.SetActive(false);
+            IcoShoot?.SetActive(false);
+        }
+        else IcoDropDown?.SetActive(false);
+        VariblesGlobal.ActionDropDown = 0;
+        MyHand?.SetActive(false);
+        model?.SetActive(false);
+        var world = _rowWorld[row];
+        if (world != null)
+        {
+            world.SetActive(true);
+            Vector3 at = FPSimpulse != null ? FPSimpulse.transform.position : transform.position;
+            world.transform.position = at + r.Drop;
+        }
+        AnimT2 = "";
+    }
+
+    static bool IsUsedUp(UsedUp rule) => rule switch
+    {
+        UsedUp.FrontLeftWheelMounted => Find("NormalCar1_FrontLeftWheel") != null,
+        UsedUp.FrontRightWheelMounted => Find("NormalCar1_FrontRightWheel") != null,
+        UsedUp.PetrolPoured => VariblesGlobal.carBenzin != 0,
+        UsedUp.BoardLaid => Find("set_wood") != null,
+        _ => false,
+    };
+
+    // The counter is rewritten only when the count changed, so holding the gun costs no text per frame.
+    void WriteAmmo()
+    {
+        if (_bulletText == null)
+        {
+            _bulletText = Find(Hud.AmmoCounterName)?.GetComponent<Text>();
+            if (_bulletText == null) return;
+        }
+        int ammo = VariblesGlobal.Ammo;
+        if (ammo == _bulletTextShows && ReferenceEquals(_bulletText.text, _bulletString)) return;
+        _bulletTextShows = ammo;
+        _bulletString = Hud.CountText(ammo);
+        _bulletText.text = _bulletString;
+    }
+}
+
+/// <summary>The drop button "IcoDropDown": empties the hand; the hand puts the item down at the drop point.</summary>
+public sealed class IcoDropDown : Behaviour
+{
+    public void ClickIco()
+    {
+        VariblesGlobal.SelectObject = "";
+        VariblesGlobal.ActionDropDown = 1;
+        Sfx.Play("Sound/SoundPut");
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The look state of the player: sideways drags turn the body, up and down drags tilt the head.
+/// One sensitivity serves both axes; the head's pitch stops at straight up and straight down.
+/// </summary>
+public sealed class MouseLook
+{
+    public bool clampVerticalRotation = true;
+    public float MinimumX = -90f;
+    public float MaximumX = 90f;
+    public bool smooth;
+    public float smoothTime = 5f;
+    public bool lockCursor = true;
+
+    public Quaternion m_CharacterTargetRot = Quaternion.Identity;
+    public Quaternion m_CameraTargetRot = Quaternion.Identity;
+    public bool m_cursorIsLocked = true;
+
+    /// <summary>Look input of this frame in screen pixels, written by <see cref="MoveScript"/>.</summary>
+    public Vector2 LookAxis;
+
+    public void Init(Transform character, Transform camera)
+    {
+        m_CharacterTargetRot = character.localRotation;
+        m_CameraTargetRot = camera.localRotation;
+    }
+
+    public void LookRotation(Transform character, Transform camera)
+    {
+        if (!VariblesGlobal.MouseLookControll) return;
+
+        float yaw = LookAxis.X * VariblesGlobal.Sensitivity;
+        float pitch = LookAxis.Y * VariblesGlobal.Sensitivity;
+
+        m_CharacterTargetRot *= MathX.Euler(0f, yaw, 0f);
+        m_CameraTargetRot *= MathX.Euler(-pitch, 0f, 0f);
+
+        if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);
+
+        if (smooth)
+        {
+            float t = smoothTime * Time.deltaTime;
+            character.localRotation = Quaternion.Slerp(character.localRotation, m_CharacterTargetRot, MathX.Clamp01(t));
+            camera.localRotation = Quaternion.Slerp(camera.localRotation, m_CameraTargetRot, MathX.Clamp01(t));
+        }
+        else
+        {
+            character.localRotation = m_CharacterTargetRot;
+            camera.localRotation = m_CameraTargetRot;
+        }
+
+        UpdateCursorLock();
+    }
+
+    /// <summary>Limits the pitch held in a rotation about the X axis to [MinimumX, MaximumX].</summary>
+    public Quaternion ClampRotationAroundXAxis(Quaternion q)
+    {
+        q.X /= q.W;
+        q.Y /= q.W;
+        q.Z /= q.W;
+        q.W = 1f;
+
+        float angleX = 2f * MathX.Rad2Deg * MathF.Atan(q.X);
+        angleX = MathX.Clamp(angleX, MinimumX, MaximumX);
+        q.X = MathF.Tan(0.5f * MathX.Deg2Rad * angleX);
+        return q;
+    }
+
+    public void SetCursorLock(bool value)
+    {
+        lockCursor = value;
+        if (!lockCursor)
+        {
+            Cursor.lockState = CursorLockMode.None;
+            Cursor.visible = true;
+        }
+    }
+
+    public void UpdateCursorLock()
+    {
+        if (lockCursor) InternalLockUpdate();
+    }
+
+    public void InternalLockUpdate()
+    {
+        if (Input.GetKeyUp(KeyCode.Escape))
+            m_cursorIsLocked = false;
+        else if (Input.GetMouseButtonUp(0) && !ReleasedOverControl())
+            m_cursorIsLocked = true;
+
+        if (m_cursorIsLocked)
+        {
+            Cursor.lockState = CursorLockMode.Locked;
+            Cursor.visible = false;
+        }
+        else
+        {
+            Cursor.lockState = CursorLockMode.None;
+            Cursor.visible = true;
+        }
+    }
+
+    // A click on an on-screen button while the cursor is free uses the button; only a click in the
+    // view captures the cursor again.
+    static bool ReleasedOverControl()
+    {
+        var w = World.Current;
+        return w.Input.cursorLockState == CursorLockMode.None && w.Events.IsPointerOverGameObject();
+    }
+}

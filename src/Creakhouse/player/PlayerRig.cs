@@ -1,0 +1,65 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// Builds the player for a scene: the body "FPSController" (tagged "Player": capsule, controller,
+/// input bridge, hand logic, footstep source), its head "FirstPersonCharacter" that tilts with the
+/// view, the camera "CameraFPS" (tagged "MainCamera") with the hand "FPSHand2" and the muzzle point
+/// "BulletPos", the head collider "PlayerHead" and the drop point "FPSimpulse".
+/// </summary>
+public static class PlayerRig
+{
+    public const float EyeHeight = 0.7f;
+    public const float CapsuleRadius = 0.4f;
+
+    public static GameObject Build(Vector3 position, float yawDegrees)
+    {
+        var body = new GameObject("FPSController").Tagged("Player").At(position).Turned(0f, yawDegrees, 0f);
+        var cc = body.AddComponent<CharacterController>();
+        cc.height = IcoDown.StandingHeight;
+        cc.radius = CapsuleRadius;
+        cc.stepOffset = 0.3f;
+        var audio = body.AddComponent<AudioSource>();
+        audio.spatialBlend = 0f;
+        audio.volume = 0.6f;
+        // The hand logic runs first so the energy drink's countdown is seen by this frame's speed rule.
+        body.AddComponent<MeHuman>();
+        body.AddComponent<MoveScript>();
+        var fpc = body.Add<FirstPersonController>();
+        fpc.m_FootstepSounds = FootstepClips();
+        fpc.m_LandSound = Clip("land");
+
+        var head = new GameObject("FirstPersonCharacter").Under(body).At(0f, EyeHeight, 0f);
+        var camera = new GameObject("CameraFPS").Tagged("MainCamera").Under(head);
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        cam.nearClipPlane = 0.03f;
+
+        // What enemies must see of the player: a small ball at the eyes. The capsule does not bump into
+        // what it carries, and rays from the camera start inside it and pass.
+        new GameObject("PlayerHead").Tagged("PlayerHead").Under(head).Sphere(0.2f);
+
+        FpsHand.Build(camera);
+        new GameObject("BulletPos").Under(camera).At(0.18f, -0.12f, 0.75f);
+
+        // Dropped things land low in front of the player; crouching lifts this point with the shrunken body.
+        new GameObject("FPSimpulse").Under(body).At(0f, -0.55f, 0.9f);
+        return body;
+    }
+
+    static AudioClip?[] FootstepClips()
+    {
+        var lib = World.Current.Clips;
+        var list = new List<AudioClip?>();
+        for (int i = 1; i <= 4; i++)
+        {
+            var c = lib.Get("footstep" + i);
+            if (c != null) list.Add(c);
+        }
+        return list.ToArray();
+    }
+
+    static AudioClip? Clip(string name) => World.Current.Clips.Get(name);
+}

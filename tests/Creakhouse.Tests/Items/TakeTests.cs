@@ -1,0 +1,198 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Creakhouse.Tests.Player;
+using Xunit;
+
+namespace Creakhouse.Tests.Items;
+
+public class TakeTests
+{
+    static TestRoomFixture Room()
+    {
+        var room = new TestRoomFixture();
+        room.PlacePlayer(TestRoomFixture.OpenFloor);
+        return room;
+    }
+
+    [Theory]
+    [InlineData("gm_crowbar", 3.0f, 0.1f, "Crowbar")]
+    [InlineData("gm_crowbar", 3.01f, 0.1f, "")]
+    [InlineData("gm_crowbar", 2f, 0.25f, "Crowbar")]
+    [InlineData("gm_crowbar", 2f, 0.31f, "")]
+    [InlineData("gm_KeyRed", 2f, 0.31f, "")]
+    [InlineData("gm_axe", 2f, 0.31f, "Axe")]      // the axe takes any press length
+    [InlineData("gm_axe", 2f, 2f, "Axe")]
+    [InlineData("gm_axe", 3.01f, 0.1f, "")]
+    [InlineData("gm_wood", 5.0f, 0.1f, "Wood")]   // the board reaches further
+    [InlineData("gm_wood", 5.1f, 0.1f, "")]
+    public void A_tap_takes_an_item_within_its_reach_and_time(string item, float distance, float hold, string inHand)
+    {
+        using var room = Room();
+        room.PutAhead(item, distance);
+        room.Host.TapObject(item, hold);
+        Assert.Equal(inHand, VariblesGlobal.SelectObject);
+        bool taken = inHand != "";
+        bool stays = item == "gm_wood";
+        Assert.Equal(!taken || stays, room.Host.World.FindIncludingInactive(item)!.activeSelf);
+    }
+
+    [Fact]
+    public void Walking_out_of_reach_during_the_tap_cancels_it()
+    {
+        using var room = Room();
+        room.PutAhead("gm_crowbar", 2.9f);
+        var at = room.Host.ScreenPointOf("gm_crowbar");
+        room.Host.PressAt(at);
+        room.Player.transform.position -= new Vector3(0f, 0f, 0.2f);
+        room.Host.ReleaseAt(at);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.True(room.Host.Get("gm_crowbar").activeSelf);
+    }
+
+    [Theory]
+    [InlineData("gm_KeyGreen", "KeyGreen", true)]
+    [InlineData("gm_knife", "Knife", true)]
+    [InlineData("gm_crowbar", "Crowbar", false)]
+    [InlineData("gm_molotok", "Molotok", false)]
+    public void A_release_on_the_drop_button_takes_only_unguarded_items(string item, string name, bool guarded)
+    {
+        using var room = Room();
+        room.Hold("map");
+        room.PutAhead(item, 2f);
+        var drop = room.Host.Get("IcoDropDown").GetComponent<RectTransform>()!.ScreenRect.center;
+        room.Host.PressAt(room.Host.ScreenPointOf(item));
+        room.Host.ReleaseAt(drop);
+        Assert.Equal(guarded ? "map" : name, VariblesGlobal.SelectObject);
+    }
+
+    [Fact]
+    public void A_tap_on_the_drop_button_drops_the_held_item_and_takes_nothing_behind_it()
+    {
+        using var room = Room();
+        room.Hold("map");
+        var drop = room.Host.Get("IcoDropDown").GetComponent<RectTransform>()!.ScreenRect.center;
+        // Put an unguarded item where the button covers the view: on the ray through the button.
+        var ray = Camera.main!.ScreenPointToRay(drop);
+        var crowbar = room.Host.World.FindIncludingInactive("gm_crowbar")!;
+        crowbar.transform.position = ray.GetPoint(2f) - crowbar.GetComponent<BoxCollider>()!.center;
+        room.Host.PressButton("IcoDropDown");
+        room.Host.Step(2);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.True(crowbar.activeSelf);
+        Assert.True(room.Host.Get("gm_map").activeSelf);
+        Assert.Equal(2, room.Played("Sound/SoundPut")); // the button's, then the hand's
+    }
+
+    [Fact]
+    public void Taking_a_second_item_drops_the_first_at_the_drop_point_with_its_offset()
+    {
+        using var room = Room();
+        room.PutAhead("gm_knife", 2f);
+        room.Host.TapObject("gm_knife");
+        room.Host.Step(2);
+        Assert.NotNull(room.Host.Find("FPS_knife"));
+        Assert.Equal(0, room.Played("Sound/SoundPut"));
+
+        room.PutAhead("gm_crowbar", 2f, dx: 0.4f);
+        room.Host.TapObject("gm_crowbar");
+        room.Host.Step(2);
+        Assert.Equal("Crowbar", VariblesGlobal.SelectObject);
+        var knife = room.Host.Get("gm_knife");
+        Assert.Equal(room.DropPoint.position + new Vector3(0.1f, 0f, 0f), knife.transform.position);
+        Assert.Null(room.Host.Find("FPS_knife"));
+        Assert.NotNull(room.Host.Find("FPS_crowbar"));
+        Assert.Equal(1, room.Played("Sound/SoundPut"));
+        Assert.True(room.Host.Get("FPSHand2").GetComponent<Animator>()!.GetBool("sawpos"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void The_board_lands_at_its_offset_in_world_axes_whatever_the_facing(float yaw)
+    {
+        using var room = Room();
+        room.PutAhead("gm_wood", 2f);
+        room.Host.TapObject("gm_wood");
+        room.Host.Step(2);
+        Assert.Null(room.Host.Find("gm_wood"));   // held: kept out of sight
+        room.PlacePlayer(TestRoomFixture.OpenFloor + new Vector3(0f, 0f, 1f), yaw);
+        room.Host.PressButton("IcoDropDown");
+        room.Host.Step(2);
+        var board = room.Host.Get("gm_wood");
+        Assert.Equal(room.DropPoint.position + new Vector3(0.2f, 0.24f, -1.5f), board.transform.position);
+    }
+
+    [Fact]
+    public void The_meat_is_kept_hidden_at_its_home_while_held_and_lands_at_the_drop_point()
+    {
+        using var room = Room();
+        var home = VariblesGlobal.game2_meatCoor;
+        Assert.Equal(room.Host.Get("gm_meat").transform.position, home);
+        room.PutAhead("gm_meat", 2f);
+        room.Host.TapObject("gm_meat");
+        room.Host.Step(3);
+        var meat = room.Host.World.FindIncludingInactive("gm_meat")!;
+        Assert.False(meat.activeSelf);
+        Assert.Equal(home, meat.transform.position);
+        Assert.NotNull(room.Host.Find("FPS_meat"));
+        room.Host.PressButton("IcoDropDown");
+        room.Host.Step(2);
+        Assert.True(meat.activeSelf);
+        Assert.Equal(room.DropPoint.position, meat.transform.position);
+    }
+
+    [Fact]
+    public void An_item_used_up_by_its_consumer_leaves_the_hand_without_coming_back()
+    {
+        using var room = Room();
+        room.Host.Get("gm_jerrycan").GetComponent<jerrycan>()!.TakeObject();
+        room.Host.Step(2);
+        Assert.NotNull(room.Host.Find("FPS_jerrycan"));
+        Assert.Equal(VariblesGlobalText.Text16, room.MessageShown);
+        VariblesGlobal.carBenzin = 1;
+        room.Host.Step(2);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Null(room.Host.Find("FPSHand2"));
+        Assert.Null(room.Host.Find("gm_jerrycan"));
+
+        // Without a used-up rule the consumer's clearing puts the item back at the drop point.
+        VariblesGlobal.carBenzin = 0;
+        room.Hold("Saw");
+        VariblesGlobal.SelectObject = "";
+        room.Host.Step(2);
+        Assert.Equal(room.DropPoint.position + new Vector3(0f, 0f, -0.3f), room.Host.Get("gm_Saw").transform.position);
+    }
+
+    [Fact]
+    public void The_code_tablet_shows_the_keypad_code()
+    {
+        using var room = Room();
+        VariblesGlobal.CODEnumberGenerate = "4711";
+        room.Hold("Code");
+        Assert.Equal("4711", room.Host.Get("FPS_textcode").GetComponent<TextMesh>()!.text);
+        Assert.True(room.Host.Get("FPSHand2").GetComponent<Animator>()!.GetBool("keypos"));
+    }
+
+    [Fact]
+    public void Nails_are_counted_even_when_a_message_is_on_screen()
+    {
+        using var room = Room();
+        Hud.ShowMessage(VariblesGlobalText.Text1);
+        room.PutAhead("gm_nails", 2f);
+        room.Host.TapObject("gm_nails");
+        Assert.Equal(1, VariblesGlobal.game2_Gvozdi);
+        Assert.Equal(VariblesGlobalText.Text1, VariblesGlobal.infoboxText);
+        Assert.Null(room.Host.Find("gm_nails"));
+        Assert.Equal("", VariblesGlobal.SelectObject);
+    }
+
+    [Fact]
+    public void The_screwdriver_says_what_it_is_for()
+    {
+        using var room = Room();
+        room.PutAhead("gm_screwdriver", 2f);
+        room.Host.TapObject("gm_screwdriver");
+        Assert.Equal(VariblesGlobalText.Text21, room.MessageShown);
+    }
+}

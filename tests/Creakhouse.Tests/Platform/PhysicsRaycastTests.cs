@@ -1,0 +1,110 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Xunit;
+using static Creakhouse.Tests.Platform.PhysicsFixture;
+
+namespace Creakhouse.Tests.Platform;
+
+public class PhysicsRaycastTests
+{
+    static HeadlessHost Corridor() => Scene(_ =>
+    {
+        Box("near", new Vector3(0, 0, 5), new Vector3(2, 2, 1));
+        Box("far", new Vector3(0, 0, 10), new Vector3(2, 2, 1));
+        Box("zone", new Vector3(0, 0, 3), new Vector3(2, 2, 1), trigger: true);
+        var hidden = Box("hidden", new Vector3(0, 0, 2), new Vector3(2, 2, 0.5f));
+        hidden.layer = 8;
+    });
+
+    [Theory]
+    [InlineData(false, ~0, "hidden", 1.75f)]
+    [InlineData(false, ~(1 << 8), "near", 4.5f)]
+    [InlineData(true, ~(1 << 8), "zone", 2.5f)]
+    public void A_ray_meets_the_first_collider_it_is_allowed_to(bool hitTriggers, int mask, string expected, float distance)
+    {
+        using var host = Corridor();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, float.PositiveInfinity, hitTriggers, mask));
+        Assert.Equal(expected, hit.gameObject.name);
+        Assert.Equal(distance, hit.distance, 4);
+        Assert.Equal(new Vector3(0, 0, distance), hit.point);
+        Assert.Equal(-Vector3.UnitZ, hit.normal);
+    }
+
+    [Fact]
+    public void Switched_off_colliders_and_inactive_objects_do_not_stop_rays()
+    {
+        using var host = Corridor();
+        host.Get("hidden").GetComponent<BoxCollider>()!.enabled = false;
+        host.Get("near").SetActive(false);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal("far", hit.gameObject.name);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance: 9f));
+        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void A_ray_hits_a_turned_box_exactly_where_its_face_is()
+    {
+        // A 2 m cube turned 45° about Y: its edge points at the ray, 5 − √2 m away.
+        using var host = Scene(_ => Box("crate", new Vector3(0, 0, 5), new Vector3(2, 2, 2), new Vector3(0, 45, 0)));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(5f - MathF.Sqrt(2f), hit.distance, 4);
+
+        // Off the edge, 0.5 m to the side: the face is met at 5 − √2 + 0.5.
+        Assert.True(Physics.Raycast(new Vector3(0.5f, 0, 0), Vector3.UnitZ, out hit));
+        Assert.Equal(5f - MathF.Sqrt(2f) + 0.5f, hit.distance, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(1, 0, -1)).X, hit.normal.X, 4);
+        Assert.Equal(Vector3.Normalize(new Vector3(1, 0, -1)).Z, hit.normal.Z, 4);
+    }
+
+    [Fact]
+    public void A_ray_hits_the_round_end_of_a_lying_capsule_and_a_character()
+    {
+        using var host = Scene(_ =>
+        {
+            var log = new GameObject("log");
+            log.transform.position = new Vector3(0, 0, 10);
+            log.transform.eulerAngles = new Vector3(90, 0, 0); // its axis now lies along Z
+            var cap = log.AddComponent<CapsuleCollider>();
+            cap.radius = 0.5f;
+            cap.height = 4f;
+            Walker("player", new Vector3(3, 0, 0));
+        });
+        // The cap's tip is at 10 − 2 = 8; 0.3 m off the axis the sphere of the cap is met at 8.5 − √(0.25 − 0.09).
+        Assert.True(Physics.Raycast(new Vector3(0.3f, 0, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal("log", hit.gameObject.name);
+        Assert.Equal(8.5f - MathF.Sqrt(0.25f - 0.09f), hit.distance, 4);
+
+        Assert.True(Physics.Raycast(new Vector3(0, 0.2f, 0), Vector3.UnitX, out hit));
+        Assert.Equal("player", hit.gameObject.name);
+        Assert.Equal(2.6f, hit.distance, 4);
+    }
+
+    [Fact]
+    public void A_ray_sees_a_box_that_code_just_turned()
+    {
+        using var host = Scene(_ => Box("door", new Vector3(0, 0, 5), new Vector3(2, 2, 0.1f)));
+        host.Step();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        host.Get("door").transform.eulerAngles = new Vector3(0, 90, 0); // swung open edge-on
+        Assert.False(Physics.Raycast(new Vector3(0.5f, 0, 0), Vector3.UnitZ, out _));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(4f, hit.distance, 4);
+    }
+
+    [Fact]
+    public void A_sphere_cast_finds_the_floor_below_and_ignores_what_it_starts_in()
+    {
+        using var host = Scene(_ =>
+        {
+            Box("floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            Walker("player", new Vector3(0, 1f, 0));
+        });
+        Assert.True(Physics.SphereCast(new Vector3(0, 1f, 0), 0.4f, Vector3.UnitY * -1, out var hit, 2f));
+        Assert.Equal("floor", hit.gameObject.name);
+        Assert.Equal(0.6f, hit.distance, 2);
+        Assert.Equal(1f, hit.normal.Y, 3);
+        Assert.Equal(0f, hit.point.Y, 2);
+        Assert.False(Physics.SphereCast(new Vector3(0, 1f, 0), 0.4f, -Vector3.UnitY, out _, 0.5f));
+    }
+}
