@@ -11,6 +11,8 @@ public static class CreakhouseGame
     public static void Install(World world)
     {
         StateTemplates.Install(world);
+        HidingTemplates.Install(world);
+        EnemyTestScene.Install(world);
         foreach (var install in Installers) install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
