@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
 using System.Numerics;
 using Creakhouse.Platform;
 
@@ -20,7 +21,7 @@ public sealed class ActionBochka : ToolTarget
     {
         if (SoundKick) MakeNoise();
         Debris.Spawn(DebrisTemplate, transform.position + DebrisOffset);
-        WorldSfx.At(Debris.WoodSound, transform.position);
+        Sfx.Play(Debris.WoodSound, transform.position);
         Destroy(gameObject);
     }
 }
@@ -41,7 +42,7 @@ public sealed class ActionBox : ToolTarget
     {
         if (SoundKick) MakeNoise();
         Debris.Spawn(DebrisTemplate, transform.position + DebrisOffset);
-        WorldSfx.At(Debris.WoodSound, transform.position);
+        Sfx.Play(Debris.WoodSound, transform.position);
         Destroy(gameObject);
     }
 }
@@ -58,7 +59,7 @@ public sealed class WallBreak : ToolTarget
 
     public override void TakeObject()
     {
-        WorldSfx.Play("Sound/wallBreak");
+        Sfx.Play("Sound/wallBreak");
         MakeNoise();
         Debris.Spawn(DebrisTemplate, transform.position + DebrisOffset);
         Destroy(gameObject);
@@ -145,7 +146,7 @@ public sealed class ladderBroken : ToolTarget
 
     public override void TakeObject()
     {
-        WorldSfx.Play("Sound/SoundComplete");
+        Sfx.Play("Sound/SoundComplete");
         set_ladderLong?.SetActive(true);
         Destroy(gameObject);
     }
@@ -164,7 +165,7 @@ public sealed class meatbig : ToolTarget
 
     public override void TakeObject()
     {
-        WorldSfx.Play("Sound/SoundPut");
+        Sfx.Play("Sound/SoundPut");
         var piece = Find(MeatName);
         if (piece == null) return;
         piece.transform.position = transform.position + new Vector3(0f, -1f, 0f);

@@ -75,10 +75,10 @@ public sealed class CODE : ClickToTake
                 LockLamp.Set(CodeColorRed, false);
                 LockLamp.Set(CodeColorGreen, true);
                 VariblesGlobal.CODEnumberGenerateOpen = Opened;
-                WorldSfx.At("Sound/openCode", transform.position);
+                Sfx.Play("Sound/openCode", transform.position);
             }
         }
-        WorldSfx.At("Sound/soundBeep", transform.position);
+        Sfx.Play("Sound/soundBeep", transform.position);
     }
 }
 

@@ -39,7 +39,7 @@ public sealed class Door : ClickToTake
         {
             if (VariblesGlobal.SelectObject != LockNameKey)
             {
-                WorldSfx.Play(DoorSounds.Locked);
+                Sfx.Play(DoorSounds.Locked);
                 return;
             }
             if (DistanceToPlayer() <= Reach)
@@ -93,7 +93,7 @@ static class DoorSounds
     /// <summary>The sound of a door that opens or closes: the wooden creak at the door, or the plain one.</summary>
     public static void Swing(string typeGO, System.Numerics.Vector3 at)
     {
-        if (typeGO == "door") WorldSfx.At(Wooden, at);
-        else WorldSfx.Play(Plain);
+        if (typeGO == "door") Sfx.Play(Wooden, at);
+        else Sfx.Play(Plain);
     }
 }

@@ -32,6 +32,6 @@ public sealed class DoorCode : ClickToTake
         Open = !Open;
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(e.X, wasOpen ? AngleY : AngleY + Angle, e.Z);
-        WorldSfx.At(DoorSounds.Wooden, transform.position);
+        Sfx.Play(DoorSounds.Wooden, transform.position);
     }
 }

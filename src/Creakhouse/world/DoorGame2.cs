@@ -36,7 +36,7 @@ public sealed class DoorGame2 : ClickToTake
         if (VariblesGlobal.game2_OpenDoor != 1)
         {
             Hud.ShowMessage(VariblesGlobalText.Text50);
-            WorldSfx.Play(DoorSounds.Locked);
+            Sfx.Play(DoorSounds.Locked);
             return;
         }
         if (DistanceToPlayer() <= Reach) clickTime = Time.time;

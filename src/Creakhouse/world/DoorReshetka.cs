@@ -56,6 +56,6 @@ public sealed class DoorReshetka : ClickToTake
             var box = GetComponent<BoxCollider>();
             if (box != null) box.enabled = false;
         }
-        WorldSfx.At(DoorSounds.Metal, transform.position);
+        Sfx.Play(DoorSounds.Metal, transform.position);
     }
 }

@@ -43,6 +43,6 @@ public sealed class DoorSafe : ClickToTake
         var e = transform.eulerAngles;
         transform.eulerAngles = new Vector3(e.X, wasOpen ? AngleY : AngleY + Angle, e.Z);
         transform.position += new Vector3(wasOpen ? -Slide : Slide, 0f, 0f);
-        WorldSfx.At(DoorSounds.Safe, transform.position);
+        Sfx.Play(DoorSounds.Safe, transform.position);
     }
 }

@@ -42,7 +42,7 @@ public sealed class RedCabel : ClickToTake
         else if (sceneName == YardScene)
         {
             VariblesGlobal.game2_OpenDoor = 1;
-            WorldSfx.Play("sound/SoundElectricalReset");
+            Sfx.Play("sound/SoundElectricalReset");
             CodeDoorGreen?.SetActive(true);
         }
         Destroy(gameObject);

@@ -1,3 +1,4 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -37,7 +38,7 @@ public abstract class ScrewBase : ToolTarget
             body.mass = ReleasedMass;
             if (IsDoor && Player != null) body.AddForce(Player.transform.forward * DoorPush);
             held.AddComponent(new Destroy { DestroyTimer = GoneAfter });
-            if (IsDoor) WorldSfx.Play("sound/SoundDoorCrash");
+            if (IsDoor) Sfx.Play("sound/SoundDoorCrash");
         }
         GameObject.Destroy(gameObject);
     }

@@ -1,6 +1,7 @@
 using Creakhouse.Art;
 using Creakhouse.Platform;
 using Xunit;
+using Png = Creakhouse.Art.Png;
 
 namespace Creakhouse.Tests.Art;
 
