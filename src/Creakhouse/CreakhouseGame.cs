@@ -16,6 +16,7 @@ public static class CreakhouseGame
         foreach (var install in Installers) install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
+        WorldTestScene.Register(world);
     }
 
     /// <summary>Each subsystem adds its scenes and templates here.</summary>
