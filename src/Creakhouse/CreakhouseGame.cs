@@ -18,5 +18,6 @@ public static class CreakhouseGame
         EnemyTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
+        WorldTestScene.Register(world);
     }
 }
