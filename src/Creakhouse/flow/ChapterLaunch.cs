@@ -16,8 +16,8 @@ public static class ChapterLaunch
     {
         if (_applied) return;
         _applied = true;
-        if (!string.IsNullOrEmpty(LaunchOptions.Language)) VariblesGlobal.SelectLanguage = LaunchOptions.Language;
-        if (LaunchOptions.Mode is int mode)
+        if (!string.IsNullOrEmpty(LaunchOptions.language)) VariblesGlobal.SelectLanguage = LaunchOptions.language;
+        if (LaunchOptions.mode is int mode)
         {
             if (mode is >= 0 and <= 3) VariblesGlobal.GameMode = mode;
             else Log.Warn($"Mode {mode} is not one of 0 (Ghost), 1 (Classic), 2 (Hard), 3 (Easy); keeping {VariblesGlobal.GameMode}.");

@@ -1,12 +1,5 @@
 namespace Creakhouse;
 
-<<<<<<< HEAD
-/// <summary>Language and difficulty given on the command line, for starting a chapter straight away.</summary>
-public static class LaunchOptions
-{
-    public static string? Language;
-    public static int? Mode;
-=======
 /// <summary>
 /// Choices made when the game was started (from the desktop's command line, for testing and
 /// screenshots). The game's start-up reads them: a language overrides the system language until
@@ -24,5 +17,4 @@ public static class LaunchOptions
     public static int? mode { get; set; }
 
     public static void Reset() { language = null; mode = null; }
->>>>>>> desktop
 }

@@ -153,7 +153,7 @@ public static class Chapter1Scene
             Bit(g, "haft", Vector3.Zero, new(0.7f, 0.035f, 0.035f), m.Wood);
             Bit(g, "head", new(0.33f, 0, 0.05f), new(0.08f, 0.03f, 0.14f), m.Metal);
         }, new(0.75f, 0.15f, 0.3f), yaw: 20f);
-        Item(p, "gm_molotok", Molotok, g =>
+        Item(p, "gm_molotok", HouseLayout.Molotok, g =>
         {
             Bit(g, "haft", Vector3.Zero, new(0.3f, 0.025f, 0.025f), m.Wood);
             Bit(g, "head", new(0.14f, 0, 0), new(0.04f, 0.04f, 0.11f), m.DarkMetal);
@@ -353,15 +353,15 @@ public static class Chapter1Scene
 
     static void Volumes()
     {
-        Volume(Zone1, true);
-        Volume(Zone2, true);
-        Volume(Duct, false);
-        Volume(HelpShkaff, true);
-        Volume(HelpSafeZona, true);
-        Volume(HelpSafeZona2, true);
-        Volume(HelpCar, true);
-        Volume(HelpDiraPol, true);
-        Volume(SafeZone, false);
+        Volume(HouseLayout.Zone1, true);
+        Volume(HouseLayout.Zone2, true);
+        Volume(HouseLayout.Duct, false);
+        Volume(HouseLayout.HelpShkaff, true);
+        Volume(HouseLayout.HelpSafeZona, true);
+        Volume(HouseLayout.HelpSafeZona2, true);
+        Volume(HouseLayout.HelpCar, true);
+        Volume(HouseLayout.HelpDiraPol, true);
+        Volume(HouseLayout.SafeZone, false);
     }
 
     // ---- the car ----

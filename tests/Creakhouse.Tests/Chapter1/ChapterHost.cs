@@ -9,8 +9,8 @@ internal static class ChapterHost
     {
         VariblesGlobal.ResetToProgramStart();
         ChapterLaunch.Reset();
-        LaunchOptions.Language = null;
-        LaunchOptions.Mode = null;
+        LaunchOptions.language = null;
+        LaunchOptions.mode = null;
         var host = new HeadlessHost(w =>
         {
             CreakhouseGame.Install(w);
