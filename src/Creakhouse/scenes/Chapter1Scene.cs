@@ -101,84 +101,47 @@ public static class Chapter1Scene
         if (turn is { } t) c.Turned(t.X, t.Y, t.Z);
     }
 
-    static GameObject Key(Transform p, string name, Vector3 at, Material tag, HouseMaterials m) => Item(p, name, at, g =>
-    {
-        Bit(g, "blade", new(0.04f, 0, 0), new(0.09f, 0.012f, 0.025f), m.Brass);
-        Bit(g, "bow", new(-0.03f, 0, 0), new(0.05f, 0.014f, 0.05f), m.Brass, PrimitiveType.Cylinder);
-        Bit(g, "tag", new(-0.08f, 0, 0), new(0.06f, 0.01f, 0.04f), tag);
-    }, new(0.3f, 0.12f, 0.25f));
+    // Lying flat along X (the model's long side is its +Y), or standing as modelled.
+    static readonly Vector3 Flat = new(90f, 90f, 0f);
+    static readonly Vector3 Upright = Vector3.Zero;
 
-    static GameObject Wheel(Transform p, string name, Vector3 at, HouseMaterials m) => Item(p, name, at, g =>
+    static GameObject Take<T>(Transform p, string name, ItemModels.Kind kind, Vector3 at, Vector3 euler) where T : ClickToTake, new()
     {
-        Bit(g, "tyre", Vector3.Zero, new(0.62f, 0.1f, 0.62f), m.Rubber, PrimitiveType.Cylinder);
-        Bit(g, "rim", new(0, 0.005f, 0), new(0.36f, 0.1f, 0.36f), m.Metal, PrimitiveType.Cylinder);
-    }, new(0.62f, 0.24f, 0.62f));
+        var go = new GameObject(name).Under(p).At(at).Turned(euler.X, euler.Y, euler.Z);
+        var (c, size) = ItemModels.Build(kind, go);
+        go.Box(size: Vector3.Max(size, new Vector3(0.14f)), center: c);
+        go.AddComponent<T>();
+        return go;
+    }
 
     static void Items(Transform p, HouseMaterials m)
     {
         // The five scattered items start at their first marker; the set-up moves them.
-        Key(p, "gm_KeyGreen", GreenKeyMarkers[0], m.GreenKey, m);
-        Key(p, "gm_KeyRed", RedKeyMarkers[0], m.RedKey, m);
-        Item(p, "gm_screwdriver", ScrewdriverMarkers[0], g =>
-        {
-            Bit(g, "handle", new(-0.05f, 0, 0), new(0.03f, 0.05f, 0.03f), m.Yellow, PrimitiveType.Cylinder, new(0, 0, 90));
-            Bit(g, "shaft", new(0.06f, 0, 0), new(0.12f, 0.008f, 0.008f), m.Metal);
-        }, new(0.3f, 0.12f, 0.25f));
-        Item(p, "gm_kusachki", KusachkiMarkers[0], g =>
-        {
-            Bit(g, "jawA", new(0.05f, 0, 0.01f), new(0.1f, 0.015f, 0.02f), m.DarkMetal);
-            Bit(g, "jawB", new(0.05f, 0, -0.01f), new(0.1f, 0.015f, 0.02f), m.DarkMetal);
-            Bit(g, "gripA", new(-0.07f, 0, 0.02f), new(0.14f, 0.02f, 0.025f), m.RedPaint);
-            Bit(g, "gripB", new(-0.07f, 0, -0.02f), new(0.14f, 0.02f, 0.025f), m.RedPaint);
-        }, new(0.32f, 0.12f, 0.25f));
-        Wheel(p, "gm_wheel1", WheelMarkers[0], m);
+        Take<KeyGreen>(p, "gm_KeyGreen", ItemModels.Kind.KeyGreen, GreenKeyMarkers[0], Flat);
+        Take<KeyRed>(p, "gm_KeyRed", ItemModels.Kind.KeyRed, RedKeyMarkers[0], Flat);
+        Take<Screwdriver>(p, "gm_screwdriver", ItemModels.Kind.Screwdriver, ScrewdriverMarkers[0], Flat);
+        Take<Kusachki>(p, "gm_kusachki", ItemModels.Kind.WireCutters, KusachkiMarkers[0], Flat);
+        Take<wheel1>(p, "gm_wheel1", ItemModels.Kind.Wheel, WheelMarkers[0], new(0f, 90f, 0f));
 
-        Wheel(p, "gm_wheel2", Wheel2, m);
-        Item(p, "gm_jerrycan", Jerrycan, g =>
-        {
-            Bit(g, "can", Vector3.Zero, new(0.34f, 0.46f, 0.17f), m.RedPaint);
-            Bit(g, "spout", new(0.12f, 0.27f, 0), new(0.04f, 0.08f, 0.04f), m.DarkMetal, PrimitiveType.Cylinder);
-        }, new(0.4f, 0.55f, 0.3f));
-        Key(p, "gm_keycar", KeyCar, m.DarkKey, m);
-        Item(p, "gm_crowbar", HouseLayout.Crowbar, g =>
-            Bit(g, "bar", Vector3.Zero, new(0.03f, 0.8f, 0.03f), m.RedPaint, PrimitiveType.Box, new(0, 0, 12)), new(0.2f, 0.85f, 0.2f));
-        Key(p, "gm_KeyDark", HouseLayout.KeyDark, m.DarkKey, m);
-        Item(p, "gm_tabcode", TabCode, g =>
-        {
-            Bit(g, "tablet", Vector3.Zero, new(0.18f, 0.015f, 0.24f), m.DarkWood);
-            Bit(g, "sheet", new(0, 0.01f, 0), new(0.15f, 0.005f, 0.2f), m.Paper);
-        }, new(0.3f, 0.1f, 0.3f));
-        Item(p, "gm_axe", HouseLayout.Axe, g =>
-        {
-            Bit(g, "haft", Vector3.Zero, new(0.7f, 0.035f, 0.035f), m.Wood);
-            Bit(g, "head", new(0.33f, 0, 0.05f), new(0.08f, 0.03f, 0.14f), m.Metal);
-        }, new(0.75f, 0.15f, 0.3f), yaw: 20f);
-        Item(p, "gm_molotok", HouseLayout.Molotok, g =>
-        {
-            Bit(g, "haft", Vector3.Zero, new(0.3f, 0.025f, 0.025f), m.Wood);
-            Bit(g, "head", new(0.14f, 0, 0), new(0.04f, 0.04f, 0.11f), m.DarkMetal);
-        }, new(0.35f, 0.12f, 0.25f));
-        Item(p, "gm_Saw", HouseLayout.Saw, g =>
-        {
-            Bit(g, "blade", new(0.08f, 0, 0), new(0.45f, 0.004f, 0.12f), m.Metal);
-            Bit(g, "grip", new(-0.2f, 0.01f, 0), new(0.12f, 0.03f, 0.1f), m.Wood);
-        }, new(0.6f, 0.1f, 0.25f));
-        Item(p, "gm_wrench01", HouseLayout.Wrench, g =>
-            Bit(g, "wrench", Vector3.Zero, new(0.25f, 0.015f, 0.04f), m.Metal), new(0.3f, 0.1f, 0.25f));
-        Item(p, "gm_Pistol", HouseLayout.Pistol, g =>
-        {
-            Bit(g, "body", Vector3.Zero, new(0.18f, 0.06f, 0.05f), m.Yellow);
-            Bit(g, "grip", new(-0.06f, -0.05f, 0), new(0.05f, 0.08f, 0.045f), m.DarkMetal);
-        }, new(0.3f, 0.15f, 0.25f));
-        // The sawn board falls here (hidden until the nailed board over the workshop window is cut).
-        Item(p, "gm_wood", BoardLoose, g => Bit(g, "plank", Vector3.Zero, new(2.4f, 0.04f, 0.22f), m.Wood), new(2.4f, 0.1f, 0.3f), yaw: 90f);
+        Take<wheel2>(p, "gm_wheel2", ItemModels.Kind.Wheel, Wheel2, new(0f, 90f, 0f));
+        Take<jerrycan>(p, "gm_jerrycan", ItemModels.Kind.PetrolCan, Jerrycan, Upright);
+        Take<keycar>(p, "gm_keycar", ItemModels.Kind.CarKey, KeyCar, Upright);
+        Take<Crowbar>(p, "gm_crowbar", ItemModels.Kind.Crowbar, HouseLayout.Crowbar, Upright);
+        Take<KeyDark>(p, "gm_KeyDark", ItemModels.Kind.KeyDark, HouseLayout.KeyDark, Flat);
+        Take<tabcode>(p, "gm_tabcode", ItemModels.Kind.CodeTablet, TabCode, Flat);
+        Take<Axe>(p, "gm_axe", ItemModels.Kind.Axe, HouseLayout.Axe, Flat);
+        Take<Molotok>(p, "gm_molotok", ItemModels.Kind.Hammer, HouseLayout.Molotok, Flat);
+        Take<Saw>(p, "gm_Saw", ItemModels.Kind.Saw, HouseLayout.Saw, Flat);
+        Take<wrench01>(p, "gm_wrench01", ItemModels.Kind.Spanner, HouseLayout.Wrench, Flat);
+        // On the workbench once assembled; the bench keeps it under the floor until then.
+        Take<Pistol>(p, "gm_Pistol", ItemModels.Kind.StunGun, HouseLayout.Pistol, new(0f, -90f, 0f));
+        // The sawn board falls here (hidden until the board over the workshop window is cut).
+        Take<WoodGM>(p, "gm_wood", ItemModels.Kind.Board, BoardLoose, new(0f, 0f, 90f));
 
-        Item(p, "PartPistol1", PistolPart1, g => Bit(g, "part", Vector3.Zero, new(0.14f, 0.05f, 0.06f), m.Yellow), new(0.25f, 0.15f, 0.25f));
-        Item(p, "PartPistol2", PistolPart2, g => Bit(g, "part", Vector3.Zero, new(0.1f, 0.08f, 0.05f), m.DarkMetal), new(0.25f, 0.15f, 0.25f));
-        for (int i = 0; i < Batteries.Length; i++)
-            Item(p, "Battery" + (i + 1), Batteries[i], g => Bit(g, "cell", Vector3.Zero, new(0.05f, 0.05f, 0.05f), m.Yellow, PrimitiveType.Cylinder), new(0.25f, 0.2f, 0.25f));
-        for (int i = 0; i < EnergyDrinks.Length; i++)
-            Item(p, "BankaEnergy" + (i + 1), EnergyDrinks[i], g => Bit(g, "can", Vector3.Zero, new(0.07f, 0.06f, 0.07f), m.GreenKey, PrimitiveType.Cylinder), new(0.25f, 0.2f, 0.25f));
+        Take<PartPistol>(p, "PartPistol1", ItemModels.Kind.StunGunPart, PistolPart1, Upright);
+        Take<PartPistol>(p, "PartPistol2", ItemModels.Kind.StunGunPart, PistolPart2, Upright);
+        for (int i = 0; i < Batteries.Length; i++) Take<Battery>(p, "Battery" + (i + 1), ItemModels.Kind.Battery, Batteries[i], Upright);
+        for (int i = 0; i < EnergyDrinks.Length; i++) Take<BankaEnergy>(p, "BankaEnergy" + (i + 1), ItemModels.Kind.EnergyCan, EnergyDrinks[i], Upright);
         Item(p, "RadioAchiv", HouseLayout.RadioAchiv, g =>
         {
             Bit(g, "case", Vector3.Zero, new(0.36f, 0.22f, 0.14f), m.DarkWood);
@@ -403,25 +366,19 @@ public static class Chapter1Scene
         for (int i = 0; i < rungs; i++)
             ladder.NewChild("rung").At(0, -length * 0.5f + 0.2f + i * 0.3f, 0).Scaled(0.04f, 0.04f, 0.5f).Mesh(PrimitiveType.Box, m.Wood);
         ladder.Box(size: new Vector3(0.2f, length, 0.6f));
+        ladder.AddComponent<ladder>();
     }
 
-    // ---- the player (stand-in body until the player's own builder is used) ----
+    // ---- the player ----
 
-    static void Player()
-    {
-        var player = new GameObject("FPSController").At(SpawnPoint).Turned(0, SpawnYaw, 0).Tagged("Player");
-        player.Add<CharacterController>(c => { c.height = 1.8f; c.radius = 0.35f; });
-        var head = player.NewChild("FirstPersonCharacter").At(0, 0.7f, 0);
-        head.NewChild("CameraFPS").Tagged("MainCamera").Add<Camera>(c => { c.fieldOfView = 62f; c.depth = 0f; });
-        player.NewChild("PlayerHead").At(0, 0.7f, 0).Tagged("PlayerHead").Sphere(0.18f, trigger: true);
-        player.NewChild("FPSimpulse").At(0, 0.2f, 0.8f);
-    }
+    static void Player() => PlayerRig.Build(SpawnPoint, SpawnYaw);
 
     // ---- the interface ----
 
     static void Interface()
     {
         var canvas = new GameObject(Hud.CanvasName).Canvas();
+        ChapterHud.Build(canvas);
         // A black sheet that hides the first frame; the chapter set-up removes it.
         canvas.NewChild("PanelBlock").Fill().Image(Color.Black, raycastTarget: false);
     }
@@ -430,13 +387,9 @@ public static class Chapter1Scene
 
     static void Enemies(HouseMaterials m)
     {
-        var ma = new GameObject("GrandMA").At(GrandMaStart).Tagged("Bot");
-        ma.NewChild("CameraGrandMA").At(0, 1.4f, 0.8f).Turned(10, 180, 0)
-            .Body(1f, kinematic: true).Add<Camera>(c => { c.depth = 30f; c.fieldOfView = 60f; });
-        ma.transform.Find("CameraGrandMA")!.gameObject.SetActive(false);
-        var pa = new GameObject("GrandPA").At(PosGrandPA).Turned(0, GrandPaYaw, 0).Tagged("Bot");
-        pa.NewChild("CameraGrandPA").At(0, 1.5f, 0.8f).Turned(10, 180, 0)
-            .Body(1f, kinematic: true).Add<Camera>(c => { c.depth = 30f; c.fieldOfView = 60f; });
-        pa.transform.Find("CameraGrandPA")!.gameObject.SetActive(false);
+        var granny = EnemyFigures.Grandmother(GrandMaStart, 0f);
+        EnemyFigures.CatchCamera("CameraGrandMA", granny, 1.5f);
+        var grandpa = EnemyFigures.Grandfather(PosGrandPA, GrandPaYaw);
+        EnemyFigures.CatchCamera("CameraGrandPA", grandpa, 1.8f);
     }
 }
