@@ -13,9 +13,11 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
-        PlayerKit.Install(world);
-        TestRoom.Register(world);
+        Chapter1Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        PlayerKit.Install(world);
+        TestRoom.Register(world);
+        WorldTestScene.Register(world);
     }
 }

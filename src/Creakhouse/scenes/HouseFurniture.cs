@@ -1,0 +1,231 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using static Creakhouse.HouseKit;
+using static Creakhouse.HouseLayout;
+
+namespace Creakhouse;
+
+/// <summary>The furniture of every room, and the lamps, built from boxes, cylinders and spheres.</summary>
+internal static class HouseFurniture
+{
+    public static void Build(Transform r, HouseMaterials m)
+    {
+        MainRoom(r, m);
+        Kitchen(r, m);
+        Hallway(r, m);
+        Workshop(r, m);
+        Pantry(r, m);
+        Cellar(r, m);
+        Bedroom(r, m);
+        Loft(r, m);
+        Bathroom(r, m);
+        Grandparents(r, m);
+        BoxRoom(r, m);
+        GarageInside(r, m);
+        Lamps(r, m);
+    }
+
+    static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    static void Table(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, Material top)
+    {
+        Piece(r, name + "Top", at + V(0, h - 0.05f, 0), V(w, 0.05f, d), top);
+        float lx = w * 0.5f - 0.06f, lz = d * 0.5f - 0.06f;
+        foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            Piece(r, name + "Leg", at + V(sx * lx, 0, sz * lz), V(0.06f, h - 0.05f, 0.06f), top);
+    }
+
+    static void Chair(Transform r, HouseMaterials m, string name, Vector3 at, float yaw)
+    {
+        var q = Quaternion.CreateFromYawPitchRoll(yaw * MathX.Deg2Rad, 0, 0);
+        Piece(r, name, at, V(0.44f, 0.46f, 0.44f), m.Wood, yaw);
+        Piece(r, name + "Back", at + Vector3.Transform(V(0, 0.46f, -0.2f), q), V(0.44f, 0.5f, 0.05f), m.Wood, yaw);
+    }
+
+    static void Bed(Transform r, HouseMaterials m, string name, Vector3 at, float w, float l, Material cover)
+    {
+        Piece(r, name, at, V(w, 0.45f, l), m.DarkWood);
+        Piece(r, name + "Mattress", at + V(0, 0.45f, 0), V(w - 0.08f, 0.14f, l - 0.08f), cover, collide: false);
+        Piece(r, name + "Pillow", at + V(0, 0.59f, -l * 0.5f + 0.3f), V(w * 0.7f, 0.1f, 0.32f), m.Linen, collide: false);
+        Piece(r, name + "Head", at + V(0, 0, -l * 0.5f - 0.03f), V(w, 1.0f, 0.06f), m.DarkWood);
+    }
+
+    static void Shelf(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, int boards, float yaw = 0f, Material? mat = null)
+    {
+        var wood = mat ?? m.Wood;
+        var q = Quaternion.CreateFromYawPitchRoll(yaw * MathX.Deg2Rad, 0, 0);
+        Piece(r, name + "SideA", at + Vector3.Transform(V(-w * 0.5f + 0.02f, 0, 0), q), V(0.04f, h, d), wood, yaw);
+        Piece(r, name + "SideB", at + Vector3.Transform(V(w * 0.5f - 0.02f, 0, 0), q), V(0.04f, h, d), wood, yaw);
+        for (int i = 0; i < boards; i++)
+            Piece(r, name + "Board", at + V(0, 0.05f + i * (h - 0.1f) / MathF.Max(1, boards - 1), 0), Rot(V(w, 0.03f, d), yaw), wood);
+    }
+
+    static Vector3 Rot(Vector3 size, float yaw) => MathF.Abs(MathF.Sin(yaw * MathX.Deg2Rad)) > 0.7f ? V(size.Z, size.Y, size.X) : size;
+
+    static void MainRoom(Transform r, HouseMaterials m)
+    {
+        Table(r, m, "table45", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood);
+        Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
+        Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
+        // The grandfather's armchair by the fire.
+        Piece(r, "armchair", V(-86.3f, 0, -96.3f), V(0.9f, 0.45f, 0.85f), m.Fabric);
+        Piece(r, "armchairBack", V(-86.3f, 0.45f, -96.7f), V(0.9f, 0.6f, 0.15f), m.Fabric);
+        Piece(r, "sofa", V(-81.2f, 0, -95.6f), V(0.85f, 0.45f, 2.0f), m.Fabric);
+        Piece(r, "sofaBack", V(-80.75f, 0.45f, -95.6f), V(0.15f, 0.5f, 2.0f), m.Fabric);
+        Table(r, m, "lowTable", V(-82.6f, 0, -95.6f), 0.9f, 0.6f, 0.45f, m.DarkWood);
+        Piece(r, "sideboard", V(-87.5f, 0, -97.5f), V(0.5f, 0.9f, 1.4f), m.DarkWood);
+        // Fireplace in the south wall, with its mantel and a heap of logs.
+        Piece(r, "fireplace", V(-84f, 0, -99.55f), V(1.8f, 1.2f, 0.5f), m.Brick);
+        Piece(r, "fireplaceMouth", V(-84f, 0.1f, -99.3f), V(0.9f, 0.7f, 0.04f), m.Hole, collide: false);
+        Piece(r, "mantel", V(-84f, 1.2f, -99.5f), V(2.0f, 0.08f, 0.6f), m.DarkWood);
+        Piece(r, "logs", V(-85.6f, 0, -99.55f), V(0.6f, 0.1f, 0.35f), m.DarkWood, collide: false);
+        Piece(r, "rug", V(-83.5f, 0, -96.8f), V(3.0f, 0.01f, 2.2f), m.Fabric, collide: false);
+        Piece(r, "clock", V(-80.35f, 0, -98.9f), V(0.45f, 1.9f, 0.35f), m.DarkWood);
+    }
+
+    static void Kitchen(Transform r, HouseMaterials m)
+    {
+        Piece(r, "fridgeBody", V(-87.4f, 0, -88.6f), V(0.75f, 1.9f, 0.7f), m.White);
+        Piece(r, "kitchenCounter", V(-82.9f, 0, -88.5f), V(4.0f, 0.9f, 0.6f), m.Wood);
+        Piece(r, "kitchenCounterTop", V(-82.9f, 0.9f, -88.5f), V(4.05f, 0.04f, 0.64f), m.Plaster);
+        Piece(r, "stove", V(-84.4f, 0.94f, -88.5f), V(0.6f, 0.03f, 0.5f), m.DarkMetal, collide: false);
+        Piece(r, "kitchenSink", V(-82.3f, 0.94f, -88.5f), V(0.6f, 0.02f, 0.4f), m.Metal, collide: false);
+        Piece(r, "wallCupboards", V(-82.9f, 1.6f, -88.4f), V(3.0f, 0.7f, 0.35f), m.Wood);
+        Table(r, m, "kitchenTable", V(-83.4f, 0, -91.6f), 1.3f, 0.8f, 0.76f, m.Wood);
+        Chair(r, m, "kitchenChair1", V(-84.3f, 0, -91.6f), 90);
+        Chair(r, m, "kitchenChair2", V(-82.5f, 0, -92.3f), 0);
+        Piece(r, "pumpkinBasket", V(-87.3f, 0, -93.3f), V(0.5f, 0.35f, 0.5f), m.Wood);
+    }
+
+    static void Hallway(Transform r, HouseMaterials m)
+    {
+        new GameObject("pumpkin371Look").Under(r).At(-78.9f, 0.22f, -99.2f).Scaled(0.5f, 0.42f, 0.5f).Mesh(PrimitiveType.Sphere, m.Pumpkin).Static().Sphere(0.5f);
+        Piece(r, "coatRack", V(-79.75f, 0, -99.4f), V(0.25f, 1.8f, 0.25f), m.DarkWood);
+        Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood);
+        Piece(r, "hallRunner", V(-78.6f, 0, -96f), V(1.0f, 0.01f, 5.0f), m.Fabric, collide: false);
+        // Upstairs: the side table on the landing, and a picture.
+        Table(r, m, "sideTable_4Look", V(-79.55f, UpperFloor, -90.6f), 0.5f, 0.8f, 0.75f, m.DarkWood);
+        Piece(r, "landingPicture", V(-79.92f, UpperFloor + 1.3f, -94.5f), V(0.03f, 0.6f, 0.8f), m.Paper, collide: false);
+    }
+
+    static void Workshop(Transform r, HouseMaterials m)
+    {
+        // The workbench along the south wall: thick top, legs, a vice.
+        Table(r, m, "workbench", V(-74.6f, 0, -99.35f), 2.0f, 0.8f, 0.92f, m.Wood);
+        Piece(r, "workbenchVice", V(-73.75f, 0.92f, -99.1f), V(0.2f, 0.15f, 0.25f), m.DarkMetal, collide: false);
+        Piece(r, "toolBoard", V(-74.6f, 1.1f, -99.78f), V(1.8f, 0.9f, 0.03f), m.Wood, collide: false);
+        Shelf(r, m, "workshopShelf", V(-72.45f, 0, -96.8f), 1.5f, 0.4f, 2.0f, 4, 90);
+        Piece(r, "crowbarHooks", V(-72.22f, 1.0f, -95.6f), V(0.04f, 0.6f, 0.6f), m.DarkWood, collide: false);
+        Piece(r, "oilDrum", V(-75.3f, 0, -95.4f), V(0.55f, 0.9f, 0.55f), m.Rust);
+    }
+
+    static void Pantry(Transform r, HouseMaterials m)
+    {
+        // The duct runs inside a tall built-in cupboard; its mouth is low at the front.
+        Block(r, "ductSideWest", DuctX0 - 0.1f, 0, DuctZ0, DuctX0, 2.2f, DuctZ1, m.Wood);
+        Block(r, "ductSideEast", DuctX1, 0, DuctZ0, DuctX1 + 0.1f, 2.2f, DuctZ1, m.Wood);
+        Block(r, "ductRoof", DuctX0, DuctHeight, DuctZ0, DuctX1, DuctHeight + 0.06f, DuctZ1, m.DarkMetal);
+        Block(r, "ductCupboard", DuctX0, DuctHeight + 0.06f, DuctZ0, DuctX1, 2.2f, DuctZ1, m.Wood);
+        Block(r, "ductFloor", DuctX0, 0f, DuctZ0, DuctX1, 0.02f, DuctZ1, m.DarkMetal, collide: false);
+        Shelf(r, m, "pantryShelf", V(-75.3f, 0, -88.45f), 1.3f, 0.4f, 2.0f, 4);
+        Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood);
+    }
+
+    static void Cellar(Transform r, HouseMaterials m)
+    {
+        float f = BasementFloor;
+        Shelf(r, m, "cellarShelf", V(-87.45f, f, -92.5f), 1.6f, 0.45f, 2.0f, 4, 90, m.DarkWood);
+        Piece(r, "boiler", V(-84.5f, f, -88.8f), V(1.0f, 1.8f, 0.8f), m.Metal);
+        Piece(r, "boilerPipe", V(-84.5f, f + 1.8f, -88.5f), V(0.15f, 0.9f, 0.15f), m.Rust, collide: false);
+        Piece(r, "keyHookBoard", V(-86.6f, f + 1.3f, -88.22f), V(0.5f, 0.4f, 0.03f), m.Wood, collide: false);
+        Table(r, m, "cellarTable", V(-79.6f, f, -96.2f), 1.6f, 0.9f, 0.76f, m.DarkWood);
+        Piece(r, "codeNotePaper", CodeNote + V(0, -0.35f, 0.01f), V(0.7f, 0.5f, 0.01f), m.Paper, collide: false);
+        Piece(r, "cableConduit", V(-72.26f, f + 1.9f, -99.5f), V(0.06f, 0.06f, 7.0f), m.DarkMetal, collide: false);
+        Piece(r, "cellarJunk", V(-81.5f, f, -99.3f), V(1.4f, 0.6f, 0.8f), m.Rust);
+    }
+
+    static void Bedroom(Transform r, HouseMaterials m)
+    {
+        float f = UpperFloor;
+        Bed(r, m, "bedChild", V(-85.8f, f, -98.7f), 1.0f, 2.0f, m.WallpaperGreen);
+        Piece(r, "nightstandBedroom", V(-87.4f, f, -99.5f), V(0.6f, 0.7f, 0.5f), m.Wood);
+        Piece(r, "bedroomRug", V(-84.5f, f, -96.5f), V(2.0f, 0.01f, 1.5f), m.Fabric, collide: false);
+        Chair(r, m, "bedroomChair", V(-81.0f, f, -99.2f), 0);
+        Table(r, m, "bedroomDesk", V(-81.0f, f, -99.5f), 1.0f, 0.5f, 0.75f, m.Wood);
+    }
+
+    static void Loft(Transform r, HouseMaterials m)
+    {
+        float f = UpperFloor;
+        Piece(r, "loftMattress", V(-85.0f, f, -91.5f), V(1.0f, 0.2f, 2.0f), m.Linen);
+        Piece(r, "loftCrate1", V(-86.5f, f, -88.65f), V(0.6f, 0.3f, 0.5f), m.Wood);
+        Piece(r, "loftCrate2", V(-85.0f, f, -88.65f), V(0.6f, 0.3f, 0.5f), m.Wood);
+        Piece(r, "loftTrunk", V(-87.3f, f, -93.3f), V(0.6f, 0.5f, 1.0f), m.DarkWood);
+    }
+
+    static void Bathroom(Transform r, HouseMaterials m)
+    {
+        float f = UpperFloor;
+        Piece(r, "bathtub", V(-82.9f, f, -93.5f), V(1.8f, 0.55f, 0.75f), m.White);
+        Piece(r, "bathtubWater", V(-82.9f, f + 0.5f, -93.5f), V(1.6f, 0.02f, 0.6f), m.Hole, collide: false);
+        Piece(r, "bathSink", V(-82.2f, f, -88.5f), V(0.6f, 0.8f, 0.45f), m.White);
+        Piece(r, "bathMirror", V(-82.2f, f + 1.2f, -88.21f), V(0.5f, 0.6f, 0.02f), m.Glass, collide: false);
+        Piece(r, "toilet", V(-83.5f, f, -88.55f), V(0.45f, 0.45f, 0.6f), m.White);
+        Shelf(r, m, "bathShelf", V(-80.7f, f, -88.45f), 0.7f, 0.35f, 1.8f, 4, 0, m.White);
+    }
+
+    static void Grandparents(Transform r, HouseMaterials m)
+    {
+        float f = UpperFloor;
+        Bed(r, m, "bedGrandparents", V(-73.2f, f, -97.0f), 1.6f, 2.0f, m.WallpaperRose);
+        Piece(r, "nightstandGrandparents", V(-72.55f, f, -95.6f), V(0.6f, 0.6f, 0.5f), m.DarkWood);
+        Piece(r, "dresser", V(-72.6f, f, -99.5f), V(0.7f, 0.9f, 0.5f), m.DarkWood);
+        Piece(r, "grandparentsRug", V(-74.6f, f, -97f), V(1.2f, 0.01f, 2.4f), m.Fabric, collide: false);
+        Piece(r, "photoParents", V(-74.6f, f + 1.5f, -94.6f), V(0.5f, 0.4f, 0.02f), m.Paper, collide: false);
+    }
+
+    static void BoxRoom(Transform r, HouseMaterials m)
+    {
+        float f = UpperFloor;
+        Shelf(r, m, "boxRoomShelf", V(-74.6f, f, -88.45f), 2.0f, 0.4f, 1.8f, 4);
+        Piece(r, "boxPile1", V(-73.0f, f, -92.8f), V(0.8f, 0.6f, 0.8f), m.Wood);
+        Piece(r, "boxPile2", V(-73.0f, f + 0.6f, -92.8f), V(0.6f, 0.5f, 0.6f), m.Paper);
+        Piece(r, "oldPram", V(-74.8f, f, -93.4f), V(0.6f, 0.7f, 1.0f), m.DarkMetal);
+    }
+
+    static void GarageInside(Transform r, HouseMaterials m)
+    {
+        Table(r, m, "garageBench", V(-60f, 0, -76.9f), 2.0f, 0.7f, 0.9f, m.Wood);
+        Piece(r, "fuseBox", V(-65.6f, 0.8f, -76.4f), V(0.8f, 0.6f, 0.35f), m.DarkMetal);
+        Piece(r, "tyreStack", V(-58.2f, 0, -79.0f), V(0.7f, 0.6f, 0.7f), m.Rubber);
+        Shelf(r, m, "garageShelf", V(-62.8f, 0, -76.45f), 2.0f, 0.45f, 2.0f, 4, 0, m.Metal);
+        Piece(r, "oilStain", V(-61f, 0, -80f), V(2.0f, 0.005f, 1.5f), m.Hole, collide: false);
+    }
+
+    static void Lamps(Transform r, HouseMaterials m)
+    {
+        var warm = new Color(1f, 0.74f, 0.45f);
+        float g = GroundCeiling - 0.35f, u = UpperCeiling - 0.35f;
+        Lamp(r, "lampMainRoom", V(-84f, g, -97f), warm, 1.2f, 8f, m.LampShade);
+        Lamp(r, "lampKitchen", V(-84f, g, -91f), warm, 1.0f, 7f, m.LampShade);
+        Lamp(r, "lampHall", V(-78f, g, -96f), warm, 0.9f, 7f, m.LampShade);
+        Lamp(r, "lampWorkshop", V(-74f, g, -97f), new Color(1f, 0.9f, 0.7f), 1.0f, 6f, m.LampShade);
+        Lamp(r, "lampPantry", V(-74f, g, -90.5f), warm, 0.6f, 5f, m.LampShade);
+        // The cellar bulb breathes: grey light, then dark for six seconds in every eight.
+        Lamp(r, "lampCellar", V(-80f, BasementCeiling - 0.3f, -94f), new Color(0.5f, 0.5f, 0.5f), 1.4f, 14f, m.LampShade).With<LightChange>();
+        Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.5f, 5f, m.LampShade);
+        Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 0.8f, 7f, m.LampShade);
+        Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 0.7f, 8f, m.LampShade);
+        Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 0.7f, 5f, m.LampShade);
+        Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 0.8f, 6f, m.LampShade);
+        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.5f, 5f, m.LampShade);
+        Lamp(r, "lampLoft", V(-86f, u, -91f), new Color(0.55f, 0.6f, 0.8f), 0.4f, 5f, m.LampShade);
+        Lamp(r, "lampGarage", V(-62f, 2.7f, -80f), new Color(1f, 0.9f, 0.7f), 1.0f, 9f, m.LampShade);
+        Lamp(r, "lampPorch", V(-78.9f, 2.5f, -100.6f), warm, 1.0f, 9f, m.LampShade);
+        Lamp(r, "lampBackDoor", V(-85.7f, 2.5f, -87.4f), warm, 0.8f, 8f, m.LampShade);
+        Lamp(r, "lampYardPole", V(-56f, 4.0f, -100f), new Color(0.85f, 0.8f, 0.65f), 1.0f, 14f, m.LampShade);
+        Block(r, "yardPole", -56.1f, 0f, -100.1f, -55.9f, 4.0f, -99.9f, m.DarkWood);
+        new GameObject("moonlight").Under(r).At(-70f, 40f, -60f).Turned(50f, 200f, 0f)
+            .With<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.35f, 0.42f, 0.6f); l.intensity = 0.35f; });
+    }
+}

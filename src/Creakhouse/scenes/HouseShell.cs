@@ -1,0 +1,171 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using static Creakhouse.HouseKit;
+using static Creakhouse.HouseLayout;
+
+namespace Creakhouse;
+
+/// <summary>The house's bones and the yard: walls, floors, stairs, roof, garage, fence and ground.</summary>
+internal static class HouseShell
+{
+    public static void Build(Transform root, HouseMaterials m)
+    {
+        Outer(root, m);
+        Inner(root, m);
+        Floors(root, m);
+        Stairs(root, m);
+        Yard(root, m);
+        Garage(root, m);
+    }
+
+    const float WallBottom = BasementFloor - 0.2f;
+
+    static void Outer(Transform r, HouseMaterials m)
+    {
+        float t = OuterWall;
+        WallX(r, "wallSouth", South, South + t, West, East, WallBottom, UpperCeiling, m.Siding,
+            Door(FrontDoor.Hinge.X, FrontDoor.Hinge.X + FrontDoor.Width),
+            Window(-86.5f, -85.2f, GroundFloor), Window(-83.0f, -81.7f, GroundFloor),
+            Window(-86.0f, -84.6f, UpperFloor), Window(-83.0f, -81.6f, UpperFloor),
+            Window(-78.8f, -77.6f, UpperFloor), Window(-74.6f, -73.4f, UpperFloor));
+        WallX(r, "wallNorth", North - t, North, West, East, WallBottom, UpperCeiling, m.Siding,
+            Door(BackDoor.Hinge.X, BackDoor.Hinge.X + BackDoor.Width),
+            Window(-83.2f, -81.8f, GroundFloor), Window(-83.0f, -82.0f, UpperFloor, 1.4f),
+            Window(-74.5f, -73.5f, UpperFloor));
+        WallZ(r, "wallWest", West, West + t, South + t, North - t, WallBottom, UpperCeiling, m.Siding,
+            Window(-96.3f, -95.1f, GroundFloor), Window(-92.5f, -91.3f, GroundFloor),
+            Window(-97.6f, -96.4f, UpperFloor),
+            new Hole(LoftWindowZ0, LoftWindowZ1, UpperFloor, UpperFloor + 2.1f));
+        WallZ(r, "wallEast", East - t, East, South + t, North - t, WallBottom, UpperCeiling, m.Siding,
+            Window(-99.6f, -98.6f, GroundFloor, 1.1f, 2.1f),
+            Window(-97.6f, -96.4f, UpperFloor, 1.0f), Window(-92.0f, -91.0f, UpperFloor));
+
+        // Glass in every window but the loft's, which the ladder climbs through.
+        Glass(r, m, 'x', South + t * 0.5f, -86.5f, -85.2f, GroundFloor);
+        Glass(r, m, 'x', South + t * 0.5f, -83.0f, -81.7f, GroundFloor);
+        Glass(r, m, 'x', South + t * 0.5f, -86.0f, -84.6f, UpperFloor);
+        Glass(r, m, 'x', South + t * 0.5f, -83.0f, -81.6f, UpperFloor);
+        Glass(r, m, 'x', South + t * 0.5f, -78.8f, -77.6f, UpperFloor);
+        Glass(r, m, 'x', South + t * 0.5f, -74.6f, -73.4f, UpperFloor);
+        Glass(r, m, 'x', North - t * 0.5f, -83.2f, -81.8f, GroundFloor);
+        Glass(r, m, 'x', North - t * 0.5f, -83.0f, -82.0f, UpperFloor, 1.4f);
+        Glass(r, m, 'x', North - t * 0.5f, -74.5f, -73.5f, UpperFloor);
+        Glass(r, m, 'z', West + t * 0.5f, -96.3f, -95.1f, GroundFloor);
+        Glass(r, m, 'z', West + t * 0.5f, -92.5f, -91.3f, GroundFloor);
+        Glass(r, m, 'z', West + t * 0.5f, -97.6f, -96.4f, UpperFloor);
+        Glass(r, m, 'z', East - t * 0.5f, -99.6f, -98.6f, GroundFloor, 1.1f, 2.1f);
+        Glass(r, m, 'z', East - t * 0.5f, -97.6f, -96.4f, UpperFloor, 1.0f);
+        Glass(r, m, 'z', East - t * 0.5f, -92.0f, -91.0f, UpperFloor);
+    }
+
+    static void Glass(Transform r, HouseMaterials m, char wall, float at, float a, float b, float floor, float sill = 0.95f, float top = 2.15f)
+    {
+        if (wall == 'x') Block(r, "windowGlass", a, floor + sill, at - 0.02f, b, floor + top, at + 0.02f, m.Glass);
+        else Block(r, "windowGlass", at - 0.02f, floor + sill, a, at + 0.02f, floor + top, b, m.Glass);
+        // The frame's cross.
+        float mid = (a + b) * 0.5f;
+        if (wall == 'x') Block(r, "windowFrame", mid - 0.03f, floor + sill, at - 0.05f, mid + 0.03f, floor + top, at + 0.05f, m.DarkWood, collide: false);
+        else Block(r, "windowFrame", at - 0.05f, floor + sill, mid - 0.03f, at + 0.05f, floor + top, mid + 0.03f, m.DarkWood, collide: false);
+    }
+
+    static void Inner(Transform r, HouseMaterials m)
+    {
+        float h = InnerWall * 0.5f;
+        float s = South + OuterWall, n = North - OuterWall, w = West + OuterWall, e = East - OuterWall;
+
+        // Ground floor.
+        WallZ(r, "wallHallWest", HallWest - h, HallWest + h, s, n, GroundFloor, GroundCeiling, m.Wallpaper,
+            Door(-97.6f, -96.4f), Door(-91.3f, -90.1f));
+        WallZ(r, "wallHallEast", HallEast - h, HallEast + h, s, n, GroundFloor, GroundCeiling, m.Wallpaper,
+            Door(WorkshopDoor.Hinge.Z, WorkshopDoor.Hinge.Z + WorkshopDoor.Width), Door(PantryDoor.Hinge.Z, PantryDoor.Hinge.Z + PantryDoor.Width));
+        WallX(r, "wallKitchenSouth", WestSplitZ - h, WestSplitZ + h, w, HallWest - h, GroundFloor, GroundCeiling, m.Wallpaper);
+        WallX(r, "wallPantrySouth", EastSplitZ - h, EastSplitZ + h, HallEast + h, e, GroundFloor, GroundCeiling, m.Plaster,
+            new Hole(DuctX0, DuctX1, GroundFloor, GroundFloor + DuctHeight));
+
+        // Upper floor.
+        WallZ(r, "wallUpperHallWest", HallWest - h, HallWest + h, s, n, UpperFloor, UpperCeiling, m.WallpaperRose,
+            Door(BedroomDoor.Hinge.Z, BedroomDoor.Hinge.Z + BedroomDoor.Width, UpperFloor), Door(BathroomDoor.Hinge.Z, BathroomDoor.Hinge.Z + BathroomDoor.Width, UpperFloor));
+        WallZ(r, "wallUpperHallEast", HallEast - h, HallEast + h, s, n, UpperFloor, UpperCeiling, m.WallpaperRose,
+            Door(RedDoor.Hinge.Z, RedDoor.Hinge.Z + RedDoor.Width, UpperFloor), Door(BoxRoomDoor.Hinge.Z, BoxRoomDoor.Hinge.Z + BoxRoomDoor.Width, UpperFloor));
+        WallX(r, "wallBedroomNorth", WestSplitZ - h, WestSplitZ + h, w, HallWest - h, UpperFloor, UpperCeiling, m.WallpaperGreen);
+        WallZ(r, "wallLoftEast", LoftEastX - h, LoftEastX + h, WestSplitZ + h, n, UpperFloor, UpperCeiling, m.Plaster);
+        WallX(r, "wallBoxRoomSouth", EastSplitZ - h, EastSplitZ + h, HallEast + h, e, UpperFloor, UpperCeiling, m.WallpaperGreen);
+
+        // Cellar: the bricked-up niche in the south-west corner (its east wall breaks).
+        WallX(r, "wallNicheNorth", -97.6f - h, -97.6f + h, w, -86.8f, BasementFloor, BasementCeiling, m.Brick);
+
+        // Railings round the stair well upstairs and the cellar well downstairs.
+        Block(r, "railStairWest", StairX0 - 0.08f, UpperFloor, StairZ0, StairX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
+        Block(r, "railStairSouth", StairX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
+        Block(r, "railCellarWest", CellarX0 - 0.08f, GroundFloor, CellarZBottom, CellarX0, GroundFloor + 1.0f, CellarZTop, m.DarkWood);
+        Block(r, "railCellarSouth", CellarX0 - 0.08f, GroundFloor, CellarZBottom - 0.08f, e, GroundFloor + 1.0f, CellarZBottom, m.DarkWood);
+    }
+
+    static void Floors(Transform r, HouseMaterials m)
+    {
+        var house = new Area(West, South, East, North);
+        Slab(r, "floorCellar", house, BasementFloor - 0.2f, BasementFloor, m.Concrete);
+        Slab(r, "floorGround", house, BasementCeiling, GroundFloor, m.Floorboards,
+            new Area(CellarX0, CellarZBottom, CellarX1, CellarZTop));
+        Slab(r, "floorUpper", house, GroundCeiling, UpperFloor, m.Floorboards,
+            new Area(StairX0, StairZ0, StairX1, StairZ1),
+            new Area(HoleX0, HoleZ0, HoleX1, HoleZ1));
+        Slab(r, "roof", new Area(West - 0.5f, South - 0.5f, East + 0.5f, North + 0.5f), UpperCeiling, RoofTop, m.Roof);
+        // A low parapet and the chimney over the fireplace.
+        Block(r, "roofEdgeSouth", West - 0.5f, RoofTop, South - 0.5f, East + 0.5f, RoofTop + 0.4f, South - 0.3f, m.Roof);
+        Block(r, "roofEdgeNorth", West - 0.5f, RoofTop, North + 0.3f, East + 0.5f, RoofTop + 0.4f, North + 0.5f, m.Roof);
+        Block(r, "chimney", -84.6f, RoofTop, South, -83.4f, RoofTop + 1.6f, South + 0.9f, m.Brick);
+
+        // Tiles laid over the boards in the kitchen and the bathroom (no colliders of their own).
+        Block(r, "tilesKitchen", West + OuterWall, GroundFloor, WestSplitZ, HallWest, GroundFloor + 0.01f, North - OuterWall, m.Tiles, collide: false);
+        Block(r, "tilesBathroom", LoftEastX, UpperFloor, WestSplitZ, HallWest, UpperFloor + 0.01f, North - OuterWall, m.Tiles, collide: false);
+    }
+
+    static void Stairs(Transform r, HouseMaterials m)
+    {
+        Steps(r, "stairsHall", StairX0, StairX1, StairZ0, 1, GroundFloor, StairSteps, StairRise, StairRun, GroundFloor, m.DarkWood);
+        Steps(r, "stairsCellar", CellarX0, CellarX1, CellarZBottom, 1, BasementFloor, CellarSteps, StairRise, StairRun, BasementFloor, m.Concrete);
+    }
+
+    static void Yard(Transform r, HouseMaterials m)
+    {
+        Slab(r, "yardGround", new Area(YardWest, YardSouth, YardEast, YardNorth), -0.2f, 0f, m.Grass,
+            new Area(West, South, East, North), new Area(GarageX0, GarageZ0, GarageX1, GarageZ1));
+        // Gravel from the front door round to the car and the garage.
+        Block(r, "pathFront", -80f, 0f, -108f, -77.8f, 0.02f, South, m.Gravel, collide: false);
+        Block(r, "pathToCar", -77.8f, 0f, -108f, -50f, 0.02f, -105.8f, m.Gravel, collide: false);
+        Block(r, "driveway", -58f, 0f, -105.8f, -51f, 0.02f, -70f, m.Gravel, collide: false);
+
+        float fh = 1.9f;
+        Block(r, "fenceSouth", YardWest, 0f, YardSouth, YardEast, fh, YardSouth + 0.1f, m.Fence);
+        Block(r, "fenceWest", YardWest, 0f, YardSouth, YardWest + 0.1f, fh, YardNorth, m.Fence);
+        Block(r, "fenceEast", YardEast - 0.1f, 0f, YardSouth, YardEast, fh, YardNorth, m.Fence);
+        Block(r, "fenceNorthWest", YardWest, 0f, YardNorth - 0.1f, -57.5f, fh, YardNorth, m.Fence);
+        Block(r, "fenceNorthEast", -51.5f, 0f, YardNorth - 0.1f, YardEast, fh, YardNorth, m.Fence);
+        // The road gate, chained shut: only the car gets through it.
+        Block(r, "roadGate", -57.5f, 0f, YardNorth - 0.15f, -51.5f, 1.7f, YardNorth - 0.05f, m.Rust);
+
+        // Dead trees in the fog.
+        Tree(r, m, -96f, -110f); Tree(r, m, -95f, -80f); Tree(r, m, -48f, -112f); Tree(r, m, -70f, -116f); Tree(r, m, -100f, -96f);
+    }
+
+    static void Tree(Transform r, HouseMaterials m, float x, float z)
+    {
+        Block(r, "treeTrunk", x - 0.25f, 0f, z - 0.25f, x + 0.25f, 4.5f, z + 0.25f, m.DarkWood);
+        new GameObject("treeCrown").Under(r).At(x, 5.5f, z).Scaled(3.2f, 2.6f, 3.2f).Mesh(PrimitiveType.Sphere, new Material { Name = "deadLeaves", color = new Color(0.07f, 0.09f, 0.06f) }).Static();
+    }
+
+    static void Garage(Transform r, HouseMaterials m)
+    {
+        float t = 0.2f;
+        Block(r, "garageFloor", GarageX0, -0.2f, GarageZ0, GarageX1, 0f, GarageZ1, m.Concrete);
+        WallX(r, "garageSouth", GarageZ0, GarageZ0 + t, GarageX0, GarageX1, 0f, 3f, m.Brick,
+            Door(GarageDoor.Hinge.X, GarageDoor.Hinge.X + GarageDoor.Width));
+        WallX(r, "garageNorth", GarageZ1 - t, GarageZ1, GarageX0, GarageX1, 0f, 3f, m.Brick);
+        WallZ(r, "garageWest", GarageX0, GarageX0 + t, GarageZ0 + t, GarageZ1 - t, 0f, 3f, m.Brick);
+        WallZ(r, "garageEast", GarageX1 - t, GarageX1, GarageZ0 + t, GarageZ1 - t, 0f, 3f, m.Brick);
+        Block(r, "garageRoof", GarageX0 - 0.3f, 3f, GarageZ0 - 0.3f, GarageX1 + 0.3f, 3.25f, GarageZ1 + 0.3f, m.Roof);
+        // The big up-and-over door, rusted shut.
+        Block(r, "garageShutter", -60.8f, 0f, GarageZ0 - 0.06f, -57.6f, 2.4f, GarageZ0, m.Rust);
+    }
+}

@@ -1,0 +1,29 @@
+using Creakhouse.Platform;
+
+namespace Creakhouse.Tests.Chapter1;
+
+/// <summary>A headless game with the whole install, and the game record back at its program-start values.</summary>
+internal static class ChapterHost
+{
+    public static HeadlessHost New(int seed = 12345, int screenHeight = 720, Action<World>? extra = null)
+    {
+        VariblesGlobal.ResetToProgramStart();
+        ChapterLaunch.Reset();
+        LaunchOptions.language = null;
+        LaunchOptions.mode = null;
+        var host = new HeadlessHost(w =>
+        {
+            CreakhouseGame.Install(w);
+            extra?.Invoke(w);
+        }, new HeadlessOptions { Seed = seed, ScreenHeight = screenHeight });
+        return host;
+    }
+
+    public static HeadlessHost Chapter(int seed = 12345)
+    {
+        var host = New(seed);
+        host.LoadScene("game");
+        host.Step();
+        return host;
+    }
+}

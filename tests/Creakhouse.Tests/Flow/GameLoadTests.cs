@@ -1,0 +1,157 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Creakhouse.Tests.Chapter1;
+using Xunit;
+
+namespace Creakhouse.Tests.Flow;
+
+/// <summary>The chapter set-up: code, scatter, reset, mode, in a small fixture chapter.</summary>
+public class GameLoadTests
+{
+    static readonly string[] Tags = { "GreenKey", "RedKey", "SpawnScrewdriver", "Kusachki", "SpawnWheel" };
+
+    /// <summary>A chapter scene with only what the set-up needs; <paramref name="markers"/> markers per tag at x = 10 × index.</summary>
+    static HeadlessHost Fixture(int markers, int seed = 1, string sceneName = "game")
+    {
+        var host = ChapterHost.New(seed, extra: w => w.Scenes.Register(sceneName + "Fixture", _ => { }));
+        host.World.Scenes.Register(sceneName, _ =>
+        {
+            new GameObject("Canvas").Canvas().NewChild("PanelBlock");
+            new GameObject("CameraFPS").AddComponent<Camera>();
+            new GameObject("textcode").AddComponent<TextMesh>();
+            foreach (var (_, item) in GameLoad.Scatter) new GameObject(item).At(-1, -1, -1);
+            if (sceneName == "game2")
+            {
+                new GameObject("gm_meat").At(7, 8, 9);
+                new GameObject("DogGrandPa");
+            }
+            for (int t = 0; t < Tags.Length; t++)
+                for (int i = 0; i < markers; i++) new GameObject(Tags[t] + i).At(10 * i, t, 0).Tagged(Tags[t]);
+            new GameObject("GameLoad").AddComponent<GameLoad>();
+        });
+        host.LoadScene(sceneName);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void The_code_is_always_four_digits_from_1001_to_9998()
+    {
+        for (int i = 0; i < 20000; i++)
+        {
+            int n = GameLoad.RandomNumber(1001, 9999);
+            Assert.InRange(n, 1001, 9998);
+        }
+        using var host = Fixture(1);
+        var code = VariblesGlobal.CODEnumberGenerate;
+        Assert.Matches("^[0-9]{4}$", code);
+        Assert.Equal(code, host.Get("textcode").GetComponent<TextMesh>()!.text);
+    }
+
+    [Fact]
+    public void With_one_marker_each_item_goes_there_and_no_marker_remains()
+    {
+        using var host = Fixture(1);
+        for (int t = 0; t < Tags.Length; t++)
+        {
+            Assert.Equal(new Vector3(0, t, 0), host.Get(GameLoad.Scatter[t].item).transform.position);
+            Assert.Empty(host.World.FindAllWithTag(Tags[t]));
+        }
+        Assert.Null(host.Find("PanelBlock"));
+    }
+
+    [Fact]
+    public void With_several_markers_every_one_is_drawn_over_attempts()
+    {
+        var seen = new HashSet<float>[Tags.Length];
+        for (int t = 0; t < Tags.Length; t++) seen[t] = new();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            using var host = Fixture(3, seed);
+            for (int t = 0; t < Tags.Length; t++)
+            {
+                seen[t].Add(host.Get(GameLoad.Scatter[t].item).transform.position.X);
+                Assert.Empty(host.World.FindAllWithTag(Tags[t]));
+            }
+        }
+        foreach (var s in seen) Assert.Equal(new HashSet<float> { 0, 10, 20 }, s);
+    }
+
+    [Fact]
+    public void Chapter_one_leaves_the_meat_home_alone_and_chapter_two_records_it()
+    {
+        VariblesGlobal.ResetToProgramStart();
+        using (var host = Fixture(1))
+            Assert.Equal(Vector3.Zero, VariblesGlobal.game2_meatCoor);
+        using (var host = ChapterHost.New())
+        {
+            VariblesGlobal.game2_meatCoor = new Vector3(1, 2, 3);
+            host.LoadScene("game").Step(5);
+            Assert.Equal(new Vector3(1, 2, 3), VariblesGlobal.game2_meatCoor);
+        }
+        using (var host = Fixture(1, sceneName: "game2"))
+        {
+            Assert.Equal(new Vector3(7, 8, 9), VariblesGlobal.game2_meatCoor);
+            Assert.NotNull(host.Find("PanelBlock"));
+        }
+    }
+
+    [Fact]
+    public void The_attempt_starts_with_empty_hands_and_counters()
+    {
+        var host = ChapterHost.New();
+        VariblesGlobal.SelectObject = "Axe";
+        VariblesGlobal.carKoleso = 2; VariblesGlobal.carBenzin = 1; VariblesGlobal.Ammo = 3; VariblesGlobal.Death = 4;
+        VariblesGlobal.PauseGame = true;
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Equal(0, VariblesGlobal.carKoleso + VariblesGlobal.carBenzin + VariblesGlobal.Ammo + VariblesGlobal.Death);
+        Assert.False(VariblesGlobal.PauseGame);
+        Assert.True(VariblesGlobal.ShowADinter);
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, "icoGhost", 350f)]
+    [InlineData(1, null, 350f)]
+    [InlineData(2, "icoDevil", 750f)]
+    [InlineData(3, "IcoChick", 250f)]
+    public void The_mode_given_at_launch_marks_the_hud_and_sets_the_kick(int mode, string? icon, float kick)
+    {
+        var host = ChapterHost.New();
+        LaunchOptions.mode = mode;
+        LaunchOptions.language = "German";
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal(mode, VariblesGlobal.GameMode);
+        Assert.Equal("German", VariblesGlobal.SelectLanguage);
+        Assert.Equal(kick, VariblesGlobal.SpeedKick);
+        foreach (var name in new[] { "icoGhost", "icoDevil", "IcoChick" })
+            Assert.Equal(name == icon, host.Find(name) != null);
+        // Taken once: a later start keeps what the game chose since.
+        VariblesGlobal.GameMode = 1;
+        host.LoadScene("game");
+        Assert.Equal(1, VariblesGlobal.GameMode);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void In_chapter_two_the_dog_barks_at_15_and_38_seconds_of_every_cycle()
+    {
+        using var host = Fixture(1, sceneName: "game2");
+        host.World.Templates.Register(GameLoad.DogBarkSound, _ => new GameObject("bark"));
+        var barks = new List<float>();
+        for (int i = 0; i < 60 * 110; i++)
+        {
+            int before = host.World.AllObjects.Count(o => o.name == "bark");
+            host.Step();
+            if (host.World.AllObjects.Count(o => o.name == "bark") > before) barks.Add(host.World.Time.time);
+        }
+        Assert.Equal(4, barks.Count);
+        Assert.InRange(barks[0], 15f, 15.1f);
+        Assert.InRange(barks[1], 38f, 38.1f);
+        Assert.InRange(barks[2] - 50f, 15f, 15.2f);
+        Assert.InRange(barks[3] - 50f, 38f, 38.2f);
+    }
+}
