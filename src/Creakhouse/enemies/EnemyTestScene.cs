@@ -6,7 +6,7 @@ namespace Creakhouse;
 /// <summary>
 /// "enemytest": a long lamp-lit hall for trying out the old couple. The grandmother walks between
 /// three places, the grandfather guards his post at the far end; a wall stands across one side,
-/// a cabinet to hide in, two camera zones, and a low duct into a small safe room that no enemy can
+/// a cabinet to hide in, two camera zones, a closet behind a closed door, and a low duct into a small safe room that no enemy can
 /// enter. The player starts at the near end.
 /// </summary>
 public static class EnemyTestScene
@@ -27,6 +27,9 @@ public static class EnemyTestScene
     /// <summary>The safe room beyond the east wall (x 12 to 16, z 0 to 6), reached through the duct at z 2 to 4.</summary>
     public static readonly Vector3 SafeRoomCentre = new(14.2f, 0f, 3f);
     public static readonly Vector3 DuctCentre = new(12f, 0.6f, 3f);
+    /// <summary>A closet off the west wall (x −16 to −12, z 44 to 50) behind a closed wooden door at z 47.</summary>
+    public static readonly Vector3 ClosetCentre = new(-14f, 0f, 47f);
+    public const float ClosetDoorZ = 47f;
 
     public static void Install(World world)
     {
@@ -49,8 +52,16 @@ public static class EnemyTestScene
 
         // Floor, walls and ceiling of the hall; the safe room and its duct on the east side.
         float len = HallFar - HallNear, midZ = (HallFar + HallNear) * 0.5f;
-        Solid("Floor", new Vector3(2f, -0.1f, midZ), new Vector3(HallHalfWidth * 2f + 8f, 0.2f, len + 2f), boards);
-        Solid("WallWest", new Vector3(-HallHalfWidth - 0.1f, WallHeight * 0.5f, midZ), new Vector3(0.2f, WallHeight, len), plaster);
+        Solid("Floor", new Vector3(0.5f, -0.1f, midZ), new Vector3(HallHalfWidth * 2f + 11f, 0.2f, len + 2f), boards);
+        // The west wall, broken by the closet door.
+        float doorNear = ClosetDoorZ - 0.55f, doorFar = ClosetDoorZ + 0.55f;
+        Solid("WallWestNear", new Vector3(-HallHalfWidth - 0.1f, WallHeight * 0.5f, (HallNear + doorNear) * 0.5f), new Vector3(0.2f, WallHeight, doorNear - HallNear), plaster);
+        Solid("WallWestFar", new Vector3(-HallHalfWidth - 0.1f, WallHeight * 0.5f, (doorFar + HallFar) * 0.5f), new Vector3(0.2f, WallHeight, HallFar - doorFar), plaster);
+        Solid("WallWestHeader", new Vector3(-HallHalfWidth - 0.1f, (2.15f + WallHeight) * 0.5f, ClosetDoorZ), new Vector3(0.2f, WallHeight - 2.15f, 1.1f), plaster);
+        DoorModels.Wooden(null, "ClosetDoor", new Vector3(-HallHalfWidth - 0.1f, 0f, ClosetDoorZ), 90f);
+        Solid("ClosetWest", new Vector3(-16.1f, WallHeight * 0.5f, 47f), new Vector3(0.2f, WallHeight, 6.4f), plaster);
+        Solid("ClosetNear", new Vector3(-14.1f, WallHeight * 0.5f, 43.9f), new Vector3(4f, WallHeight, 0.2f), plaster);
+        Solid("ClosetFar", new Vector3(-14.1f, WallHeight * 0.5f, 50.1f), new Vector3(4f, WallHeight, 0.2f), plaster);
         Solid("WallNear", new Vector3(0f, WallHeight * 0.5f, HallNear - 0.1f), new Vector3(HallHalfWidth * 2f, WallHeight, 0.2f), plaster);
         Solid("WallFar", new Vector3(0f, WallHeight * 0.5f, HallFar + 0.1f), new Vector3(HallHalfWidth * 2f, WallHeight, 0.2f), plaster);
         // The east wall is broken by the duct (z 2 to 4).

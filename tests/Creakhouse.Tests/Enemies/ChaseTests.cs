@@ -101,4 +101,21 @@ public class ChaseTests
         WalkTo(new Vector3(2f, 0f, 26.5f));  // across the table
         WalkTo(new Vector3(2f, 0f, 21.5f));
     }
+
+    [Fact]
+    public void She_pushes_a_closed_door_open_to_get_where_she_is_going()
+    {
+        using var hall = new EnemyHall(1, grandfather: false);
+        var ma = hall.Grandmother;
+        var door = hall.Host.Get("ClosetDoor").GetComponent<Door>()!;
+        Assert.False(door.Open);
+        VariblesGlobal.PlayerHide = 1;
+        hall.PutPlayer(new Vector3(11f, 0f, -9f));
+        hall.PutGrandmother(new Vector3(-6f, 0f, 44f), 0f);
+        HumanMa.PositionGo = EnemyTestScene.ClosetCentre;
+        hall.Until(() => ma.State == 1, 20f, "getting into the closet");
+        Assert.True(door.Open);
+        Assert.True(Vector3.Distance(ma.transform.position, EnemyTestScene.ClosetCentre) <= 2.05f, $"she stands at {ma.transform.position}");
+        Assert.True(ma.transform.position.X < -11.8f, $"she stands in the doorway at {ma.transform.position}");
+    }
 }
