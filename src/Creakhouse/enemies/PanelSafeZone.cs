@@ -28,7 +28,20 @@ public sealed class PanelSafeZone : Behaviour
             Log.Warn("No store address in the settings; the rating page cannot be opened.");
             return;
         }
-        Application.OpenURL(store + Application.identifier);
+        Application.OpenURL(StorePage(store.Trim(), Application.identifier));
+    }
+
+    /// <summary>
+    /// The store's details page of a package: the settings' address with the identifier put where
+    /// "{id}" stands, or added after an address that ends ready for it ("…?id=", "…/"), or else
+    /// added as the "id" query value.
+    /// </summary>
+    internal static string StorePage(string store, string identifier)
+    {
+        string id = Uri.EscapeDataString(identifier);
+        if (store.Contains("{id}", StringComparison.Ordinal)) return store.Replace("{id}", id, StringComparison.Ordinal);
+        if (store.EndsWith('=') || store.EndsWith('/')) return store + id;
+        return store + (store.Contains('?') ? "&id=" : "?id=") + id;
     }
 
     /// <summary>Closes the prompt.</summary>

@@ -265,6 +265,15 @@ public class HidingTests
         Assert.Null(hall.Host.Find(HidingTemplates.PanelSafeZoneName));
     }
 
+    [Theory]
+    [InlineData("https://store.example/details?id=", "https://store.example/details?id=com.creakhouse.game")]
+    [InlineData("https://store.example/apps/", "https://store.example/apps/com.creakhouse.game")]
+    [InlineData("https://example.com/store", "https://example.com/store?id=com.creakhouse.game")]
+    [InlineData("https://example.com/store?lang=en", "https://example.com/store?lang=en&id=com.creakhouse.game")]
+    [InlineData("market://details?id={id}&ref=safe", "market://details?id=com.creakhouse.game&ref=safe")]
+    public void The_store_page_carries_the_package_identifier(string store, string page)
+        => Assert.Equal(page, PanelSafeZone.StorePage(store, "com.creakhouse.game"));
+
     [Fact]
     public void Without_a_store_address_the_rating_button_opens_nothing()
     {
