@@ -4,7 +4,8 @@ namespace Creakhouse.Platform;
 
 /// <summary>
 /// An agent that walks the baked navigation surface towards its destination, turning and
-/// accelerating like a person, and stopping within <see cref="stoppingDistance"/>.
+/// accelerating like a person, and stopping within <see cref="stoppingDistance"/>. It moves its
+/// transform directly and keeps it on the surface (floors, stairs, ramps).
 /// </summary>
 public sealed class NavMeshAgent : Behaviour
 {
@@ -17,6 +18,13 @@ public sealed class NavMeshAgent : Behaviour
     public float height = 1.8f;
     /// <summary>Whether the agent turns its transform to face where it walks.</summary>
     public bool updateRotation = true;
+    /// <summary>Slows down on the way in so that it comes to rest at the stopping distance.</summary>
+    public bool autoBraking = true;
+    /// <summary>
+    /// Plans through closed doors (obstacles marked openable by agents) at an extra cost, walking
+    /// up to them to push them open. Other agents go around them or stop short.
+    /// </summary>
+    public bool canOpenDoors;
 
     internal Vector3 Destination;
     internal bool HasDestination;
@@ -25,15 +33,30 @@ public sealed class NavMeshAgent : Behaviour
     internal int CornerIndex;
     internal bool Stopped;
     internal bool PathUnreachable;
+    // Bookkeeping of the navigation system.
+    internal float Speed;               // along the path
+    internal int Cell = -1;             // the cell it stands on, or -1 off the surface
+    internal int GridStamp = -1;        // which bake Cell belongs to
+    internal int PathVersion = -1;      // which state of the surface the path was planned on
+    internal Vector3 PlannedTarget;
+    internal Vector3 LastPosition;
+    internal bool Placed;               // LastPosition is where the system left it
+    internal bool WantsPath;            // on its way to the destination (not arrived, not reset)
+    internal bool PlanFailed;           // off the surface when it last planned; tried again now and then
+    internal float RetryTime;
 
     internal override bool WantsUpdate => false;
 
+    NavigationSystem Nav => (gameObject.World ?? World.Current).Navigation;
+
+    /// <summary>Where the agent is going; setting it is <see cref="SetDestination"/>.</summary>
     public Vector3 destination
     {
         get => HasDestination ? Destination : transform.position;
         set => SetDestination(value);
     }
 
+    /// <summary>While true the agent brakes to a halt and stays put; its path is kept.</summary>
     public bool isStopped
     {
         get => Stopped;
@@ -41,15 +64,76 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     public Vector3 velocity => Velocity;
-    public bool hasPath => HasDestination && Corners.Count > 0;
+    public bool hasPath => CornerIndex < Corners.Count;
     /// <summary>True when the last destination could not be reached; the agent walks as close as it can.</summary>
     public bool pathPartial => PathUnreachable;
-    public float remainingDistance => (gameObject.World ?? World.Current).Navigation.RemainingDistance(this);
+    /// <summary>Distance left along the path (straight to the end of the last path once that is walked).</summary>
+    public float remainingDistance => Nav.RemainingDistance(this);
+    /// <summary>Whether the agent stands on the baked surface.</summary>
+    public bool isOnNavMesh => Nav.IsOnSurface(this);
+    /// <summary>The corners of the current path, from where it was planned to its end.</summary>
+    public IReadOnlyList<Vector3> pathCorners => Corners;
 
-    public bool SetDestination(Vector3 target) => (gameObject.World ?? World.Current).Navigation.SetDestination(this, target);
-    public void ResetPath() { HasDestination = false; Corners.Clear(); CornerIndex = 0; }
+    /// <summary>
+    /// Plans a path and sets off. A halted agent (<see cref="isStopped"/>, <see cref="Stop"/>) walks
+    /// again. An unreachable point gives a path to the nearest reachable place and
+    /// <see cref="pathPartial"/>; false when the agent is not on the surface.
+    /// </summary>
+    public bool SetDestination(Vector3 target) => Nav.SetDestination(this, target);
+
+    /// <summary>Forgets the destination and the path; the agent stands.</summary>
+    public void ResetPath()
+    {
+        HasDestination = false;
+        WantsPath = false;
+        PlanFailed = false;
+        PathVersion = -1;
+        PathUnreachable = false;
+        Corners.Clear();
+        CornerIndex = 0;
+        Speed = 0f;
+        Velocity = Vector3.Zero;
+    }
+
     public void Stop() => Stopped = true;
     public void Resume() => Stopped = false;
-    /// <summary>Jumps to a point (snapped onto the surface) and clears the path.</summary>
-    public bool Warp(Vector3 position) => (gameObject.World ?? World.Current).Navigation.Warp(this, position);
+    /// <summary>Jumps to a point (snapped onto the surface) and clears the path. False when no surface is near.</summary>
+    public bool Warp(Vector3 position) => Nav.Warp(this, position);
+}
+
+/// <summary>
+/// Something that moves and blocks the way, like a door: while present it cuts its colliders
+/// (those of its object and children) out of the walkable surface, and cuts again whenever it
+/// moves. Doors that enemies push open are <see cref="openableByAgents"/>.
+/// </summary>
+public sealed class NavMeshObstacle : Behaviour
+{
+    /// <summary>
+    /// Agents that can open doors plan through it (at an extra cost); everyone else, and path
+    /// queries, treat it as a wall.
+    /// </summary>
+    public bool openableByAgents;
+
+    internal readonly List<int> CarvedCells = new(64);
+    internal bool CarvedOpenable;
+    internal int CarvedStamp = -1;
+    internal int Signature;
+    internal readonly List<Collider> ColliderScratch = new(4);
+
+    internal override bool WantsUpdate => false;
+
+    protected internal override void OnEnable() => world.Navigation.AddObstacle(this);
+    protected internal override void OnDisable() => world.Navigation.RemoveObstacle(this);
+}
+
+public enum NavPathStatus { PathComplete, PathPartial, PathInvalid }
+
+/// <summary>Static access to the current world's navigation surface, in the style of the game code.</summary>
+public static class NavMesh
+{
+    public static bool SamplePosition(Vector3 point, float maxDistance, out Vector3 position)
+        => World.Current.Navigation.SamplePosition(point, maxDistance, out position);
+
+    public static NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+        => World.Current.Navigation.CalculatePath(from, to, corners);
 }

@@ -1,0 +1,151 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Creakhouse.Platform;
+
+/// <summary>Colours of a floor plan of the walkable surface.</summary>
+public sealed class FloorPlanColours
+{
+    public Color empty = new(0.08f, 0.08f, 0.10f, 1f);
+    /// <summary>A surface in the storey's floor band that an agent cannot stand on (too near a wall, too small).</summary>
+    public Color ground = new(0.42f, 0.40f, 0.37f, 1f);
+    /// <summary>Walls and furniture rising from the floor band.</summary>
+    public Color solid = new(0.22f, 0.22f, 0.26f, 1f);
+    public Color walkable = new(0.88f, 0.84f, 0.74f, 1f);
+    /// <summary>Closed by a door that agents may push open.</summary>
+    public Color openable = new(0.95f, 0.62f, 0.15f, 1f);
+    /// <summary>Closed by an obstacle.</summary>
+    public Color blocked = new(0.80f, 0.18f, 0.18f, 1f);
+}
+
+public static class FloorPlan
+{
+    static byte B(float v) => (byte)MathX.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>
+    /// Draws one storey of a baked surface seen from above: the columns whose floor lies between
+    /// <paramref name="minY"/> and <paramref name="maxY"/>, +X to the right and +Z up. RGBA8
+    /// pixels, row by row from the top, <paramref name="pixelsPerCell"/> pixels per cell side.
+    /// </summary>
+    public static byte[] Render(NavigationSystem nav, float minY, float maxY, int pixelsPerCell, out int width, out int height, FloorPlanColours? colours = null)
+    {
+        var g = nav.Grid;
+        var k = colours ?? new FloorPlanColours();
+        int ppc = Math.Max(1, pixelsPerCell);
+        width = Math.Max(1, g.W * ppc);
+        height = Math.Max(1, g.D * ppc);
+        var px = new byte[width * height * 4];
+        float head = g.Settings.agentHeight;
+        for (int z = 0; z < g.D; z++)
+            for (int x = 0; x < g.W; x++)
+            {
+                int col = x + z * g.W;
+                Color c = k.empty;
+                int cell = -1;
+                for (int i = g.ColStart[col]; i < g.ColStart[col + 1]; i++)
+                    if (g.Y[i] >= minY && g.Y[i] <= maxY) cell = i;
+                if (cell >= 0)
+                    c = g.Blocked[cell] > 0 ? k.blocked : g.Openable[cell] > 0 ? k.openable : k.walkable;
+                else
+                {
+                    bool solid = false, ground = false;
+                    for (int s = g.SpanStart[col]; s < g.SpanStart[col + 1]; s++)
+                    {
+                        float lo = g.SpanMin[s], hi = g.SpanMax[s];
+                        if (hi > maxY && lo < maxY + head) solid = true;
+                        else if (hi >= minY && hi <= maxY) ground = true;
+                    }
+                    c = solid ? k.solid : ground ? k.ground : k.empty;
+                }
+                byte r = B(c.r), gg = B(c.g), b = B(c.b), a = B(c.a);
+                int top = (g.D - 1 - z) * ppc;
+                for (int py = 0; py < ppc; py++)
+                {
+                    int row = (top + py) * width;
+                    for (int pxi = 0; pxi < ppc; pxi++)
+                    {
+                        int o = (row + x * ppc + pxi) * 4;
+                        px[o] = r; px[o + 1] = gg; px[o + 2] = b; px[o + 3] = a;
+                    }
+                }
+            }
+        return px;
+    }
+
+    /// <summary>Writes the floor plan of one storey to a PNG file.</summary>
+    public static void SavePng(NavigationSystem nav, string path, float minY, float maxY, int pixelsPerCell = 4, FloorPlanColours? colours = null)
+    {
+        var px = Render(nav, minY, maxY, pixelsPerCell, out int w, out int h, colours);
+        File.WriteAllBytes(path, Png.Encode(px, w, h));
+    }
+}
+
+/// <summary>A small PNG writer: 8-bit RGBA, no filtering, zlib through the runtime's deflate.</summary>
+public static class Png
+{
+    static readonly uint[] CrcTable = MakeCrcTable();
+
+    static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+
+    public static uint Crc32(ReadOnlySpan<byte> data, uint crc = 0)
+    {
+        crc ^= 0xFFFFFFFFu;
+        foreach (byte b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc ^ 0xFFFFFFFFu;
+    }
+
+    /// <summary>Encodes RGBA8 pixels (row by row from the top) as a PNG file's bytes.</summary>
+    public static byte[] Encode(byte[] rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < (long)width * height * 4)
+            throw new ArgumentException($"Need {width} x {height} RGBA pixels, got {rgba.Length} bytes.");
+        using var ms = new MemoryStream();
+        ms.Write(stackalloc byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        Span<byte> ihdr = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
+        BinaryPrimitives.WriteInt32BigEndian(ihdr[4..], height);
+        ihdr[8] = 8;   // bits per channel
+        ihdr[9] = 6;   // RGBA
+        ihdr[10] = 0; ihdr[11] = 0; ihdr[12] = 0;
+        Chunk(ms, "IHDR", ihdr);
+
+        using (var raw = new MemoryStream())
+        {
+            using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+            {
+                int stride = width * 4;
+                for (int y = 0; y < height; y++)
+                {
+                    z.WriteByte(0);   // no filter
+                    z.Write(rgba, y * stride, stride);
+                }
+            }
+            Chunk(ms, "IDAT", raw.GetBuffer().AsSpan(0, (int)raw.Length));
+        }
+        Chunk(ms, "IEND", ReadOnlySpan<byte>.Empty);
+        return ms.ToArray();
+    }
+
+    static void Chunk(Stream s, string type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> head = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32BigEndian(head, data.Length);
+        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
+        s.Write(head);
+        s.Write(data);
+        uint crc = Crc32(data, Crc32(head[4..]));
+        Span<byte> tail = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(tail, crc);
+        s.Write(tail);
+    }
+}
