@@ -386,6 +386,7 @@ public sealed class World : IDisposable
         MakeCurrent();
         ClearSceneIncludingKept();
         Audio.Dispose();
+        Physics.Dispose();
         if (_current == this) _current = null;
     }
 

@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
     internal CollisionFlags MoveCharacter(CharacterController cc, Vector3 motion)
     {
         // A switched-off controller neither moves nor collides; code places it by its transform.
-        if (cc.IsDestroyed || !cc.IsLive) return CollisionFlags.None;
+        if (_disposed || cc.IsDestroyed || !cc.IsLive) return CollisionFlags.None;
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return cc.collisionFlags;
         Sync();
         if (cc.Handle is not ColliderEntry self || !self.Active) return CollisionFlags.None;
@@ -68,15 +68,16 @@ public sealed partial class PhysicsWorld
         float lifted = MoveUp(ref pos, up + step, up, ref flags, hits);
         float extra = MathF.Max(0f, lifted - up);
         SlideSide(ref pos, side, ref flags, hits);
-        bool landed = MoveDown(ref pos, down + extra, ref flags, hits, out Vector3 ground);
-        if (extra > 0f && landed && ground.Y < _ccWalkableY && pos.Y > before.Y + 1e-3f)
+        bool landed = MoveDown(ref pos, down + extra, ref flags, hits, out bool standing, out Vector3 groundPoint);
+        float bottom = before.Y - _ccHalfSeg - _ccRadius;
+        if (extra > 0f && landed && (!standing || groundPoint.Y - bottom > step + _ccSkin))
         {
-            // The step led onto a slope too steep to walk: move again without stepping.
+            // Too tall a step, or onto a slope too steep to walk: move again without stepping.
             pos = before;
             flags = CollisionFlags.None;
             MoveUp(ref pos, up, up, ref flags, hits);
             SlideSide(ref pos, side, ref flags, hits);
-            MoveDown(ref pos, down, ref flags, hits, out _);
+            MoveDown(ref pos, down, ref flags, hits, out _, out _);
         }
         if ((flags & CollisionFlags.Below) == 0 && Cast(pos, -Vector3.UnitY, _ccSkin * 2f, out var probe) && probe.Normal.Y > BelowNormalY)
             flags |= CollisionFlags.Below;
@@ -143,9 +144,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    bool MoveDown(ref Vector3 pos, float dist, ref CollisionFlags flags, List<MoveHit> hits, out Vector3 ground)
+    bool MoveDown(ref Vector3 pos, float dist, ref CollisionFlags flags, List<MoveHit> hits, out bool standing, out Vector3 groundPoint)
     {
-        ground = default;
+        standing = false;
+        groundPoint = default;
         bool landed = false;
         Vector3 remaining = new(0, -dist, 0);
         for (int i = 0; i < SlideIterations; i++)
@@ -163,14 +165,29 @@ public sealed partial class PhysicsWorld
             AddHit(hits, hit);
             flags |= Classify(hit.Normal);
             landed = true;
-            ground = hit.Normal;
-            if (hit.Normal.Y >= _ccWalkableY) break; // standing
+            groundPoint = hit.Point;
+            standing = Standable(hit, pos);
+            if (standing) break;
             // Too steep to stand on: slide down along it.
             remaining -= dir * travel;
             remaining -= hit.Normal * Vector3.Dot(remaining, hit.Normal);
             if (remaining.Y >= -1e-6f) break;
         }
         return landed;
+    }
+
+    /// <summary>
+    /// Whether the capsule can stand where it touched: on a walkable face, or on the edge of
+    /// one (the rounded bottom resting on a step's or a floor box's edge touches it slantwise).
+    /// </summary>
+    bool Standable(in CastHit hit, Vector3 centre)
+    {
+        if (hit.Normal.Y >= _ccWalkableY) return true;
+        if (hit.Normal.Y <= 0f) return false;
+        Vector3 away = new(hit.Point.X - centre.X, 0, hit.Point.Z - centre.Z);
+        away = MathX.Normalized(away) * 0.02f;
+        Vector3 origin = hit.Point + away + new Vector3(0, 0.05f, 0);
+        return RayTest(hit.Entry, origin, -Vector3.UnitY, out float t, out var n) && t < 0.1f && n.Y >= _ccWalkableY;
     }
 
     static CollisionFlags Classify(Vector3 n)

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float len = direction.Length();
-        if (len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         Sync();
         Vector3 dir = direction / len;
         _proxies.Clear();
@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         float len = direction.Length();
-        if (len < 1e-8f || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !(radius > 0f)) return false;
         Sync();
         Vector3 dir = direction / len;
         BeginCast(hitTriggers, layerMask, null, origin, dir);

@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void OnColliderRemoved(Collider c)
     {
-        if (c.Handle is not ColliderEntry e) return;
+        if (_disposed || c.Handle is not ColliderEntry e) return;
         DetachShape(e);
     }
 
@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     internal void OnBodyRemoved(Rigidbody b)
     {
-        if (b.Handle is not BodyEntry e) return;
+        if (_disposed || b.Handle is not BodyEntry e) return;
         RemoveBody(e);
     }
 
@@ -129,6 +129,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     void ProcessDirty()
     {
+        if (_disposed) return;
         if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0) return;
         for (int i = 0; i < _dirtyBodies.Count; i++) ProcessBody(_dirtyBodies[i]);
         _dirtyBodies.Clear();
@@ -407,6 +408,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     /// <summary>Carries poses that code changed (teleports, re-parenting, doors on hinges) into the simulation.</summary>
     void SyncTransforms()
     {
+        if (_disposed) return;
         for (int i = 0; i < _statics.Count; i++)
         {
             var e = _statics[i];
@@ -456,7 +458,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     BodyEntry? LiveBody(Rigidbody b)
     {
-        if (b.IsDestroyed) return null;
+        if (_disposed || b.IsDestroyed) return null;
         ProcessDirty();
         return b.Handle is BodyEntry { JBody: not null } be ? be : null;
     }
@@ -540,7 +542,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     public void FixedStep(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || _disposed) return;
         Sync();
         _stepIndex++;
 
@@ -598,9 +600,18 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         DeliverEvents();
     }
 
+    bool _disposed;
+
+    /// <summary>Frees the simulation's unmanaged memory; the world is over.</summary>
     public void Dispose()
     {
-        if (!_jw.IsDisposed) _jw.Dispose();
+        if (_disposed) return;
+        _disposed = true;
+        _statics.Clear();
+        _bodies.Clear();
+        _dirtyBodies.Clear();
+        _dirtyColliders.Clear();
+        _jw.Dispose();
     }
 
     /// <summary>Keeps contacts only between pairs where something can move, and never with triggers.</summary>

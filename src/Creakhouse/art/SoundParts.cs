@@ -178,8 +178,8 @@ internal static class SoundParts
     {
         var noise = new Noise(seed);
         // The first crack.
-        NoiseBurst(b, at, 0.08f, gain * 1.2f, seed + 1, FilterKind.BandPass, 1800f, 0.6f, 0.0005f, 0.02f);
-        Knock(b, at, gain * 1.4f, seed + 2, 95f, 0.08f, 300f, 0.04f, 0.4f, 0.01f);
+        NoiseBurst(b, at, 0.08f, gain * 0.8f, seed + 1, FilterKind.BandPass, 1800f, 0.6f, 0.0005f, 0.02f);
+        Knock(b, at, gain * 0.9f, seed + 2, 95f, 0.08f, 300f, 0.04f, 0.4f, 0.01f);
         float t = 0.01f;
         int k = 0;
         while (t < length)
@@ -190,7 +190,7 @@ internal static class SoundParts
             NoiseBurst(b, at + t, burstLen + 0.01f, gain * noise.Range(0.3f, 1f) * (0.3f + 0.7f * thinning), seed + 10 + k,
                 FilterKind.BandPass, freq, noise.Range(1.5f, 5f), 0.0005f, burstLen);
             if (noise.NextUnit() < 0.15f) Knock(b, at + t, gain * 0.4f * thinning, seed + 500 + k, noise.Range(160f, 300f), 0.03f, noise.Range(500f, 900f), 0.015f);
-            t += -MathF.Log(1f - noise.NextUnit() * 0.999f) / (density * (0.25f + thinning));
+            t += -MathF.Log(1f - noise.NextUnit() * 0.999f) / (density * (0.3f + 3f * thinning));
             k++;
         }
     }

@@ -81,4 +81,40 @@ public class PointerTests
         var r = child.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal(new Rect(w - 110 * scale, h - 60 * scale, 100 * scale, 50 * scale), r);
     }
+
+    sealed class Tappable : Behaviour
+    {
+        public readonly List<string> Log = new();
+        protected internal override void OnMouseDown() => Log.Add("down");
+        protected internal override void OnMouseUp() => Log.Add("up");
+    }
+
+    [Fact]
+    public void A_widget_shields_the_world_and_a_world_release_pairs_with_its_press()
+    {
+        Tappable box = null!;
+        Pad pad = null!;
+        using var host = new HeadlessHost(w => w.Scenes.Register("t", _ =>
+        {
+            new GameObject("cam").Tagged("MainCamera").Add<Camera>();
+            box = new GameObject("box").At(0, 0, 5).Scaled(4, 4, 1).Box().Add<Tappable>();
+            var canvas = new GameObject("Canvas").Canvas(1280, 720);
+            // A panel over the left third of the screen, in front of the box's left part.
+            pad = new GameObject("panel").Under(canvas).Rect(new Vector2(0, 0), new Vector2(0.33f, 1), Vector2.Zero, Vector2.Zero).Image(Color.Clear).Add<Pad>();
+        }));
+        host.LoadScene("t");
+        host.TapAt(new Vector2(640, 360));
+        Assert.Equal(new[] { "down", "up" }, box.Log);
+
+        host.PressAt(new Vector2(300, 360)); // on the panel, though the box is behind it
+        host.ReleaseAt(new Vector2(640, 360));
+        Assert.Equal(new[] { "down", "up" }, box.Log);
+        Assert.Equal(new[] { "down -1", "up -1" }, pad.Log);
+
+        host.PressAt(new Vector2(640, 360));
+        host.ReleaseAt(new Vector2(1270, 10)); // released off the box: the box still gets its release
+        Assert.Equal(new[] { "down", "up", "down", "up" }, box.Log);
+        host.TapAt(new Vector2(1270, 700)); // nothing there
+        Assert.Equal(4, box.Log.Count);
+    }
 }

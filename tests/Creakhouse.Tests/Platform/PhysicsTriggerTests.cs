@@ -1,0 +1,84 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Xunit;
+using static Creakhouse.Tests.Platform.PhysicsFixture;
+
+namespace Creakhouse.Tests.Platform;
+
+public class PhysicsTriggerTests
+{
+    [Theory]
+    [InlineData("walker")]
+    [InlineData("kinematic")]
+    [InlineData("dynamic")]
+    public void A_trigger_tells_entering_and_leaving_once_each_to_both_sides(string kind)
+    {
+        ContactLog? zone = null, mover = null;
+        using var host = Scene(_ =>
+        {
+            zone = Box("zone", new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+            GameObject go;
+            if (kind == "walker") go = Walker("mover", Vector3.Zero).gameObject;
+            else
+            {
+                go = Ball("mover", Vector3.Zero, 0.3f);
+                var rb = go.GetComponent<Rigidbody>()!;
+                rb.useGravity = false;
+                rb.isKinematic = kind == "kinematic";
+            }
+            mover = go.AddComponent<ContactLog>();
+        });
+        var t = host.Get("mover").transform;
+        for (int i = 0; i < 100; i++)
+        {
+            var cc = t.gameObject.GetComponent<CharacterController>();
+            if (cc != null) cc.Move(new Vector3(0, 0, 0.1f));
+            else t.position += new Vector3(0, 0, 0.1f);
+            host.Step();
+        }
+        Assert.True(t.position.Z > 9f);
+        Assert.Equal(new[] { "enter mover", "exit mover" }, zone!.Events);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, mover!.Events);
+    }
+
+    [Fact]
+    public void Two_still_colliders_never_report_and_a_trigger_does_not_block()
+    {
+        ContactLog? zone = null;
+        using var host = Scene(_ =>
+        {
+            zone = Box("zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
+            Box("table", new Vector3(0, 0, 0), new Vector3(1, 1, 1));
+            Ball("ball", new Vector3(0, 5, 0));
+        });
+        host.Step(100);
+        // The ball falls through the trigger and the table stops it; the table itself is never told.
+        Assert.Equal(new[] { "enter ball" }, zone!.Events);
+        Assert.InRange(host.Get("ball").transform.position.Y, 0.95f, 1.01f);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_child_tells_the_body_and_a_leaving_by_switching_off()
+    {
+        ContactLog? zone = null, body = null;
+        using var host = Scene(_ =>
+        {
+            zone = Box("zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+            var bullet = new GameObject("bullet");
+            bullet.transform.position = new Vector3(0, 0, -3);
+            var rb = bullet.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            body = bullet.AddComponent<ContactLog>();
+            var tip = Box("tip", Vector3.Zero, new Vector3(0.2f, 0.2f, 0.2f), trigger: true);
+            tip.transform.SetParent(bullet.transform, false);
+        });
+        host.Get("bullet").GetComponent<Rigidbody>()!.velocity = new Vector3(0, 0, 5);
+        host.Step(30);
+        Assert.Equal(new[] { "enter tip" }, zone!.Events);
+        Assert.Equal(new[] { "enter zone" }, body!.Events);
+        host.Get("bullet").GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        host.Get("zone").GetComponent<BoxCollider>()!.enabled = false;
+        host.Step(3);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, body.Events);
+    }
+}
