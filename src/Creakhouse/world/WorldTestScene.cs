@@ -135,7 +135,7 @@ public static class WorldTestScene
         DoorModels.Grate(hall, "grate", new Vector3(GrateX, 0f, 0f), 0f);
         BreakableModels.ScrewedDoor<screwObject3>(hall, screwObject3.DoorName, new Vector3(Dver1X, 0f, 0f), 0f);
         BreakableModels.ScrewedDoor<screwObject4>(hall, screwObject4.DoorName, new Vector3(Dver2X, 0f, 0f), 0f);
-        BreakableModels.Wall(hall, "wallBreak", new Vector3(WallX, 0f, 0f));
+        BreakableModels.Wall(hall, "brickWall", new Vector3(WallX, 0f, 0f));
         DoorModels.Hatch(hall, "hatch", HatchAt, 0f);
         DoorModels.Safe(hall, "safe", SafeAt, 0f);
     }
@@ -155,7 +155,7 @@ public static class WorldTestScene
     {
         BreakableModels.Barrel(hall, "barrel", BarrelAt);
         BreakableModels.Barrel(hall, "barrelQuiet", QuietBarrelAt, soundKick: false);
-        BreakableModels.Crate(hall, "box", CrateAt, 15f);
+        BreakableModels.Crate(hall, "crate", CrateAt, 15f);
         BreakableModels.FloorHole(hall, "hole", HoleAt);
         BreakableModels.BrokenLadder(hall, "ladderBroken", LadderAt, 180f);
         BreakableModels.ScrewedCover<screwObject>(hall, CoverAt, 180f);
