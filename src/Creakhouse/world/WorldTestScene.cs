@@ -145,7 +145,7 @@ public static class WorldTestScene
         KeypadModels.Keypad(hall, KeypadAt);
         // The code note on the pillar's face, readable from the near side.
         new GameObject("textcodeNote").At(KeypadAt.X + 0.25f, 1.5f, -0.91f).Scaled(0.3f, 0.2f, 0.01f).Mesh(PrimitiveType.Box, Materials.Paper);
-        new GameObject("textcode").At(KeypadAt.X + 0.25f, 1.5f, -0.92f).Turned(0, 180, 0)
+        new GameObject("textcode").At(KeypadAt.X + 0.25f, 1.5f, -0.92f)
             .Add<TextMesh>(t => { t.text = ""; t.characterSize = 0.07f; t.color = new Color(0.15f, 0.1f, 0.08f); });
         KeypadModels.DoorLamp(hall, new Vector3(YardDoorX, 2.35f, -0.15f));
         KeypadModels.Cable(hall, "cable", new Vector3(YardDoorX - 1.3f, 1.6f, -0.12f), 90f, 0.9f);
