@@ -1,10 +1,38 @@
+using Creakhouse.Desktop.Hosting;
+using Creakhouse.Platform;
+
 namespace Creakhouse.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Creakhouse: the desktop window is not built yet.");
-        return 1;
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+
+        var log = new ConsoleLog(Console.Error);
+        if (options.Bench) return Benchmark.Run(options, log);
+
+        World? world = null;
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit());
+        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
+        if (scene == null)
+        {
+            Console.Error.WriteLine(error);
+            world.Dispose();
+            return 2;
+        }
+        LaunchOptions.language = options.Language;
+        LaunchOptions.mode = options.Mode;
+
+        using var host = new DesktopHost(options, log);
+        if (!host.OpenWindow(world)) return 1;
+        return host.Run(scene);
     }
 }

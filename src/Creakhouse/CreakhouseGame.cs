@@ -13,7 +13,10 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
+        HidingTemplates.Install(world);
+        EnemyTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
+        WorldTestScene.Register(world);
     }
 }

@@ -223,6 +223,8 @@ public sealed class AudioSystem : IDisposable
             {
                 if (v.Source.IsDestroyed) { StopVoice(i); continue; }
                 v.Position = v.Source.transform.position;
+                // The source's own voice follows its volume (footsteps faded in and out while they loop).
+                if (v.Source.VoiceId == i) v.Volume = v.Source.volume;
             }
             if (!v.Loop && now >= v.EndsAt) { StopVoice(i); continue; }
             Compute(ref v, out float vol, out float pan);

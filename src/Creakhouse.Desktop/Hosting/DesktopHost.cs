@@ -1,0 +1,293 @@
+using System.Diagnostics;
+using System.Numerics;
+using Creakhouse.Desktop.Audio;
+using Creakhouse.Desktop.Input;
+using Creakhouse.Desktop.Interface;
+using Creakhouse.Desktop.Rendering;
+using Creakhouse.Desktop.Sandbox;
+using Creakhouse.Desktop.Fonts;
+using Creakhouse.Platform;
+using Raylib_cs;
+
+namespace Creakhouse.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: builds the world with the game's scenes, then runs its frame, draws
+/// the scene and the interface, plays its sounds and feeds it input, until the window closes
+/// or the game quits.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const int DefaultFrameRate = 60;
+
+    readonly DesktopOptions _options;
+    readonly ConsoleLog _log;
+    readonly string _prefsPath;
+    readonly RawInput _raw = new();
+    DesktopPrefs _prefs;
+    World? _world;
+    InputFeeder? _feeder;
+    FontSet? _fonts;
+    GpuResources? _gpu;
+    SceneRenderer? _scene;
+    InterfaceRenderer? _ui;
+    RaylibAudioDevice? _audio;
+    bool _windowOpen, _cursorLocked, _cursorHidden;
+    int _appliedFps = int.MinValue;
+
+    public DesktopHost(DesktopOptions options, ConsoleLog log)
+    {
+        _options = options; _log = log;
+        _prefsPath = DesktopPrefs.DefaultPath();
+        _prefs = DesktopPrefs.Load(_prefsPath, log);
+    }
+
+    public World World => _world ?? throw new InvalidOperationException("The world is not built yet.");
+    public SceneRenderer? Scene => _scene;
+
+    /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
+    public static World BuildWorld(ILog log, Action quit)
+    {
+        var services = new Services
+        {
+            Log = log,
+            Saves = new SaveStore(SaveStore.DefaultFolder(), log),
+            Shell = new DesktopShell(log, quit),
+            Settings = GameSettings.Load(log),
+        };
+        var world = new World(services);
+        CreakhouseGame.Install(world);
+        SandboxScene.Install(world);
+        return world;
+    }
+
+    /// <summary>Which scene to start: the one asked for, else the game's first scene, else the sandbox.</summary>
+    public static string? ChooseScene(World world, string? requested, ILog log, out string? error)
+    {
+        error = null;
+        if (requested != null)
+        {
+            if (world.Scenes.Exists(requested)) return requested;
+            var names = new List<string>(world.Scenes.Names); names.Sort(StringComparer.Ordinal);
+            error = $"Unknown scene \"{requested}\". Scenes of this build: {string.Join(", ", names)}.";
+            return null;
+        }
+        if (world.Scenes.Exists(CreakhouseGame.FirstScene)) return CreakhouseGame.FirstScene;
+        log.Warn($"The game's first scene \"{CreakhouseGame.FirstScene}\" is not part of this build yet; starting the sandbox.");
+        return SandboxScene.Name;
+    }
+
+    /// <summary>Why no window can open here, or null when a display is there to open one on.</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+            return "Creakhouse needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run for tests).";
+        // The window library does not recover from a display it cannot reach, so ask the X server first.
+        if (!string.IsNullOrEmpty(x11) && X11.CanOpen() == false)
+            return $"Creakhouse cannot reach the display \"{x11}\" (is the X server running, and may this user connect to it?).";
+        return null;
+    }
+
+    static class X11
+    {
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+
+        /// <summary>Whether the X server of DISPLAY answers; null when Xlib is not installed to ask.</summary>
+        public static bool? CanOpen()
+        {
+            try
+            {
+                nint d = XOpenDisplay(0);
+                if (d == 0) return false;
+                XCloseDisplay(d);
+                return true;
+            }
+            catch (DllNotFoundException) { return null; }
+            catch (EntryPointNotFoundException) { return null; }
+        }
+    }
+
+    /// <summary>Opens the window and its drawing, font and sound parts; false (with the reason on stderr) when it cannot.</summary>
+    public bool OpenWindow(World world, bool benchmark = false)
+    {
+        _world = world;
+        var problem = DisplayProblem();
+        if (problem != null) { Console.Error.WriteLine(problem); return false; }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        if (!benchmark) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        int w = _options.Width ?? 1280, h = _options.Height ?? 720;
+        Raylib.InitWindow(w, h, "Creakhouse");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Creakhouse could not open its window (no usable display or OpenGL 3.3 driver).");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
+
+        _gpu = new GpuResources();
+        _fonts = new FontSet(FontLocator.FindGameFonts(_log), _log);
+        _scene = new SceneRenderer(world, _gpu, _fonts);
+        if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
+        _ui = new InterfaceRenderer(world, _gpu, _fonts);
+        _feeder = new InputFeeder(world);
+
+        _audio = new RaylibAudioDevice(_log);
+        world.Audio.Device = _audio;
+        world.Audio.MasterVolume = _prefs.Volume;
+        _audio.Preload(world.Clips);
+        return true;
+    }
+
+    /// <summary>Runs the game until the window closes, the game quits or the frame count is reached. Returns the exit code.</summary>
+    public int Run(string scene)
+    {
+        var world = World;
+        world.Boot(scene);
+        int frames = 0;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || world.QuitRequested) break;
+            HandleWindowKeys();
+            ApplyFrameRate(world.TargetFrameRate);
+            double now = clock.Elapsed.TotalSeconds;
+            // Automated runs step a fixed 1/60 s so that their pictures do not depend on the machine's speed.
+            float dt = _options.Frames != null ? 1f / 60f : (float)(now - last);
+            last = now;
+            bool lastFrame = _options.Frames is int n && frames + 1 >= n;
+            if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
+            frames++;
+            if (lastFrame) return _options.CheckScreenshot && !shotOk ? 1 : 0;
+        }
+        return 0;
+    }
+
+    /// <summary>One frame: input, the world's frame, sound, drawing (and the screenshot of this frame when asked).</summary>
+    public bool Step(float dt, string? screenshot, out bool screenshotOk)
+    {
+        screenshotOk = true;
+        var world = World;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        RaylibInput.Poll(_raw, w, h, dt);
+        _feeder!.Apply(_raw);
+        world.Frame(dt);
+        ApplyCursor(world.Input);
+        _audio!.Pump();
+
+        Raylib.BeginDrawing();
+        _scene!.Render(_prefs.Brightness);
+        _ui!.Render(w, h);
+        if (world.Input.cursorLockState == CursorLockMode.Locked)
+            Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
+        if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            bool written = Raylib.ExportImage(img, full);
+            if (!written) { Console.Error.WriteLine($"The screenshot could not be written to {full}."); return false; }
+            var (colours, topShare) = ScreenshotCheck.Analyse(img);
+            bool ok = ScreenshotCheck.LooksReal(colours, topShare);
+            Console.WriteLine($"Screenshot {full}: {img.Width}x{img.Height}, {colours} distinct colours, the commonest covers {topShare:P0}{(ok ? "" : " (looks blank)")}.");
+            return ok;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _prefs.WindowMode = _prefs.IsFullscreen ? DesktopPrefs.Windowed : DesktopPrefs.Fullscreen;
+            _prefs.Save(_prefsPath, _log);
+        }
+    }
+
+    void ApplyFrameRate(int target)
+    {
+        int fps = _options.Bench ? 0 : target <= 0 ? DefaultFrameRate : target;
+        if (fps == _appliedFps) return;
+        _appliedFps = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    void ApplyCursor(InputState input)
+    {
+        bool wantLocked = input.cursorLockState == CursorLockMode.Locked;
+        if (wantLocked != _cursorLocked)
+        {
+            _cursorLocked = wantLocked;
+            if (wantLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            _cursorHidden = wantLocked;
+        }
+        if (!wantLocked)
+        {
+            bool hide = !input.cursorVisible;
+            if (hide != _cursorHidden)
+            {
+                _cursorHidden = hide;
+                if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose(); // stops the voices and closes the audio device
+        _audio = null;
+        _scene?.Dispose();
+        _fonts?.Dispose();
+        _gpu?.Dispose();
+        if (_windowOpen) { Raylib.CloseWindow(); _windowOpen = false; }
+    }
+}
+
+/// <summary>Tells a real picture from a blank or broken one: many colours, none covering nearly all of it.</summary>
+public static class ScreenshotCheck
+{
+    public static bool LooksReal(int distinctColours, float commonestShare) => distinctColours >= 64 && commonestShare < 0.9f;
+
+    public static unsafe (int colours, float topShare) Analyse(Raylib_cs.Image img)
+    {
+        var copy = Raylib.ImageCopy(img);
+        Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            var counts = new Dictionary<uint, int>();
+            uint* px = (uint*)copy.Data;
+            int total = 0;
+            for (int y = 0; y < copy.Height; y += 2)
+                for (int x = 0; x < copy.Width; x += 2)
+                {
+                    uint c = px[y * copy.Width + x] | 0xFF000000u;
+                    counts[c] = counts.TryGetValue(c, out int k) ? k + 1 : 1;
+                    total++;
+                }
+            int top = 0;
+            foreach (var v in counts.Values) top = Math.Max(top, v);
+            return (counts.Count, total == 0 ? 1f : top / (float)total);
+        }
+        finally { Raylib.UnloadImage(copy); }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Creakhouse.Desktop.Hosting;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record DesktopOptions
+{
+    public string? Scene { get; init; }
+    public string? Language { get; init; }
+    public int? Mode { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    /// <summary>Run this many frames, then exit 0.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG written after the last frame.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Exit 1 unless the screenshot shows a real picture (many colours).</summary>
+    public bool CheckScreenshot { get; init; }
+    public bool Bench { get; init; }
+    public int BenchFrames { get; init; } = 600;
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Creakhouse.Desktop [options]
+          --scene NAME         start in the named scene (default: the main menu)
+          --lang NAME          interface language: English, Russian, German, Turkish, Spanish, Japanese
+          --mode N             difficulty: 0 Ghost, 1 Classic, 2 Hard, 3 Easy
+          --size WxH           window size in pixels, for example 1280x720
+          --frames N           run N frames, then exit
+          --screenshot FILE    save a PNG of the last frame
+          --check-screenshot   with --screenshot: fail (exit 1) when the picture is blank
+          --bench [FRAMES]     time the sandbox and a scene of 2,000 boxes against a bare raylib loop
+          --help               show this help
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null with the message to print.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": o = o with { Help = true }; break;
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--scene needs a scene name."; return null; }
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--lang":
+                {
+                    var v = Value();
+                    string? lang = null;
+                    foreach (var l in LaunchOptions.Languages) if (string.Equals(l, v, StringComparison.OrdinalIgnoreCase)) lang = l;
+                    if (lang == null) { error = $"--lang needs one of {string.Join(", ", LaunchOptions.Languages)}{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Language = lang };
+                    break;
+                }
+                case "--mode":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int m) || m > 3) { error = $"--mode needs 0 (Ghost), 1 (Classic), 2 (Hard) or 3 (Easy){(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Mode = m };
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 160 || h < 120 || w > 16384 || h > 16384)
+                    { error = $"--size needs WIDTHxHEIGHT between 160x120 and 16384x16384{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1) { error = $"--frames needs a whole number of at least 1{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file name."; return null; }
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot writes PNG files; give a name ending in .png, not \"{v}\"."; return null; }
+                    o = o with { Screenshot = v };
+                    break;
+                }
+                case "--check-screenshot": o = o with { CheckScreenshot = true }; break;
+                case "--bench":
+                {
+                    o = o with { Bench = true };
+                    if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                    {
+                        if (n < 10) { error = "--bench needs at least 10 frames."; return null; }
+                        i++;
+                        o = o with { BenchFrames = n };
+                    }
+                    break;
+                }
+                default:
+                    error = $"Unknown option \"{a}\". Try --help.";
+                    return null;
+            }
+        }
+        if (o.CheckScreenshot && o.Screenshot == null) { error = "--check-screenshot needs --screenshot FILE."; return null; }
+        return o;
+    }
+}

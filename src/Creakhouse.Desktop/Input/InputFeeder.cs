@@ -1,0 +1,230 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse.Desktop.Input;
+
+/// <summary>What the devices report in one frame, already in the world's screen convention (bottom-left origin, Y up).</summary>
+public sealed class RawInput
+{
+    public int ScreenWidth, ScreenHeight;
+    public Vector2 MousePosition;
+    /// <summary>Mouse motion since the last frame (Y up).</summary>
+    public Vector2 MouseDelta;
+    public readonly bool[] MouseButtons = new bool[3];
+    public readonly bool[] Keys = new bool[(int)KeyCode.Count];
+    public readonly List<(int id, Vector2 position)> Touches = new(10);
+    public bool GamepadPresent;
+    /// <summary>Left stick: x right, y forward.</summary>
+    public Vector2 LeftStick;
+    /// <summary>Right stick: x right, y up.</summary>
+    public Vector2 RightStick;
+    /// <summary>The pad's south button (taps at the screen centre).</summary>
+    public bool PadSouth;
+    /// <summary>The pad's start button (stands for Escape).</summary>
+    public bool PadStart;
+    /// <summary>Pad buttons pressed this frame, as the keys of the on-screen buttons they stand for.</summary>
+    public readonly List<KeyCode> PadShortcuts = new(4);
+    public float DeltaTime = 1f / 60f;
+
+    public void ClearFrame()
+    {
+        MouseDelta = Vector2.Zero;
+        Array.Clear(MouseButtons);
+        Array.Clear(Keys);
+        Touches.Clear();
+        GamepadPresent = false;
+        LeftStick = RightStick = Vector2.Zero;
+        PadSouth = PadStart = false;
+        PadShortcuts.Clear();
+    }
+}
+
+/// <summary>
+/// Turns device input into the world's input: keys, the pointer (the cursor, or the screen
+/// centre while the cursor is locked), the keyboard and pad stick, touches, and a virtual
+/// finger on the look area that locked mouse motion (or the right stick) drags, exactly as a
+/// finger on a touch screen would. Keys and pad buttons click the on-screen buttons that name
+/// them while those are shown. Runs before each frame.
+/// </summary>
+public sealed class InputFeeder
+{
+    /// <summary>Look speed of the right stick at full deflection, pixels of drag per second.</summary>
+    public float StickLookSpeed = 900f;
+    public const float StickDeadZone = 0.15f;
+
+    readonly World _world;
+    readonly bool[] _keysPrev = new bool[(int)KeyCode.Count];
+    bool _rightPrev;
+    readonly List<Button> _buttons = new(32);
+    readonly List<ILookSurface> _surfaces = new(2);
+    readonly List<KeyCode> _shortcuts = new(8);
+    readonly HashSet<int> _prevTouchIds = new();
+    readonly HashSet<int> _nowTouchIds = new();
+    Touch[] _touchBuf = new Touch[11];
+
+    bool _lookHeld;
+    Vector2 _lookPos;
+    Graphic? _passThrough;
+
+    public InputFeeder(World world) { _world = world; }
+
+    /// <summary>True while the virtual look finger is down.</summary>
+    public bool LookTouchHeld => _lookHeld;
+
+    public void Apply(RawInput raw)
+    {
+        var input = _world.Input;
+        _world.Screen.width = raw.ScreenWidth;
+        _world.Screen.height = raw.ScreenHeight;
+        var centre = new Vector2(raw.ScreenWidth * 0.5f, raw.ScreenHeight * 0.5f);
+
+        // Keys, with the pad's start standing for Escape.
+        for (int k = 1; k < (int)KeyCode.Count; k++) input.SetKey((KeyCode)k, raw.Keys[k]);
+        bool escape = raw.Keys[(int)KeyCode.Escape] || raw.PadStart;
+        input.SetKey(KeyCode.Escape, escape);
+        bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
+
+        // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
+        bool locked = input.cursorLockState == CursorLockMode.Locked;
+        var surface = ActiveLookSurface(out var surfaceRect);
+        if (escapePressed && locked)
+        {
+            input.cursorLockState = CursorLockMode.None;
+            input.cursorVisible = true;
+            locked = false;
+        }
+        bool leftDown = raw.MouseButtons[0] || raw.PadSouth;
+        bool leftPressed = raw.MouseButtons[0] && !input.GetMouseButton(0);
+        if (!locked && leftPressed && surface != null)
+        {
+            input.pointerPosition = raw.MousePosition;
+            if (!_world.Events.IsPointerOverGameObject() || IsOnLookSurface(surface, raw.MousePosition))
+            {
+                input.cursorLockState = CursorLockMode.Locked;
+                input.cursorVisible = false;
+            }
+        }
+
+        input.pointerPosition = locked || raw.PadSouth ? centre : raw.MousePosition;
+        input.mousePosition = locked ? centre : raw.MousePosition;
+        input.mouseDelta = raw.MouseDelta;
+        input.SetMouseButton(0, leftDown);
+        input.SetMouseButton(1, raw.MouseButtons[1]);
+        input.SetMouseButton(2, raw.MouseButtons[2]);
+
+        // The keyboard stick (WASD, arrows) and the pad's left stick.
+        float x = (Key(raw, KeyCode.D) || Key(raw, KeyCode.RightArrow) ? 1 : 0) - (Key(raw, KeyCode.A) || Key(raw, KeyCode.LeftArrow) ? 1 : 0);
+        float y = (Key(raw, KeyCode.W) || Key(raw, KeyCode.UpArrow) ? 1 : 0) - (Key(raw, KeyCode.S) || Key(raw, KeyCode.DownArrow) ? 1 : 0);
+        var stick = new Vector2(x, y);
+        if (raw.GamepadPresent && raw.LeftStick.Length() > StickDeadZone && raw.LeftStick.Length() > stick.Length()) stick = raw.LeftStick;
+        if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
+        input.virtualStick = stick;
+
+        FeedTouches(raw, locked, surface, surfaceRect, centre);
+        ClickShortcuts(raw);
+
+        Array.Copy(raw.Keys, _keysPrev, _keysPrev.Length);
+        _keysPrev[(int)KeyCode.Escape] = escape;
+        _rightPrev = raw.MouseButtons[1];
+    }
+
+    static bool Key(RawInput raw, KeyCode k) => raw.Keys[(int)k];
+
+    ILookSurface? ActiveLookSurface(out Rect rect)
+    {
+        _surfaces.Clear();
+        _world.FindComponents(_surfaces);
+        for (int i = 0; i < _surfaces.Count; i++)
+        {
+            if (_surfaces[i] is Behaviour b && b.isActiveAndEnabled && b.gameObject.GetComponent<RectTransform>() is { } rt)
+            {
+                rect = rt.ScreenRect;
+                var found = _surfaces[i];
+                _surfaces.Clear();
+                return found;
+            }
+        }
+        _surfaces.Clear();
+        rect = default;
+        return null;
+    }
+
+    bool IsOnLookSurface(ILookSurface surface, Vector2 p)
+        => surface is Component c && _world.Events.RaycastUI(p) == c.gameObject;
+
+    void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect, Vector2 screenCentre)
+    {
+        int n = 0;
+        _nowTouchIds.Clear();
+        for (int i = 0; i < raw.Touches.Count && n < _touchBuf.Length - 1; i++)
+        {
+            var (id, pos) = raw.Touches[i];
+            _nowTouchIds.Add(id);
+            _touchBuf[n++] = new Touch { fingerId = id, position = pos, phase = _prevTouchIds.Contains(id) ? TouchPhase.Moved : TouchPhase.Began };
+        }
+        _prevTouchIds.Clear();
+        _prevTouchIds.UnionWith(_nowTouchIds);
+
+        // The virtual finger: only when no real finger is down, so it stays at index 0.
+        bool stickLook = raw.GamepadPresent && raw.RightStick.Length() > StickDeadZone;
+        bool wantLook = surface != null && n == 0 && (locked || stickLook);
+        if (wantLook)
+        {
+            bool began = !_lookHeld;
+            if (began) _lookPos = surfaceRect.center;
+            else
+            {
+                if (locked) _lookPos += raw.MouseDelta;
+                if (stickLook) _lookPos += raw.RightStick * StickLookSpeed * raw.DeltaTime;
+            }
+            _lookHeld = true;
+            _touchBuf[n++] = new Touch { fingerId = 0, position = _lookPos, phase = began ? TouchPhase.Began : TouchPhase.Moved };
+            // The finger lands on the look area; after that, presses at the crosshair must reach the
+            // world even where the (invisible) look area covers the middle of the screen.
+            if (began) RestorePassThrough();
+            else if (locked && _passThrough == null && surface is Component sc && surfaceRect.Contains(screenCentre)
+                     && sc.gameObject.GetComponent<Graphic>() is { raycastTarget: true } g)
+            {
+                g.raycastTarget = false;
+                _passThrough = g;
+            }
+        }
+        else
+        {
+            _lookHeld = false;
+            RestorePassThrough();
+        }
+        _world.Input.SetTouches(new ReadOnlySpan<Touch>(_touchBuf, 0, n));
+    }
+
+    void RestorePassThrough()
+    {
+        if (_passThrough == null) return;
+        if (!_passThrough.IsDestroyed) _passThrough.raycastTarget = true;
+        _passThrough = null;
+    }
+
+    void ClickShortcuts(RawInput raw)
+    {
+        _shortcuts.Clear();
+        for (int k = 1; k < (int)KeyCode.Count; k++)
+            if (raw.Keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
+        if (raw.MouseButtons[1] && !_rightPrev) _shortcuts.Add(KeyCode.F);
+        _shortcuts.AddRange(raw.PadShortcuts);
+        if (_shortcuts.Count == 0) return;
+        _buttons.Clear();
+        _world.FindComponents(_buttons);
+        for (int s = 0; s < _shortcuts.Count; s++)
+        {
+            for (int i = 0; i < _buttons.Count; i++)
+            {
+                var b = _buttons[i];
+                if (!b.isActiveAndEnabled || !b.interactable || b.IsDestroyed) continue;
+                if (Array.IndexOf(b.shortcutKeys, _shortcuts[s]) < 0) continue;
+                b.Click();
+                break; // one key presses one button
+            }
+        }
+        _buttons.Clear();
+    }
+}

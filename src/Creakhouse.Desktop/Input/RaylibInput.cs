@@ -1,0 +1,81 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Raylib_cs;
+
+namespace Creakhouse.Desktop.Input;
+
+/// <summary>Reads raylib's keyboard, mouse, touch and gamepad into a <see cref="RawInput"/>, flipping Y to the bottom-left origin.</summary>
+public static class RaylibInput
+{
+    static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+
+    static KeyboardKey[] BuildKeyMap()
+    {
+        var map = new KeyboardKey[(int)KeyCode.Count];
+        for (int i = 0; i < 26; i++) map[(int)KeyCode.A + i] = KeyboardKey.A + i;
+        for (int i = 0; i < 10; i++) map[(int)KeyCode.Alpha0 + i] = KeyboardKey.Zero + i;
+        for (int i = 0; i < 12; i++) map[(int)KeyCode.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)KeyCode.Space] = KeyboardKey.Space;
+        map[(int)KeyCode.Return] = KeyboardKey.Enter;
+        map[(int)KeyCode.Escape] = KeyboardKey.Escape;
+        map[(int)KeyCode.Backspace] = KeyboardKey.Backspace;
+        map[(int)KeyCode.Tab] = KeyboardKey.Tab;
+        map[(int)KeyCode.UpArrow] = KeyboardKey.Up;
+        map[(int)KeyCode.DownArrow] = KeyboardKey.Down;
+        map[(int)KeyCode.LeftArrow] = KeyboardKey.Left;
+        map[(int)KeyCode.RightArrow] = KeyboardKey.Right;
+        map[(int)KeyCode.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)KeyCode.RightShift] = KeyboardKey.RightShift;
+        map[(int)KeyCode.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)KeyCode.RightControl] = KeyboardKey.RightControl;
+        map[(int)KeyCode.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)KeyCode.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+
+    /// <summary>Pad buttons that stand for on-screen buttons, by the keys those buttons name.</summary>
+    static readonly (GamepadButton button, KeyCode key)[] PadShortcuts =
+    {
+        (GamepadButton.RightFaceLeft, KeyCode.F),   // west: fire
+        (GamepadButton.RightTrigger1, KeyCode.F),
+        (GamepadButton.RightTrigger2, KeyCode.F),
+        (GamepadButton.RightFaceRight, KeyCode.C),  // east: crouch or stand
+        (GamepadButton.RightFaceUp, KeyCode.E),     // north: drink
+        (GamepadButton.LeftTrigger1, KeyCode.G),    // left shoulder: drop
+    };
+
+    public static void Poll(RawInput raw, int width, int height, float dt)
+    {
+        raw.ClearFrame();
+        raw.ScreenWidth = width; raw.ScreenHeight = height; raw.DeltaTime = dt;
+        var mp = Raylib.GetMousePosition();
+        raw.MousePosition = new Vector2(mp.X, height - mp.Y);
+        var md = Raylib.GetMouseDelta();
+        raw.MouseDelta = new Vector2(md.X, -md.Y);
+        raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null) raw.Keys[k] = Raylib.IsKeyDown(KeyMap[k]);
+
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            // On a desktop raylib reports the held left button as a touch at the cursor; that one is the mouse.
+            if (count == 1 && raw.MouseButtons[0] && Vector2.DistanceSquared(p, mp) < 1f) continue;
+            raw.Touches.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
+        }
+
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            raw.GamepadPresent = true;
+            raw.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            raw.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+            raw.PadSouth = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            raw.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            foreach (var (button, key) in PadShortcuts)
+                if (Raylib.IsGamepadButtonPressed(0, button) && !raw.PadShortcuts.Contains(key)) raw.PadShortcuts.Add(key);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Raylib_cs;
+using PColor = Creakhouse.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Creakhouse.Desktop.Rendering;
+
+/// <summary>
+/// What lives on the GPU: one uploaded mesh per <see cref="Mesh"/> instance, one texture per
+/// <see cref="Texture.Key"/>. Needs a window.
+/// </summary>
+public sealed unsafe class GpuResources : IDisposable
+{
+    public sealed class GpuMesh
+    {
+        public Raylib_cs.Mesh Mesh;
+        /// <summary>Bounding sphere in the mesh's own space (our frame).</summary>
+        public Vector3 Centre;
+        public float Radius;
+    }
+
+    readonly Dictionary<Platform.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public GpuMesh Get(Platform.Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var g)) return g;
+        var (mn, mx) = mesh.Bounds;
+        g = new GpuMesh { Mesh = Upload(MeshData.FromMesh(mesh)), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f };
+        _meshes[mesh] = g;
+        return g;
+    }
+
+    /// <summary>Frees the meshes of the previous scene (shared primitives come back on first use).</summary>
+    public void ForgetMeshes()
+    {
+        foreach (var g in _meshes.Values) Raylib.UnloadMesh(g.Mesh);
+        _meshes.Clear();
+    }
+
+    public Texture2D Get(Platform.Texture? t)
+    {
+        if (t == null) return White;
+        if (_textures.TryGetValue(t.Key, out var tex)) return tex;
+        var px = t.Pixels;
+        if (px.Length < t.Width * t.Height * 4 || t.Width <= 0 || t.Height <= 0) { _textures[t.Key] = White; return White; }
+        var img = new Raylib_cs.Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        img.Data = Raylib.MemAlloc((uint)(t.Width * t.Height * 4));
+        fixed (byte* src = px) Buffer.MemoryCopy(src, img.Data, t.Width * t.Height * 4, t.Width * t.Height * 4);
+        tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _textures[t.Key] = tex;
+        return tex;
+    }
+
+    /// <summary>Copies converted triangles into raylib's arrays and uploads them (16-bit indices, or none above that).</summary>
+    public static Raylib_cs.Mesh Upload(MeshData d)
+    {
+        var m = new Raylib_cs.Mesh();
+        bool indexed = d.VertexCount <= 65535;
+        int vcount = indexed ? d.VertexCount : d.Indices.Count;
+        m.VertexCount = vcount;
+        m.TriangleCount = d.Indices.Count / 3;
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(vcount * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(vcount * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(vcount * 2 * sizeof(float)));
+        if (d.Colors != null) m.Colors = (byte*)Raylib.MemAlloc((uint)(vcount * 4));
+        for (int k = 0; k < vcount; k++)
+        {
+            int i = indexed ? k : d.Indices[k];
+            var p = d.Positions[i]; var n = d.Normals[i]; var uv = d.Uvs[i];
+            m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
+            m.Normals[k * 3] = n.X; m.Normals[k * 3 + 1] = n.Y; m.Normals[k * 3 + 2] = n.Z;
+            m.TexCoords[k * 2] = uv.X; m.TexCoords[k * 2 + 1] = uv.Y;
+            if (d.Colors != null)
+            {
+                var c = ToRl(d.Colors[i]);
+                m.Colors[k * 4] = c.R; m.Colors[k * 4 + 1] = c.G; m.Colors[k * 4 + 2] = c.B; m.Colors[k * 4 + 3] = c.A;
+            }
+        }
+        if (indexed)
+        {
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(d.Indices.Count * sizeof(ushort)));
+            for (int k = 0; k < d.Indices.Count; k++) m.Indices[k] = (ushort)d.Indices[k];
+        }
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public static RColor ToRl(PColor c) => new(
+        (byte)MathF.Round(Math.Clamp(c.r, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.g, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(c.b, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.a, 0f, 1f) * 255f));
+
+    public void Dispose()
+    {
+        ForgetMeshes();
+        foreach (var t in _textures.Values) if (t.Id != White.Id) Raylib.UnloadTexture(t);
+        _textures.Clear();
+    }
+}

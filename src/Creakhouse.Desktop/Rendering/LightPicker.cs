@@ -1,0 +1,37 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse.Desktop.Rendering;
+
+/// <summary>Chooses the lights that matter most to the view this frame: the brightest and nearest, without allocating.</summary>
+public static class LightPicker
+{
+    /// <summary>How much a light is worth to a viewer at a point: sun-like lights always win, lamps fade with distance beyond their reach.</summary>
+    public static float Score(Light l, Vector3 viewer)
+    {
+        if (l.type == LightType.Directional) return 1e6f * MathF.Max(l.intensity, 0.001f);
+        float range = MathF.Max(l.range, 0.01f);
+        float d = Vector3.Distance(l.transform.position, viewer);
+        float beyond = MathF.Max(0f, d - range);
+        float lum = (l.color.r + l.color.g + l.color.b) / 3f;
+        return l.intensity * (0.25f + lum) * range / (1f + beyond * beyond + d * 0.1f);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with up to its length of the best lights, best first; returns how many.</summary>
+    public static int Pick(Tracked<Light> lights, Vector3 viewer, Light[] into, float[] scores)
+    {
+        int n = 0;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.isActiveAndEnabled || l.intensity <= 0f) continue;
+            float s = Score(l, viewer);
+            if (n == into.Length && s <= scores[n - 1]) continue;
+            int at = n < into.Length ? n++ : n - 1;
+            while (at > 0 && scores[at - 1] < s) { into[at] = into[at - 1]; scores[at] = scores[at - 1]; at--; }
+            into[at] = l; scores[at] = s;
+        }
+        for (int i = n; i < into.Length; i++) into[i] = null!;
+        return n;
+    }
+}

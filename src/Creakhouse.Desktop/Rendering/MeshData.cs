@@ -1,0 +1,150 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Color = Creakhouse.Platform.Color;
+
+namespace Creakhouse.Desktop.Rendering;
+
+/// <summary>
+/// Triangles ready for the GPU in raylib's right-handed frame: Z mirrored, and two corners of
+/// every triangle swapped so that the front faces keep their facing after the mirror.
+/// </summary>
+public sealed class MeshData
+{
+    public readonly List<Vector3> Positions = new();
+    public readonly List<Vector3> Normals = new();
+    public readonly List<Vector2> Uvs = new();
+    public List<Color>? Colors;
+    public readonly List<int> Indices = new();
+
+    public int VertexCount => Positions.Count;
+
+    /// <summary>The world's left-handed point or direction in raylib's right-handed frame.</summary>
+    public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>A mesh in its own space, converted (for dynamic objects drawn with their transforms).</summary>
+    public static MeshData FromMesh(Mesh mesh)
+    {
+        var d = new MeshData();
+        var v = mesh.Vertices;
+        bool hasN = mesh.Normals.Length == v.Length, hasUv = mesh.Uvs.Length == v.Length;
+        bool hasC = mesh.Colors != null && mesh.Colors.Length == v.Length;
+        if (hasC) d.Colors = new List<Color>(v.Length);
+        for (int i = 0; i < v.Length; i++)
+        {
+            d.Positions.Add(Mirror(v[i]));
+            d.Normals.Add(hasN ? Mirror(mesh.Normals[i]) : Vector3.UnitY);
+            d.Uvs.Add(hasUv ? mesh.Uvs[i] : Vector2.Zero);
+            if (hasC) d.Colors!.Add(mesh.Colors![i]);
+        }
+        AddTriangles(d, mesh.Indices, 0, v.Length);
+        return d;
+    }
+
+    static void AddTriangles(MeshData d, int[] idx, int baseVertex, int vertexCount)
+    {
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            if ((uint)a >= vertexCount || (uint)b >= vertexCount || (uint)c >= vertexCount) continue;
+            d.Indices.Add(baseVertex + a); d.Indices.Add(baseVertex + c); d.Indices.Add(baseVertex + b);
+        }
+    }
+
+    /// <summary>
+    /// Appends a mesh placed in the world by a matrix. Box-like meshes (boxes, planes, quads) get
+    /// world-space texture coordinates (tiling = repeats per metre) so that planks and bricks keep
+    /// their size on walls of any length; other shapes keep their own coordinates times the tiling.
+    /// </summary>
+    public void AppendWorld(Mesh mesh, Matrix4x4 localToWorld, Vector2 tiling, bool hasColors)
+    {
+        if (hasColors && Colors == null)
+        {
+            Colors = new List<Color>(Positions.Count + mesh.Vertices.Length);
+            for (int i = 0; i < Positions.Count; i++) Colors.Add(Color.White);
+        }
+        Matrix4x4.Invert(localToWorld, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        bool boxLike = mesh.Primitive is PrimitiveType.Box or PrimitiveType.Plane or PrimitiveType.Quad;
+        var v = mesh.Vertices;
+        bool hasN = mesh.Normals.Length == v.Length, hasUv = mesh.Uvs.Length == v.Length;
+        bool meshColors = mesh.Colors != null && mesh.Colors.Length == v.Length;
+        int start = Positions.Count;
+        for (int i = 0; i < v.Length; i++)
+        {
+            var p = Vector3.Transform(v[i], localToWorld);
+            var n = hasN ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
+            float len = n.Length();
+            n = len > 1e-8f ? n / len : Vector3.UnitY;
+            Vector2 uv;
+            if (boxLike) uv = WorldUv(p, n) * tiling;
+            else uv = (hasUv ? mesh.Uvs[i] : Vector2.Zero) * tiling;
+            Positions.Add(Mirror(p));
+            Normals.Add(Mirror(n));
+            Uvs.Add(uv);
+            Colors?.Add(meshColors ? mesh.Colors![i] : Color.White);
+        }
+        AddTriangles(this, mesh.Indices, start, v.Length);
+    }
+
+    /// <summary>Texture coordinates in metres on the plane the face mostly lies in; V runs down so pictures stand upright on walls.</summary>
+    public static Vector2 WorldUv(Vector3 p, Vector3 n)
+    {
+        float ax = MathF.Abs(n.X), ay = MathF.Abs(n.Y), az = MathF.Abs(n.Z);
+        if (ay >= ax && ay >= az) return new Vector2(p.X, n.Y > 0 ? -p.Z : p.Z);
+        if (ax >= az) return new Vector2(n.X > 0 ? p.Z : -p.Z, -p.Y);
+        return new Vector2(n.Z > 0 ? -p.X : p.X, -p.Y);
+    }
+}
+
+/// <summary>A merged mesh of the static renderers that share one material.</summary>
+public sealed class StaticBatch
+{
+    public required Material Material { get; init; }
+    public required MeshData Data { get; init; }
+    /// <summary>The renderers merged in, with the transform version and mesh they had.</summary>
+    public readonly List<(MeshRenderer renderer, int version, Mesh mesh)> Members = new();
+}
+
+/// <summary>Merges static geometry per material when a scene loads, so that a level costs a few draws.</summary>
+public static class StaticBatcher
+{
+    /// <summary>At most this many vertices per merged mesh (the GPU index type is 16-bit).</summary>
+    public const int MaxVertices = 65000;
+
+    /// <summary>The renderers that get merged: static, visible, opaque, with a mesh.</summary>
+    public static bool Qualifies(MeshRenderer r) => r.gameObject.isStatic && r.IsVisible && r.mesh != null && r.mesh.Vertices.Length > 0 && !r.material.transparent;
+
+    public static List<StaticBatch> Build(Tracked<MeshRenderer> renderers)
+    {
+        var byMaterial = new Dictionary<Material, List<MeshRenderer>>(ReferenceEqualityComparer.Instance);
+        var order = new List<Material>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Qualifies(r)) continue;
+            if (r.mesh!.Vertices.Length > MaxVertices) continue; // too big to merge: drawn on its own
+            if (!byMaterial.TryGetValue(r.material, out var list)) { list = new(); byMaterial[r.material] = list; order.Add(r.material); }
+            list.Add(r);
+        }
+        var batches = new List<StaticBatch>();
+        foreach (var mat in order)
+        {
+            var list = byMaterial[mat];
+            bool colors = false;
+            foreach (var r in list) if (r.mesh!.Colors != null) colors = true;
+            StaticBatch? cur = null;
+            foreach (var r in list)
+            {
+                var mesh = r.mesh!;
+                if (cur == null || cur.Data.VertexCount + mesh.Vertices.Length > MaxVertices)
+                {
+                    cur = new StaticBatch { Material = mat, Data = new MeshData() };
+                    batches.Add(cur);
+                }
+                cur.Data.AppendWorld(mesh, r.transform.localToWorldMatrix, mat.tiling, colors);
+                cur.Members.Add((r, r.transform.Version, mesh));
+            }
+        }
+        return batches;
+    }
+}

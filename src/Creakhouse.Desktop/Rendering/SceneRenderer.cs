@@ -1,0 +1,296 @@
+using System.Numerics;
+using Creakhouse.Desktop.Fonts;
+using Creakhouse.Platform;
+using Raylib_cs;
+using PColor = Creakhouse.Platform.Color;
+using RMaterial = Raylib_cs.Material;
+
+namespace Creakhouse.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through the rendering camera: merged static geometry, dynamic objects with
+/// their transforms, transparent ones after the opaque ones, and 3D text. Our left-handed frame
+/// is mirrored in Z into raylib's right-handed one.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    const int TextPixelSize = 64;
+
+    readonly World _world;
+    readonly GpuResources _gpu;
+    readonly FontSet _fonts;
+    readonly Shader _shader;
+    RMaterial _material;
+    readonly int _locAmbient, _locEmission, _locUnlit, _locTiling, _locLightCount, _locLightPos, _locLightDir, _locLightColor, _locLightShape,
+        _locViewPos, _locFogOn, _locFogColor, _locFogRange, _locBrightness;
+
+    readonly Light[] _lights = new Light[LightingShader.MaxLights];
+    readonly float[] _lightScores = new float[LightingShader.MaxLights];
+    readonly Vector3[] _lightPos = new Vector3[LightingShader.MaxLights];
+    readonly Vector3[] _lightDir = new Vector3[LightingShader.MaxLights];
+    readonly Vector3[] _lightColor = new Vector3[LightingShader.MaxLights];
+    readonly Vector4[] _lightShape = new Vector4[LightingShader.MaxLights];
+
+    sealed class Batch
+    {
+        public required StaticBatch Source;
+        public Raylib_cs.Mesh Mesh;
+        public Vector3 Centre;
+        public float Radius;
+    }
+
+    readonly List<Batch> _batches = new();
+    readonly HashSet<MeshRenderer> _batched = new(ReferenceEqualityComparer.Instance);
+    int _seenLoadCount = -1;
+    bool _batchesStale;
+
+    struct TransparentDraw { public MeshRenderer Renderer; public float Distance; }
+    readonly List<TransparentDraw> _transparent = new(64);
+    static readonly Comparison<TransparentDraw> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    readonly List<TextLine> _lines = new(8);
+
+    // View of the current frame, for culling.
+    Vector3 _camPos, _camFwd, _camRight, _camUp;
+    float _tanV, _tanH, _far;
+
+    public SceneRenderer(World world, GpuResources gpu, FontSet fonts)
+    {
+        _world = world; _gpu = gpu; _fonts = fonts;
+        _shader = Raylib.LoadShaderFromMemory(LightingShader.Vertex, LightingShader.Fragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _locAmbient = Loc("ambient"); _locEmission = Loc("emission"); _locUnlit = Loc("unlit"); _locTiling = Loc("tiling");
+        _locLightCount = Loc("lightCount"); _locLightPos = Loc("lightPos"); _locLightDir = Loc("lightDir");
+        _locLightColor = Loc("lightColor"); _locLightShape = Loc("lightShape"); _locViewPos = Loc("viewPos");
+        _locFogOn = Loc("fogOn"); _locFogColor = Loc("fogColor"); _locFogRange = Loc("fogRange"); _locBrightness = Loc("brightness");
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    public bool ShaderReady => _shader.Id != 0 && _locLightCount >= 0;
+    public int BatchCount => _batches.Count;
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>A System.Numerics matrix of our frame as the matrix raylib needs for the mirrored mesh.</summary>
+    public static Matrix4x4 ToRaylib(Matrix4x4 localToWorld)
+    {
+        var s = Matrix4x4.CreateScale(1, 1, -1);
+        return Matrix4x4.Transpose(s * localToWorld * s);
+    }
+
+    public void Render(float brightness)
+    {
+        if (_world.Scenes.LoadCount != _seenLoadCount)
+        {
+            _seenLoadCount = _world.Scenes.LoadCount;
+            _gpu.ForgetMeshes();
+            _batchesStale = true;
+        }
+        else CheckBatches();
+        if (_batchesStale) RebuildBatches();
+
+        LastDrawCalls = 0;
+        var cam = _world.RenderingCamera;
+        if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
+        Raylib.ClearBackground(GpuResources.ToRl(cam.backgroundColor.WithAlpha(1f)));
+
+        var ct = cam.transform;
+        _camPos = ct.position; _camFwd = ct.forward; _camRight = ct.right; _camUp = ct.up;
+        _tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad);
+        _tanH = _tanV * cam.Aspect;
+        _far = cam.farClipPlane;
+
+        SetFrameUniforms(brightness);
+
+        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane));
+        var rc = new Camera3D
+        {
+            Position = MeshData.Mirror(_camPos),
+            Target = MeshData.Mirror(_camPos + _camFwd),
+            Up = MeshData.Mirror(_camUp),
+            FovY = cam.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Raylib.BeginMode3D(rc);
+
+        SetVec2(_locTiling, Vector2.One);
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            if (!InView(b.Centre, b.Radius)) continue;
+            Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity, Vector2.One);
+        }
+
+        _transparent.Clear();
+        var rs = _world.Tracking.Renderers;
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            if (r.mesh == null || !r.IsVisible) continue;
+            if (r.gameObject.isStatic && _batched.Contains(r)) continue;
+            var g = _gpu.Get(r.mesh);
+            var m = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(g.Centre, m);
+            var sc = r.transform.lossyScale;
+            float radius = g.Radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+            if (!InView(centre, radius)) continue;
+            if (r.material.transparent)
+            {
+                _transparent.Add(new TransparentDraw { Renderer = r, Distance = Vector3.DistanceSquared(centre, _camPos) });
+                continue;
+            }
+            Draw(g.Mesh, r.material, ToRaylib(m), r.material.tiling);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(FarFirst);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++)
+            {
+                var r = _transparent[i].Renderer;
+                Draw(_gpu.Get(r.mesh!).Mesh, r.material, ToRaylib(r.transform.localToWorldMatrix), r.material.tiling);
+            }
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawTextMeshes();
+        Raylib.EndMode3D();
+    }
+
+    void Draw(Raylib_cs.Mesh mesh, Platform.Material mat, Matrix4x4 rlMatrix, Vector2 tiling)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(mat.color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.Get(mat.texture);
+        SetVec2(_locTiling, tiling);
+        var e = new Vector3(mat.emission.r, mat.emission.g, mat.emission.b);
+        Raylib.SetShaderValue(_shader, _locEmission, e, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.DrawMesh(mesh, _material, rlMatrix);
+        LastDrawCalls++;
+    }
+
+    void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec2);
+
+    bool InView(Vector3 centre, float radius)
+    {
+        var d = centre - _camPos;
+        float z = Vector3.Dot(d, _camFwd);
+        if (z < -radius || z > _far + radius) return false;
+        float x = MathF.Abs(Vector3.Dot(d, _camRight)), y = MathF.Abs(Vector3.Dot(d, _camUp));
+        float zc = MathF.Max(z, 0f);
+        return x <= zc * _tanH + radius * MathF.Sqrt(1 + _tanH * _tanH) && y <= zc * _tanV + radius * MathF.Sqrt(1 + _tanV * _tanV);
+    }
+
+    void SetFrameUniforms(float brightness)
+    {
+        var rs = _world.RenderSettings;
+        int n = LightPicker.Pick(_world.Tracking.Lights, _camPos, _lights, _lightScores);
+        for (int i = 0; i < n; i++)
+        {
+            var l = _lights[i];
+            var t = l.transform;
+            _lightPos[i] = MeshData.Mirror(t.position);
+            _lightDir[i] = MeshData.Mirror(t.forward);
+            _lightColor[i] = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
+            float half = MathX.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathX.Deg2Rad;
+            float outer = MathF.Cos(half), inner = MathF.Cos(half * 0.8f);
+            _lightShape[i] = new Vector4(MathF.Max(0.01f, l.range), outer, inner, l.type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f });
+        }
+        Raylib.SetShaderValue(_shader, _locLightCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(_shader, _locLightPos, _lightPos, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _locLightDir, _lightDir, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _locLightColor, _lightColor, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _locLightShape, _lightShape, ShaderUniformDataType.Vec4, n);
+        }
+        Raylib.SetShaderValue(_shader, _locAmbient, Rgb(rs.ambientLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPos, MeshData.Mirror(_camPos), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogOn, rs.fog ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locFogColor, Rgb(rs.fogColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(rs.fogStart, rs.fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locBrightness, brightness, ShaderUniformDataType.Float);
+    }
+
+    static Vector3 Rgb(PColor c) => new(c.r, c.g, c.b);
+
+    // ---- static geometry ----
+
+    void CheckBatches()
+    {
+        for (int i = 0; i < _batches.Count && !_batchesStale; i++)
+        {
+            var members = _batches[i].Source.Members;
+            for (int k = 0; k < members.Count; k++)
+            {
+                var (r, version, mesh) = members[k];
+                if (r.IsDestroyed || !r.IsVisible || !r.gameObject.isStatic || r.mesh != mesh || r.material != _batches[i].Source.Material
+                    || r.material.transparent || r.transform.Version != version)
+                { _batchesStale = true; break; }
+            }
+        }
+    }
+
+    void RebuildBatches()
+    {
+        _batchesStale = false;
+        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
+        _batches.Clear();
+        _batched.Clear();
+        foreach (var sb in StaticBatcher.Build(_world.Tracking.Renderers))
+        {
+            Vector3 mn = new(float.MaxValue), mx = new(float.MinValue);
+            foreach (var p in sb.Data.Positions) { var q = MeshData.Mirror(p); mn = Vector3.Min(mn, q); mx = Vector3.Max(mx, q); }
+            _batches.Add(new Batch { Source = sb, Mesh = GpuResources.Upload(sb.Data), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f });
+            foreach (var m in sb.Members) _batched.Add(m.renderer);
+        }
+    }
+
+    // ---- 3D text ----
+
+    void DrawTextMeshes()
+    {
+        var texts = _world.Tracking.TextMeshes;
+        if (texts.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var tm = texts[i];
+            if (!tm.IsVisible || string.IsNullOrEmpty(tm.text)) continue;
+            var t = tm.transform;
+            if (!InView(t.position, tm.characterSize * (tm.text.Length + 2))) continue;
+            _fonts.Prepare(tm.text, TextPixelSize);
+            float h = TextLayout.Layout(tm.text, TextPixelSize, 0, false, 1f, _fonts, _lines);
+            float w = 0;
+            for (int k = 0; k < _lines.Count; k++) w = MathF.Max(w, _lines[k].Width);
+            float k2m = tm.characterSize / TextPixelSize; // metres per pixel
+            int col = (int)tm.anchor % 3, row = (int)tm.anchor / 3;
+            // Pixel offset of the block's top-left from the object's origin (x right, y down).
+            float ox = col == 0 ? 0 : col == 1 ? -w * 0.5f : -w;
+            float oy = row == 0 ? 0 : row == 1 ? -h * 0.5f : -h;
+            var origin = t.TransformPoint(Vector3.Zero);
+            var right = t.TransformPoint(new Vector3(k2m, 0, 0)) - origin;
+            var down = t.TransformPoint(new Vector3(0, -k2m, 0)) - origin;
+            var tint = GpuResources.ToRl(tm.color);
+            for (int k = 0; k < _lines.Count; k++)
+            {
+                var line = _lines[k];
+                float lx = ox + (col == 0 ? 0 : col == 1 ? (w - line.Width) * 0.5f : w - line.Width);
+                var start = origin + right * lx + down * (oy + k * TextPixelSize);
+                _fonts.DrawLine3D(tm.text, line.Start, line.Length, MeshData.Mirror(start), MeshData.Mirror(right), MeshData.Mirror(down), TextPixelSize, tint);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
+        _batches.Clear();
+        _material.Shader = new Shader();
+        Raylib.UnloadShader(_shader);
+    }
+}

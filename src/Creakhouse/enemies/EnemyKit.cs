@@ -1,0 +1,210 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// What the grandmother and the grandfather do alike: the sight ray, the animation switch, standing
+/// still and walking on, the kick that tumbles the catch camera, the advert step and the respawn.
+/// Each of them keeps its own fields and calls these in its own order.
+/// </summary>
+internal static class EnemyKit
+{
+    /// <summary>
+    /// Layer of things the sight ray passes through: the player's own body capsule (so the ray gets
+    /// to the head collider inside it), the catch cameras and the enemies' own volumes.
+    /// </summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const string PlayerHeadTag = "PlayerHead";
+    public const string BulletTag = "bullet";
+    public const string BotTag = "Bot";
+
+    /// <summary>Her eyes above her feet, and the player's head above the player's position.</summary>
+    public const float EyeHeight = 1.7f;
+    public const float HeadHeight = 0.8f;
+    public const float SightRange = 50f;
+    /// <summary>Within this distance a player is noticed at any angle.</summary>
+    public const float NearSight = 7f;
+    public const float CatchReach = 2f;
+    /// <summary>Seconds a chaser keeps the player in mind after losing sight.</summary>
+    public const float SightMemory = 1f;
+    public const float StuckStep = 0.01f;
+    public const float StuckTime = 6f;
+
+    /// <summary>A new destination closer than this to the one the agent walks to is not planned again.</summary>
+    const float ReplanDistance = 0.25f;
+
+    /// <summary>
+    /// The layers the sight ray tests: everything but <see cref="IgnoreRaycastLayer"/>, and also not
+    /// the layer of the player's movement capsule when the head collider sits on another layer. The
+    /// capsule encloses the head, so a ray that could hit it would never reach the head.
+    /// </summary>
+    public static int SightMask(GameObject player)
+    {
+        int mask = ~(1 << IgnoreRaycastLayer);
+        var body = player.GetComponent<CharacterController>();
+        var head = FindHead(player);
+        if (body != null && head != null && body.gameObject.layer != head.layer)
+            mask &= ~(1 << body.gameObject.layer);
+        return mask;
+    }
+
+    /// <summary>The player's head collider object: the object tagged "PlayerHead" under the player's root.</summary>
+    public static GameObject? FindHead(GameObject player)
+    {
+        var list = new List<Collider>();
+        player.GetComponentsInChildren(list, includeInactive: true);
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].gameObject.tag == PlayerHeadTag) return list[i].gameObject;
+        return null;
+    }
+
+    /// <summary>
+    /// The sight test: a ray from the eyes towards the player's head that first meets the head,
+    /// while the player is not hidden, the watcher is not stunned and the mode lets enemies see, within
+    /// the range, and within the angle of view or near enough to be noticed at any angle.
+    /// </summary>
+    public static bool SeesPlayer(Transform self, Transform player, float angleSee, float nearSight, bool stunned, int mask, out float distance)
+    {
+        Vector3 me = self.position;
+        Vector3 them = player.position;
+        Vector3 toPlayer = them - me;
+        distance = toPlayer.Length();
+
+        // The cheap conditions first: they decide alone in most frames without any ray.
+        if (VariblesGlobal.PlayerHide != 0 || stunned || VariblesGlobal.GameMode < 1) return false;
+        if (distance > SightRange) return false;
+        float angle = MathX.Angle(self.forward, toPlayer);
+        if (!(angle < angleSee || distance <= nearSight)) return false;
+
+        Vector3 origin = me + new Vector3(0f, EyeHeight, 0f);
+        Vector3 ray = them + new Vector3(0f, HeadHeight, 0f) - origin;
+        float len = ray.Length();
+        if (len < 1e-5f) return false;
+        if (!Physics.Raycast(origin, ray / len, out var hit, float.PositiveInfinity, hitTriggers: false, layerMask: mask)) return false;
+        return hit.collider != null && hit.collider.gameObject.tag == PlayerHeadTag;
+    }
+
+    /// <summary>Switches the animator to one flag and the footsteps on for walking, off otherwise.</summary>
+    public static void SetAnimate(Animator? animator, AudioSource? steps, ref string? animT2, string name)
+    {
+        if (name == animT2) return;
+        animT2 = name;
+        if (animator != null)
+        {
+            animator.SetBool("die", false);
+            animator.SetBool("search", false);
+            animator.SetBool("idle", false);
+            animator.SetBool("attack", false);
+            animator.SetBool("walk", false);
+            animator.SetBool(name, true);
+        }
+        if (steps != null) steps.volume = name == "walk" ? 1f : 0f;
+    }
+
+    /// <summary>Halts the agent and puts it, and the figure, at the point; it stands there until given a destination.</summary>
+    public static void TeleporteT(NavMeshAgent agent, Transform self, Vector3 p)
+    {
+        agent.isStopped = true;
+        agent.ResetPath();
+        agent.Warp(p);
+        agent.SetDestination(p);
+        self.position = p;
+    }
+
+    /// <summary>Sends the agent to a point, setting a halted agent moving again. A point close to the current destination is not planned again.</summary>
+    public static void Steer(NavMeshAgent agent, Vector3 target)
+    {
+        bool wasStopped = agent.isStopped;
+        if (wasStopped) agent.isStopped = false;
+        if (!wasStopped && agent.hasPath && Vector3.DistanceSquared(agent.destination, target) < ReplanDistance * ReplanDistance) return;
+        agent.SetDestination(target);
+    }
+
+    /// <summary>Finds a scene object by name, also when it was left inactive in the scene.</summary>
+    public static GameObject? FindAny(string name) => World.Current.Find(name) ?? World.Current.FindIncludingInactive(name);
+
+    /// <summary>The kick: roll the catch camera 45 degrees, let its body go and push it along its right side.</summary>
+    public static void Kick(GameObject? catchCamera, float force)
+    {
+        if (catchCamera == null) return;
+        var t = catchCamera.transform;
+        var e = t.eulerAngles;
+        t.eulerAngles = new Vector3(e.X, e.Y, e.Z - 45f);
+        var body = catchCamera.GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.isKinematic = false;
+        body.AddForce(t.right * force, ForceMode.Force);
+    }
+
+    /// <summary>Puts the catch camera back: kinematic again, at its pose from the start of the scene, and out of sight.</summary>
+    public static void RestoreCatchCamera(GameObject? catchCamera, Vector3 localPosition, Vector3 localEuler)
+    {
+        if (catchCamera == null) return;
+        var body = catchCamera.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.isKinematic = true;
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+        catchCamera.transform.localEulerAngles = localEuler;
+        catchCamera.transform.localPosition = localPosition;
+    }
+
+    /// <summary>
+    /// The advert step of a knock-down: every second catch of the run, counted over all enemies,
+    /// asks for an interstitial advert.
+    /// </summary>
+    public static void AdvertStep()
+    {
+        if (VariblesGlobal.ADcounter == 0)
+        {
+            VariblesGlobal.ADcounter = 1;
+            VariblesGlobal.ShowADinter = true;
+        }
+        else VariblesGlobal.ADcounter = 0;
+    }
+
+    /// <summary>The kick empties the hand as the drop button does, ends an energy boost and shows the blood.</summary>
+    public static void EmptyHandAndBleed()
+    {
+        VariblesGlobal.SelectObject = "";
+        VariblesGlobal.ActionDropDown = 1;
+        VariblesGlobal.tCanvasBlood = 1;
+    }
+
+    /// <summary>The end of a knock-down: the player gets up, the catch is counted and shown on the skull.</summary>
+    public static void CountCatch()
+    {
+        VariblesGlobal.tCanvasUpDown = 0;
+        VariblesGlobal.PlayerHide = 0;
+        VariblesGlobal.Death += 1;
+        Hud.ShowCount(Hud.DeathCounterName, VariblesGlobal.Death);
+    }
+
+    /// <summary>Moves the player's body to "SpawnPoint" with its movement capsule switched off on the way.</summary>
+    public static void RespawnPlayer(GameObject? player)
+    {
+        if (player == null) return;
+        var spawn = World.Current.Find("SpawnPoint");
+        if (spawn == null) return;
+        var body = player.GetComponent<CharacterController>();
+        if (body != null) body.enabled = false;
+        player.transform.position = spawn.transform.position;
+        if (body != null) body.enabled = true;
+    }
+
+    /// <summary>Plays a one-shot sound template at a point. A sound missing from the build is skipped with a log line.</summary>
+    public static void PlaySound(string path, Vector3 at)
+    {
+        var world = World.Current;
+        if (!world.Templates.Exists(path))
+        {
+            world.Services.Log.Warn($"Sound \"{path}\" is not part of this build.");
+            return;
+        }
+        world.Templates.Instantiate(path, at, Quaternion.Identity);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The procedural body of an old person made of primitives: joints (pivot objects) for the hips,
+/// the knees of the spine, the shoulders and the neck, posed every frame from the animator flag
+/// that is on and from how fast the figure really moves. Walking swings legs and arms with the
+/// pace, searching turns the head and shoulders about, attacking swings the arms at the player,
+/// and a stunned figure lies on the floor.
+/// </summary>
+public abstract class FigureRig : Behaviour
+{
+    /// <summary>Everything visible hangs from this; lying down turns it.</summary>
+    internal Transform Body = null!;
+    internal Transform Spine = null!;
+    internal Transform Neck = null!;
+    internal Transform ShoulderL = null!, ShoulderR = null!;
+    internal Transform HipL = null!, HipR = null!;
+
+    /// <summary>Forward lean of the spine at rest, degrees (a hunched back leans far).</summary>
+    protected float Hunch;
+    /// <summary>Metres covered by one step; the legs swing once per two steps.</summary>
+    protected float StepLength = 0.6f;
+    /// <summary>Height of the hips above the feet.</summary>
+    protected float HipHeight = 0.85f;
+
+    Animator? _animator;
+    Vector3 _lastPosition;
+    bool _hasLast;
+    float _phase, _clock;
+    float _walk, _search, _attack, _lie;
+
+    /// <summary>0 to 1: how much of each pose shows now (for tests and the character viewer).</summary>
+    internal float WalkWeight => _walk;
+    internal float LieWeight => _lie;
+    internal float SearchWeight => _search;
+    internal float AttackWeight => _attack;
+    internal float Pace { get; private set; }
+
+    protected override void Start()
+    {
+        _animator = GetComponent<Animator>();
+        _lastPosition = transform.position;
+        _hasLast = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        _clock += dt;
+
+        Vector3 p = transform.position;
+        Vector3 d = _hasLast ? p - _lastPosition : Vector3.Zero;
+        _lastPosition = p;
+        _hasLast = true;
+        float pace = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
+        // A figure moved a long way in one frame was put somewhere, it did not walk there.
+        if (pace > 12f) pace = 0f;
+        Pace = MathX.Lerp(Pace, pace, dt * 10f);
+
+        bool walk = Flag("walk"), search = Flag("search"), attack = Flag("attack"), die = Flag("die");
+        float rate = dt * 6f;
+        _walk = MathX.MoveTowards(_walk, walk ? MathX.Clamp01(Pace / 1.2f + 0.15f) : 0f, rate);
+        _search = MathX.MoveTowards(_search, search ? 1f : 0f, rate);
+        _attack = MathX.MoveTowards(_attack, attack ? 1f : 0f, dt * 8f);
+        _lie = MathX.MoveTowards(_lie, die ? 1f : 0f, dt * 2.5f);
+
+        // The legs swing once for every two steps, so the swing follows the distance covered.
+        _phase += Pace * dt / StepLength * MathF.PI;
+        if (_phase > MathF.PI * 2f) _phase -= MathF.PI * 2f;
+        float swing = MathF.Sin(_phase);
+
+        float legSwing = 32f * _walk * swing;
+        HipL.localRotation = MathX.Euler(legSwing, 0f, 0f);
+        HipR.localRotation = MathX.Euler(-legSwing, 0f, 0f);
+
+        // Arms: against the legs while walking, reaching and clawing while attacking.
+        float armWalk = -26f * _walk * swing;
+        float claw = MathF.Sin(_clock * 11f);
+        float attackL = -95f - 35f * claw, attackR = -95f + 35f * claw;
+        float armL = MathX.LerpUnclamped(armWalk, attackL, _attack);
+        float armR = MathX.LerpUnclamped(-armWalk, attackR, _attack);
+        ShoulderL.localRotation = MathX.Euler(armL, 0f, -6f);
+        ShoulderR.localRotation = MathX.Euler(armR, 0f, 6f);
+
+        // The spine: hunched at rest, a breath of movement when still, a bob with each step,
+        // turning from side to side while searching and lunging forward while attacking.
+        float breathe = 1.5f * MathF.Sin(_clock * 1.7f) * (1f - _walk);
+        float bob = 3f * _walk * MathF.Abs(swing);
+        float lookAround = MathF.Sin(_clock * 1.3f);
+        float spineYaw = 18f * _search * lookAround;
+        float lunge = 14f * _attack;
+        Spine.localRotation = MathX.Euler(Hunch + breathe + bob + lunge, spineYaw, 0f);
+        Neck.localRotation = MathX.Euler(-Hunch * 0.6f + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, 0f);
+
+        // Stunned: the whole body falls backwards onto the floor.
+        Body.localRotation = MathX.Euler(-88f * _lie, 0f, 0f);
+        Body.localPosition = new Vector3(0f, 0.18f * _lie + 0.02f * _walk * MathF.Abs(swing), -0.5f * _lie);
+    }
+
+    bool Flag(string name) => _animator != null && _animator.GetBool(name);
+
+    // ---- building ----
+
+    protected static Material Paint(string name, float r, float g, float b) => new(new Color(r, g, b)) { Name = name };
+
+    /// <summary>A joint: an empty pivot object under a parent at a local position.</summary>
+    protected static Transform Joint(string name, Transform parent, Vector3 at)
+    {
+        var go = new GameObject(name).Under(parent).At(at);
+        return go.transform;
+    }
+
+    /// <summary>A visible part: a primitive scaled and placed under a joint.</summary>
+    protected static GameObject Part(string name, Transform parent, PrimitiveType shape, Material m, Vector3 at, Vector3 size, Vector3? euler = null)
+    {
+        var go = new GameObject(name).Under(parent).At(at).Scaled(size).Mesh(shape, m);
+        if (euler is { } e) go.Turned(e.X, e.Y, e.Z);
+        return go;
+    }
+
+    /// <summary>The common skeleton: body, spine from the hips, neck, shoulders and hips.</summary>
+    protected void MakeSkeleton(float hipHeight, float shoulderHeight, float shoulderWidth, float hipWidth)
+    {
+        HipHeight = hipHeight;
+        Body = Joint("Body", transform, Vector3.Zero);
+        Spine = Joint("Spine", Body, new Vector3(0f, hipHeight, 0f));
+        Neck = Joint("Neck", Spine, new Vector3(0f, shoulderHeight - hipHeight + 0.05f, 0f));
+        ShoulderL = Joint("ShoulderL", Spine, new Vector3(-shoulderWidth * 0.5f, shoulderHeight - hipHeight, 0f));
+        ShoulderR = Joint("ShoulderR", Spine, new Vector3(shoulderWidth * 0.5f, shoulderHeight - hipHeight, 0f));
+        HipL = Joint("HipL", Body, new Vector3(-hipWidth * 0.5f, hipHeight, 0f));
+        HipR = Joint("HipR", Body, new Vector3(hipWidth * 0.5f, hipHeight, 0f));
+    }
+}

@@ -1,0 +1,20 @@
+namespace Creakhouse;
+
+/// <summary>
+/// Choices made when the game was started (from the desktop's command line, for testing and
+/// screenshots). The game's start-up reads them: a language overrides the system language until
+/// the player picks one, a mode replaces the default difficulty.
+/// </summary>
+public static class LaunchOptions
+{
+    /// <summary>The six interface languages, as the game names them.</summary>
+    public static readonly string[] Languages = { "English", "Russian", "German", "Turkish", "Spanish", "Japanese" };
+
+    /// <summary>One of <see cref="Languages"/>, or null when none was given.</summary>
+    public static string? language { get; set; }
+
+    /// <summary>Difficulty 0 Ghost, 1 Classic, 2 Hard, 3 Easy, or null when none was given.</summary>
+    public static int? mode { get; set; }
+
+    public static void Reset() { language = null; mode = null; }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// One button of the wall keypad. A tap types its digit; the keypad keeps the last four digits
+/// and opens as soon as they equal the code of this attempt. There is no enter or clear key and
+/// no penalty: a wrong digit only beeps. A press pushes the button in (along the world X axis);
+/// it pops back when the press ends.
+/// </summary>
+public sealed class CODE : ClickToTake
+{
+    public const string Opened = "OPEN";
+    public const string RedLampName = "CodeColorRed";
+    public const string GreenLampName = "CodeColorGreen";
+    /// <summary>How far a pressed button sinks into the keypad, metres.</summary>
+    public const float PushDepth = 0.015f;
+
+    /// <summary>The digit this button types, "0" to "9".</summary>
+    public string NameB = "0";
+    float PositionX;
+    bool ActivateCode;
+    GameObject? CodeColorRed;
+    GameObject? CodeColorGreen;
+
+    protected override void Awake()
+    {
+        Player = Find("FPSController");
+        PositionX = transform.position.X;
+        CodeColorRed = Find(RedLampName);
+        CodeColorGreen = Find(GreenLampName);
+        // Whenever the keypad is loaded, its green lamp is dark.
+        LockLamp.Set(CodeColorGreen, false);
+    }
+
+    protected override void OnMouseDown()
+    {
+        Player ??= Find("FPSController");
+        if (DistanceToPlayer() > Reach) return;
+        SetX(PositionX + PushDepth);
+        clickTime = Time.time;
+    }
+
+    protected override void OnMouseUp()
+    {
+        if (Time.time - clickTime > TimeLimit)
+        {
+            SetX(PositionX);
+            return;
+        }
+        // A quick release from too far away leaves the button in until its next release.
+        if (DistanceToPlayer() > Reach) return;
+        SetX(PositionX);
+        TakeObject();
+    }
+
+    void SetX(float x)
+    {
+        var p = transform.position;
+        transform.position = new Vector3(x, p.Y, p.Z);
+    }
+
+    /// <summary>Types this button's digit and tests the code.</summary>
+    public override void TakeObject()
+    {
+        if (!ActivateCode)
+        {
+            string typed = VariblesGlobal.CODEnumber + NameB;
+            if (typed.Length >= 5) typed = typed.Substring(typed.Length - 4);
+            VariblesGlobal.CODEnumber = typed;
+            if (typed == VariblesGlobal.CODEnumberGenerate)
+            {
+                ActivateCode = true;
+                LockLamp.Set(CodeColorRed, false);
+                LockLamp.Set(CodeColorGreen, true);
+                VariblesGlobal.CODEnumberGenerateOpen = Opened;
+                Sfx.Play("Sound/openCode", transform.position);
+            }
+        }
+        Sfx.Play("Sound/soundBeep", transform.position);
+    }
+}
+
+/// <summary>A lamp of a lock: its glowing mesh and the light under it go on and off together.</summary>
+public static class LockLamp
+{
+    public static void Set(GameObject? lamp, bool on)
+    {
+        if (lamp == null) return;
+        var mesh = lamp.GetComponent<MeshRenderer>();
+        if (mesh != null) mesh.enabled = on;
+        var light = lamp.GetComponentInChildren<Light>(includeInactive: true);
+        if (light != null) light.enabled = on;
+    }
+
+    public static bool IsOn(GameObject lamp) => lamp.GetComponent<MeshRenderer>()?.enabled ?? false;
+}

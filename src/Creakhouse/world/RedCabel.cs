@@ -1,0 +1,50 @@
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// A live cable, cut with the wire cutters. In the house it feeds the first surveillance camera;
+/// in the yard it keeps the locked door live, and cutting it lights the door's green lamp.
+/// </summary>
+public sealed class RedCabel : ClickToTake
+{
+    public const string HouseScene = "game";
+    public const string YardScene = "game2";
+    public const string DoorLampName = "CodeDoorGreen";
+
+    GameObject? CodeDoorGreen;
+    string sceneName = "";
+
+    protected override void Awake()
+    {
+        sceneName = SceneManager.ActiveSceneName;
+        Player = Find("FPSController");
+        if (sceneName == YardScene)
+        {
+            CodeDoorGreen = Find(DoorLampName);
+            CodeDoorGreen?.SetActive(false);
+        }
+    }
+
+    protected override void OnMouseDown()
+    {
+        Player ??= Find("FPSController");
+        if (DistanceToPlayer() <= Reach && VariblesGlobal.SelectObject == ToolNames.WireCutters) clickTime = Time.time;
+    }
+
+    /// <summary>Cuts the cable: it is gone for good.</summary>
+    public override void TakeObject()
+    {
+        if (sceneName == HouseScene)
+        {
+            VariblesGlobal.Camera01 = 1;
+        }
+        else if (sceneName == YardScene)
+        {
+            VariblesGlobal.game2_OpenDoor = 1;
+            Sfx.Play("sound/SoundElectricalReset");
+            CodeDoorGreen?.SetActive(true);
+        }
+        Destroy(gameObject);
+    }
+}

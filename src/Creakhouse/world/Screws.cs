@@ -1,0 +1,79 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// One screw of a screwed cover or door, turned out with the spanner. All screws of one class
+/// count together; the one that brings the count to four lets the cover or door go: it gets a
+/// rigid body and falls (a door is knocked away from the player), and it is gone two seconds later.
+/// </summary>
+public abstract class ScrewBase : ToolTarget
+{
+    public const string CoverName = "Krishka";
+    /// <summary>Push given to a released door, along the player's facing.</summary>
+    public const float DoorPush = 100f;
+    /// <summary>How long a released cover or door stays in the world, seconds.</summary>
+    public const float GoneAfter = 2f;
+    /// <summary>Mass of a released cover or door, kilograms.</summary>
+    public const float ReleasedMass = 1f;
+
+    protected override string Tool => ToolNames.Spanner;
+    protected override string? MissingToolText => VariblesGlobalText.Text17;
+
+    /// <summary>Counts this turn in the class's counter and returns the new count.</summary>
+    protected abstract int CountTurn();
+    /// <summary>The scene object this class's screws hold.</summary>
+    protected abstract string HeldName { get; }
+    /// <summary>Doors are knocked away with a crash; covers just drop.</summary>
+    protected abstract bool IsDoor { get; }
+
+    public override void TakeObject()
+    {
+        if (CountTurn() >= 4)
+        {
+            var held = Find(HeldName);
+            if (held == null) return;
+            var body = held.GetComponent<Rigidbody>() ?? held.AddComponent<Rigidbody>();
+            body.mass = ReleasedMass;
+            if (IsDoor && Player != null) body.AddForce(Player.transform.forward * DoorPush);
+            held.AddComponent(new Destroy { DestroyTimer = GoneAfter });
+            if (IsDoor) Sfx.Play("sound/SoundDoorCrash");
+        }
+        GameObject.Destroy(gameObject);
+    }
+}
+
+/// <summary>A screw of the first cover.</summary>
+public sealed class screwObject : ScrewBase
+{
+    protected override int CountTurn() => ++VariblesGlobal.Wrench;
+    protected override string HeldName => CoverName;
+    protected override bool IsDoor => false;
+}
+
+/// <summary>A screw of the second cover.</summary>
+public sealed class screwObject2 : ScrewBase
+{
+    protected override int CountTurn() => ++VariblesGlobal.Wrench2;
+    protected override string HeldName => CoverName;
+    protected override bool IsDoor => false;
+}
+
+/// <summary>A screw of the first screwed door, "Dver".</summary>
+public sealed class screwObject3 : ScrewBase
+{
+    public const string DoorName = "Dver";
+    protected override int CountTurn() => ++VariblesGlobal.Wrench3;
+    protected override string HeldName => DoorName;
+    protected override bool IsDoor => true;
+}
+
+/// <summary>A screw of the second screwed door, "Dver2".</summary>
+public sealed class screwObject4 : ScrewBase
+{
+    public const string DoorName = "Dver2";
+    protected override int CountTurn() => ++VariblesGlobal.Wrench4;
+    protected override string HeldName => DoorName;
+    protected override bool IsDoor => true;
+}

@@ -1,0 +1,56 @@
+using Creakhouse.Desktop.Hosting;
+using Xunit;
+
+namespace Creakhouse.Tests.Desktop;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var o = DesktopOptions.Parse(new[] { "--scene", "sandbox", "--lang", "japanese", "--mode", "2", "--size", "800x600", "--frames", "60", "--screenshot", "out/a.png", "--check-screenshot" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions { Scene = "sandbox", Language = "Japanese", Mode = 2, Width = 800, Height = 600, Frames = 60, Screenshot = "out/a.png", CheckScreenshot = true }, o);
+    }
+
+    [Theory]
+    [InlineData("--lang", "French")]
+    [InlineData("--lang")]
+    [InlineData("--mode", "4")]
+    [InlineData("--mode", "-1")]
+    [InlineData("--mode", "hard")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "0x600")]
+    [InlineData("--size", "800x600x3")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot", "shot.bmp")]
+    [InlineData("--screenshot")]
+    [InlineData("--scene")]
+    [InlineData("--check-screenshot")]
+    [InlineData("--fullscreen")]
+    public void A_bad_value_is_refused_with_a_message(params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_named_with_the_scenes_there_are()
+    {
+        using var host = new Creakhouse.Platform.HeadlessHost(w => Creakhouse.Desktop.Sandbox.SandboxScene.Install(w));
+        Assert.Null(DesktopHost.ChooseScene(host.World, "attic", host.Log, out var error));
+        Assert.Contains("attic", error);
+        Assert.Contains("sandbox", error);
+        Assert.Equal("sandbox", DesktopHost.ChooseScene(host.World, "sandbox", host.Log, out _));
+    }
+
+    [Fact]
+    public void Without_the_games_first_scene_the_sandbox_starts_with_one_log_line()
+    {
+        using var host = new Creakhouse.Platform.HeadlessHost(w => Creakhouse.Desktop.Sandbox.SandboxScene.Install(w));
+        Assert.Equal("sandbox", DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
+        Assert.Null(error);
+        Assert.Single(host.Log.Lines, l => l.Contains("\"main\""));
+    }
+}

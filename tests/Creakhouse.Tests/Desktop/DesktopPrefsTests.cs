@@ -1,0 +1,48 @@
+using Creakhouse.Desktop.Hosting;
+using Creakhouse.Platform;
+using Xunit;
+
+namespace Creakhouse.Tests.Desktop;
+
+public sealed class DesktopPrefsTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "creakhouse-prefs-" + Guid.NewGuid().ToString("N"));
+    readonly ConsoleLog _log = new(null, keepLines: true);
+    string PrefsPath => Path.Combine(_dir, "config", DesktopPrefs.FileName);
+
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void Saved_preferences_come_back_and_leave_no_temporary_file()
+    {
+        new DesktopPrefs { WindowMode = DesktopPrefs.Fullscreen, Volume = 0.25f, Brightness = 1.5f }.Save(PrefsPath, _log);
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal((DesktopPrefs.Fullscreen, 0.25f, 1.5f), (p.WindowMode, p.Volume, p.Brightness));
+        Assert.Equal(new[] { DesktopPrefs.FileName }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"windowMode\": \"sideways\", \"volume\": \"loud\", \"brightness\": 99}")]
+    public void A_damaged_file_gives_sane_values(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal(DesktopPrefs.Windowed, p.WindowMode);
+        Assert.InRange(p.Volume, 0f, 1f);
+        Assert.InRange(p.Brightness, 0.5f, 2f);
+    }
+
+    [Fact]
+    public void Preferences_never_touch_the_save_file()
+    {
+        var saves = new SaveStore(Path.Combine(_dir, "data"), _log);
+        saves.CreateWriter("save.txt").Write("Level", 2).Commit();
+        string before = File.ReadAllText(saves.PathOf("save.txt"));
+        new DesktopPrefs { Volume = 0.5f }.Save(PrefsPath, _log);
+        Assert.Equal(before, File.ReadAllText(saves.PathOf("save.txt")));
+        Assert.DoesNotContain("volume", before, StringComparison.OrdinalIgnoreCase);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Text;
+using Creakhouse.Desktop.Fonts;
+using Xunit;
+
+namespace Creakhouse.Tests.Desktop;
+
+/// <summary>The system fonts the window finds cover every character the game shows, in every language.</summary>
+public class FontTests
+{
+    static readonly Lazy<List<FontFile>> Fonts = new(() => FontLocator.FindGameFonts());
+
+    static FontFile? FaceFor(int cp)
+    {
+        foreach (var f in Fonts.Value) if (f.HasGlyph(cp)) return f;
+        return null;
+    }
+
+    [Fact]
+    public void Every_character_of_every_text_has_a_glyph()
+    {
+        Assert.True(Fonts.Value.Count >= 2, "Expected a Latin/Cyrillic font and a Japanese font through fontconfig (install fonts-dejavu-core and fonts-noto-cjk).");
+        var missing = new StringBuilder();
+        foreach (var text in GameTexts.All())
+            for (int i = 0; i < text.Length;)
+            {
+                int cp = Codepoints.At(text, i, out int len);
+                i += len;
+                if (cp <= 32) continue;
+                if (FaceFor(cp) == null) missing.Append($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' ({Scripts.Of(cp)}) in \"{text}\"\n");
+            }
+        Assert.True(missing.Length == 0, "No font has:\n" + missing);
+    }
+
+    [Theory]
+    [InlineData('ı')] [InlineData('İ')] [InlineData('ğ')] [InlineData('ş')] [InlineData('ß')] [InlineData('ñ')] [InlineData('¿')]
+    [InlineData('Ж')] [InlineData('ё')] [InlineData('A')]
+    public void Latin_and_Cyrillic_come_from_the_first_face(char c)
+    {
+        var face = FaceFor(c);
+        Assert.NotNull(face);
+        Assert.Same(Fonts.Value[0], face);
+    }
+
+    [Theory]
+    [InlineData('あ')] [InlineData('カ')] [InlineData('鍵')] [InlineData('。')]
+    public void Japanese_comes_from_a_Japanese_face(char c)
+    {
+        var face = FaceFor(c);
+        Assert.NotNull(face);
+        Assert.Contains(face!.Name, FontLocator.JapaneseFamilies);
+    }
+
+    [Fact]
+    public void A_face_cut_out_of_a_collection_is_a_single_font_file_with_its_character_map()
+    {
+        var ttc = Directory.EnumerateFiles("/usr/share/fonts", "*.ttc", SearchOption.AllDirectories).FirstOrDefault(p => p.Contains("NotoSansCJK"));
+        Assert.True(ttc != null, "fonts-noto-cjk is not installed");
+        var bytes = File.ReadAllBytes(ttc!);
+        var single = FontFile.ExtractFace(bytes, 0);
+        // An OpenType header, not a collection header, with every table inside the new file.
+        Assert.Equal("OTTO", Encoding.ASCII.GetString(single, 0, 4));
+        var font = FontFile.Parse(bytes, 0, "Noto Sans CJK");
+        Assert.True(font.HasGlyph('鍵') && font.HasGlyph('あ'));
+        Assert.True(font.IsCff);
+        Assert.Throws<InvalidDataException>(() => FontFile.ExtractFace(bytes, 99));
+    }
+
+    [Fact]
+    public void Broken_font_data_is_refused_not_misread()
+    {
+        Assert.Throws<InvalidDataException>(() => FontFile.Parse(new byte[] { 0, 1, 0, 0, 0, 9 }, 0, "short"));
+        Assert.Throws<InvalidDataException>(() => FontFile.Parse(Encoding.ASCII.GetBytes("ttcf\0\0\0\0\0\0\0\u0001\0\0\0\u00ff"), 0, "bad collection"));
+    }
+
+    [Fact]
+    public void A_family_that_is_not_installed_is_not_taken_for_fontconfigs_substitute()
+        => Assert.Null(FontLocator.Query("No Such Family Creakhouse"));
+}
