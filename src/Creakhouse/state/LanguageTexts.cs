@@ -91,7 +91,7 @@ internal static class LanguageTexts
     static readonly string?[] Russian = ByKey("Russian", new()
     {
         ["Text1"] = "Закончились патроны.",
-        ["Text2"] = "Вы подобрали заряды для электрошокера.",
+        ["Text2"] = "Вы подобрали патроны для электрошокера.",
         ["Text3"] = "Вы подобрали электрошокер. Он может ненадолго вырубить человека.",
         ["Text4"] = "Нельзя спрятаться, когда старики вас видят.",
         ["Text5"] = "Найдите колёса для машины.",
@@ -282,7 +282,7 @@ internal static class LanguageTexts
     static readonly string?[] Spanish = ByKey("Spanish", new()
     {
         ["Text1"] = "Los cartuchos han acabado.",
-        ["Text2"] = "Has recogido munición para la pistola eléctrica.",
+        ["Text2"] = "Has recogido cartuchos para la pistola eléctrica.",
         ["Text3"] = "Has recogido la pistola eléctrica. Puede dejar inconsciente a un hombre durante poco tiempo.",
         ["Text4"] = "No puedes esconderte mientras los viejos te ven.",
         ["Text5"] = "Encuentra las ruedas del coche.",
@@ -342,7 +342,7 @@ internal static class LanguageTexts
     static readonly string?[] Japanese = ByKey("Japanese", new()
     {
         ["Text1"] = "弾薬が終わりました。",
-        ["Text2"] = "スタンガンの弾を拾った。",
+        ["Text2"] = "スタンガンの弾薬を拾った。",
         ["Text3"] = "スタンガンを拾った。人をしばらく気絶させられる。",
         ["Text4"] = "老人たちに見られている間は隠れられない。",
         ["Text5"] = "車のタイヤを探そう。",
