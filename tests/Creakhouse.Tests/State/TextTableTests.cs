@@ -239,12 +239,27 @@ public class TextTableTests
     [InlineData("Turkish", "yaşlı", "Text4 Text53")]
     [InlineData("Spanish", "viejos", "Text4 Text53")]
     [InlineData("Japanese", "老人", "Text4 Text53")]
+    // The safe-zone question and its two answers turn on one verb.
+    [InlineData("Russian", "нрав", "Text33 Text34 Text35")]
+    [InlineData("Turkish", "beğen", "Text33 Text34 Text35")]
+    [InlineData("Spanish", "gust", "Text33 Text34 Text35")]
     public void A_language_calls_the_same_thing_by_the_same_word(string language, string word, string keys)
     {
         VariblesGlobalText.Fill(language);
         foreach (var key in keys.Split(' '))
             Assert.True(VariblesGlobalText.Get(key)!.Contains(word, StringComparison.OrdinalIgnoreCase),
                 $"{language} {key} \"{VariblesGlobalText.Get(key)}\" does not say \"{word}\"");
+    }
+
+    // Turkish and Spanish put no comma between a purpose and its main clause, nor before "and".
+    [Theory]
+    [InlineData("Turkish", "Text44", "için,")]
+    [InlineData("Turkish", "Text53", ", ve")]
+    [InlineData("Spanish", "Text44", "clavos,")]
+    public void A_translation_keeps_none_of_the_English_slips_in_punctuation(string language, string key, string slip)
+    {
+        VariblesGlobalText.Fill(language);
+        Assert.DoesNotContain(slip, VariblesGlobalText.Get(key));
     }
 
     // The English lines are the game's own, slips included: nobody tidies them up.
