@@ -164,7 +164,7 @@ internal static class LanguageTexts
         ["Text5"] = "Finde die Autoräder.",
         ["Text6"] = "Du brauchst Benzin.",
         ["Text7"] = "Du musst die Autoschlüssel finden.",
-        ["Text8"] = "Du brauchst eine Säge, um das Brett zu zersägen.",
+        ["Text8"] = "Du brauchst eine Säge, um das Brett durchzusägen.",
         ["Text9"] = "Du hast das erste Teil des Elektroschockers gefunden.",
         ["Text10"] = "Du hast das zweite Teil des Elektroschockers gefunden. Bau ihn auf der Werkbank zusammen.",
         ["Text11"] = "Finde die zwei Teile des Elektroschockers und bau sie auf der Werkbank zusammen.",
@@ -207,7 +207,7 @@ internal static class LanguageTexts
         ["Text48"] = "Wir warten nicht auf dich!",
         ["Text49"] = "Ich brauche ein Messer zum Schneiden.",
         ["Text50"] = "Versuch, die Tür stromlos zu machen.\n Folge den Kabeln.",
-        ["Text51"] = "Ich habe etwas Zeit,\n solange der Hund Fleisch frisst.",
+        ["Text51"] = "Ich habe etwas Zeit,\n solange der Hund das Fleisch frisst.",
         ["Text52"] = "MEINE MAMA\n UND MEIN PAPA",
         ["Text53"] = "Ich bin den verrückten Alten entkommen.\n Aber wohin soll ich, und wo bin ich?",
         ["Text54"] = "Vor mir liegt eine kleine Stadt. Hoffentlich gibt es dort Polizei, die mir hilft.",
@@ -276,14 +276,14 @@ internal static class LanguageTexts
         ["Text55"] = "Kolay",
         ["Text56"] = "Kolay mod. Nine ve dede çok yavaş.",
         ["NO_translate1"] = "Dünya yaşamak için tehlikeli bir yer, \nkötü insanlar yüzünden değil,\n kötülük karşısında hiçbir şey \nyapmayan insanlar yüzünden.",
-        ["NO_translate2"] = "Unutma, tarih boyunca \nhep zorbalar ve \nkatiller oldu ve bir süre \nyenilmez görünürler. Ama sonunda \nhep düşerler. Her zaman.",
+        ["NO_translate2"] = "Unutma, tarih boyunca \nhep zorbalar ve \nkatiller olmuştur ve bir süre \nyenilmez görünürler. Ama sonunda \nhep yıkılırlar. Her zaman.",
     });
 
     static readonly string?[] Spanish = ByKey("Spanish", new()
     {
         ["Text1"] = "Los cartuchos han acabado.",
         ["Text2"] = "Has recogido cartuchos para la pistola eléctrica.",
-        ["Text3"] = "Has recogido la pistola eléctrica. Puede dejar inconsciente a un hombre durante poco tiempo.",
+        ["Text3"] = "Has recogido la pistola eléctrica. Puede dejar inconsciente a un hombre durante un rato.",
         ["Text4"] = "No puedes esconderte mientras los viejos te ven.",
         ["Text5"] = "Encuentra las ruedas del coche.",
         ["Text6"] = "Necesitas gasolina.",
@@ -331,7 +331,7 @@ internal static class LanguageTexts
         ["Text48"] = "¡No te estamos esperando!",
         ["Text49"] = "Necesito un cuchillo para cortar.",
         ["Text50"] = "Intenta dejar la puerta sin corriente.\n Tienes que seguir los cables.",
-        ["Text51"] = "Tengo algo de tiempo\n mientras el perro come carne.",
+        ["Text51"] = "Tengo algo de tiempo\n mientras el perro se come la carne.",
         ["Text52"] = "MI MAMÁ\n Y MI PAPÁ",
         ["Text53"] = "He logrado escapar de los viejos locos.\n Pero ¿adónde voy y dónde estoy?",
         ["Text54"] = "Más adelante hay un pueblo. Espero que haya policía para ayudarme.",
@@ -353,7 +353,7 @@ internal static class LanguageTexts
         ["Text10"] = "スタンガンの二つ目の部品を見つけた。作業台で組み立てよう。",
         ["Text11"] = "スタンガンの部品を二つ見つけて、作業台で組み立てよう。",
         ["Text12"] = "金庫を壊すには何か尖った物が必要だ。\nドライバーで十分だ。",
-        ["Text13"] = "戸棚の扉をクリックして中に隠れよう。",
+        ["Text13"] = "クローゼットの扉をクリックして中に隠れよう。",
         ["Text14"] = "この車は修理できそうだ。クリックしてみよう。",
         ["Text15"] = "この壁は壊せる。合う道具を探そう。",
         ["Text16"] = "車を修理しなければならない。",
@@ -375,7 +375,7 @@ internal static class LanguageTexts
         ["Text39"] = "ハード",
         ["Text40"] = "あなたは幽霊だ。今は誰にも見えない。",
         ["Text41"] = "クラシックモード。",
-        ["Text42"] = "チャンスは一度だけ。\nおばあさんとおじいさんは足が速い。",
+        ["Text42"] = "チャンスは一度だけ。\nおばあさんとおじいさんの動きが速くなる。",
         ["Text44"] = "はしごを直すには、\nハンマーと釘が必要だ。",
         ["Text45"] = "釘を拾った。",
         ["Text46"] = "オールが必要だ。\nオールがないと漕ぎ出せない。",
@@ -388,7 +388,7 @@ internal static class LanguageTexts
         ["Text53"] = "狂った老人たちから逃げ出せた。\nでも、どこへ行けばいい？ここはどこだ？",
         ["Text54"] = "この先に小さな町がある。助けてくれる警察がいるといいが。",
         ["Text55"] = "イージー",
-        ["Text56"] = "イージーモード。おばあさんとおじいさんはとても遅い。",
+        ["Text56"] = "イージーモード。おばあさんとおじいさんの動きがとても遅い。",
     });
 
     /// <summary>The translated texts of each language by key index; null where the language shows English.</summary>
