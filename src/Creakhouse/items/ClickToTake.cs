@@ -17,8 +17,8 @@ public abstract class ClickToTake : Behaviour
     public const string DropButtonName = "IcoDropDown";
 
     public GameObject? Player;
-    /// <summary>Game time of the last accepted press.</summary>
-    public float clickTime;
+    /// <summary>Game time of the last accepted press; none yet at the start, so an early release never acts on a press that was not made.</summary>
+    public float clickTime = float.NegativeInfinity;
     /// <summary>The last release fell on the drop button (guarded things only).</summary>
     public bool ClickUI;
 

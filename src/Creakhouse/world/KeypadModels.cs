@@ -37,7 +37,7 @@ public static class KeypadModels
             var button = new GameObject(ButtonName(digit)).Under(pad).At(at).Scaled(0.04f, 0.04f, 0.016f)
                 .Mesh(PrimitiveType.Box, Key).Box();
             button.Add<CODE>(c => c.NameB = digit.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            new GameObject("Digit").Under(pad).At(at + new Vector3(0, 0, -0.0095f)).Turned(0, 180, 0)
+            new GameObject("Digit").Under(pad).At(at + new Vector3(0, 0, -0.0095f))
                 .Add<TextMesh>(t => { t.text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture); t.characterSize = 0.028f; t.color = new Color(0.08f, 0.08f, 0.08f); });
         }
         Lamp(pad, CODE.RedLampName, new Vector3(-0.04f, 0.125f, -0.01f), Materials.LampRed, new Color(1f, 0.15f, 0.1f), on: true);

@@ -135,7 +135,7 @@ public static class WorldTestScene
         DoorModels.Grate(hall, "grate", new Vector3(GrateX, 0f, 0f), 0f);
         BreakableModels.ScrewedDoor<screwObject3>(hall, screwObject3.DoorName, new Vector3(Dver1X, 0f, 0f), 0f);
         BreakableModels.ScrewedDoor<screwObject4>(hall, screwObject4.DoorName, new Vector3(Dver2X, 0f, 0f), 0f);
-        BreakableModels.Wall(hall, "wallBreak", new Vector3(WallX, 0f, 0f));
+        BreakableModels.Wall(hall, "brickWall", new Vector3(WallX, 0f, 0f));
         DoorModels.Hatch(hall, "hatch", HatchAt, 0f);
         DoorModels.Safe(hall, "safe", SafeAt, 0f);
     }
@@ -145,7 +145,7 @@ public static class WorldTestScene
         KeypadModels.Keypad(hall, KeypadAt);
         // The code note on the pillar's face, readable from the near side.
         new GameObject("textcodeNote").At(KeypadAt.X + 0.25f, 1.5f, -0.91f).Scaled(0.3f, 0.2f, 0.01f).Mesh(PrimitiveType.Box, Materials.Paper);
-        new GameObject("textcode").At(KeypadAt.X + 0.25f, 1.5f, -0.92f).Turned(0, 180, 0)
+        new GameObject("textcode").At(KeypadAt.X + 0.25f, 1.5f, -0.92f)
             .Add<TextMesh>(t => { t.text = ""; t.characterSize = 0.07f; t.color = new Color(0.15f, 0.1f, 0.08f); });
         KeypadModels.DoorLamp(hall, new Vector3(YardDoorX, 2.35f, -0.15f));
         KeypadModels.Cable(hall, "cable", new Vector3(YardDoorX - 1.3f, 1.6f, -0.12f), 90f, 0.9f);
@@ -155,7 +155,7 @@ public static class WorldTestScene
     {
         BreakableModels.Barrel(hall, "barrel", BarrelAt);
         BreakableModels.Barrel(hall, "barrelQuiet", QuietBarrelAt, soundKick: false);
-        BreakableModels.Crate(hall, "box", CrateAt, 15f);
+        BreakableModels.Crate(hall, "crate", CrateAt, 15f);
         BreakableModels.FloorHole(hall, "hole", HoleAt);
         BreakableModels.BrokenLadder(hall, "ladderBroken", LadderAt, 180f);
         BreakableModels.ScrewedCover<screwObject>(hall, CoverAt, 180f);

@@ -1,7 +1,6 @@
 using Creakhouse.Art;
 using Creakhouse.Platform;
 using Xunit;
-using Png = Creakhouse.Art.Png;
 
 namespace Creakhouse.Tests.Art;
 

@@ -37,6 +37,21 @@ public class TakeTests
     }
 
     [Fact]
+    public void A_release_in_the_first_moments_of_a_scene_needs_a_press_in_reach()
+    {
+        // A press out of reach notes no time; the release that follows must not act on a press
+        // that never was, even in the first 0.3 s after the scene started.
+        using var room = new TestRoomFixture();
+        room.PutAhead("gm_crowbar", 3.5f);
+        var at = room.Host.ScreenPointOf("gm_crowbar");
+        room.Host.PressAt(at);
+        room.Player.transform.position += new Vector3(0f, 0f, 1f);
+        room.Host.ReleaseAt(at);
+        Assert.True(room.Host.World.Time.time < 0.3f);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+    }
+
+    [Fact]
     public void Walking_out_of_reach_during_the_tap_cancels_it()
     {
         using var room = Room();

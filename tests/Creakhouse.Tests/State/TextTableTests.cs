@@ -200,4 +200,89 @@ public class TextTableTests
             Assert.Equal(text, VariblesGlobalText.Get(key));
         }
     }
+
+    // The same thing keeps its name in every line of a language: the stun gun, its charges, the
+    // workbench, the safe, the old couple. A player told to find "the gun" must know it is the stun gun.
+    [Theory]
+    [InlineData("Russian", "электрошокер", "Text2 Text3 Text9 Text10 Text11")]
+    [InlineData("German", "Elektroschocker", "Text2 Text3 Text9 Text10 Text11")]
+    [InlineData("Turkish", "şok tabanca", "Text2 Text3 Text9 Text10 Text11")]
+    [InlineData("Spanish", "pistola eléctrica", "Text2 Text3 Text9 Text10 Text11")]
+    [InlineData("Japanese", "スタンガン", "Text2 Text3 Text9 Text10 Text11")]
+    [InlineData("Russian", "патрон", "Text1 Text2")]
+    [InlineData("German", "Munition", "Text1 Text2")]
+    [InlineData("Turkish", "mühimmat", "Text1 Text2")]
+    [InlineData("Spanish", "cartucho", "Text1 Text2")]
+    [InlineData("Japanese", "弾薬", "Text1 Text2")]
+    [InlineData("Russian", "верстак", "Text10 Text11 Text19")]
+    [InlineData("German", "Werkbank", "Text10 Text11 Text19")]
+    [InlineData("Turkish", "tezgâh", "Text10 Text11 Text19")]
+    [InlineData("Spanish", "mesa de trabajo", "Text10 Text11 Text19")]
+    [InlineData("Japanese", "作業台", "Text10 Text11 Text19")]
+    [InlineData("Russian", "сейф", "Text12 Text21")]
+    [InlineData("German", "Safe", "Text12 Text21")]
+    [InlineData("Turkish", "kasa", "Text12 Text21")]
+    [InlineData("Spanish", "caja fuerte", "Text12 Text21")]
+    [InlineData("Japanese", "金庫", "Text12 Text21")]
+    [InlineData("Russian", "бабк", "Text28 Text42 Text56")]
+    [InlineData("Russian", "дед", "Text28 Text42 Text56")]
+    [InlineData("German", "Oma", "Text28 Text42 Text56")]
+    [InlineData("German", "Opa", "Text28 Text42 Text56")]
+    [InlineData("Turkish", "nine", "Text28 Text42 Text56")]
+    [InlineData("Turkish", "dede", "Text28 Text42 Text56")]
+    [InlineData("Spanish", "abuela", "Text28 Text42 Text56")]
+    [InlineData("Spanish", "abuelo", "Text28 Text42 Text56")]
+    [InlineData("Japanese", "おばあさん", "Text28 Text42 Text56")]
+    [InlineData("Japanese", "おじいさん", "Text28 Text42 Text56")]
+    [InlineData("Russian", "старик", "Text4 Text53")]
+    [InlineData("German", "Alten", "Text4 Text53")]
+    [InlineData("Turkish", "yaşlı", "Text4 Text53")]
+    [InlineData("Spanish", "viejos", "Text4 Text53")]
+    [InlineData("Japanese", "老人", "Text4 Text53")]
+    // The safe-zone question and its two answers turn on one verb.
+    [InlineData("Russian", "нрав", "Text33 Text34 Text35")]
+    [InlineData("Turkish", "beğen", "Text33 Text34 Text35")]
+    [InlineData("Spanish", "gust", "Text33 Text34 Text35")]
+    public void A_language_calls_the_same_thing_by_the_same_word(string language, string word, string keys)
+    {
+        VariblesGlobalText.Fill(language);
+        foreach (var key in keys.Split(' '))
+            Assert.True(VariblesGlobalText.Get(key)!.Contains(word, StringComparison.OrdinalIgnoreCase),
+                $"{language} {key} \"{VariblesGlobalText.Get(key)}\" does not say \"{word}\"");
+    }
+
+    // Turkish and Spanish put no comma between a purpose and its main clause, nor before "and".
+    [Theory]
+    [InlineData("Turkish", "Text44", "için,")]
+    [InlineData("Turkish", "Text53", ", ve")]
+    [InlineData("Spanish", "Text44", "clavos,")]
+    public void A_translation_keeps_none_of_the_English_slips_in_punctuation(string language, string key, string slip)
+    {
+        VariblesGlobalText.Fill(language);
+        Assert.DoesNotContain(slip, VariblesGlobalText.Get(key));
+    }
+
+    // The English lines are the game's own, slips included: nobody tidies them up.
+    [Theory]
+    [InlineData("Text4", "You can not hide when you are within the olds' eyesight.")]
+    [InlineData("Text10", "You found the second part of the stun gun. Assemble it it on the workbench.")]
+    [InlineData("Text12", "You need something sharp to break the safe. \nA screwdriver will do.")]
+    [InlineData("Text17", "You need a turnscrew.")]
+    [InlineData("Text21", "I can break the safe with a help of it.")]
+    [InlineData("Text24", "Sensibility")]
+    [InlineData("Text33", "You are in a safe area. \nPlease give 1 minute. \nDo you like to play?")]
+    [InlineData("Text36", "Went\n fishing")]
+    [InlineData("Text39", "Heavy")]
+    [InlineData("Text42", "You have only one attempt. \n Granny and grandpa are faster.")]
+    [InlineData("Text44", "You need a hammer and nails ,\n to retair the ladder.")]
+    [InlineData("Text47", "Village\n PANSELHILL")]
+    [InlineData("Text52", "MY MOM\n AND DAD")]
+    [InlineData("Text54", "A small town is up ahead. I hope, there are police to help me.")]
+    [InlineData("NO_translate1", "The world is a dangerous place to live, \nnot because of the people who are evil,\n but because of the people who don't \ndo anything about it.")]
+    [InlineData("NO_translate2", "Remember that all through history, \nthere have been tyrants and \nmurderers, and for a time, they \nseem invincible.But in the end, \nthey always fall.Always.")]
+    public void The_English_lines_read_exactly_as_written(string key, string english)
+    {
+        VariblesGlobalText.Fill("English");
+        Assert.Equal(english, VariblesGlobalText.Get(key));
+    }
 }

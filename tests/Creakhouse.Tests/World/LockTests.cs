@@ -1,0 +1,154 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Xunit;
+
+namespace Creakhouse.Tests.Obstacles;
+
+public class KeypadTests
+{
+    static string Button(int digit) => KeypadModels.ButtonName(digit);
+
+    /// <summary>Stands in front of the keypad (on its −X side) and taps the digits in turn.</summary>
+    static void Type(WorldFixture f, params int[] digits)
+    {
+        foreach (int d in digits)
+        {
+            f.Face(Button(d), 1.2f, new Vector3(-1f, 0f, -0.3f));
+            f.Tap(Button(d));
+        }
+    }
+
+    static bool Lit(WorldFixture f, string lamp) => LockLamp.IsOn(f.Get(lamp));
+
+    [Fact]
+    public void Typing_nine_two_three_four_five_opens_the_code_two_three_four_five()
+    {
+        using var f = new WorldFixture();
+        VariblesGlobal.CODEnumberGenerate = "2345";
+        Assert.True(Lit(f, CODE.RedLampName));
+        Assert.False(Lit(f, CODE.GreenLampName));
+
+        // The code door does nothing before the code: not even a sound.
+        f.Face("doorCode", 2.5f);
+        f.Tap("doorCode");
+        Assert.False(f.Get<DoorCode>("doorCode").Open);
+        Assert.Equal(0, f.Played("Sound/SoundDoor2") + f.Played("Sound/doorClose") + f.Played("Sound/doorOpen"));
+
+        Type(f, 9, 2, 3, 4);
+        Assert.Equal("9234", VariblesGlobal.CODEnumber);
+        Assert.False(Lit(f, CODE.GreenLampName));
+        Assert.Equal("CLOSE", VariblesGlobal.CODEnumberGenerateOpen);
+        Assert.Equal(4, f.Played("Sound/soundBeep"));
+
+        Type(f, 5);
+        Assert.Equal("2345", VariblesGlobal.CODEnumber);
+        Assert.True(Lit(f, CODE.GreenLampName));
+        Assert.False(Lit(f, CODE.RedLampName));
+        Assert.Equal("OPEN", VariblesGlobal.CODEnumberGenerateOpen);
+        Assert.Equal(1, f.Played("Sound/openCode"));
+        Assert.Equal(5, f.Played("Sound/soundBeep"));
+
+        f.Face("doorCode", 2.5f);
+        f.Tap("doorCode");
+        Assert.True(f.Get<DoorCode>("doorCode").Open);
+        Assert.Equal(1, f.Played("Sound/SoundDoor2"));
+    }
+
+    [Fact]
+    public void Digits_after_the_code_keep_entering_except_on_the_button_that_opened_it()
+    {
+        using var f = new WorldFixture();
+        VariblesGlobal.CODEnumberGenerate = "2345";
+        Type(f, 2, 3, 4, 5);
+        Assert.Equal(1, f.Played("Sound/openCode"));
+
+        Type(f, 2, 3, 4);
+        Assert.Equal("5234", VariblesGlobal.CODEnumber);
+        // The button that completed the code only beeps now.
+        Type(f, 5);
+        Assert.Equal("5234", VariblesGlobal.CODEnumber);
+        Assert.Equal(8, f.Played("Sound/soundBeep"));
+
+        // A second "5" (another keypad's) completes the code again: the lamps are set again.
+        LockLamp.Set(f.Get(CODE.RedLampName), true);
+        var spare = new GameObject("SpareFive").At(f.Get(Button(5)).transform.position + new Vector3(0f, -0.2f, 0f))
+            .Box(size: new Vector3(0.02f, 0.04f, 0.04f));
+        spare.Add<CODE>(c => c.NameB = "5");
+        f.Host.Step();
+        f.Face("SpareFive", 1.2f, new Vector3(-1f, 0f, -0.3f));
+        f.Tap("SpareFive");
+        Assert.Equal("2345", VariblesGlobal.CODEnumber);
+        Assert.Equal(2, f.Played("Sound/openCode"));
+        Assert.False(Lit(f, CODE.RedLampName));
+        Assert.True(Lit(f, CODE.GreenLampName));
+    }
+
+    [Fact]
+    public void A_long_press_pushes_the_button_in_and_pops_it_back_without_a_digit()
+    {
+        using var f = new WorldFixture();
+        var t = f.Get(Button(7)).transform;
+        float rest = t.position.X;
+        f.Face(Button(7), 1.2f, new Vector3(-1f, 0f, -0.3f));
+        f.Press(Button(7));
+        Assert.Equal(rest + CODE.PushDepth, t.position.X, 5);
+        f.Host.StepSeconds(0.5f);
+        f.Release(Button(7));
+        Assert.Equal(rest, t.position.X, 5);
+        Assert.Equal("", VariblesGlobal.CODEnumber);
+        Assert.Equal(0, f.Played("Sound/soundBeep"));
+    }
+
+    [Fact]
+    public void A_keypad_loaded_again_shows_its_green_lamp_off()
+    {
+        using var f = new WorldFixture();
+        VariblesGlobal.CODEnumberGenerate = "1111";
+        VariblesGlobal.CODEnumberGenerateOpen = "OPEN";
+        f.Host.LoadScene(WorldTestScene.SceneName);
+        f.Host.Step();
+        Assert.False(Lit(f, CODE.GreenLampName));
+        Assert.False(f.Get(CODE.GreenLampName).GetComponentInChildren<Light>(includeInactive: true)!.enabled);
+    }
+}
+
+public class CableTests
+{
+    [Theory]
+    [InlineData(WorldFixture.House)]
+    [InlineData(WorldFixture.Yard)]
+    [InlineData(WorldTestScene.SceneName)]
+    public void The_cable_cut_with_the_wire_cutters_does_its_chapters_deed(string scene)
+    {
+        using var f = new WorldFixture(scene);
+        bool yard = scene == WorldFixture.Yard;
+        Assert.Equal(!yard, f.Host.Find(RedCabel.DoorLampName) != null);
+
+        // Without the cutters: nothing, no hint.
+        f.Face("cable", 2f);
+        f.Tap("cable");
+        Assert.NotNull(f.Host.Find("cable"));
+        Assert.False(f.MessageOnScreen);
+
+        // Pressed with the cutters, dropped before the quick release: still cut.
+        f.Hold("Kusachki");
+        f.Press("cable");
+        VariblesGlobal.SelectObject = "";
+        f.Release("cable");
+        f.Host.Step();
+        Assert.Null(f.Host.Find("cable"));
+        Assert.Equal(scene == WorldFixture.House ? 1 : 0, VariblesGlobal.Camera01);
+        Assert.Equal(yard ? 1 : 0, VariblesGlobal.game2_OpenDoor);
+        Assert.Equal(yard ? 1 : 0, f.Played("sound/SoundElectricalReset"));
+        if (yard) Assert.NotNull(f.Host.Find(RedCabel.DoorLampName));
+
+        if (yard)
+        {
+            // The yard door is dead now: it opens like a house door.
+            f.Face("doorYard", 2.5f);
+            f.Tap("doorYard");
+            Assert.True(f.Get<DoorGame2>("doorYard").Open);
+            Assert.Equal(0, f.Played("Sound/doorClose"));
+        }
+    }
+}
