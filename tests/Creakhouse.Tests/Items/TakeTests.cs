@@ -36,6 +36,28 @@ public class TakeTests
         Assert.Equal(!taken || stays, room.Host.World.FindIncludingInactive(item)!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0.3f, true)]     // exactly the limit: 18 frames at 60 a second
+    [InlineData(0.31f, false)]
+    public void A_press_of_exactly_the_time_limit_takes_the_item_however_long_the_game_has_run(float hold, bool takes)
+    {
+        using var room = Room();
+        var crowbar = room.Host.World.FindIncludingInactive("gm_crowbar")!;
+        int taken = 0, tries = 0;
+        for (float wait = 0.05f; wait < 4f; wait += 0.35f)
+        {
+            room.Host.StepSeconds(wait);   // the game clock moves on, to ever larger float values
+            crowbar.SetActive(true);
+            room.PutAhead("gm_crowbar", 2f);
+            room.Host.TapObject("gm_crowbar", hold);
+            tries++;
+            if (VariblesGlobal.SelectObject == "Crowbar") taken++;
+            VariblesGlobal.SelectObject = "";
+            room.Host.Step(2);
+        }
+        Assert.Equal(takes ? tries : 0, taken);
+    }
+
     [Fact]
     public void Walking_out_of_reach_during_the_tap_cancels_it()
     {
