@@ -85,6 +85,24 @@ public class StunGunAndDrinkTests
     }
 
     [Fact]
+    public void A_level_shot_sinks_under_gravity_as_it_flies()
+    {
+        using var room = Room();
+        room.Hold("Pistol");
+        VariblesGlobal.Ammo = 1;
+        room.Host.Step();
+        var muzzle = room.Host.Get("BulletPos").transform.position;
+        room.Host.PressButton("IcoShoot");
+        var bullet = room.Host.Get("bullet");
+        Assert.True(bullet.GetComponent<Rigidbody>()!.useGravity);
+        room.Host.StepSeconds(0.2f);
+        var body = bullet.GetComponent<Rigidbody>()!;
+        Assert.True(body.velocity.Y < -1f, $"falling at {body.velocity.Y} m/s after 0.2 s");
+        Assert.True(bullet.transform.position.Y < muzzle.Y - 0.1f, $"at {bullet.transform.position.Y}, muzzle {muzzle.Y}");
+        Assert.True(bullet.transform.position.Z > muzzle.Z + 3f);   // still on its way forward
+    }
+
+    [Fact]
     public void The_workbench_assembles_the_gun_once_both_parts_are_found()
     {
         using var room = new TestRoomFixture();
