@@ -58,6 +58,51 @@ public class TakeTests
         Assert.Equal(takes ? tries : 0, taken);
     }
 
+    /// <summary>Every hand item of the room: its object, the name it puts in the hand, its message and whether it stays in the world.</summary>
+    public static readonly TheoryData<string, string, string?, bool> HandItems = new()
+    {
+        { "gm_axe", "Axe", null, false },
+        { "gm_crowbar", "Crowbar", null, false },
+        { "gm_KeyDark", "KeyDark", null, false },
+        { "gm_KeyGreen", "KeyGreen", null, false },
+        { "gm_KeyRed", "KeyRed", null, false },
+        { "gm_keycar", "keycar", null, false },
+        { "gm_knife", "Knife", null, false },
+        { "gm_kusachki", "Kusachki", null, false },
+        { "gm_map", "map", null, false },
+        { "gm_meat", "meat", null, true },
+        { "gm_molotok", "Molotok", null, false },
+        { "gm_Saw", "Saw", null, false },
+        { "gm_screwdriver", "Screwdriver", "Text21", false },
+        { "gm_tabcode", "Code", null, false },
+        { "gm_wheel1", "wheel1", "Text16", false },
+        { "gm_wheel2", "wheel2", "Text16", false },
+        { "gm_jerrycan", "jerrycan", "Text16", false },
+        { "gm_wrench01", "wrench01", null, false },
+        { "gm_wood", "Wood", null, true },
+        { "gm_canoe_paddle", "canoePaddle", null, false },
+        { "gm_Pistol", "Pistol", "Text3", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandItems))]
+    public void Each_item_puts_its_own_name_in_the_hand_with_its_message(string item, string name, string? message, bool stays)
+    {
+        using var room = Room();
+        VariblesGlobalText.Fill("English");
+        try
+        {
+            room.PutAhead(item, 2f);
+            room.Host.TapObject(item);
+            Assert.Equal(name, VariblesGlobal.SelectObject);
+            Assert.Equal(message == null ? null : VariblesGlobalText.Get(message), room.MessageShown);
+            Assert.Equal(stays, room.Host.World.FindIncludingInactive(item)!.activeSelf);
+            room.Host.Step(2);
+            Assert.NotNull(room.Host.Find(MeHuman.HandModelOf(name)!));
+        }
+        finally { VariblesGlobalText.ResetToProgramStart(); }
+    }
+
     [Fact]
     public void Walking_out_of_reach_during_the_tap_cancels_it()
     {
@@ -76,6 +121,21 @@ public class TakeTests
     [InlineData("gm_knife", "Knife", true)]
     [InlineData("gm_crowbar", "Crowbar", false)]
     [InlineData("gm_molotok", "Molotok", false)]
+    [InlineData("gm_KeyDark", "KeyDark", true)]
+    [InlineData("gm_KeyRed", "KeyRed", true)]
+    [InlineData("gm_kusachki", "Kusachki", true)]
+    [InlineData("gm_screwdriver", "Screwdriver", true)]
+    [InlineData("gm_wrench01", "wrench01", true)]
+    [InlineData("gm_Pistol", "Pistol", true)]
+    [InlineData("gm_axe", "Axe", false)]
+    [InlineData("gm_keycar", "keycar", false)]
+    [InlineData("gm_meat", "meat", false)]
+    [InlineData("gm_Saw", "Saw", false)]
+    [InlineData("gm_tabcode", "Code", false)]
+    [InlineData("gm_wheel1", "wheel1", false)]
+    [InlineData("gm_jerrycan", "jerrycan", false)]
+    [InlineData("gm_wood", "Wood", false)]
+    [InlineData("gm_canoe_paddle", "canoePaddle", false)]
     public void A_release_on_the_drop_button_takes_only_unguarded_items(string item, string name, bool guarded)
     {
         using var room = Room();
