@@ -246,6 +246,85 @@ public class TakeTests
         Assert.Equal(room.DropPoint.position + new Vector3(0f, 0f, -0.3f), room.Host.Get("gm_Saw").transform.position);
     }
 
+    [Theory]
+    [InlineData("wheel1", "gm_wheel1", "NormalCar1_FrontLeftWheel")]
+    [InlineData("wheel2", "gm_wheel2", "NormalCar1_FrontRightWheel")]
+    [InlineData("Wood", "gm_wood", "set_wood")]
+    public void A_car_wheel_or_the_board_is_used_up_once_its_place_is_filled(string item, string world, string mounted)
+    {
+        using var room = Room();
+        room.PutAhead(world, 2f);
+        room.Host.TapObject(world);
+        room.Host.Step(2);
+        Assert.NotNull(room.Host.Find(MeHuman.HandModelOf(item)!));
+
+        // The other wheel's place does not use this one up.
+        string other = mounted == "NormalCar1_FrontLeftWheel" ? "NormalCar1_FrontRightWheel" : "NormalCar1_FrontLeftWheel";
+        var wrong = new GameObject(other);
+        room.Host.Step(2);
+        Assert.Equal(item, VariblesGlobal.SelectObject);
+        GameObject.Destroy(wrong);
+
+        new GameObject(mounted);
+        room.Host.Step(3);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Equal(0, VariblesGlobal.ActionDropDown);
+        Assert.Null(room.Host.Find("FPSHand2"));
+        Assert.Null(room.Host.Find(MeHuman.HandModelOf(item)!));
+        Assert.Null(room.Host.Find("IcoDropDown"));
+        Assert.Null(room.Host.Find(world));
+    }
+
+    [Fact]
+    public void Swapping_one_wheel_for_the_other_drops_the_first_and_shows_the_same_model()
+    {
+        using var room = Room();
+        room.PutAhead("gm_wheel1", 2f);
+        room.Host.TapObject("gm_wheel1");
+        room.Host.Step(2);
+        room.WaitMessageGone();
+        room.PutAhead("gm_wheel2", 2f, dx: 0.8f);
+        room.Host.TapObject("gm_wheel2");
+        room.Host.Step(2);
+        Assert.Equal("wheel2", VariblesGlobal.SelectObject);
+        Assert.Equal(room.DropPoint.position, room.Host.Get("gm_wheel1").transform.position);
+        Assert.Null(room.Host.Find("gm_wheel2"));
+        Assert.NotNull(room.Host.Find("FPS_wheel"));
+        Assert.NotNull(room.Host.Find("IcoDropDown"));
+        Assert.Equal(1, room.Played("Sound/SoundPut"));
+    }
+
+    [Fact]
+    public void The_drop_button_with_an_empty_hand_only_plays_its_sound()
+    {
+        using var room = Room();
+        var drop = room.Host.World.FindIncludingInactive("IcoDropDown")!.GetComponent<IcoDropDown>()!;
+        drop.ClickIco();
+        room.Host.Step(3);
+        Assert.Equal(1, room.Played("Sound/SoundPut"));
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Equal("", VariblesGlobal.SelectObjectOld);
+        Assert.Equal(0, VariblesGlobal.ActionDropDown);
+        Assert.Null(room.Host.Find("FPSHand2"));
+    }
+
+    [Fact]
+    public void The_hand_pose_is_applied_again_after_a_drop()
+    {
+        using var room = Room();
+        var hand = room.Player.GetComponent<MeHuman>()!;
+        room.Hold("Saw");
+        Assert.Equal("sawpos", hand.AnimT2);
+        room.Host.PressButton("IcoDropDown");
+        room.Host.Step(2);
+        Assert.Equal("", hand.AnimT2);
+        var animator = room.Host.World.FindIncludingInactive("FPSHand2")!.GetComponent<Animator>()!;
+        animator.SetBool("sawpos", false);   // what the pose looks like is re-sent, not remembered
+        room.Hold("Crowbar");
+        Assert.True(animator.GetBool("sawpos"));
+        Assert.False(animator.GetBool("pistol"));
+    }
+
     [Fact]
     public void The_code_tablet_shows_the_keypad_code()
     {
