@@ -158,6 +158,22 @@ public class LookAndMoveTests
         Assert.Equal(1.8f, cc.height);
     }
 
+    [Fact]
+    public void Walking_off_the_loft_drops_the_ground_push_and_then_falls()
+    {
+        using var room = new TestRoomFixture();
+        room.PlacePlayer(new Vector3(-86.3f, TestRoom.LoftHeight + 1f, -90.3f), 0f);   // on the loft, facing its open north edge
+        var cc = room.Player.GetComponent<CharacterController>()!;
+        Assert.True(cc.isGrounded);
+        room.Host.SetJoystick(new Vector2(0f, 1f));
+        bool left = room.Host.StepUntil(() => !cc.isGrounded, 3f);
+        Assert.True(left);
+        Assert.Equal(0f, room.Controller.MoveDirection.Y);   // the stick-to-ground push is gone
+        room.Host.StepSeconds(0.1f);
+        room.Host.SetJoystick(Vector2.Zero);
+        Assert.True(room.Controller.MoveDirection.Y < -0.5f, $"falling at {room.Controller.MoveDirection.Y}");
+    }
+
     public enum ClickPlace { LookArea, BareView, DropButton, CrouchButton }
 
     [Theory]
