@@ -193,5 +193,15 @@ public class StunGunAndDrinkTests
         Assert.Equal(0, VariblesGlobal.BankaEnergy);
         room.Host.Step();
         Assert.Null(room.Host.Find("IcoBankaEnergy"));
+
+        // A can found after the last one was drunk brings the button back with its count.
+        room.Host.StepSeconds(IcoBankaEnergy.EffectSeconds);
+        new GameObject("BankaEnergy3").AddComponent<BankaEnergy>().TakeObject();
+        room.Host.Step();
+        Assert.NotNull(room.Host.Find("IcoBankaEnergy"));
+        Assert.Equal("1", room.Host.Get("TextBankaEnergy").GetComponent<Text>()!.text);
+        room.Host.PressButton("IcoBankaEnergy");
+        Assert.Equal(0, VariblesGlobal.BankaEnergy);
+        Assert.True(VariblesGlobal.BankaEnergyTime > 59f);
     }
 }
