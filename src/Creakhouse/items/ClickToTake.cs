@@ -52,11 +52,19 @@ public abstract class ClickToTake : Behaviour
     protected override void OnMouseUp()
     {
         if (DropButtonGuard) ClickUI = ReleasedOnDropButton();
-        if (Time.time - clickTime > TimeLimit) return;
+        float now = Time.time;
+        if (now - clickTime > TimeLimit + ClockSlack(now)) return;
         if (DropButtonGuard && ClickUI) return;
         if (DistanceToPlayer() > Reach) return;
         TakeObject();
     }
+
+    /// <summary>
+    /// The game clock is a float, so a press held exactly as long as the limit (18 frames at 60 a
+    /// second for 0.3 s) can come out a few millionths of a second over it, the more the longer the
+    /// game has run. Such a tap still counts; the slack stays far below one frame.
+    /// </summary>
+    public static float ClockSlack(float now) => 1e-5f + MathF.Abs(now) * 2.5e-7f;
 
     /// <summary>Is the pointer over the drop button (or the control selected on it) at this release?</summary>
     public static bool ReleasedOnDropButton()

@@ -17,8 +17,8 @@ public static class PlayerKit
     }
 
     /// <summary>
-    /// The stun-gun shot: a small glowing ball that flies straight (no gravity, no drag) and
-    /// removes itself after a few seconds. Enemies know it by its tag.
+    /// The stun-gun shot: a small glowing ball that flies under the shot's push and gravity (no drag)
+    /// and removes itself after a few seconds. Enemies know it by its tag.
     /// </summary>
     static GameObject Bullet(World w)
     {
@@ -26,7 +26,7 @@ public static class PlayerKit
             .Scaled(BulletRadius * 2f)
             .Mesh(Primitives.Sphere, ItemModels.Mat("bullet-glow", new Color(0.45f, 0.85f, 1f), glow: true))
             .Sphere(0.5f)
-            .Body(1f, setup: b => { b.useGravity = false; b.drag = 0f; b.angularDrag = 0f; b.freezeRotation = true; });
+            .Body(1f, setup: b => { b.useGravity = true; b.drag = 0f; b.angularDrag = 0f; b.freezeRotation = true; });
         var light = go.AddComponent<Light>();
         light.color = new Color(0.5f, 0.85f, 1f);
         light.intensity = 1.5f;

@@ -89,7 +89,7 @@ public sealed class MouseLook
     {
         if (Input.GetKeyUp(KeyCode.Escape))
             m_cursorIsLocked = false;
-        else if (Input.GetMouseButtonUp(0) && !ReleasedOverControl())
+        else if (Input.GetMouseButtonUp(0) && !ClickWentToAButton())
             m_cursorIsLocked = true;
 
         if (m_cursorIsLocked)
@@ -105,10 +105,11 @@ public sealed class MouseLook
     }
 
     // A click on an on-screen button while the cursor is free uses the button; only a click in the
-    // view captures the cursor again.
-    static bool ReleasedOverControl()
+    // view captures the cursor again. The invisible look area is part of the view. What was pressed
+    // decides, not what lies under the pointer now: the drop button hides itself as it is clicked.
+    static bool ClickWentToAButton()
     {
         var w = World.Current;
-        return w.Input.cursorLockState == CursorLockMode.None && w.Events.IsPointerOverGameObject();
+        return w.Input.cursorLockState == CursorLockMode.None && w.Events.currentSelectedGameObject != null;
     }
 }

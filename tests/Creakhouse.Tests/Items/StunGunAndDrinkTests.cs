@@ -85,6 +85,24 @@ public class StunGunAndDrinkTests
     }
 
     [Fact]
+    public void A_level_shot_sinks_under_gravity_as_it_flies()
+    {
+        using var room = Room();
+        room.Hold("Pistol");
+        VariblesGlobal.Ammo = 1;
+        room.Host.Step();
+        var muzzle = room.Host.Get("BulletPos").transform.position;
+        room.Host.PressButton("IcoShoot");
+        var bullet = room.Host.Get("bullet");
+        Assert.True(bullet.GetComponent<Rigidbody>()!.useGravity);
+        room.Host.StepSeconds(0.2f);
+        var body = bullet.GetComponent<Rigidbody>()!;
+        Assert.True(body.velocity.Y < -1f, $"falling at {body.velocity.Y} m/s after 0.2 s");
+        Assert.True(bullet.transform.position.Y < muzzle.Y - 0.1f, $"at {bullet.transform.position.Y}, muzzle {muzzle.Y}");
+        Assert.True(bullet.transform.position.Z > muzzle.Z + 3f);   // still on its way forward
+    }
+
+    [Fact]
     public void The_workbench_assembles_the_gun_once_both_parts_are_found()
     {
         using var room = new TestRoomFixture();
@@ -175,5 +193,15 @@ public class StunGunAndDrinkTests
         Assert.Equal(0, VariblesGlobal.BankaEnergy);
         room.Host.Step();
         Assert.Null(room.Host.Find("IcoBankaEnergy"));
+
+        // A can found after the last one was drunk brings the button back with its count.
+        room.Host.StepSeconds(IcoBankaEnergy.EffectSeconds);
+        new GameObject("BankaEnergy3").AddComponent<BankaEnergy>().TakeObject();
+        room.Host.Step();
+        Assert.NotNull(room.Host.Find("IcoBankaEnergy"));
+        Assert.Equal("1", room.Host.Get("TextBankaEnergy").GetComponent<Text>()!.text);
+        room.Host.PressButton("IcoBankaEnergy");
+        Assert.Equal(0, VariblesGlobal.BankaEnergy);
+        Assert.True(VariblesGlobal.BankaEnergyTime > 59f);
     }
 }

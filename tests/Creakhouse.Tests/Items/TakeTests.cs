@@ -36,6 +36,73 @@ public class TakeTests
         Assert.Equal(!taken || stays, room.Host.World.FindIncludingInactive(item)!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0.3f, true)]     // exactly the limit: 18 frames at 60 a second
+    [InlineData(0.31f, false)]
+    public void A_press_of_exactly_the_time_limit_takes_the_item_however_long_the_game_has_run(float hold, bool takes)
+    {
+        using var room = Room();
+        var crowbar = room.Host.World.FindIncludingInactive("gm_crowbar")!;
+        int taken = 0, tries = 0;
+        for (float wait = 0.05f; wait < 4f; wait += 0.35f)
+        {
+            room.Host.StepSeconds(wait);   // the game clock moves on, to ever larger float values
+            crowbar.SetActive(true);
+            room.PutAhead("gm_crowbar", 2f);
+            room.Host.TapObject("gm_crowbar", hold);
+            tries++;
+            if (VariblesGlobal.SelectObject == "Crowbar") taken++;
+            VariblesGlobal.SelectObject = "";
+            room.Host.Step(2);
+        }
+        Assert.Equal(takes ? tries : 0, taken);
+    }
+
+    /// <summary>Every hand item of the room: its object, the name it puts in the hand, its message and whether it stays in the world.</summary>
+    public static readonly TheoryData<string, string, string?, bool> HandItems = new()
+    {
+        { "gm_axe", "Axe", null, false },
+        { "gm_crowbar", "Crowbar", null, false },
+        { "gm_KeyDark", "KeyDark", null, false },
+        { "gm_KeyGreen", "KeyGreen", null, false },
+        { "gm_KeyRed", "KeyRed", null, false },
+        { "gm_keycar", "keycar", null, false },
+        { "gm_knife", "Knife", null, false },
+        { "gm_kusachki", "Kusachki", null, false },
+        { "gm_map", "map", null, false },
+        { "gm_meat", "meat", null, true },
+        { "gm_molotok", "Molotok", null, false },
+        { "gm_Saw", "Saw", null, false },
+        { "gm_screwdriver", "Screwdriver", "Text21", false },
+        { "gm_tabcode", "Code", null, false },
+        { "gm_wheel1", "wheel1", "Text16", false },
+        { "gm_wheel2", "wheel2", "Text16", false },
+        { "gm_jerrycan", "jerrycan", "Text16", false },
+        { "gm_wrench01", "wrench01", null, false },
+        { "gm_wood", "Wood", null, true },
+        { "gm_canoe_paddle", "canoePaddle", null, false },
+        { "gm_Pistol", "Pistol", "Text3", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandItems))]
+    public void Each_item_puts_its_own_name_in_the_hand_with_its_message(string item, string name, string? message, bool stays)
+    {
+        using var room = Room();
+        VariblesGlobalText.Fill("English");
+        try
+        {
+            room.PutAhead(item, 2f);
+            room.Host.TapObject(item);
+            Assert.Equal(name, VariblesGlobal.SelectObject);
+            Assert.Equal(message == null ? null : VariblesGlobalText.Get(message), room.MessageShown);
+            Assert.Equal(stays, room.Host.World.FindIncludingInactive(item)!.activeSelf);
+            room.Host.Step(2);
+            Assert.NotNull(room.Host.Find(MeHuman.HandModelOf(name)!));
+        }
+        finally { VariblesGlobalText.ResetToProgramStart(); }
+    }
+
     [Fact]
     public void A_release_in_the_first_moments_of_a_scene_needs_a_press_in_reach()
     {
@@ -69,6 +136,21 @@ public class TakeTests
     [InlineData("gm_knife", "Knife", true)]
     [InlineData("gm_crowbar", "Crowbar", false)]
     [InlineData("gm_molotok", "Molotok", false)]
+    [InlineData("gm_KeyDark", "KeyDark", true)]
+    [InlineData("gm_KeyRed", "KeyRed", true)]
+    [InlineData("gm_kusachki", "Kusachki", true)]
+    [InlineData("gm_screwdriver", "Screwdriver", true)]
+    [InlineData("gm_wrench01", "wrench01", true)]
+    [InlineData("gm_Pistol", "Pistol", true)]
+    [InlineData("gm_axe", "Axe", false)]
+    [InlineData("gm_keycar", "keycar", false)]
+    [InlineData("gm_meat", "meat", false)]
+    [InlineData("gm_Saw", "Saw", false)]
+    [InlineData("gm_tabcode", "Code", false)]
+    [InlineData("gm_wheel1", "wheel1", false)]
+    [InlineData("gm_jerrycan", "jerrycan", false)]
+    [InlineData("gm_wood", "Wood", false)]
+    [InlineData("gm_canoe_paddle", "canoePaddle", false)]
     public void A_release_on_the_drop_button_takes_only_unguarded_items(string item, string name, bool guarded)
     {
         using var room = Room();
@@ -177,6 +259,85 @@ public class TakeTests
         VariblesGlobal.SelectObject = "";
         room.Host.Step(2);
         Assert.Equal(room.DropPoint.position + new Vector3(0f, 0f, -0.3f), room.Host.Get("gm_Saw").transform.position);
+    }
+
+    [Theory]
+    [InlineData("wheel1", "gm_wheel1", "NormalCar1_FrontLeftWheel")]
+    [InlineData("wheel2", "gm_wheel2", "NormalCar1_FrontRightWheel")]
+    [InlineData("Wood", "gm_wood", "set_wood")]
+    public void A_car_wheel_or_the_board_is_used_up_once_its_place_is_filled(string item, string world, string mounted)
+    {
+        using var room = Room();
+        room.PutAhead(world, 2f);
+        room.Host.TapObject(world);
+        room.Host.Step(2);
+        Assert.NotNull(room.Host.Find(MeHuman.HandModelOf(item)!));
+
+        // The other wheel's place does not use this one up.
+        string other = mounted == "NormalCar1_FrontLeftWheel" ? "NormalCar1_FrontRightWheel" : "NormalCar1_FrontLeftWheel";
+        var wrong = new GameObject(other);
+        room.Host.Step(2);
+        Assert.Equal(item, VariblesGlobal.SelectObject);
+        GameObject.Destroy(wrong);
+
+        new GameObject(mounted);
+        room.Host.Step(3);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Equal(0, VariblesGlobal.ActionDropDown);
+        Assert.Null(room.Host.Find("FPSHand2"));
+        Assert.Null(room.Host.Find(MeHuman.HandModelOf(item)!));
+        Assert.Null(room.Host.Find("IcoDropDown"));
+        Assert.Null(room.Host.Find(world));
+    }
+
+    [Fact]
+    public void Swapping_one_wheel_for_the_other_drops_the_first_and_shows_the_same_model()
+    {
+        using var room = Room();
+        room.PutAhead("gm_wheel1", 2f);
+        room.Host.TapObject("gm_wheel1");
+        room.Host.Step(2);
+        room.WaitMessageGone();
+        room.PutAhead("gm_wheel2", 2f, dx: 0.8f);
+        room.Host.TapObject("gm_wheel2");
+        room.Host.Step(2);
+        Assert.Equal("wheel2", VariblesGlobal.SelectObject);
+        Assert.Equal(room.DropPoint.position, room.Host.Get("gm_wheel1").transform.position);
+        Assert.Null(room.Host.Find("gm_wheel2"));
+        Assert.NotNull(room.Host.Find("FPS_wheel"));
+        Assert.NotNull(room.Host.Find("IcoDropDown"));
+        Assert.Equal(1, room.Played("Sound/SoundPut"));
+    }
+
+    [Fact]
+    public void The_drop_button_with_an_empty_hand_only_plays_its_sound()
+    {
+        using var room = Room();
+        var drop = room.Host.World.FindIncludingInactive("IcoDropDown")!.GetComponent<IcoDropDown>()!;
+        drop.ClickIco();
+        room.Host.Step(3);
+        Assert.Equal(1, room.Played("Sound/SoundPut"));
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        Assert.Equal("", VariblesGlobal.SelectObjectOld);
+        Assert.Equal(0, VariblesGlobal.ActionDropDown);
+        Assert.Null(room.Host.Find("FPSHand2"));
+    }
+
+    [Fact]
+    public void The_hand_pose_is_applied_again_after_a_drop()
+    {
+        using var room = Room();
+        var hand = room.Player.GetComponent<MeHuman>()!;
+        room.Hold("Saw");
+        Assert.Equal("sawpos", hand.AnimT2);
+        room.Host.PressButton("IcoDropDown");
+        room.Host.Step(2);
+        Assert.Equal("", hand.AnimT2);
+        var animator = room.Host.World.FindIncludingInactive("FPSHand2")!.GetComponent<Animator>()!;
+        animator.SetBool("sawpos", false);   // what the pose looks like is re-sent, not remembered
+        room.Hold("Crowbar");
+        Assert.True(animator.GetBool("sawpos"));
+        Assert.False(animator.GetBool("pistol"));
     }
 
     [Fact]

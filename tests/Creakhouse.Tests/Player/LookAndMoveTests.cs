@@ -159,6 +159,60 @@ public class LookAndMoveTests
     }
 
     [Fact]
+    public void Walking_off_the_loft_drops_the_ground_push_and_then_falls()
+    {
+        using var room = new TestRoomFixture();
+        room.PlacePlayer(new Vector3(-86.3f, TestRoom.LoftHeight + 1f, -90.3f), 0f);   // on the loft, facing its open north edge
+        var cc = room.Player.GetComponent<CharacterController>()!;
+        Assert.True(cc.isGrounded);
+        room.Host.SetJoystick(new Vector2(0f, 1f));
+        bool left = room.Host.StepUntil(() => !cc.isGrounded, 3f);
+        Assert.True(left);
+        Assert.Equal(0f, room.Controller.MoveDirection.Y);   // the stick-to-ground push is gone
+        room.Host.StepSeconds(0.1f);
+        room.Host.SetJoystick(Vector2.Zero);
+        Assert.True(room.Controller.MoveDirection.Y < -0.5f, $"falling at {room.Controller.MoveDirection.Y}");
+    }
+
+    public enum ClickPlace { LookArea, BareView, DropButton, CrouchButton }
+
+    [Theory]
+    [InlineData(ClickPlace.LookArea, true)]      // the invisible look area is the view itself
+    [InlineData(ClickPlace.BareView, true)]
+    [InlineData(ClickPlace.DropButton, false)]   // a button is used, the cursor stays free
+    [InlineData(ClickPlace.CrouchButton, false)]
+    public void Escape_frees_the_cursor_and_a_click_in_the_view_captures_it_again(ClickPlace place, bool locks)
+    {
+        using var room = new TestRoomFixture();
+        room.PlacePlayer(TestRoomFixture.OpenFloor);
+        room.Hold("map");   // so that the drop button is on screen
+        var look = room.Controller.m_MouseLook;
+        var input = room.Host.Input;
+        room.Host.Step(2);
+        Assert.Equal(CursorLockMode.Locked, input.cursorLockState);
+
+        input.SetKey(KeyCode.Escape, true);
+        room.Host.Step();
+        input.SetKey(KeyCode.Escape, false);
+        room.Host.Step(2);
+        Assert.False(look.m_cursorIsLocked);
+        Assert.Equal(CursorLockMode.None, input.cursorLockState);
+
+        Vector2 at = place switch
+        {
+            ClickPlace.LookArea => room.Host.Get("TouchField").GetComponent<RectTransform>()!.ScreenRect.center,
+            ClickPlace.DropButton => room.Host.Get("IcoDropDown").GetComponent<RectTransform>()!.ScreenRect.center,
+            ClickPlace.CrouchButton => room.Host.Get("IcoDown").GetComponent<RectTransform>()!.ScreenRect.center,
+            _ => new Vector2(room.Host.Options.ScreenWidth * 0.2f, room.Host.Options.ScreenHeight * 0.6f),
+        };
+        if (place == ClickPlace.BareView) Assert.Null(room.Host.World.Events.RaycastUI(at));
+        room.Host.TapAt(at);
+        room.Host.Step();
+        Assert.Equal(locks, look.m_cursorIsLocked);
+        Assert.Equal(locks ? CursorLockMode.Locked : CursorLockMode.None, input.cursorLockState);
+    }
+
+    [Fact]
     public void Walking_plays_footsteps_on_the_ground_never_the_same_clip_twice_in_a_row()
     {
         using var room = new TestRoomFixture(frameTime: 0.02f);
