@@ -69,14 +69,22 @@ public static class Benchmark
             const int rounds = 5;
             int per = Math.Max(1, frames / rounds);
             var sw = new Stopwatch();
+            var noUi = new List<double>(frames);
+            long allocated = 0; int counted = 0;
             for (int r = 0; r < rounds; r++)
             {
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < per; i++) { sw.Restart(); host.Step(1f / 60f, null, out _); ours.Add(sw.Elapsed.TotalMilliseconds); }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before; counted += per;
                 for (int i = 0; i < per; i++) { sw.Restart(); bare.Frame(); raw.Add(sw.Elapsed.TotalMilliseconds); }
+                host.DrawInterface = false;
+                for (int i = 0; i < per / 2; i++) { sw.Restart(); host.Step(1f / 60f, null, out _); noUi.Add(sw.Elapsed.TotalMilliseconds); }
+                host.DrawInterface = true;
             }
             bare.Dispose();
-            var (om, o99) = Stats(ours); var (bm, b99) = Stats(raw);
-            Console.WriteLine($"{scene,-20} {"ours",-6} {om,10:F2} {o99,10:F2}");
+            var (om, o99) = Stats(ours); var (bm, b99) = Stats(raw); var (nm, n99) = Stats(noUi);
+            Console.WriteLine($"{scene,-20} {"ours",-6} {om,10:F2} {o99,10:F2}   ({allocated / Math.Max(1, counted)} bytes allocated per frame)");
+            Console.WriteLine($"{scene,-20} {"no-ui",-6} {nm,10:F2} {n99,10:F2}   (ours without the interface pass)");
             Console.WriteLine($"{scene,-20} {"bare",-6} {bm,10:F2} {b99,10:F2}");
             Console.WriteLine($"{scene,-20} ratio median {om / bm:F2}x, p99 {o99 / b99:F2}x; our draw calls {host.Scene?.LastDrawCalls}, static batches {host.Scene?.BatchCount}");
         }
@@ -142,10 +150,14 @@ public static class Benchmark
             Raylib.SetShaderValueV(_shader, Raylib.GetShaderLocation(_shader, "lightPos"), pos, ShaderUniformDataType.Vec3, Math.Max(1, n));
             Raylib.SetShaderValueV(_shader, Raylib.GetShaderLocation(_shader, "lightColor"), col, ShaderUniformDataType.Vec3, Math.Max(1, n));
             Raylib.SetShaderValueV(_shader, Raylib.GetShaderLocation(_shader, "lightShape"), shape, ShaderUniformDataType.Vec4, Math.Max(1, n));
-            Set("ambient", new Vector3(0.1f), ShaderUniformDataType.Vec3);
+            var settings = world.RenderSettings;
+            Set("ambient", new Vector3(settings.ambientLight.r, settings.ambientLight.g, settings.ambientLight.b), ShaderUniformDataType.Vec3);
+            Set("fogColor", new Vector3(settings.fogColor.r, settings.fogColor.g, settings.fogColor.b), ShaderUniformDataType.Vec3);
+            Set("fogRange", new Vector2(settings.fogStart, settings.fogEnd), ShaderUniformDataType.Vec2);
+            Set("viewPos", MeshData.Mirror(ct.position), ShaderUniformDataType.Vec3);
             Set("tiling", Vector2.One, ShaderUniformDataType.Vec2);
             Set("brightness", 1f, ShaderUniformDataType.Float);
-            Set("fogOn", 0, ShaderUniformDataType.Int);
+            Set("fogOn", settings.fog ? 1 : 0, ShaderUniformDataType.Int);
         }
 
         void Set<T>(string name, T value, ShaderUniformDataType type) where T : unmanaged

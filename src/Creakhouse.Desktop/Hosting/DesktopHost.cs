@@ -44,6 +44,8 @@ public sealed class DesktopHost : IDisposable
 
     public World World => _world ?? throw new InvalidOperationException("The world is not built yet.");
     public SceneRenderer? Scene => _scene;
+    /// <summary>Whether the interface is drawn over the scene (the benchmark turns it off to weigh it).</summary>
+    public bool DrawInterface { get; set; } = true;
 
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
     public static World BuildWorld(ILog log, Action quit)
@@ -186,7 +188,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         _scene!.Render(_prefs.Brightness);
-        _ui!.Render(w, h);
+        if (DrawInterface) _ui!.Render(w, h);
         if (world.Input.cursorLockState == CursorLockMode.Locked)
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Creakhouse.Art;
 using Creakhouse.Platform;
 using Color = Creakhouse.Platform.Color;
 
@@ -60,13 +61,13 @@ public static class SandboxScene
         rs.fogStart = 4f;
         rs.fogEnd = 16f;
 
-        var floor = new Material { Name = "floor", color = new Color(0.75f, 0.6f, 0.45f), texture = SandboxTextures.Planks, tiling = new Vector2(0.5f, 0.5f) };
-        var wall = new Material { Name = "wallpaper", color = new Color(0.8f, 0.78f, 0.7f), texture = SandboxTextures.Stripes, tiling = new Vector2(0.5f, 0.5f) };
+        var floor = Materials.Planks;
+        var wall = Materials.Wallpaper;
         var ceiling = new Material(new Color(0.55f, 0.53f, 0.5f)) { Name = "ceiling" };
-        var wood = new Material { Name = "wood", color = new Color(0.55f, 0.36f, 0.22f), texture = SandboxTextures.Planks, tiling = new Vector2(1f, 1f) };
-        var cloth = new Material(new Color(0.45f, 0.12f, 0.12f)) { Name = "cloth" };
-        var metal = new Material(new Color(0.7f, 0.72f, 0.75f)) { Name = "metal" };
-        var shade = new Material(new Color(1f, 0.85f, 0.6f)) { Name = "shade", emission = new Color(0.9f, 0.65f, 0.3f) };
+        var wood = Materials.Wood;
+        var cloth = Materials.Fabric;
+        var metal = Materials.Metal;
+        var shade = Materials.Lamp;
         var glass = new Material(new Color(0.6f, 0.8f, 1f, 0.3f)) { Name = "glass" };
 
         // The room: 8 × 3 × 8 m.
