@@ -4,8 +4,7 @@ namespace Creakhouse.Desktop.Fonts;
 
 /// <summary>
 /// Every text the window may have to draw, for the check that the installed fonts cover all of
-/// their characters. Each source yields texts; add the game's text table (all keys in all six
-/// languages) here when it is part of the build.
+/// their characters: the game's text table in all six languages, and the sandbox's own lines.
 /// </summary>
 public static class GameTexts
 {
@@ -13,7 +12,13 @@ public static class GameTexts
     {
         () => SandboxScene.PanelLines,
         () => new[] { SandboxScene.SignText },
+        static () => AllTableTexts(),
     };
+
+    static IEnumerable<string> AllTableTexts()
+    {
+        foreach (var t in VariblesGlobalText.AllTexts()) yield return t.Text;
+    }
 
     public static IEnumerable<string> All()
     {
