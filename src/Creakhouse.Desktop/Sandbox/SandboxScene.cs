@@ -140,7 +140,7 @@ public static class SandboxScene
         new GameObject("TouchField").Under(canvas).Rect(new Vector2(0.33f, 0), Vector2.One, Vector2.Zero, Vector2.Zero)
             .Image(new Color(1, 1, 1, 0)).With<SandboxLookArea>();
 
-        var panel = new GameObject("LanguagePanel").Under(canvas).Rect(new Vector2(0, 1), new Vector2(760, 300), new Vector2(20, -20), pivot: new Vector2(0, 1))
+        var panel = new GameObject("LanguagePanel").Under(canvas).RectAt(new Vector2(0, 1), new Vector2(760, 300), new Vector2(20, -20), pivot: new Vector2(0, 1))
             .Image(new Color(0.05f, 0.05f, 0.07f, 0.78f));
         panel.GetComponent<Image>()!.cornerRadius = 14;
         for (int i = 0; i < PanelLines.Length; i++)
@@ -153,23 +153,23 @@ public static class SandboxScene
         // Icons along the bottom, named as the game names them.
         string[] icons = { "hand", "skull", "ghost", "devil", "chick", "camera", "arrowUp", "arrowDown", "drop", "bolt", "can" };
         for (int i = 0; i < icons.Length; i++)
-            new GameObject("Icon_" + icons[i]).Under(canvas).Rect(new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2((i - (icons.Length - 1) / 2f) * 64, 24), pivot: new Vector2(0.5f, 0))
+            new GameObject("Icon_" + icons[i]).Under(canvas).RectAt(new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2((i - (icons.Length - 1) / 2f) * 64, 24), pivot: new Vector2(0.5f, 0))
                 .Image(new Color(0.95f, 0.85f, 0.6f, 0.9f), icons[i], raycastTarget: false);
 
         // The on-screen joystick, following the keyboard stick.
-        var stickBase = new GameObject("Fixed Joystick").Under(canvas).Rect(new Vector2(0, 0), new Vector2(180, 180), new Vector2(60, 100), pivot: new Vector2(0, 0))
+        var stickBase = new GameObject("Fixed Joystick").Under(canvas).RectAt(new Vector2(0, 0), new Vector2(180, 180), new Vector2(60, 100), pivot: new Vector2(0, 0))
             .Image(new Color(1, 1, 1, 0.5f), "joystickBase", raycastTarget: false);
-        new GameObject("Knob").Under(stickBase).Rect(new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero).Image(new Color(1, 1, 1, 0.8f), "joystickKnob", raycastTarget: false)
+        new GameObject("Knob").Under(stickBase).RectAt(new Vector2(0.5f, 0.5f), new Vector2(70, 70), Vector2.Zero).Image(new Color(1, 1, 1, 0.8f), "joystickKnob", raycastTarget: false)
             .With<SandboxKnob>();
 
         // A button (L toggles the lamp) with a caption, and an energy bar.
-        var button = new GameObject("LampButton").Under(canvas).Rect(new Vector2(1, 0), new Vector2(200, 64), new Vector2(-30, 110), pivot: new Vector2(1, 0))
+        var button = new GameObject("LampButton").Under(canvas).RectAt(new Vector2(1, 0), new Vector2(200, 64), new Vector2(-30, 110), pivot: new Vector2(1, 0))
             .Image(new Color(0.35f, 0.3f, 0.25f, 0.9f)).Button(ToggleLamp, KeyCode.L);
         button.GetComponent<Image>()!.cornerRadius = 12;
         new GameObject("Caption").Under(button).Fill(8, 4, 8, 4).Label("Lamp (L)", 26, Color.White, TextAnchor.MiddleCenter).GetComponent<Text>()!.outlineColor = new Color(0, 0, 0, 0.8f);
-        new GameObject("EnergyBack").Under(canvas).Rect(new Vector2(1, 1), new Vector2(260, 22), new Vector2(-30, -30), pivot: new Vector2(1, 1)).Image(new Color(0, 0, 0, 0.6f))
+        new GameObject("EnergyBack").Under(canvas).RectAt(new Vector2(1, 1), new Vector2(260, 22), new Vector2(-30, -30), pivot: new Vector2(1, 1)).Image(new Color(0, 0, 0, 0.6f))
             .GetComponent<Image>()!.cornerRadius = 6;
-        var bar = new GameObject("EnergyBar").Under(canvas).Rect(new Vector2(1, 1), new Vector2(256, 18), new Vector2(-32, -32), pivot: new Vector2(1, 1)).Image(new Color(0.3f, 0.8f, 0.35f));
+        var bar = new GameObject("EnergyBar").Under(canvas).RectAt(new Vector2(1, 1), new Vector2(256, 18), new Vector2(-32, -32), pivot: new Vector2(1, 1)).Image(new Color(0.3f, 0.8f, 0.35f));
         bar.GetComponent<Image>()!.fillAmount = 0.65f;
     }
 

@@ -97,8 +97,11 @@ public static class Fluent
         return go;
     }
 
-    /// <summary>An element anchored at one point of its parent (0..1 each axis).</summary>
-    public static GameObject Rect(this GameObject go, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
+    /// <summary>
+    /// An element anchored at one point of its parent (0..1 each axis), pivoting there unless told
+    /// otherwise. A name of its own, so that four vectors never mean two different layouts.
+    /// </summary>
+    public static GameObject RectAt(this GameObject go, Vector2 anchor, Vector2 size, Vector2 position, Vector2? pivot = null)
         => go.Rect(anchor, anchor, size, position, pivot ?? anchor);
 
     /// <summary>An element that fills its parent, less the margins.</summary>

@@ -32,7 +32,7 @@ public static class HidingTemplates
     static GameObject BuildShowMe(World world)
     {
         var root = new GameObject(ShowMeName)
-            .Rect(new Vector2(1f, 0.5f), new Vector2(150, 150), new Vector2(-120, 40), pivot: new Vector2(0.5f, 0.5f));
+            .RectAt(new Vector2(1f, 0.5f), new Vector2(150, 150), new Vector2(-120, 40), pivot: new Vector2(0.5f, 0.5f));
         var img = root.AddComponent<Image>();
         img.color = Brass;
         img.cornerRadius = 75f;
@@ -53,7 +53,7 @@ public static class HidingTemplates
     static GameObject BuildIcoCamera(World world)
     {
         var root = new GameObject(IcoCameraName)
-            .Rect(new Vector2(0.5f, 1f), new Vector2(140, 140), new Vector2(0, -110), pivot: new Vector2(0.5f, 0.5f));
+            .RectAt(new Vector2(0.5f, 1f), new Vector2(140, 140), new Vector2(0, -110), pivot: new Vector2(0.5f, 0.5f));
         var img = root.AddComponent<Image>();
         img.color = Alarm;
         img.cornerRadius = 18f;
@@ -66,7 +66,7 @@ public static class HidingTemplates
         bodyImg.cornerRadius = 6f;
         bodyImg.raycastTarget = false;
         var lens = new GameObject("IcoCameraLens").Under(root)
-            .Rect(new Vector2(0.84f, 0.5f), new Vector2(28, 28), Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
+            .RectAt(new Vector2(0.84f, 0.5f), new Vector2(28, 28), Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
         var lensImg = lens.AddComponent<Image>();
         lensImg.color = Ink;
         lensImg.cornerRadius = 14f;
@@ -86,7 +86,7 @@ public static class HidingTemplates
         var panel = root.AddComponent<PanelSafeZone>();
 
         var box = new GameObject("PanelSafeZoneBox").Under(root)
-            .Rect(new Vector2(0.5f, 0.5f), new Vector2(760, 460), Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
+            .RectAt(new Vector2(0.5f, 0.5f), new Vector2(760, 460), Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
         var boxImg = box.AddComponent<Image>();
         boxImg.color = Soot;
         boxImg.cornerRadius = 10f;
@@ -102,7 +102,7 @@ public static class HidingTemplates
 
     static void MakeButton(GameObject parent, string name, string textName, Vector2 anchor, Action onClick)
     {
-        var b = new GameObject(name).Under(parent).Rect(anchor, new Vector2(300, 70), Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
+        var b = new GameObject(name).Under(parent).RectAt(anchor, new Vector2(300, 70), Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
         var img = b.AddComponent<Image>();
         img.color = Brass;
         img.cornerRadius = 8f;

@@ -35,13 +35,13 @@ public static class FlowTemplates
     static GameObject BuildPanelLoad()
     {
         var root = new GameObject(SceneLoading.PanelName).Fill().Image(Soot);
-        var ring = root.NewChild("PanelLoadRing").Rect(new Vector2(0.5f, 0.5f), new Vector2(120, 120), Vector2.Zero);
+        var ring = root.NewChild("PanelLoadRing").RectAt(new Vector2(0.5f, 0.5f), new Vector2(120, 120), Vector2.Zero);
         const int count = 8;
         for (int i = 0; i < count; i++)
         {
             float a = i / (float)count * MathF.PI * 2f;
             var pos = new Vector2(MathF.Sin(a), MathF.Cos(a)) * 44f;
-            ring.NewChild("Ember" + i).Rect(new Vector2(0.5f, 0.5f), new Vector2(14, 14), pos).Image(Ember with { a = 0.15f }, raycastTarget: false)
+            ring.NewChild("Ember" + i).RectAt(new Vector2(0.5f, 0.5f), new Vector2(14, 14), pos).Image(Ember with { a = 0.15f }, raycastTarget: false)
                 .GetComponent<Image>()!.cornerRadius = 7f;
         }
         ring.AddComponent<PanelLoadSpinner>();
@@ -67,12 +67,12 @@ public static class FlowTemplates
     /// <summary>The chapter title: a large numeral between two thin lines, the chapter's aim under it; it fades in, holds and fades away.</summary>
     static GameObject BuildChapterTitle()
     {
-        var root = new GameObject(CanvasBlack.TitleName).Rect(new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 40));
-        root.NewChild("Chapter1Numeral").Rect(new Vector2(0.5f, 0.5f), new Vector2(300, 140), new Vector2(0, 30))
+        var root = new GameObject(CanvasBlack.TitleName).RectAt(new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 40));
+        root.NewChild("Chapter1Numeral").RectAt(new Vector2(0.5f, 0.5f), new Vector2(300, 140), new Vector2(0, 30))
             .Label("1", 120, Bone, TextAnchor.MiddleCenter);
-        root.NewChild("Chapter1LineLeft").Rect(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(-170, 30)).Image(Ember, raycastTarget: false);
-        root.NewChild("Chapter1LineRight").Rect(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(170, 30)).Image(Ember, raycastTarget: false);
-        root.NewChild("Chapter1Aim").Rect(new Vector2(0.5f, 0.5f), new Vector2(640, 50), new Vector2(0, -62))
+        root.NewChild("Chapter1LineLeft").RectAt(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(-170, 30)).Image(Ember, raycastTarget: false);
+        root.NewChild("Chapter1LineRight").RectAt(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(170, 30)).Image(Ember, raycastTarget: false);
+        root.NewChild("Chapter1Aim").RectAt(new Vector2(0.5f, 0.5f), new Vector2(640, 50), new Vector2(0, -62))
             .Label("", 30, Bone, TextAnchor.MiddleCenter);
         root.AddComponent<ChapterTitle>();
         return root;
@@ -83,7 +83,7 @@ public static class FlowTemplates
     /// <summary>A round mark in the upper left corner of the HUD telling the difficulty at a glance.</summary>
     static GameObject BuildModeIcon(string name, Color face, ModeFace kind)
     {
-        var root = new GameObject(name).Rect(new Vector2(0, 1), new Vector2(56, 56), new Vector2(24, -96));
+        var root = new GameObject(name).RectAt(new Vector2(0, 1), new Vector2(56, 56), new Vector2(24, -96));
         var head = root.NewChild(name + "Face").Fill().Image(face, raycastTarget: false);
         head.GetComponent<Image>()!.cornerRadius = 28f;
         var dark = new Color(0.05f, 0.04f, 0.04f, 1f);
@@ -111,7 +111,7 @@ public static class FlowTemplates
 
     static void Dot(GameObject parent, string name, Vector2 pos, Vector2 size, Color c)
     {
-        var d = parent.NewChild(name).Rect(new Vector2(0.5f, 0.5f), size, pos).Image(c, raycastTarget: false);
+        var d = parent.NewChild(name).RectAt(new Vector2(0.5f, 0.5f), size, pos).Image(c, raycastTarget: false);
         d.GetComponent<Image>()!.cornerRadius = MathF.Min(size.X, size.Y) * 0.5f;
     }
 }

@@ -39,13 +39,13 @@ public static class PlayerKit
     static GameObject DrinkButton(World w)
     {
         var go = new GameObject(IcoBankaEnergy.ObjectName)
-            .Rect(new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-170f, 200f))
+            .RectAt(new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-170f, 200f))
             .Image(new Color(1f, 1f, 1f, 0.9f), "can")
             .Button(null, KeyCode.E);
         var ico = go.AddComponent<IcoBankaEnergy>();
         go.GetComponent<Button>()!.onClick.AddListener(ico.StartEnergy);
         new GameObject("TextBankaEnergy").Under(go)
-            .Rect(new Vector2(1f, 0f), new Vector2(44f, 36f), new Vector2(6f, -6f))
+            .RectAt(new Vector2(1f, 0f), new Vector2(44f, 36f), new Vector2(6f, -6f))
             .Label(Hud.CountText(VariblesGlobal.BankaEnergy), 26, Color.White, TextAnchor.MiddleCenter)
             .GetComponent<Text>()!.outlineColor = Color.Black;
         return go;

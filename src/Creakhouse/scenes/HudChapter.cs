@@ -25,35 +25,35 @@ public static class ChapterHud
             .With<FixedTouchField>();
 
         var stick = new GameObject("Fixed Joystick").Under(canvas)
-            .Rect(BottomLeft, new Vector2(220f, 220f), new Vector2(50f, 50f))
+            .RectAt(BottomLeft, new Vector2(220f, 220f), new Vector2(50f, 50f))
             .Image(new Color(1f, 1f, 1f, 0.35f), "joystickBase");
         var knob = new GameObject("Knob").Under(stick)
-            .Rect(Middle, new Vector2(96f, 96f), Vector2.Zero)
+            .RectAt(Middle, new Vector2(96f, 96f), Vector2.Zero)
             .Image(new Color(1f, 1f, 1f, 0.8f), "joystickKnob", raycastTarget: false);
         stick.Add<Joystick>(j => j.Knob = knob.GetComponent<RectTransform>());
 
         new GameObject("crosshair").Under(canvas)
-            .Rect(Middle, new Vector2(22f, 22f), Vector2.Zero)
+            .RectAt(Middle, new Vector2(22f, 22f), Vector2.Zero)
             .Image(new Color(1f, 1f, 1f, 0.7f), "crosshair", raycastTarget: false);
 
         // Fire button and charges, the corner's biggest button.
         var shoot = new GameObject("IcoShoot").Under(canvas)
-            .Rect(BottomRight, new Vector2(140f, 140f), new Vector2(-40f, 40f))
+            .RectAt(BottomRight, new Vector2(140f, 140f), new Vector2(-40f, 40f))
             .Image(ButtonTint, "bolt")
             .Button(null, KeyCode.F);
         var fire = shoot.Add<IcoShoot>();
         shoot.GetComponent<Button>()!.onClick.AddListener(fire.Shoot);
 
         var bullets = new GameObject("IcoBullet").Under(canvas)
-            .Rect(BottomRight, new Vector2(96f, 56f), new Vector2(-196f, 50f))
+            .RectAt(BottomRight, new Vector2(96f, 56f), new Vector2(-196f, 50f))
             .Image(new Color(0.3f, 0.75f, 1f, 0.9f), "bolt", raycastTarget: false);
         new GameObject("IcoBulletText").Under(bullets)
-            .Rect(BottomRight, new Vector2(50f, 44f), new Vector2(0f, 6f))
+            .RectAt(BottomRight, new Vector2(50f, 44f), new Vector2(0f, 6f))
             .Label(Hud.CountText(VariblesGlobal.Ammo), 30, Color.White, TextAnchor.MiddleRight)
             .GetComponent<Text>()!.outlineColor = Color.Black;
 
         var drop = new GameObject("IcoDropDown").Under(canvas)
-            .Rect(BottomRight, new Vector2(96f, 96f), new Vector2(-50f, 200f))
+            .RectAt(BottomRight, new Vector2(96f, 96f), new Vector2(-50f, 200f))
             .Image(ButtonTint, "drop")
             .Button(null, KeyCode.G);
         var dropper = drop.Add<IcoDropDown>();
@@ -61,7 +61,7 @@ public static class ChapterHud
 
         // Crouch and stand: one place, one of the two buttons shown at a time.
         var upDown = new GameObject("icoDownUp").Under(canvas)
-            .Rect(BottomRight, new Vector2(96f, 96f), new Vector2(-50f, 316f));
+            .RectAt(BottomRight, new Vector2(96f, 96f), new Vector2(-50f, 316f));
         var crouch = upDown.Add<IcoDown>();
         var down = new GameObject("IcoDown").Under(upDown).Fill()
             .Image(ButtonTint, "arrowDown")
@@ -75,10 +75,10 @@ public static class ChapterHud
         crouch.icoUp = up;
 
         var skull = new GameObject("IcoSkull").Under(canvas)
-            .Rect(TopLeft, new Vector2(64f, 64f), new Vector2(24f, -24f))
+            .RectAt(TopLeft, new Vector2(64f, 64f), new Vector2(24f, -24f))
             .Image(new Color(0.95f, 0.92f, 0.85f, 0.9f), "skull", raycastTarget: false);
         new GameObject("IcoSkullText").Under(skull)
-            .Rect(new Vector2(1f, 0.5f), new Vector2(70f, 50f), new Vector2(8f, 0f), new Vector2(0f, 0.5f))
+            .RectAt(new Vector2(1f, 0.5f), new Vector2(70f, 50f), new Vector2(8f, 0f), new Vector2(0f, 0.5f))
             .Label(Hud.CountText(VariblesGlobal.Death), 34, Color.White, TextAnchor.MiddleLeft)
             .GetComponent<Text>()!.outlineColor = Color.Black;
 

@@ -20,8 +20,8 @@ public sealed class InputFeederTests : IDisposable
         {
             var canvas = new GameObject("Canvas").Canvas();
             new GameObject("TouchField").Under(canvas).Rect(new Vector2(0.5f, 0), Vector2.One, Vector2.Zero, Vector2.Zero).Image(new Color(1, 1, 1, 0)).With<SandboxLookArea>();
-            new GameObject("Fire").Under(canvas).Rect(new Vector2(0.1f, 0.1f), new Vector2(80, 80), Vector2.Zero).Image(Color.White).Button(() => _clicks++, KeyCode.F);
-            new GameObject("Hidden").Under(canvas).Rect(new Vector2(0.2f, 0.1f), new Vector2(80, 80), Vector2.Zero).Image(Color.White).Button(() => _clicks += 100, KeyCode.G).Inactive();
+            new GameObject("Fire").Under(canvas).RectAt(new Vector2(0.1f, 0.1f), new Vector2(80, 80), Vector2.Zero).Image(Color.White).Button(() => _clicks++, KeyCode.F);
+            new GameObject("Hidden").Under(canvas).RectAt(new Vector2(0.2f, 0.1f), new Vector2(80, 80), Vector2.Zero).Image(Color.White).Button(() => _clicks += 100, KeyCode.G).Inactive();
             new GameObject("Main Camera").Tagged("MainCamera").With<Camera>();
         }));
         _host.LoadScene("fixture");

@@ -23,7 +23,7 @@ public class PointerTests
             // Left half: a pad; bottom-right corner: a button drawn above a full-screen backdrop.
             p = new GameObject("pad").Under(canvas).Rect(new Vector2(0, 0), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero).Image(Color.Clear).Add<Pad>();
             new GameObject("backdrop").Under(canvas).Fill().Image(new Color(0, 0, 0, 0.2f), raycastTarget: false);
-            b = new GameObject("btn").Under(canvas).Rect(new Vector2(1, 0), new Vector2(200, 100), new Vector2(-20, 20)).Image(Color.White)
+            b = new GameObject("btn").Under(canvas).RectAt(new Vector2(1, 0), new Vector2(200, 100), new Vector2(-20, 20)).Image(Color.White)
                 .Button(() => count[0]++).GetComponent<Button>()!;
         }));
         host.LoadScene("t");
@@ -77,7 +77,7 @@ public class PointerTests
         using var host = new HeadlessHost(null, new HeadlessOptions { ScreenWidth = w, ScreenHeight = h });
         var c = new GameObject("c").Canvas(1280, 720).GetComponent<Canvas>()!;
         Assert.Equal(scale, c.ScaleFactor, 4);
-        var child = new GameObject("x").Under(c.gameObject).Rect(new Vector2(1, 1), new Vector2(100, 50), new Vector2(-10, -10));
+        var child = new GameObject("x").Under(c.gameObject).RectAt(new Vector2(1, 1), new Vector2(100, 50), new Vector2(-10, -10));
         var r = child.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal(new Rect(w - 110 * scale, h - 60 * scale, 100 * scale, 50 * scale), r);
     }
