@@ -30,6 +30,8 @@ public static class Program
         }
         LaunchOptions.language = options.Language;
         LaunchOptions.mode = options.Mode;
+        // Whatever scene starts, the language and mode given here hold from its first frame.
+        ChapterLaunch.ApplyOnce();
 
         using var host = new DesktopHost(options, log);
         if (!host.OpenWindow(world)) return 1;

@@ -154,6 +154,7 @@ public sealed class DesktopHost : IDisposable
     {
         var world = World;
         world.Boot(scene);
+        ApplyStartRequests(world);
         int frames = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -172,6 +173,17 @@ public sealed class DesktopHost : IDisposable
             if (lastFrame) return _options.CheckScreenshot && !shotOk ? 1 : 0;
         }
         return 0;
+    }
+
+    /// <summary>What the automation options ask for once the scene exists: an item in hand, a message on screen.</summary>
+    void ApplyStartRequests(World world)
+    {
+        if (_options.Hold is { } item) VariblesGlobal.SelectObject = item;
+        if (_options.Message is { } key)
+        {
+            if (world.Find("Canvas") == null) _log.Warn($"--message: scene \"{world.Scenes.ActiveSceneName}\" has no \"Canvas\" to show it on.");
+            else Hud.ShowMessage(VariblesGlobalText.Get(key));
+        }
     }
 
     /// <summary>One frame: input, the world's frame, sound, drawing (and the screenshot of this frame when asked).</summary>

@@ -19,6 +19,10 @@ public sealed record DesktopOptions
     public bool Bench { get; init; }
     public int BenchFrames { get; init; } = 600;
     public bool Help { get; init; }
+    /// <summary>An item name put into the hand once the scene has started (for screenshots of the hand).</summary>
+    public string? Hold { get; init; }
+    /// <summary>A text key shown in the message box once the scene has started.</summary>
+    public string? Message { get; init; }
 
     public const string Usage = """
         Usage: Creakhouse.Desktop [options]
@@ -30,6 +34,8 @@ public sealed record DesktopOptions
           --screenshot FILE    save a PNG of the last frame
           --check-screenshot   with --screenshot: fail (exit 1) when the picture is blank
           --bench [FRAMES]     time the sandbox and a scene of 2,000 boxes against a bare raylib loop
+          --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
+          --message KEY        show the message box with a text of the table (Text1 ... Text61)
           --help               show this help
         """;
 
@@ -98,6 +104,20 @@ public sealed record DesktopOptions
                     break;
                 }
                 case "--check-screenshot": o = o with { CheckScreenshot = true }; break;
+                case "--hold":
+                {
+                    string? v = Value();
+                    if (v == null || !MeHuman.IsHandItem(v)) { error = $"--hold needs an item the hand can hold{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Hold = v };
+                    break;
+                }
+                case "--message":
+                {
+                    string? v = Value();
+                    if (v == null || !VariblesGlobalText.Keys.Contains(v)) { error = $"--message needs a text key such as Text33{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Message = v };
+                    break;
+                }
                 case "--bench":
                 {
                     o = o with { Bench = true };

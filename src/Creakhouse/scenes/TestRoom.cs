@@ -31,6 +31,8 @@ public static class TestRoom
 
     static void Build(World w)
     {
+        // The text table comes first, so every message and sign of the room reads in the player's language.
+        new GameObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         w.RenderSettings.ambientLight = new Color(0.16f, 0.14f, 0.12f);
         w.RenderSettings.fog = true;
         w.RenderSettings.fogColor = new Color(0.04f, 0.035f, 0.03f);

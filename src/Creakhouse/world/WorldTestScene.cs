@@ -49,6 +49,8 @@ public static class WorldTestScene
 
     static void Build(World w)
     {
+        // The text table comes first, so every message and sign of the room reads in the player's language.
+        new GameObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         w.RenderSettings.ambientLight = new Color(0.2f, 0.18f, 0.16f);
         w.RenderSettings.fog = true;
         w.RenderSettings.fogColor = new Color(0.03f, 0.03f, 0.035f);

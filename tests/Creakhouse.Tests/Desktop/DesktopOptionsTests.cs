@@ -13,6 +13,14 @@ public class DesktopOptionsTests
         Assert.Equal(new DesktopOptions { Scene = "sandbox", Language = "Japanese", Mode = 2, Width = 800, Height = 600, Frames = 60, Screenshot = "out/a.png", CheckScreenshot = true }, o);
     }
 
+    [Fact]
+    public void Reads_what_to_hold_and_what_to_show()
+    {
+        var o = DesktopOptions.Parse(new[] { "--hold", "KeyRed", "--message", "Text33" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(("KeyRed", "Text33"), (o!.Hold, o.Message));
+    }
+
     [Theory]
     [InlineData("--lang", "French")]
     [InlineData("--lang")]
@@ -29,6 +37,10 @@ public class DesktopOptionsTests
     [InlineData("--scene")]
     [InlineData("--check-screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--hold", "Teapot")]
+    [InlineData("--hold")]
+    [InlineData("--message", "Text99")]
+    [InlineData("--message")]
     public void A_bad_value_is_refused_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));
