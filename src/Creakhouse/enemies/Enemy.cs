@@ -94,15 +94,20 @@ public abstract class Enemy : Behaviour
         _playerBody = Player.GetComponent<CharacterController>();
     }
 
-    /// <summary>Notes a catch camera's local pose from the start of the scene and puts it out of sight.</summary>
-    protected static void StowCatchCamera(GameObject? camera, out Vector3 localPosition, out Vector3 localEuler)
+    /// <summary>
+    /// Finds the catch camera by name, notes its local pose from the start of the scene and puts it
+    /// out of sight until a catch.
+    /// </summary>
+    protected static GameObject? TakeCatchCamera(string name, out Vector3 localPosition, out Vector3 localEuler)
     {
         localPosition = default;
         localEuler = default;
-        if (camera == null) return;
+        var camera = EnemyKit.FindAny(name);
+        if (camera == null) return null;
         localPosition = camera.transform.localPosition;
         localEuler = camera.transform.localEulerAngles;
         camera.SetActive(false);
+        return camera;
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ public sealed class HumanMa : Enemy
     protected override void Start()
     {
         base.Start();
-        CameraGrandMA = EnemyKit.FindAny("CameraGrandMA");
+        CameraGrandMA = TakeCatchCamera("CameraGrandMA", out CameraGrandMApos, out CameraGrandMArot);
 
         PlacesByScene.TryGetValue(sceneName, out _places);
         if (StartPlaceByScene.TryGetValue(sceneName, out var start) && EnemyKit.FindAny(start) is { } startPlace)
@@ -65,7 +65,6 @@ public sealed class HumanMa : Enemy
 
         HumanMaPos = transform.position;
         SetAnimate("walk");
-        StowCatchCamera(CameraGrandMA, out CameraGrandMApos, out CameraGrandMArot);
         ApplyGameMode(hardAngle: 160f, hardSpeed: 3.5f, easyAngle: 90f, easySpeed: 1.8f);
     }
 

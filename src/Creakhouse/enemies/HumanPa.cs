@@ -42,7 +42,7 @@ public sealed class HumanPa : Enemy
     protected override void Start()
     {
         base.Start();
-        CameraGrandPA = EnemyKit.FindAny("CameraGrandPA");
+        CameraGrandPA = TakeCatchCamera("CameraGrandPA", out CameraGrandPApos, out CameraGrandPArot);
 
         var post = EnemyKit.FindAny("PosGrandPA");
         var p = post != null ? post.transform.position : transform.position;
@@ -50,7 +50,6 @@ public sealed class HumanPa : Enemy
         DefaultPosition = p;
         HumanPAPos = p;
         SetAnimate("idle");
-        StowCatchCamera(CameraGrandPA, out CameraGrandPApos, out CameraGrandPArot);
         if (post != null) Destroy(post);
         ApplyGameMode(hardAngle: 180f, hardSpeed: 3.8f, easyAngle: 100f, easySpeed: 2.0f);
     }
