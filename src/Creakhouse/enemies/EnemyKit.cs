@@ -6,7 +6,7 @@ namespace Creakhouse;
 /// <summary>
 /// What the grandmother and the grandfather do alike: the sight ray, the animation switch, standing
 /// still and walking on, the kick that tumbles the catch camera, the advert step and the respawn.
-/// Each of them keeps its own fields and calls these in its own order.
+/// The shared scheme of states and the catch (<see cref="Enemy"/>) is built from these.
 /// </summary>
 internal static class EnemyKit
 {

@@ -8,7 +8,7 @@ namespace Creakhouse;
 /// chases and catches the player she sees. She has no ears: noisy things elsewhere send her to the
 /// player by writing into <see cref="PositionGo"/>.
 /// </summary>
-public sealed class HumanMa : Behaviour
+public sealed class HumanMa : Enemy
 {
     /// <summary>Where she is heading. Breaking things and hiding noisily write the player's position here.</summary>
     public static Vector3 PositionGo;
@@ -36,42 +36,28 @@ public sealed class HumanMa : Behaviour
     }
 
     public const float StunSeconds = 120f;
-    public const float SearchSeconds = 5f;
-    public const float AttackSeconds = 1f;
-    public const float KnockDownSeconds = 4f;
 
-    internal GameObject Player = null!;
     internal GameObject? CameraGrandMA;
-    internal AudioSource? StepSound;
     internal Vector3 CameraGrandMApos;
     internal Vector3 CameraGrandMArot;
     internal Vector3 HumanMaPos;
-    internal NavMeshAgent navMeshAgent = null!;
-    internal string? AnimT2;
-    internal int State;
-    internal int StateAD;
-    internal float TimerSearch;
-    internal float TimerDie;
-    internal float TimerZastryala;
-    internal float TimerAttack = AttackSeconds;
-    internal float TimerAttackOfftime = KnockDownSeconds;
-    internal float TimerSee;
-    internal string sceneName = "";
-    internal float AngleSee = 130f;
 
-    Animator? _animator;
     string[]? _places;
-    CharacterController? _playerBody;
+
+    public HumanMa() : base("The grandmother", angleSee: 130f, StunSeconds, badEndNumber: 0) { }
+
+    protected override ref Vector3 Destination => ref PositionGo;
+    protected override ref Vector3 LastPosition => ref PositionOld;
+    protected override ref int SeesFlag => ref VariblesGlobal.MaSee;
+    protected override GameObject? CatchCamera => CameraGrandMA;
+    protected override Vector3 CatchCameraPosition => CameraGrandMApos;
+    protected override Vector3 CatchCameraEuler => CameraGrandMArot;
+    protected override Vector3 ReturnPoint => HumanMaPos;
 
     protected override void Start()
     {
-        sceneName = SceneManager.ActiveSceneName;
-        StepSound = GetComponent<AudioSource>();
-        Player = EnemyKit.FindAny("FPSController") ?? throw new InvalidOperationException("The grandmother's scene has no \"FPSController\".");
-        CameraGrandMA = EnemyKit.FindAny("CameraGrandMA");
-        navMeshAgent = GetComponent<NavMeshAgent>() ?? throw new InvalidOperationException("The grandmother has no navigation agent.");
-        _animator = GetComponent<Animator>();
-        _playerBody = Player.GetComponent<CharacterController>();
+        base.Start();
+        CameraGrandMA = TakeCatchCamera("CameraGrandMA", out CameraGrandMApos, out CameraGrandMArot);
 
         PlacesByScene.TryGetValue(sceneName, out _places);
         if (StartPlaceByScene.TryGetValue(sceneName, out var start) && EnemyKit.FindAny(start) is { } startPlace)
@@ -79,159 +65,27 @@ public sealed class HumanMa : Behaviour
 
         HumanMaPos = transform.position;
         SetAnimate("walk");
-
-        if (CameraGrandMA != null)
-        {
-            CameraGrandMApos = CameraGrandMA.transform.localPosition;
-            CameraGrandMArot = CameraGrandMA.transform.localEulerAngles;
-            CameraGrandMA.SetActive(false);
-        }
-
-        switch (VariblesGlobal.GameMode)
-        {
-            case 2: AngleSee = 160f; navMeshAgent.speed = 3.5f; break;
-            case 3: AngleSee = 90f; navMeshAgent.speed = 1.8f; break;
-            default: AngleSee = 130f; break; // Ghost never sees; Ghost and Classic keep the scene's speed.
-        }
+        ApplyGameMode(hardAngle: 160f, hardSpeed: 3.5f, easyAngle: 90f, easySpeed: 1.8f);
     }
 
-    protected override void Update()
+    /// <summary>She walks on to the place she is heading for.</summary>
+    protected override void Patrol()
     {
-        float dt = Time.deltaTime;
-        if (VariblesGlobal.PauseGame) TeleporteT(transform.position);
-        SightTest();
-        SightMemory(dt);
-        StateStep(dt);
-        StuckCheck(dt);
+        SetAnimate("walk");
+        GoDefault();
     }
 
-    void SightTest()
-    {
-        if (!EnemyKit.SeesPlayer(transform, Player.transform, _playerBody, AngleSee, EnemyKit.NearSight, State == 2, out float distance))
-            return;
-        VariblesGlobal.MaSee = 1;
-        TimerSee = 0f;
-        TimerSearch = 0f;
-        if (distance <= EnemyKit.CatchReach && State != 3 && State != 4) State = 3;
-        PositionGo = Player.transform.position;
-    }
+    /// <summary>After a search, and when she has stood stuck, she draws a new place.</summary>
+    protected override void NextDestination() => GeneratePosition();
 
-    void SightMemory(float dt)
+    /// <summary>One catch in three she laughs.</summary>
+    protected override void Laugh(Vector3 at)
     {
-        if (VariblesGlobal.MaSee != 1) return;
-        TimerSee += dt;
-        if (TimerSee > EnemyKit.SightMemory)
-        {
-            VariblesGlobal.MaSee = 0;
-            PositionGo = Player.transform.position;
-        }
-    }
-
-    void StateStep(float dt)
-    {
-        switch (State)
-        {
-            case 0:
-                SetAnimate("walk");
-                GoDefault();
-                break;
-            case 1:
-                SetAnimate("search");
-                TimerSearch -= dt;
-                if (TimerSearch <= 0f)
-                {
-                    GeneratePosition();
-                    State = 0;
-                }
-                break;
-            case 2:
-                TeleporteT(transform.position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0f) State = 0;
-                break;
-            case 3:
-                Attack(dt);
-                break;
-            case 4:
-                KnockDown(dt);
-                break;
-        }
-    }
-
-    /// <summary>The catch: she stands, the catch camera shows her attack, and after a second she kicks.</summary>
-    void Attack(float dt)
-    {
-        VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
-        TeleporteT(transform.position);
-        CameraGrandMA?.SetActive(true);
-        SetAnimate("attack");
-        TimerAttack -= dt;
-        if (TimerAttack > 0f) return;
-
-        EnemyKit.EmptyHandAndBleed();
-        TimerAttack = AttackSeconds;
-        EnemyKit.Kick(CameraGrandMA, VariblesGlobal.SpeedKick);
-        State = 4;
-        StateAD = 0;
-        var at = transform.position;
-        EnemyKit.PlaySound(EnemySounds.Kick, at);
-        EnemyKit.PlaySound(EnemySounds.DeadMan, at);
         if (GameRandom.Range(0, 3) == 0) EnemyKit.PlaySound(EnemySounds.GrannyLaugh2, at);
     }
 
-    /// <summary>The player lies on the floor for four seconds, then wakes at the spawn point and she starts over from her start.</summary>
-    void KnockDown(float dt)
-    {
-        TimerAttackOfftime -= dt;
-        if (TimerAttackOfftime <= 1f && StateAD == 0)
-        {
-            EnemyKit.AdvertStep();
-            StateAD = 1;
-        }
-        if (TimerAttackOfftime > 0f) return;
-
-        EnemyKit.CountCatch();
-        EnemyKit.RestoreCatchCamera(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
-        TimerAttackOfftime = KnockDownSeconds;
-        VariblesGlobal.tCanvasBlood = 0;
-        State = 0;
-        CameraGrandMA?.SetActive(false);
-        EnemyKit.RespawnPlayer(Player);
-        TeleporteT(HumanMaPos);
-        if (VariblesGlobal.GameMode == 2)
-        {
-            VariblesGlobal.BadEndNumber = 0;
-            SceneManager.LoadScene("badend");
-        }
-    }
-
-    void StuckCheck(float dt)
-    {
-        var here = transform.position;
-        if (Vector3.Distance(PositionOld, here) < EnemyKit.StuckStep && State == 0)
-        {
-            SetAnimate("idle");
-            TimerZastryala += dt;
-            if (TimerZastryala > EnemyKit.StuckTime)
-            {
-                TimerZastryala = 0f;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0f;
-        PositionOld = here;
-    }
-
-    /// <summary>Switches her animation to one flag; her footsteps sound only while she walks.</summary>
-    public void SetAnimate(string name) => EnemyKit.SetAnimate(_animator, StepSound, ref AnimT2, name);
-
-    /// <summary>Stops her where she is told and makes her stand there.</summary>
-    public void TeleporteT(Vector3 p) => EnemyKit.TeleporteT(navMeshAgent, transform, p);
-
     /// <summary>Walks on towards <see cref="PositionGo"/>; once within 2 m she searches there for 5 s.</summary>
-    public void GoDefault()
+    public override void GoDefault()
     {
         if (Vector3.Distance(transform.position, PositionGo) > EnemyKit.CatchReach)
             EnemyKit.Steer(navMeshAgent, PositionGo);
@@ -249,14 +103,5 @@ public sealed class HumanMa : Behaviour
         if (_places == null || _places.Length == 0) return;
         var place = EnemyKit.FindAny(_places[GameRandom.Range(0, _places.Length)]);
         if (place != null) PositionGo = place.transform.position;
-    }
-
-    /// <summary>A stun-gun hit lays her down for two minutes, or starts the two minutes again; it cannot break off a catch.</summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.gameObject.tag != EnemyKit.BulletTag) return;
-        if (State == 3 || State == 4) return;
-        TimerDie = StunSeconds;
-        State = 2;
     }
 }

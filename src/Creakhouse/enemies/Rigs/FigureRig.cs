@@ -19,12 +19,14 @@ public abstract class FigureRig : Behaviour
     internal Transform ShoulderL = null!, ShoulderR = null!;
     internal Transform HipL = null!, HipR = null!;
 
-    /// <summary>Forward lean of the spine at rest, degrees (a hunched back leans far).</summary>
-    protected float Hunch;
-    /// <summary>Metres covered by one step; the legs swing once per two steps.</summary>
-    protected float StepLength = 0.6f;
-    /// <summary>Height of the hips above the feet.</summary>
-    protected float HipHeight = 0.85f;
+    /// <summary>
+    /// The build of a figure: the forward lean of the spine at rest in degrees (a hunched back
+    /// leans far), the metres covered by one step (the legs swing once per two steps), and where
+    /// the joints sit: hips and shoulders above the feet, and how far apart.
+    /// </summary>
+    protected readonly record struct Build(float Hunch, float StepLength, float HipHeight, float ShoulderHeight, float ShoulderWidth, float HipWidth);
+
+    float _hunch, _stepLength;
 
     Animator? _animator;
     Vector3 _lastPosition;
@@ -38,6 +40,21 @@ public abstract class FigureRig : Behaviour
     internal float SearchWeight => _search;
     internal float AttackWeight => _attack;
     internal float Pace { get; private set; }
+
+    /// <summary>The build of this figure.</summary>
+    protected abstract Build Proportions { get; }
+
+    /// <summary>Hangs the figure's visible parts (head, clothes, hands, shoes) on the joints.</summary>
+    protected abstract void Dress();
+
+    protected override void Awake()
+    {
+        var b = Proportions;
+        _hunch = b.Hunch;
+        _stepLength = b.StepLength;
+        MakeSkeleton(b.HipHeight, b.ShoulderHeight, b.ShoulderWidth, b.HipWidth);
+        Dress();
+    }
 
     protected override void Start()
     {
@@ -69,7 +86,7 @@ public abstract class FigureRig : Behaviour
         _lie = MathX.MoveTowards(_lie, die ? 1f : 0f, dt * 2.5f);
 
         // The legs swing once for every two steps, so the swing follows the distance covered.
-        _phase += Pace * dt / StepLength * MathF.PI;
+        _phase += Pace * dt / _stepLength * MathF.PI;
         if (_phase > MathF.PI * 2f) _phase -= MathF.PI * 2f;
         float swing = MathF.Sin(_phase);
 
@@ -93,8 +110,8 @@ public abstract class FigureRig : Behaviour
         float lookAround = MathF.Sin(_clock * 1.3f);
         float spineYaw = 18f * _search * lookAround;
         float lunge = 14f * _attack;
-        Spine.localRotation = MathX.Euler(Hunch + breathe + bob + lunge, spineYaw, 0f);
-        Neck.localRotation = MathX.Euler(-Hunch * 0.6f + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, 0f);
+        Spine.localRotation = MathX.Euler(_hunch + breathe + bob + lunge, spineYaw, 0f);
+        Neck.localRotation = MathX.Euler(-_hunch * 0.6f + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, 0f);
 
         // Stunned: the whole body falls backwards onto the floor.
         Body.localRotation = MathX.Euler(-88f * _lie, 0f, 0f);
@@ -122,10 +139,23 @@ public abstract class FigureRig : Behaviour
         return go;
     }
 
-    /// <summary>The common skeleton: body, spine from the hips, neck, shoulders and hips.</summary>
-    protected void MakeSkeleton(float hipHeight, float shoulderHeight, float shoulderWidth, float hipWidth)
+    /// <summary>The same part on both arms, hanging from each shoulder.</summary>
+    protected void OnArms(string name, PrimitiveType shape, Material m, Vector3 at, Vector3 size)
     {
-        HipHeight = hipHeight;
+        Part(name, ShoulderL, shape, m, at, size);
+        Part(name, ShoulderR, shape, m, at, size);
+    }
+
+    /// <summary>The same part on both legs, hanging from each hip.</summary>
+    protected void OnLegs(string name, PrimitiveType shape, Material m, Vector3 at, Vector3 size)
+    {
+        Part(name, HipL, shape, m, at, size);
+        Part(name, HipR, shape, m, at, size);
+    }
+
+    /// <summary>The common skeleton: body, spine from the hips, neck, shoulders and hips.</summary>
+    void MakeSkeleton(float hipHeight, float shoulderHeight, float shoulderWidth, float hipWidth)
+    {
         Body = Joint("Body", transform, Vector3.Zero);
         Spine = Joint("Spine", Body, new Vector3(0f, hipHeight, 0f));
         Neck = Joint("Neck", Spine, new Vector3(0f, shoulderHeight - hipHeight + 0.05f, 0f));

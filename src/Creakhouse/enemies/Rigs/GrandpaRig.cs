@@ -9,11 +9,11 @@ namespace Creakhouse;
 /// </summary>
 public sealed class GrandpaRig : FigureRig
 {
-    protected override void Awake()
-    {
-        Hunch = 6f;
-        StepLength = 0.75f;
+    protected override Build Proportions => new(Hunch: 6f, StepLength: 0.75f,
+        HipHeight: 0.98f, ShoulderHeight: 1.58f, ShoulderWidth: 0.46f, HipWidth: 0.22f);
 
+    protected override void Dress()
+    {
         var skin = Paint("GrandpaSkin", 0.78f, 0.60f, 0.50f);
         var beard = Paint("GrandpaBeard", 0.62f, 0.62f, 0.60f);
         var cap = Paint("GrandpaCap", 0.20f, 0.22f, 0.18f);
@@ -22,8 +22,6 @@ public sealed class GrandpaRig : FigureRig
         var trousers = Paint("GrandpaTrousers", 0.30f, 0.22f, 0.14f);
         var boot = Paint("GrandpaBoot", 0.08f, 0.06f, 0.04f);
         var eye = Paint("GrandpaEye", 0.05f, 0.02f, 0.02f);
-
-        MakeSkeleton(hipHeight: 0.98f, shoulderHeight: 1.58f, shoulderWidth: 0.46f, hipWidth: 0.22f);
 
         // Torso: shirt, braces and a belt.
         Part("Torso", Spine, PrimitiveType.Capsule, shirt, new Vector3(0f, 0.30f, 0f), new Vector3(0.42f, 0.34f, 0.26f));
@@ -43,18 +41,12 @@ public sealed class GrandpaRig : FigureRig
         Part("Nose", Neck, PrimitiveType.Sphere, skin, new Vector3(0f, 0.15f, 0.13f), new Vector3(0.05f, 0.07f, 0.06f));
 
         // Long arms in rolled-up sleeves with big hands.
-        foreach (var shoulder in new[] { ShoulderL, ShoulderR })
-        {
-            Part("Sleeve", shoulder, PrimitiveType.Capsule, shirt, new Vector3(0f, -0.18f, 0f), new Vector3(0.11f, 0.19f, 0.11f));
-            Part("Forearm", shoulder, PrimitiveType.Capsule, skin, new Vector3(0f, -0.48f, 0f), new Vector3(0.085f, 0.17f, 0.085f));
-            Part("Hand", shoulder, PrimitiveType.Sphere, skin, new Vector3(0f, -0.70f, 0.01f), new Vector3(0.10f, 0.13f, 0.07f));
-        }
+        OnArms("Sleeve", PrimitiveType.Capsule, shirt, new Vector3(0f, -0.18f, 0f), new Vector3(0.11f, 0.19f, 0.11f));
+        OnArms("Forearm", PrimitiveType.Capsule, skin, new Vector3(0f, -0.48f, 0f), new Vector3(0.085f, 0.17f, 0.085f));
+        OnArms("Hand", PrimitiveType.Sphere, skin, new Vector3(0f, -0.70f, 0.01f), new Vector3(0.10f, 0.13f, 0.07f));
 
         // Trouser legs and boots.
-        foreach (var hip in new[] { HipL, HipR })
-        {
-            Part("Leg", hip, PrimitiveType.Capsule, trousers, new Vector3(0f, -0.46f, 0f), new Vector3(0.15f, 0.46f, 0.15f));
-            Part("Boot", hip, PrimitiveType.Box, boot, new Vector3(0f, -0.93f, 0.05f), new Vector3(0.13f, 0.10f, 0.28f));
-        }
+        OnLegs("Leg", PrimitiveType.Capsule, trousers, new Vector3(0f, -0.46f, 0f), new Vector3(0.15f, 0.46f, 0.15f));
+        OnLegs("Boot", PrimitiveType.Box, boot, new Vector3(0f, -0.93f, 0.05f), new Vector3(0.13f, 0.10f, 0.28f));
     }
 }

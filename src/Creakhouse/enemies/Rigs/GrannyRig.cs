@@ -9,11 +9,11 @@ namespace Creakhouse;
 /// </summary>
 public sealed class GrannyRig : FigureRig
 {
-    protected override void Awake()
-    {
-        Hunch = 24f;
-        StepLength = 0.45f;
+    protected override Build Proportions => new(Hunch: 24f, StepLength: 0.45f,
+        HipHeight: 0.78f, ShoulderHeight: 1.30f, ShoulderWidth: 0.36f, HipWidth: 0.18f);
 
+    protected override void Dress()
+    {
         var skin = Paint("GrannySkin", 0.80f, 0.66f, 0.58f);
         var hair = Paint("GrannyHair", 0.74f, 0.74f, 0.72f);
         var shawl = Paint("GrannyShawl", 0.22f, 0.10f, 0.16f);
@@ -21,8 +21,6 @@ public sealed class GrannyRig : FigureRig
         var apron = Paint("GrannyApron", 0.55f, 0.50f, 0.44f);
         var shoe = Paint("GrannyShoe", 0.06f, 0.05f, 0.05f);
         var eye = Paint("GrannyEye", 0.05f, 0.02f, 0.02f);
-
-        MakeSkeleton(hipHeight: 0.78f, shoulderHeight: 1.30f, shoulderWidth: 0.36f, hipWidth: 0.18f);
 
         // The skirt hangs from the hips to just above the ankles and does not swing with the legs.
         Part("Skirt", Body, PrimitiveType.Cylinder, dress, new Vector3(0f, 0.50f, 0f), new Vector3(0.50f, 0.30f, 0.46f));
@@ -42,17 +40,11 @@ public sealed class GrannyRig : FigureRig
         Part("Nose", Neck, PrimitiveType.Sphere, skin, new Vector3(0f, 0.12f, 0.13f), new Vector3(0.04f, 0.05f, 0.05f));
 
         // Arms in shawl-dark sleeves with bony hands.
-        foreach (var shoulder in new[] { ShoulderL, ShoulderR })
-        {
-            Part("Sleeve", shoulder, PrimitiveType.Capsule, shawl, new Vector3(0f, -0.26f, 0f), new Vector3(0.09f, 0.27f, 0.09f));
-            Part("Hand", shoulder, PrimitiveType.Sphere, skin, new Vector3(0f, -0.58f, 0.01f), new Vector3(0.08f, 0.11f, 0.06f));
-        }
+        OnArms("Sleeve", PrimitiveType.Capsule, shawl, new Vector3(0f, -0.26f, 0f), new Vector3(0.09f, 0.27f, 0.09f));
+        OnArms("Hand", PrimitiveType.Sphere, skin, new Vector3(0f, -0.58f, 0.01f), new Vector3(0.08f, 0.11f, 0.06f));
 
         // Legs: stockinged shins under the skirt, and the shoes.
-        foreach (var hip in new[] { HipL, HipR })
-        {
-            Part("Shin", hip, PrimitiveType.Capsule, dress, new Vector3(0f, -0.42f, 0f), new Vector3(0.10f, 0.38f, 0.10f));
-            Part("Shoe", hip, PrimitiveType.Box, shoe, new Vector3(0f, -0.75f, 0.05f), new Vector3(0.10f, 0.07f, 0.22f));
-        }
+        OnLegs("Shin", PrimitiveType.Capsule, dress, new Vector3(0f, -0.42f, 0f), new Vector3(0.10f, 0.38f, 0.10f));
+        OnLegs("Shoe", PrimitiveType.Box, shoe, new Vector3(0f, -0.75f, 0.05f), new Vector3(0.10f, 0.07f, 0.22f));
     }
 }
