@@ -7,27 +7,21 @@ namespace Creakhouse;
 /// anywhere, tells the player to follow the wires and rattles the door. Otherwise it is a hinged
 /// door like the house doors, pushed open by the grandparents as well.
 /// </summary>
-public sealed class DoorGame2 : ClickToTake
+public sealed class DoorGame2 : SwingingDoor
 {
+    /// <summary>Not asked: the door's lock is the live wire.</summary>
     public bool Lock;
+    /// <summary>Not asked either.</summary>
     public string LockNameKey = "";
-    public bool Open;
-    public float Angle = 90f;
-    float AngleY;
     public string typeGO = "door";
 
-    public override float Reach => Door.DoorReach;
+    protected override EnemyBump Bump => EnemyBump.OpensIt;
 
     protected override void Awake()
     {
-        Player = Find("FPSController");
-        AngleY = transform.eulerAngles.Y;
+        base.Awake();
         // Built standing open, it shows its open pose at once.
-        if (Open)
-        {
-            var e = transform.eulerAngles;
-            transform.eulerAngles = new System.Numerics.Vector3(e.X, AngleY + Angle, e.Z);
-        }
+        if (Open) Turn(open: true);
     }
 
     protected override void OnMouseDown()
@@ -42,24 +36,5 @@ public sealed class DoorGame2 : ClickToTake
         if (DistanceToPlayer() <= Reach) clickTime = Time.time;
     }
 
-    public override void TakeObject() => OpenClose();
-
-    public void OpenClose()
-    {
-        bool wasOpen = Open;
-        Open = !Open;
-        var e = transform.eulerAngles;
-        transform.eulerAngles = new System.Numerics.Vector3(e.X, wasOpen ? AngleY : AngleY + Angle, e.Z);
-        DoorSounds.Swing(typeGO, transform.position);
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.gameObject.CompareTag(DoorSounds.EnemyTag) && !Open) OpenClose();
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.gameObject.CompareTag(DoorSounds.EnemyTag) && !Open) OpenClose();
-    }
+    protected override void PlaySwingSound() => DoorSounds.Swing(typeGO, transform.position);
 }

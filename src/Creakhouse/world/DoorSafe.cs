@@ -8,41 +8,23 @@ namespace Creakhouse;
 /// It swings about the vertical and slides aside along the world X axis, and comes back to
 /// exactly where it was when it closes.
 /// </summary>
-public sealed class DoorSafe : ClickToTake
+public sealed class DoorSafe : SwingingDoor
 {
     /// <summary>How far the door slides along the world X axis when it opens, metres.</summary>
     public const float Slide = 1.34f;
 
+    /// <summary>Not asked: the screwdriver is the safe's key.</summary>
     public bool Lock;
-    public bool Open;
-    public float Angle = -100f;
-    float AngleY;
 
-    public override float Reach => Door.DoorReach;
+    public DoorSafe() => Angle = -100f;
 
-    protected override void Awake()
+    protected override void OnMouseDown() => ToolRule.Press(this, ToolNames.Screwdriver, VariblesGlobalText.Text12);
+
+    protected override void MoveToPose(bool opening)
     {
-        Player = Find("FPSController");
-        AngleY = transform.eulerAngles.Y;
+        Turn(opening);
+        transform.position += new Vector3(opening ? Slide : -Slide, 0f, 0f);
     }
 
-    protected override void OnMouseDown()
-    {
-        Player ??= Find("FPSController");
-        if (DistanceToPlayer() > Reach) return;
-        if (VariblesGlobal.SelectObject == ToolNames.Screwdriver) clickTime = Time.time;
-        else Hud.ShowMessage(VariblesGlobalText.Text12);
-    }
-
-    public override void TakeObject() => OpenClose();
-
-    public void OpenClose()
-    {
-        bool wasOpen = Open;
-        Open = !Open;
-        var e = transform.eulerAngles;
-        transform.eulerAngles = new Vector3(e.X, wasOpen ? AngleY : AngleY + Angle, e.Z);
-        transform.position += new Vector3(wasOpen ? -Slide : Slide, 0f, 0f);
-        Sfx.Play(DoorSounds.Safe, transform.position);
-    }
+    protected override void PlaySwingSound() => Sfx.Play(DoorSounds.Safe, transform.position);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -7,27 +6,15 @@ namespace Creakhouse;
 /// A hatch that swings about its own X axis. The player opens and closes it with a tap unless it
 /// is locked for good; a grandparent who bumps into it flips it either way. It makes no sound.
 /// </summary>
-public sealed class DoorV2 : ClickToTake
+public sealed class DoorV2 : SwingingDoor
 {
     /// <summary>While set, the hatch never opens for the player.</summary>
     public bool Lock;
-    public bool Open;
-    /// <summary>Swing in degrees about the X axis.</summary>
-    public float Angle = -100f;
-    float AngleX;
-    // The hatch only ever turns about X, so its other two angles stay those it was built with.
-    float _angleY, _angleZ;
 
-    public override float Reach => Door.DoorReach;
+    public DoorV2() => Angle = -100f;
 
-    protected override void Awake()
-    {
-        Player = Find("FPSController");
-        var e = transform.eulerAngles;
-        AngleX = e.X;
-        _angleY = e.Y;
-        _angleZ = e.Z;
-    }
+    protected override bool SwingsAboutX => true;
+    protected override EnemyBump Bump => EnemyBump.FlipsIt;
 
     protected override void OnMouseDown()
     {
@@ -42,17 +29,6 @@ public sealed class DoorV2 : ClickToTake
         base.OnMouseUp();
     }
 
-    public override void TakeObject() => OpenClose();
-
-    public void OpenClose()
-    {
-        bool wasOpen = Open;
-        Open = !Open;
-        transform.eulerAngles = new Vector3(wasOpen ? AngleX : AngleX + Angle, _angleY, _angleZ);
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.gameObject.CompareTag(DoorSounds.EnemyTag)) OpenClose();
-    }
+    // Only a bump of a body counts, not a touch volume.
+    protected override void OnTriggerEnter(Collider other) { }
 }
