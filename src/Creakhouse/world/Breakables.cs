@@ -84,8 +84,7 @@ public sealed class Wood : ToolTarget
     protected override void Awake()
     {
         base.Awake();
-        gm_wood = Find(LooseBoardName);
-        gm_wood?.SetActive(false);
+        gm_wood = FindHidden(LooseBoardName);
     }
 
     public override void TakeObject()
@@ -109,8 +108,7 @@ public sealed class ActionWood : ToolTarget
     protected override void Awake()
     {
         base.Awake();
-        set_wood = Find(MendedBoardName);
-        set_wood?.SetActive(false);
+        set_wood = FindHidden(MendedBoardName);
     }
 
     protected override void OnMouseDown()
@@ -143,8 +141,7 @@ public sealed class ladderBroken : ToolTarget
     protected override void Awake()
     {
         base.Awake();
-        set_ladderLong = Find(WholeLadderName);
-        set_ladderLong?.SetActive(false);
+        set_ladderLong = FindHidden(WholeLadderName);
     }
 
     public override void TakeObject()

@@ -8,16 +8,8 @@ namespace Creakhouse;
 /// by walking into it, locked or not, and never close it.
 /// The door turns about its own pivot (the hinge), so the colliders on it turn with it.
 /// </summary>
-public sealed class Door : SwingingDoor
+public sealed class Door : PushedDoor
 {
-    public bool Lock;
-    /// <summary>The item that unlocks the door: "KeyRed", "KeyGreen" or "KeyDark".</summary>
-    public string LockNameKey = "";
-    /// <summary>"door" for the wooden-door sound at the door; anything else plays the plain door sound.</summary>
-    public string typeGO = "door";
-
-    protected override EnemyBump Bump => EnemyBump.OpensIt;
-
     protected override void OnMouseDown()
     {
         Player ??= Find("FPSController");
@@ -35,8 +27,6 @@ public sealed class Door : SwingingDoor
             }
             return;
         }
-        if (DistanceToPlayer() <= Reach) clickTime = Time.time;
+        base.OnMouseDown();
     }
-
-    protected override void PlaySwingSound() => DoorSounds.Swing(typeGO, transform.position);
 }

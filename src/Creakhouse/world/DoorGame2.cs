@@ -5,18 +5,11 @@ namespace Creakhouse;
 /// <summary>
 /// The yard door of the second chapter: live until the wires are cut. Until then a press, from
 /// anywhere, tells the player to follow the wires and rattles the door. Otherwise it is a hinged
-/// door like the house doors, pushed open by the grandparents as well.
+/// door like the house doors, pushed open by the grandparents as well. Its <see cref="PushedDoor.Lock"/>
+/// and <see cref="PushedDoor.LockNameKey"/> are not asked: its lock is the live wire.
 /// </summary>
-public sealed class DoorGame2 : SwingingDoor
+public sealed class DoorGame2 : PushedDoor
 {
-    /// <summary>Not asked: the door's lock is the live wire.</summary>
-    public bool Lock;
-    /// <summary>Not asked either.</summary>
-    public string LockNameKey = "";
-    public string typeGO = "door";
-
-    protected override EnemyBump Bump => EnemyBump.OpensIt;
-
     protected override void Awake()
     {
         base.Awake();
@@ -26,15 +19,12 @@ public sealed class DoorGame2 : SwingingDoor
 
     protected override void OnMouseDown()
     {
-        Player ??= Find("FPSController");
         if (VariblesGlobal.game2_OpenDoor != 1)
         {
             Hud.ShowMessage(VariblesGlobalText.Text50);
             Sfx.Play(DoorSounds.Locked);
             return;
         }
-        if (DistanceToPlayer() <= Reach) clickTime = Time.time;
+        base.OnMouseDown();
     }
-
-    protected override void PlaySwingSound() => DoorSounds.Swing(typeGO, transform.position);
 }

@@ -23,11 +23,7 @@ public sealed class RedCabel : ToolTarget
     {
         sceneName = SceneManager.ActiveSceneName;
         base.Awake();
-        if (sceneName == YardScene)
-        {
-            CodeDoorGreen = Find(DoorLampName);
-            CodeDoorGreen?.SetActive(false);
-        }
+        if (sceneName == YardScene) CodeDoorGreen = FindHidden(DoorLampName);
     }
 
     /// <summary>Cuts the cable: it is gone for good.</summary>

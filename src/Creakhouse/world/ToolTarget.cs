@@ -25,6 +25,14 @@ public abstract class ToolTarget : ClickToTake
 
     protected override void OnMouseDown() => ToolRule.Press(this, HasTool(), MissingToolText);
 
+    /// <summary>Finds the scene object that this thing's deed brings out, and hides it until then.</summary>
+    protected static GameObject? FindHidden(string name)
+    {
+        var go = Find(name);
+        go?.SetActive(false);
+        return go;
+    }
+
     /// <summary>Sends the grandmother to where the player stands: breaking things is loud.</summary>
     protected void MakeNoise()
     {
