@@ -261,4 +261,35 @@ public class DoorTests
         Assert.True(MathX.Angle(startRot, t.rotation) < 0.01f);
         Assert.Equal(2, f.Played("Sound/safeclick"));
     }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-90f)]
+    public void A_safe_facing_another_way_slides_aside_along_its_own_door_and_back(float yaw)
+    {
+        using var f = new WorldFixture();
+        f.LoadRoom(() => DoorModels.Safe(null, "safe", new Vector3(2f, 0f, 3f), yaw));
+        var safe = f.Get<DoorSafe>("safe");
+        var t = f.Get("safe").transform;
+        var startPos = t.position;
+        var startRot = t.rotation;
+        // Seen from the front, the door slides to the player's right.
+        var front = Vector3.Transform(-Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
+        var right = Vector3.Cross(Vector3.UnitY, -front);
+
+        f.Hold("Screwdriver");
+        f.Face("safe", 2.5f, front);
+        f.Tap("safe");
+        Assert.True(safe.Open);
+        var slid = t.position - startPos;
+        Assert.True(Vector3.Distance(right * DoorSafe.Slide, slid) < 1e-4f, $"the door slid {slid}");
+
+        f.Face("safe", 2.5f, front);
+        f.Tap("safe");
+        Assert.False(safe.Open);
+        Assert.Equal(startPos, t.position);
+        Assert.True(MathX.Angle(startRot, t.rotation) < 0.01f);
+        Assert.Equal(2, f.Played("Sound/safeclick"));
+    }
 }
