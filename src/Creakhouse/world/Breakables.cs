@@ -4,12 +4,12 @@ using Creakhouse.Platform;
 
 namespace Creakhouse;
 
-/// <summary>A barrel, smashed with the axe. The crash brings the grandmother unless the barrel is a quiet one.</summary>
-public sealed class ActionBochka : ToolTarget
+/// <summary>
+/// Something wooden smashed with the axe from up to five metres: it bursts into its heap of
+/// debris with a crash of wood, and the crash brings the grandmother unless it is a quiet one.
+/// </summary>
+public abstract class AxeBreakable : ToolTarget
 {
-    public const string DebrisTemplate = "BochkaEmu";
-    public static readonly Vector3 DebrisOffset = new(1.5f, 0.6f, 1.5f);
-
     /// <summary>Breaking it makes noise that the grandmother hears.</summary>
     public bool SoundKick = true;
 
@@ -17,34 +17,38 @@ public sealed class ActionBochka : ToolTarget
     protected override string Tool => ToolNames.Axe;
     protected override string? MissingToolText => VariblesGlobalText.Text18;
 
+    /// <summary>The debris template it bursts into.</summary>
+    protected abstract string Heap { get; }
+    /// <summary>Where the heap stands from the broken thing, on the world axes.</summary>
+    protected abstract Vector3 HeapOffset { get; }
+
     public override void TakeObject()
     {
         if (SoundKick) MakeNoise();
-        Debris.Spawn(DebrisTemplate, transform.position + DebrisOffset);
+        Debris.Spawn(Heap, transform.position + HeapOffset);
         Sfx.Play(Debris.WoodSound, transform.position);
         Destroy(gameObject);
     }
 }
 
+/// <summary>A barrel, smashed with the axe. The crash brings the grandmother unless the barrel is a quiet one.</summary>
+public sealed class ActionBochka : AxeBreakable
+{
+    public const string DebrisTemplate = "BochkaEmu";
+    public static readonly Vector3 DebrisOffset = new(1.5f, 0.6f, 1.5f);
+
+    protected override string Heap => DebrisTemplate;
+    protected override Vector3 HeapOffset => DebrisOffset;
+}
+
 /// <summary>A wooden box, smashed with the axe, loud like the barrel.</summary>
-public sealed class ActionBox : ToolTarget
+public sealed class ActionBox : AxeBreakable
 {
     public const string DebrisTemplate = "BoxEmu";
     public static readonly Vector3 DebrisOffset = new(1.2f, 0.6f, 1.2f);
 
-    public bool SoundKick = true;
-
-    public override float Reach => 5f;
-    protected override string Tool => ToolNames.Axe;
-    protected override string? MissingToolText => VariblesGlobalText.Text18;
-
-    public override void TakeObject()
-    {
-        if (SoundKick) MakeNoise();
-        Debris.Spawn(DebrisTemplate, transform.position + DebrisOffset);
-        Sfx.Play(Debris.WoodSound, transform.position);
-        Destroy(gameObject);
-    }
+    protected override string Heap => DebrisTemplate;
+    protected override Vector3 HeapOffset => DebrisOffset;
 }
 
 /// <summary>A weak wall, broken through with the hammer. It is always heard.</summary>
@@ -80,8 +84,7 @@ public sealed class Wood : ToolTarget
     protected override void Awake()
     {
         base.Awake();
-        gm_wood = Find(LooseBoardName);
-        gm_wood?.SetActive(false);
+        gm_wood = FindHidden(LooseBoardName);
     }
 
     public override void TakeObject()
@@ -99,21 +102,19 @@ public sealed class ActionWood : ToolTarget
     GameObject? set_wood;
 
     protected override string Tool => ToolNames.Board;
+    // No hint here: without a board the hole simply stays a hole.
     protected override string? MissingToolText => null;
 
     protected override void Awake()
     {
         base.Awake();
-        set_wood = Find(MendedBoardName);
-        set_wood?.SetActive(false);
+        set_wood = FindHidden(MendedBoardName);
     }
 
     protected override void OnMouseDown()
     {
-        Player ??= Find("FPSController");
         Log.Info("CLICK");
-        // No hint here: without a board the hole simply stays a hole.
-        if (DistanceToPlayer() <= Reach && HasTool()) clickTime = Time.time;
+        base.OnMouseDown();
     }
 
     public override void TakeObject()
@@ -140,8 +141,7 @@ public sealed class ladderBroken : ToolTarget
     protected override void Awake()
     {
         base.Awake();
-        set_ladderLong = Find(WholeLadderName);
-        set_ladderLong?.SetActive(false);
+        set_ladderLong = FindHidden(WholeLadderName);
     }
 
     public override void TakeObject()

@@ -6,8 +6,9 @@ namespace Creakhouse;
 /// <summary>
 /// One button of the wall keypad. A tap types its digit; the keypad keeps the last four digits
 /// and opens as soon as they equal the code of this attempt. There is no enter or clear key and
-/// no penalty: a wrong digit only beeps. A press pushes the button in (along the world X axis);
-/// it pops back when the press ends.
+/// no penalty: a wrong digit only beeps. A press pushes the button in, along its own X axis
+/// (which points into the keypad), so a keypad works on a wall of any facing; it pops back when
+/// the press ends.
 /// </summary>
 public sealed class CODE : ClickToTake
 {
@@ -19,7 +20,8 @@ public sealed class CODE : ClickToTake
 
     /// <summary>The digit this button types, "0" to "9".</summary>
     public string NameB = "0";
-    float PositionX;
+    /// <summary>Where the button rests and where it is pushed in, in its parent's frame, so it pops back exactly.</summary>
+    Vector3 _rest, _pushed;
     bool ActivateCode;
     GameObject? CodeColorRed;
     GameObject? CodeColorGreen;
@@ -27,7 +29,9 @@ public sealed class CODE : ClickToTake
     protected override void Awake()
     {
         Player = Find("FPSController");
-        PositionX = transform.position.X;
+        // Pushed, it sinks along its own X axis.
+        _rest = transform.localPosition;
+        _pushed = Placement.LocalPoint(transform, transform.position + transform.right * PushDepth);
         CodeColorRed = Find(RedLampName);
         CodeColorGreen = Find(GreenLampName);
         // Whenever the keypad is loaded, its green lamp is dark.
@@ -38,7 +42,7 @@ public sealed class CODE : ClickToTake
     {
         Player ??= Find("FPSController");
         if (DistanceToPlayer() > Reach) return;
-        SetX(PositionX + PushDepth);
+        PushIn(true);
         clickTime = Time.time;
     }
 
@@ -46,20 +50,17 @@ public sealed class CODE : ClickToTake
     {
         if (Time.time - clickTime > TimeLimit)
         {
-            SetX(PositionX);
+            PushIn(false);
             return;
         }
         // A quick release from too far away leaves the button in until its next release.
         if (DistanceToPlayer() > Reach) return;
-        SetX(PositionX);
+        PushIn(false);
         TakeObject();
     }
 
-    void SetX(float x)
-    {
-        var p = transform.position;
-        transform.position = new Vector3(x, p.Y, p.Z);
-    }
+    /// <summary>Sinks the button into the keypad, or puts it back exactly where it rests.</summary>
+    void PushIn(bool pushed) => transform.localPosition = pushed ? _pushed : _rest;
 
     /// <summary>Types this button's digit and tests the code.</summary>
     public override void TakeObject()

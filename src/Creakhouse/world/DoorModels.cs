@@ -145,9 +145,9 @@ public static class DoorModels
     }
 
     /// <summary>
-    /// A floor safe with its door and dial. The door slides along the world X axis when it opens,
-    /// so the safe is placed facing along the world Z axis: <paramref name="yaw"/> 0 faces −Z
-    /// (the door is on the −Z side), 180 faces +Z.
+    /// A floor safe with its door and dial. Its door is on the −Z side turned by
+    /// <paramref name="yaw"/> (0 faces −Z, 90 faces −X, 180 faces +Z) and slides along its own
+    /// X axis when it opens, to the right as the player faces it.
     /// </summary>
     public static DoorSafe Safe(GameObject? parent, string name, Vector3 position, float yaw = 0f, float angle = -100f)
     {

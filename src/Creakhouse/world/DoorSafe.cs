@@ -5,44 +5,37 @@ namespace Creakhouse;
 
 /// <summary>
 /// The safe's door, forced with the screwdriver: each press needs the screwdriver in the hand.
-/// It swings about the vertical and slides aside along the world X axis, and comes back to
-/// exactly where it was when it closes.
+/// It swings about the vertical and slides aside along its own X axis as it stands closed, so a
+/// safe works facing any way, and it comes back to exactly where it was when it closes.
 /// </summary>
-public sealed class DoorSafe : ClickToTake
+public sealed class DoorSafe : SwingingDoor
 {
-    /// <summary>How far the door slides along the world X axis when it opens, metres.</summary>
+    /// <summary>How far the door slides along its own X axis when it opens, metres.</summary>
     public const float Slide = 1.34f;
 
+    /// <summary>Not asked: the screwdriver is the safe's key.</summary>
     public bool Lock;
-    public bool Open;
-    public float Angle = -100f;
-    float AngleY;
 
-    public override float Reach => Door.DoorReach;
+    /// <summary>Where the door stands closed and where it stands open, in its parent's frame, so it comes back exactly.</summary>
+    Vector3 _closedAt, _openAt;
+
+    public DoorSafe() => Angle = -100f;
 
     protected override void Awake()
     {
-        Player = Find("FPSController");
-        AngleY = transform.eulerAngles.Y;
+        base.Awake();
+        // Open, it stands aside along its own X axis as it stands closed.
+        _closedAt = transform.localPosition;
+        _openAt = Placement.LocalPoint(transform, transform.position + transform.right * Slide);
     }
 
-    protected override void OnMouseDown()
+    protected override void OnMouseDown() => ToolRule.Press(this, ToolNames.Screwdriver, VariblesGlobalText.Text12);
+
+    protected override void MoveToPose(bool opening)
     {
-        Player ??= Find("FPSController");
-        if (DistanceToPlayer() > Reach) return;
-        if (VariblesGlobal.SelectObject == ToolNames.Screwdriver) clickTime = Time.time;
-        else Hud.ShowMessage(VariblesGlobalText.Text12);
+        Turn(opening);
+        transform.localPosition = opening ? _openAt : _closedAt;
     }
 
-    public override void TakeObject() => OpenClose();
-
-    public void OpenClose()
-    {
-        bool wasOpen = Open;
-        Open = !Open;
-        var e = transform.eulerAngles;
-        transform.eulerAngles = new Vector3(e.X, wasOpen ? AngleY : AngleY + Angle, e.Z);
-        transform.position += new Vector3(wasOpen ? -Slide : Slide, 0f, 0f);
-        Sfx.Play(DoorSounds.Safe, transform.position);
-    }
+    protected override void PlaySwingSound() => Sfx.Play(DoorSounds.Safe, transform.position);
 }

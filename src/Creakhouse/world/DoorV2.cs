@@ -1,4 +1,3 @@
-using System.Numerics;
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -6,28 +5,21 @@ namespace Creakhouse;
 /// <summary>
 /// A hatch that swings about its own X axis. The player opens and closes it with a tap unless it
 /// is locked for good; a grandparent who bumps into it flips it either way. It makes no sound.
+/// The bump is the grandparent's body meeting the hatch's own leaf: a simulated body's collision,
+/// or, for the grandparents as they walk on their navigation (their body is a trigger, moved and
+/// never simulated, so it never collides), its touch of the leaf. The hatch has no touch volume
+/// around the leaf as the hinged doors do: a flip is undone by a second contact, so one bump must
+/// reach it once.
 /// </summary>
-public sealed class DoorV2 : ClickToTake
+public sealed class DoorV2 : SwingingDoor
 {
     /// <summary>While set, the hatch never opens for the player.</summary>
     public bool Lock;
-    public bool Open;
-    /// <summary>Swing in degrees about the X axis.</summary>
-    public float Angle = -100f;
-    float AngleX;
-    // The hatch only ever turns about X, so its other two angles stay those it was built with.
-    float _angleY, _angleZ;
 
-    public override float Reach => Door.DoorReach;
+    public DoorV2() => Angle = -100f;
 
-    protected override void Awake()
-    {
-        Player = Find("FPSController");
-        var e = transform.eulerAngles;
-        AngleX = e.X;
-        _angleY = e.Y;
-        _angleZ = e.Z;
-    }
+    protected override bool SwingsAboutX => true;
+    protected override EnemyBump Bump => EnemyBump.FlipsIt;
 
     protected override void OnMouseDown()
     {
@@ -40,19 +32,5 @@ public sealed class DoorV2 : ClickToTake
     {
         if (Lock) return;
         base.OnMouseUp();
-    }
-
-    public override void TakeObject() => OpenClose();
-
-    public void OpenClose()
-    {
-        bool wasOpen = Open;
-        Open = !Open;
-        transform.eulerAngles = new Vector3(wasOpen ? AngleX : AngleX + Angle, _angleY, _angleZ);
-    }
-
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.gameObject.CompareTag(DoorSounds.EnemyTag)) OpenClose();
     }
 }

@@ -18,23 +18,25 @@ public static class KeypadModels
     public static string ButtonName(int digit) => "CodeButton" + digit;
 
     /// <summary>
-    /// A keypad on a wall. A pressed button sinks along the world +X axis, so the keypad hangs on
-    /// a wall that faces −X: the player stands on its −X side. <paramref name="position"/> is the
-    /// middle of its face. Buttons are "CodeButton0" to "CodeButton9", in three rows of 1-2-3,
-    /// 4-5-6, 7-8-9 and 0 below; the red lamp "CodeColorRed" and the green "CodeColorGreen" sit on top.
+    /// A keypad on a wall. Its face looks along −Z turned by <paramref name="yaw"/> and its back
+    /// goes into the wall: at the usual 90 it hangs on a wall that faces −X and the player stands
+    /// on its −X side; at 0 on a wall that faces −Z. <paramref name="position"/> is the middle of
+    /// its face. Buttons are "CodeButton0" to "CodeButton9", in three rows of 1-2-3, 4-5-6, 7-8-9
+    /// and 0 below, each turned so that its own X axis, along which a press sinks it, points into
+    /// the wall; the red lamp "CodeColorRed" and the green "CodeColorGreen" sit on top.
     /// </summary>
-    public static GameObject Keypad(GameObject? parent, Vector3 position, string name = "Keypad")
+    public static GameObject Keypad(GameObject? parent, Vector3 position, string name = "Keypad", float yaw = 90f)
     {
-        // Turned so that its back (+Z) goes into the wall at +X and its face (−Z) looks to −X;
-        // seen from the front, its +X is the player's right.
-        var pad = new GameObject(name).Under(parent).At(position).Turned(0, 90, 0);
+        // Its back (+Z) goes into the wall and its face (−Z) looks out; seen from the front, its
+        // +X is the player's right.
+        var pad = new GameObject(name).Under(parent).At(position).Turned(0, yaw, 0);
         new GameObject("Case").Under(pad).At(0, 0, 0.025f).Scaled(0.2f, 0.3f, 0.05f).Mesh(PrimitiveType.Box, Case).Box().Static();
         for (int digit = 0; digit <= 9; digit++)
         {
             int row = digit == 0 ? 3 : (digit - 1) / 3;
             int col = digit == 0 ? 1 : (digit - 1) % 3;
             var at = new Vector3((col - 1) * 0.05f, 0.06f - row * 0.05f, -0.008f);
-            var button = new GameObject(ButtonName(digit)).Under(pad).At(at).Scaled(0.04f, 0.04f, 0.016f)
+            var button = new GameObject(ButtonName(digit)).Under(pad).At(at).Turned(0, -90, 0).Scaled(0.016f, 0.04f, 0.04f)
                 .Mesh(PrimitiveType.Box, Key).Box();
             button.Add<CODE>(c => c.NameB = digit.ToString(System.Globalization.CultureInfo.InvariantCulture));
             new GameObject("Digit").Under(pad).At(at + new Vector3(0, 0, -0.0095f))

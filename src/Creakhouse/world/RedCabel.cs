@@ -5,8 +5,9 @@ namespace Creakhouse;
 /// <summary>
 /// A live cable, cut with the wire cutters. In the house it feeds the first surveillance camera;
 /// in the yard it keeps the locked door live, and cutting it lights the door's green lamp.
+/// Pressed without the cutters it does nothing, with no hint.
 /// </summary>
-public sealed class RedCabel : ClickToTake
+public sealed class RedCabel : ToolTarget
 {
     public const string HouseScene = "game";
     public const string YardScene = "game2";
@@ -15,21 +16,14 @@ public sealed class RedCabel : ClickToTake
     GameObject? CodeDoorGreen;
     string sceneName = "";
 
+    protected override string Tool => ToolNames.WireCutters;
+    protected override string? MissingToolText => null;
+
     protected override void Awake()
     {
         sceneName = SceneManager.ActiveSceneName;
-        Player = Find("FPSController");
-        if (sceneName == YardScene)
-        {
-            CodeDoorGreen = Find(DoorLampName);
-            CodeDoorGreen?.SetActive(false);
-        }
-    }
-
-    protected override void OnMouseDown()
-    {
-        Player ??= Find("FPSController");
-        if (DistanceToPlayer() <= Reach && VariblesGlobal.SelectObject == ToolNames.WireCutters) clickTime = Time.time;
+        base.Awake();
+        if (sceneName == YardScene) CodeDoorGreen = FindHidden(DoorLampName);
     }
 
     /// <summary>Cuts the cable: it is gone for good.</summary>

@@ -6,13 +6,13 @@ namespace Creakhouse;
 /// Something in the world that yields to one tool in the hand: broken, sawn, mended, unscrewed
 /// or cut. A press within reach with the right tool notes the time, and a quick release still
 /// within reach does the deed (the tool is not asked for again then). A press within reach
-/// without the tool shows the thing's hint.
+/// without the tool shows the thing's hint, if it has one.
 /// </summary>
 public abstract class ToolTarget : ClickToTake
 {
     /// <summary>The name in the hand slot that this thing needs.</summary>
     protected abstract string Tool { get; }
-    /// <summary>The hint shown without the tool, read from the text table when it is shown.</summary>
+    /// <summary>The hint shown without the tool, read from the text table when it is shown; null for none.</summary>
     protected abstract string? MissingToolText { get; }
 
     /// <summary>Besides the tool, does the player have what the deed needs?</summary>
@@ -23,17 +23,38 @@ public abstract class ToolTarget : ClickToTake
         Player = Find("FPSController");
     }
 
-    protected override void OnMouseDown()
+    protected override void OnMouseDown() => ToolRule.Press(this, HasTool(), MissingToolText);
+
+    /// <summary>Finds the scene object that this thing's deed brings out, and hides it until then.</summary>
+    protected static GameObject? FindHidden(string name)
     {
-        Player ??= Find("FPSController");
-        if (DistanceToPlayer() > Reach) return;
-        if (HasTool()) clickTime = Time.time;
-        else Hud.ShowMessage(MissingToolText);
+        var go = Find(name);
+        go?.SetActive(false);
+        return go;
     }
 
     /// <summary>Sends the grandmother to where the player stands: breaking things is loud.</summary>
     protected void MakeNoise()
     {
         if (Player != null) HumanMa.PositionGo = Player.transform.position;
+    }
+}
+
+/// <summary>
+/// The press of a thing that wants a tool in the hand, told once for the breakables, the cable,
+/// the grate and the safe: out of reach nothing happens; within reach the tool notes the time of
+/// the press, and without it the thing's hint is shown (a thing with no hint stays silent).
+/// </summary>
+static class ToolRule
+{
+    public static void Press(ClickToTake thing, string tool, string? missingToolText)
+        => Press(thing, VariblesGlobal.SelectObject == tool, missingToolText);
+
+    public static void Press(ClickToTake thing, bool hasTool, string? missingToolText)
+    {
+        thing.Player ??= GameObject.Find("FPSController");
+        if (thing.DistanceToPlayer() > thing.Reach) return;
+        if (hasTool) thing.clickTime = Time.time;
+        else if (missingToolText != null) Hud.ShowMessage(missingToolText);
     }
 }

@@ -125,6 +125,49 @@ public class DoorTests
         Assert.False(hatch.Open);
     }
 
+    /// <summary>
+    /// A grandparent as the enemy rigs build one: tagged "Bot", a trigger capsule for a body and
+    /// no rigid body, walked by its navigation agent (moved, never simulated).
+    /// </summary>
+    static NavMeshAgent WalkingEnemy(string name, Vector3 at)
+    {
+        var go = new GameObject(name).Tagged("Bot").At(at);
+        var body = go.AddComponent<CapsuleCollider>();
+        body.isTrigger = true;
+        body.radius = 0.35f;
+        body.height = 1.7f;
+        body.center = new Vector3(0f, 0.85f, 0f);
+        return go.Add<NavMeshAgent>(a => { a.speed = 1.5f; a.radius = 0.35f; a.height = 1.7f; a.canOpenDoors = true; });
+    }
+
+    [Fact]
+    public void An_open_hatch_walked_into_by_a_grandparent_on_her_navigation_shuts_once()
+    {
+        using var f = new WorldFixture();
+        var hatch = f.Get<DoorV2>("hatch");
+        f.Face("hatch", 2.5f);
+        f.Tap("hatch");
+        Assert.True(hatch.Open);
+        f.Player.GetComponent<FirstPersonController>()!.Teleport(new Vector3(-12f, 0.95f, -9f), 0f);
+
+        // She walks from beyond the raised hatch straight through where it stands, and on.
+        var at = WorldTestScene.HatchAt;
+        var agent = WalkingEnemy("grandma", new Vector3(at.X + 0.2f, 0f, at.Z + 2.5f));
+        f.Host.Step();
+        Assert.True(agent.SetDestination(new Vector3(at.X + 0.2f, 0f, at.Z - 2.5f)));
+        // One bump, one flip: it shuts as she meets it and stays shut while she walks on over it.
+        int flips = 0;
+        bool wasOpen = hatch.Open;
+        Assert.True(f.Host.StepUntil(() =>
+        {
+            if (hatch.Open != wasOpen) { flips++; wasOpen = hatch.Open; }
+            return agent.transform.position.Z < at.Z - 1.5f;
+        }, 8f), "the grandparent did not get past the hatch");
+        Assert.False(hatch.Open, "the grandparent walked into the open hatch and it stayed open");
+        Assert.Equal(1, flips);
+        Assert.Equal(0f, MathX.DeltaAngle(0f, f.Get("hatch").transform.eulerAngles.X), 2);
+    }
+
     [Fact]
     public void The_yard_door_with_a_message_on_screen_still_rattles()
     {
@@ -212,6 +255,37 @@ public class DoorTests
         f.Face("safe", 2.5f);
         Assert.Equal("Screwdriver", VariblesGlobal.SelectObject);
         Assert.True(f.DistanceTo("safe") <= 4f, f.DistanceTo("safe").ToString());
+        f.Tap("safe");
+        Assert.False(safe.Open);
+        Assert.Equal(startPos, t.position);
+        Assert.True(MathX.Angle(startRot, t.rotation) < 0.01f);
+        Assert.Equal(2, f.Played("Sound/safeclick"));
+    }
+
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-90f)]
+    public void A_safe_facing_another_way_slides_aside_along_its_own_door_and_back(float yaw)
+    {
+        using var f = new WorldFixture();
+        f.LoadRoom(() => DoorModels.Safe(null, "safe", new Vector3(2f, 0f, 3f), yaw));
+        var safe = f.Get<DoorSafe>("safe");
+        var t = f.Get("safe").transform;
+        var startPos = t.position;
+        var startRot = t.rotation;
+        // Seen from the front, the door slides to the player's right.
+        var front = Vector3.Transform(-Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
+        var right = Vector3.Cross(Vector3.UnitY, -front);
+
+        f.Hold("Screwdriver");
+        f.Face("safe", 2.5f, front);
+        f.Tap("safe");
+        Assert.True(safe.Open);
+        var slid = t.position - startPos;
+        Assert.True(Vector3.Distance(right * DoorSafe.Slide, slid) < 1e-4f, $"the door slid {slid}");
+
+        f.Face("safe", 2.5f, front);
         f.Tap("safe");
         Assert.False(safe.Open);
         Assert.Equal(startPos, t.position);

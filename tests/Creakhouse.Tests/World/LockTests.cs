@@ -9,11 +9,13 @@ public class KeypadTests
     static string Button(int digit) => KeypadModels.ButtonName(digit);
 
     /// <summary>Stands in front of the keypad (on its −X side) and taps the digits in turn.</summary>
-    static void Type(WorldFixture f, params int[] digits)
+    static void Type(WorldFixture f, params int[] digits) => TypeFrom(f, new Vector3(-1f, 0f, -0.3f), digits);
+
+    static void TypeFrom(WorldFixture f, Vector3 from, params int[] digits)
     {
         foreach (int d in digits)
         {
-            f.Face(Button(d), 1.2f, new Vector3(-1f, 0f, -0.3f));
+            f.Face(Button(d), 1.2f, from);
             f.Tap(Button(d));
         }
     }
@@ -97,6 +99,39 @@ public class KeypadTests
         Assert.Equal(rest, t.position.X, 5);
         Assert.Equal("", VariblesGlobal.CODEnumber);
         Assert.Equal(0, f.Played("Sound/soundBeep"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    [InlineData(-90f)]
+    public void A_keypad_on_a_wall_of_another_facing_sinks_its_buttons_into_the_wall_and_opens(float yaw)
+    {
+        using var f = new WorldFixture();
+        var at = new Vector3(-3f, 1.35f, 2f);
+        f.LoadRoom(() => KeypadModels.Keypad(null, at, yaw: yaw));
+        VariblesGlobal.CODEnumberGenerate = "2580";
+        // The way the keypad's face looks, and so where the player stands.
+        var facing = Vector3.Transform(-Vector3.UnitZ, MathX.Euler(0f, yaw, 0f));
+        var from = facing + Vector3.Cross(Vector3.UnitY, facing) * 0.3f;
+
+        var t = f.Get(Button(8)).transform;
+        var rest = t.position;
+        f.Face(Button(8), 1.2f, from);
+        f.Press(Button(8));
+        var sunk = t.position - rest;
+        Assert.True(Vector3.Distance(-facing * CODE.PushDepth, sunk) < 1e-5f, $"the button moved {sunk}, not into the wall");
+        f.Host.StepSeconds(0.5f);
+        f.Release(Button(8));
+        Assert.Equal(rest, t.position);
+        Assert.Equal("", VariblesGlobal.CODEnumber);
+
+        TypeFrom(f, from, 2, 5, 8, 0);
+        Assert.Equal("2580", VariblesGlobal.CODEnumber);
+        Assert.Equal("OPEN", VariblesGlobal.CODEnumberGenerateOpen);
+        Assert.True(Lit(f, CODE.GreenLampName));
+        Assert.False(Lit(f, CODE.RedLampName));
+        Assert.Equal(rest, t.position);
     }
 
     [Fact]

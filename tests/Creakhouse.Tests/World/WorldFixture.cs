@@ -46,6 +46,24 @@ public sealed class WorldFixture : IDisposable
         PlayerRig.Build(new Vector3(0f, 0.95f, 0f), 0f);
     }
 
+    /// <summary>
+    /// Loads a bare room (a floor, the HUD and the player at the middle facing +Z) holding only
+    /// what <paramref name="build"/> places, so a thing can be set up in a way the hall does not have.
+    /// </summary>
+    public void LoadRoom(Action build)
+    {
+        const string room = "bareRoom";
+        Host.World.Scenes.Register(room, _ =>
+        {
+            new GameObject("Floor").At(0, -0.25f, 0).Scaled(30, 0.5f, 30).Mesh(PrimitiveType.Box, Materials.Planks).Box().Static();
+            ChapterHud.Build(new GameObject(Hud.CanvasName).Canvas());
+            build();
+            PlayerRig.Build(new Vector3(0f, 0.95f, 0f), 0f);
+        });
+        Host.LoadScene(room);
+        Host.StepSeconds(0.5f);
+    }
+
     public Creakhouse.Platform.World World => Host.World;
     public GameObject Player => Host.Get("FPSController");
     public GameObject Get(string name) => Host.Get(name);

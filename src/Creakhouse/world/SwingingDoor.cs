@@ -1,0 +1,140 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// What every door of the house shares: it jumps between two poses, the one it was built in
+/// (closed) and that pose turned by <see cref="Angle"/> about one of its axes (open); it is
+/// pressed from within <see cref="DoorReach"/> of its pivot with a short tap; and a grandparent
+/// walking into it may push it. Each kind of door says how it is pressed, which axis it turns
+/// about, what more it does when it moves, which sound it makes and what a grandparent's bump does.
+/// </summary>
+public abstract class SwingingDoor : ClickToTake
+{
+    /// <summary>How far from the pivot (the hinge) the player may press a door, metres.</summary>
+    public const float DoorReach = 4f;
+
+    public bool Open;
+    /// <summary>Swing in degrees about the door's hinge axis; its sign is the direction.</summary>
+    public float Angle = 90f;
+
+    /// <summary>The turn the door was built with, about each axis: its closed pose.</summary>
+    Vector3 _closedPose;
+
+    /// <summary>The closed turn about the vertical, for the doors that swing about it.</summary>
+    protected float AngleY => _closedPose.Y;
+    /// <summary>The closed turn about the X axis, for the hatch and the grate.</summary>
+    protected float AngleX => _closedPose.X;
+
+    /// <summary>The hatch and the grate turn about their X axis; the others about the vertical.</summary>
+    protected virtual bool SwingsAboutX => false;
+
+    /// <summary>What a grandparent walking into the door does to it.</summary>
+    protected enum EnemyBump
+    {
+        /// <summary>Nothing: the grandparents do not work this door.</summary>
+        Nothing,
+        /// <summary>A closed door is pushed open; an open one stays open.</summary>
+        OpensIt,
+        /// <summary>The door flips either way: a closed one opens, an open one shuts.</summary>
+        FlipsIt,
+    }
+
+    protected virtual EnemyBump Bump => EnemyBump.Nothing;
+
+    public override float Reach => DoorReach;
+
+    protected override void Awake()
+    {
+        Player = Find("FPSController");
+        // The pose the door is built in is its closed pose, whatever Open says.
+        _closedPose = transform.eulerAngles;
+    }
+
+    /// <summary>A tap that was accepted opens or closes the door.</summary>
+    public override void TakeObject() => OpenClose();
+
+    public virtual void OpenClose()
+    {
+        bool wasOpen = Open;
+        Open = !Open;
+        MoveToPose(opening: !wasOpen);
+        PlaySwingSound();
+    }
+
+    /// <summary>Puts the door in the pose it now has: turned by the swing when opening, as built when closing.</summary>
+    protected virtual void MoveToPose(bool opening) => Turn(opening);
+
+    /// <summary>Turns the door to its open or its closed pose about its hinge axis; the other two angles stay as built.</summary>
+    protected void Turn(bool open)
+    {
+        var e = _closedPose;
+        float swing = open ? Angle : 0f;
+        if (SwingsAboutX) e.X += swing;
+        else e.Y += swing;
+        transform.eulerAngles = e;
+    }
+
+    /// <summary>The door's sound as it opens or closes; some doors move silently.</summary>
+    protected virtual void PlaySwingSound() { }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.gameObject.CompareTag(DoorSounds.EnemyTag)) BumpedByEnemy();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.CompareTag(DoorSounds.EnemyTag)) BumpedByEnemy();
+    }
+
+    void BumpedByEnemy()
+    {
+        switch (Bump)
+        {
+            case EnemyBump.OpensIt:
+                if (!Open) OpenClose();
+                break;
+            case EnemyBump.FlipsIt:
+                OpenClose();
+                break;
+        }
+    }
+}
+
+/// <summary>
+/// A hinged door about the vertical that the grandparents push open by walking into it (they
+/// never close it), with the wooden creak at the door or the plain door sound: the house doors
+/// and the yard door. Only what unlocks it differs.
+/// </summary>
+public abstract class PushedDoor : SwingingDoor
+{
+    public bool Lock;
+    /// <summary>The item that unlocks the door: "KeyRed", "KeyGreen" or "KeyDark".</summary>
+    public string LockNameKey = "";
+    /// <summary>"door" for the wooden-door sound at the door; anything else plays the plain door sound.</summary>
+    public string typeGO = "door";
+
+    protected override EnemyBump Bump => EnemyBump.OpensIt;
+
+    protected override void PlaySwingSound() => DoorSounds.Swing(typeGO, transform.position);
+}
+
+/// <summary>The sounds and names that the doors share.</summary>
+static class DoorSounds
+{
+    public const string EnemyTag = "Bot";
+    public const string Locked = "Sound/doorClose";
+    public const string Plain = "Sound/doorOpen";
+    public const string Wooden = "Sound/SoundDoor2";
+    public const string Metal = "Sound/OpenMetal";
+    public const string Safe = "Sound/safeclick";
+
+    /// <summary>The sound of a door that opens or closes: the wooden creak at the door, or the plain one.</summary>
+    public static void Swing(string typeGO, Vector3 at)
+    {
+        if (typeGO == "door") Sfx.Play(Wooden, at);
+        else Sfx.Play(Plain);
+    }
+}
