@@ -75,6 +75,12 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         if (world.Scenes.Exists(CreakhouseGame.FirstScene)) return CreakhouseGame.FirstScene;
+        // Until the menus are part of the build, a player who starts the game lands in chapter 1.
+        if (world.Scenes.Exists(CreakhouseGame.ChapterOneScene))
+        {
+            log.Warn($"The game's first scene \"{CreakhouseGame.FirstScene}\" is not part of this build yet; starting chapter 1.");
+            return CreakhouseGame.ChapterOneScene;
+        }
         log.Warn($"The game's first scene \"{CreakhouseGame.FirstScene}\" is not part of this build yet; starting the sandbox.");
         return SandboxScene.Name;
     }
