@@ -36,6 +36,8 @@ internal sealed unsafe class NavSearch
     Entry[] _heap;
     readonly int[] _path;
     readonly int[] _compStrict, _compDoors, _stack;
+    // Bounds in columns (x0, x1, z0, z1) of each connected area, kept at its first cell.
+    readonly int[] _boxStrict, _boxDoors;
     // _gen marks a node seen in this search, _gen + 1 taken off the open list.
     int _gen, _heapCount;
     // Landmarks: distances from a few far-apart cells over the whole surface with every door
@@ -61,6 +63,7 @@ internal sealed unsafe class NavSearch
         _heap = new Entry[Math.Max(64, n)];
         _path = new int[n];
         _compStrict = new int[n]; _compDoors = new int[n]; _stack = new int[n];
+        _boxStrict = new int[n * 4]; _boxDoors = new int[n * 4];
         Pack();
     }
 
@@ -226,77 +229,104 @@ internal sealed unsafe class NavSearch
     void Label()
     {
         _compDirty = false;
-        LabelFor(_compStrict, false);
-        LabelFor(_compDoors, true);
+        LabelFor(_compStrict, _boxStrict, false);
+        LabelFor(_compDoors, _boxDoors, true);
     }
 
-    void LabelFor(int[] comp, bool doors)
+    /// <summary>Floods the connected areas; each is known by its first cell, which also keeps the area's bounds in columns.</summary>
+    void LabelFor(int[] comp, int[] box, bool doors)
     {
-        int n = _g.Count;
+        var g = _g;
+        int n = g.Count;
         Array.Fill(comp, -1, 0, n);
         for (int i = 0; i < n; i++)
         {
             if (comp[i] >= 0 || !Passable(i, doors)) continue;
             int top = 0;
+            int x0 = g.CX[i], x1 = x0, z0 = g.CZ[i], z1 = z0;
             _stack[top++] = i; comp[i] = i;
             while (top > 0)
             {
                 int c = _stack[--top];
+                int x = g.CX[c], z = g.CZ[c];
+                if (x < x0) x0 = x; else if (x > x1) x1 = x;
+                if (z < z0) z0 = z; else if (z > z1) z1 = z;
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int m = _g.Links[c * 4 + dir];
+                    int m = g.Links[c * 4 + dir];
                     if (m >= 0 && comp[m] < 0 && Passable(m, doors)) { comp[m] = i; _stack[top++] = m; }
                 }
             }
+            box[i * 4] = x0; box[i * 4 + 1] = x1; box[i * 4 + 2] = z0; box[i * 4 + 3] = z1;
         }
     }
 
     /// <summary>
     /// The passable cell nearest to p (straight-line distance to the cell's square on its surface)
-    /// within maxDistance, or -1. With a component, only cells of that connected area count.
+    /// within maxDistance, or -1. With a component, only cells of that connected area count, and
+    /// only the columns within its bounds are looked at.
     /// </summary>
     public int Nearest(Vector3 p, float maxDistance, bool doors, int component = -1)
     {
         var g = _g;
         if (g.Count == 0 || !(maxDistance >= 0f)) return -1;
         int px = (int)MathF.Floor((p.X - g.OriginX) / g.Cell), pz = (int)MathF.Floor((p.Z - g.OriginZ) / g.Cell);
-        // Rings of columns around p's column, as far as the grid goes.
-        int far = Math.Max(Math.Max(Math.Abs(px), Math.Abs(g.W - 1 - px)), Math.Max(Math.Abs(pz), Math.Abs(g.D - 1 - pz)));
+        // Columns that can hold an answer: the whole grid, or the component's bounds.
+        int bx0 = 0, bx1 = g.W - 1, bz0 = 0, bz1 = g.D - 1;
+        if (component >= 0)
+        {
+            if (_compDirty) Label();
+            var box = doors ? _boxDoors : _boxStrict;
+            bx0 = box[component * 4]; bx1 = box[component * 4 + 1]; bz0 = box[component * 4 + 2]; bz1 = box[component * 4 + 3];
+        }
+        // Rings of columns around p's column, from the first that meets those columns to the last.
+        int near = Math.Max(Math.Max(bx0 - px, px - bx1), Math.Max(bz0 - pz, pz - bz1));
+        int far = Math.Max(Math.Max(Math.Abs(px - bx0), Math.Abs(bx1 - px)), Math.Max(Math.Abs(pz - bz0), Math.Abs(bz1 - pz)));
         if (float.IsFinite(maxDistance)) far = Math.Min(far, (int)MathF.Ceiling(maxDistance / g.Cell) + 1);
         float bestSq = float.IsFinite(maxDistance) ? maxDistance * maxDistance : float.PositiveInfinity;
         int best = -1;
-        for (int r = 0; r <= far; r++)
+        for (int r = Math.Max(0, near); r <= far; r++)
         {
             float lower = MathF.Max(0f, (r - 1) * g.Cell);
             if (lower * lower > bestSq) break;
             int z0 = pz - r, z1 = pz + r;
-            for (int z = z0; z <= z1; z++)
+            for (int z = Math.Max(z0, bz0), zEnd = Math.Min(z1, bz1); z <= zEnd; z++)
             {
-                if (z < 0 || z >= g.D) continue;
-                bool edgeRow = z == z0 || z == z1;
-                int step = edgeRow ? 1 : 2 * r;
-                for (int x = px - r; x <= px + r; x += Math.Max(1, step))
+                if (z == z0 || z == z1)
                 {
-                    if (x < 0 || x >= g.W) continue;
-                    int col = x + z * g.W;
-                    // Distance to the nearest point of the column's square.
-                    float x0 = g.OriginX + x * g.Cell, z0c = g.OriginZ + z * g.Cell;
-                    float ddx = p.X < x0 ? x0 - p.X : p.X > x0 + g.Cell ? p.X - x0 - g.Cell : 0f;
-                    float ddz = p.Z < z0c ? z0c - p.Z : p.Z > z0c + g.Cell ? p.Z - z0c - g.Cell : 0f;
-                    float h2 = ddx * ddx + ddz * ddz;
-                    if (h2 > bestSq) continue;
-                    for (int i = g.ColStart[col]; i < g.ColStart[col + 1]; i++)
-                    {
-                        if (!Passable(i, doors)) continue;
-                        if (component >= 0 && Component(i, doors) != component) continue;
-                        float dy = g.Y[i] - p.Y, d2 = h2 + dy * dy;
-                        if (d2 < bestSq) { bestSq = d2; best = i; }
-                    }
-                    if (r == 0) break;
+                    for (int x = Math.Max(px - r, bx0), xEnd = Math.Min(px + r, bx1); x <= xEnd; x++)
+                        NearestInColumn(p, x, z, doors, component, ref bestSq, ref best);
+                }
+                else
+                {
+                    if (px - r >= bx0 && px - r <= bx1) NearestInColumn(p, px - r, z, doors, component, ref bestSq, ref best);
+                    if (r > 0 && px + r >= bx0 && px + r <= bx1) NearestInColumn(p, px + r, z, doors, component, ref bestSq, ref best);
                 }
             }
         }
         return best;
+    }
+
+    void NearestInColumn(Vector3 p, int x, int z, bool doors, int component, ref float bestSq, ref int best)
+    {
+        var g = _g;
+        if (x < 0 || z < 0 || x >= g.W || z >= g.D) return;
+        int col = x + z * g.W;
+        int first = g.ColStart[col], end = g.ColStart[col + 1];
+        if (first == end) return;
+        // Distance to the nearest point of the column's square.
+        float x0 = g.OriginX + x * g.Cell, z0 = g.OriginZ + z * g.Cell;
+        float ddx = p.X < x0 ? x0 - p.X : p.X > x0 + g.Cell ? p.X - x0 - g.Cell : 0f;
+        float ddz = p.Z < z0 ? z0 - p.Z : p.Z > z0 + g.Cell ? p.Z - z0 - g.Cell : 0f;
+        float h2 = ddx * ddx + ddz * ddz;
+        if (h2 > bestSq) return;
+        for (int i = first; i < end; i++)
+        {
+            if (!Passable(i, doors)) continue;
+            if (component >= 0 && Component(i, doors) != component) continue;
+            float dy = g.Y[i] - p.Y, d2 = h2 + dy * dy;
+            if (d2 < bestSq) { bestSq = d2; best = i; }
+        }
     }
 
     // ---- A* ----
