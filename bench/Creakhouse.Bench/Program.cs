@@ -7,6 +7,7 @@ namespace Creakhouse.Bench;
 /// <summary>
 /// Frame benchmarks of the engine layer, headless: time per frame and bytes allocated per frame
 /// in steady state. Run with: dotnet run -c Release --project bench/Creakhouse.Bench [scene]
+/// ("nav": the two-storey house, 12 agents planning to the far end every frame, then single path queries).
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,7 @@ public static class Program
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),
             ["testroom"] = (w => CreakhouseGame.Install(w), "testroom"),
             ["game"] = (w => CreakhouseGame.Install(w), "game"),
+            ["nav"] = (w => w.Scenes.Register("house", House.Build), "house"),
         };
         if (!scenes.TryGetValue(which, out var s))
         {
@@ -31,8 +33,9 @@ public static class Program
             return 2;
         }
         host.LoadScene(s.scene);
-        if (which != "engine") host.SetJoystick(new Vector2(0.3f, 1f));
+        if (which != "engine" && which != "nav") host.SetJoystick(new Vector2(0.3f, 1f));
         Run(host, which);
+        if (which == "nav") House.Queries(host.World.Navigation);
         return 0;
     }
 
@@ -90,6 +93,172 @@ public static class Program
         {
             _phase += Time.deltaTime * 0.3f;
             _agent.SetDestination(new Vector3(MathF.Sin(_phase) * 30f, 0, MathF.Cos(_phase * 0.7f) * 22f));
+        }
+    }
+
+    /// <summary>
+    /// A 60 x 40 m house of two storeys joined by two staircases, its rooms opening one into the
+    /// next by doorways set alternately at either end (so that the way across winds), a few
+    /// closed doors that agents may push open, and furniture. Twelve agents, six on each storey
+    /// at the west end, are sent every frame to a point at the far east end of the other storey.
+    /// </summary>
+    static class House
+    {
+        const float Upper = 3f, Storey = 2.8f, WallHeight = 2.6f;
+        static readonly Material Mat = new(new Color(0.5f, 0.45f, 0.4f));
+        // Two stairwells, 2 m wide, climbing towards +Z from z = -2 to z = 2.5.
+        static readonly float[] StairX = { -24f, 24f };
+        const float StairZ0 = -2f, StairZ1 = 2.5f;
+        static readonly List<Vector2> Openings = new();
+
+        static void Slab(string name, float x0, float x1, float z0, float z1, float top)
+            => new GameObject(name).At((x0 + x1) / 2, top - 0.1f, (z0 + z1) / 2).Scaled(x1 - x0, 0.2f, z1 - z0).Mesh(Primitives.Box, Mat).Box().Static();
+
+        static void Block(string name, float x0, float x1, float z0, float z1, float bottom, float height)
+            => new GameObject(name).At((x0 + x1) / 2, bottom + height / 2, (z0 + z1) / 2).Scaled(x1 - x0, height, z1 - z0).Mesh(Primitives.Box, Mat).Box().Static();
+
+        /// <summary>A wall across X at x, from z0 to z1, with a doorway 1.2 m wide centred at gapZ.</summary>
+        static void WallAcrossX(string name, float x, float z0, float z1, float gapZ, float floor, float height)
+        {
+            Block(name + " a", x - 0.1f, x + 0.1f, z0, gapZ - 0.6f, floor, height);
+            Block(name + " b", x - 0.1f, x + 0.1f, gapZ + 0.6f, z1, floor, height);
+            Openings.Add(new Vector2(x, gapZ));
+        }
+
+        /// <summary>A wall across Z at z, from x0 to x1, with a doorway 1.2 m wide at gapX and, when asked, a closed door 2.5 m east of it.</summary>
+        static void WallAcrossZ(string name, float z, float x0, float x1, float gapX, float floor, float height, bool door)
+        {
+            float doorX = gapX + 2.5f;
+            Block(name + " a", x0, gapX - 0.6f, z - 0.1f, z + 0.1f, floor, height);
+            if (!door) Block(name + " b", gapX + 0.6f, x1, z - 0.1f, z + 0.1f, floor, height);
+            else
+            {
+                Block(name + " b", gapX + 0.6f, doorX - 0.6f, z - 0.1f, z + 0.1f, floor, height);
+                Block(name + " c", doorX + 0.6f, x1, z - 0.1f, z + 0.1f, floor, height);
+            }
+            Openings.Add(new Vector2(gapX, z));
+            if (!door) return;
+            Openings.Add(new Vector2(doorX, z));
+            var hinge = new GameObject(name + " door").At(doorX - 0.6f, floor, z);
+            new GameObject(name + " door panel").Under(hinge).At(0.6f, 1.05f, 0).Scaled(1.2f, 2.05f, 0.05f).Mesh(Primitives.Box, Mat).Box();
+            hinge.AddComponent<NavMeshObstacle>().openableByAgents = true;
+        }
+
+        public static void Build(World w)
+        {
+            Openings.Clear();
+            Slab("ground floor", -30, 30, -20, 20, 0f);
+            // The upper floor, with the two stairwells left open.
+            Slab("upper floor west", -30, -25, -20, 20, Upper);
+            Slab("upper floor west of stairs south", -25, -23, -20, StairZ0, Upper);
+            Slab("upper floor west of stairs north", -25, -23, StairZ1, 20, Upper);
+            Slab("upper floor middle", -23, 23, -20, 20, Upper);
+            Slab("upper floor east of stairs south", 23, 25, -20, StairZ0, Upper);
+            Slab("upper floor east of stairs north", 23, 25, StairZ1, 20, Upper);
+            Slab("upper floor east", 25, 30, -20, 20, Upper);
+            for (int s = 0; s < StairX.Length; s++)
+                for (int i = 0; i < 15; i++)   // 0.2 m risers, 0.3 m treads
+                    Block($"stair {s} step {i}", StairX[s] - 1, StairX[s] + 1, StairZ0 + i * 0.3f, StairZ0 + (i + 1) * 0.3f, 0f, (i + 1) * 0.2f);
+            foreach (float floor in new[] { 0f, Upper })
+            {
+                float h = floor == 0f ? Storey : WallHeight;
+                Block("outer wall south", -30, 30, -20.2f, -20, floor, h);
+                Block("outer wall north", -30, 30, 20, 20.2f, floor, h);
+                Block("outer wall west", -30.2f, -30, -20, 20, floor, h);
+                Block("outer wall east", 30, 30.2f, -20, 20, floor, h);
+            }
+            // Ground floor: bays 10 m wide, their doorways alternately at the north and south ends,
+            // each inner bay split into two rooms by a wall with a door in its middle.
+            for (int k = -2, n = 0; k <= 2; k++, n++)
+                WallAcrossX($"ground wall {k}", k * 10f, -20, 20, n % 2 == 0 ? 17f : -17f, 0f, Storey);
+            for (int k = -1; k <= 2; k++)
+            {
+                float c = k * 10f - 5f;   // middle of the bay
+                WallAcrossZ($"ground room wall {k}", 0f, c - 4.9f, c + 4.9f, c, 0f, Storey, door: k == 0 || k == 1);
+            }
+            // Upper floor: bays offset by 5 m, doorways the other way round.
+            for (int k = -2, n = 0; k <= 1; k++, n++)
+                WallAcrossX($"upper wall {k}", k * 10f + 5f, -20, 20, n % 2 == 0 ? -17f : 17f, Upper, WallHeight);
+            for (int k = -1; k <= 1; k++)
+                WallAcrossZ($"upper room wall {k}", 0f, k * 10f - 4.9f, k * 10f + 4.9f, k * 10f, Upper, WallHeight, door: k == 0);
+
+            // Furniture: crates and tables on both storeys, clear of doorways and stairs.
+            var rng = new Random(11);
+            int placed = 0;
+            while (placed < 160)
+            {
+                float x = rng.Next(-28, 28) + 0.5f, z = rng.Next(-18, 18) + 0.5f;
+                float floor = placed % 2 == 0 ? 0f : Upper;
+                bool clear = MathF.Abs(MathF.Abs(x) - 24f) > 3f || MathF.Abs(z) > 5f;
+                foreach (var o in Openings) if (MathF.Abs(o.X - x) < 2.5f && MathF.Abs(o.Y - z) < 2.5f) clear = false;
+                if (MathF.Abs(x % 5f) < 1.2f) clear = false;   // keep off the walls
+                if (!clear) continue;
+                float sx = 0.5f + (float)rng.NextDouble(), sz = 0.5f + (float)rng.NextDouble(), sy = 0.4f + (float)rng.NextDouble() * 1.4f;
+                Block("crate" + placed, x - sx / 2, x + sx / 2, z - sz / 2, z + sz / 2, floor, sy);
+                placed++;
+            }
+
+            for (int i = 0; i < 12; i++)
+            {
+                bool below = i % 2 == 0;
+                var home = new Vector3(-28f + (i / 2 % 3) * 1.5f, below ? 0f : Upper, -15f + (i / 6) * 30f + (i / 2 % 3));
+                var go = new GameObject("agent" + i).At(home);
+                var far = new Vector3(27f, below ? Upper : 0f, -16f + i * 2.8f);
+                go.Add<FarPlanner>().Set(home, far, canOpenDoors: i % 4 < 2);
+            }
+        }
+
+        /// <summary>Times single path queries between far points, both storeys, with and without doors.</summary>
+        public static void Queries(NavigationSystem nav)
+        {
+            var from = new[] { new Vector3(-28, 0, -15), new Vector3(-27, Upper, 15), new Vector3(-26, 0, 12), new Vector3(-28, Upper, -12) };
+            var to = new[] { new Vector3(27, Upper, 16), new Vector3(28, 0, -16), new Vector3(26, 0, -3), new Vector3(27, Upper, 8) };
+            var corners = new List<Vector3>(64);
+            const int rounds = 400;
+            var times = new double[rounds * from.Length * to.Length * 2];
+            var sw = new Stopwatch();
+            float length = 0f;
+            int k = 0, partial = 0;
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int r = 0; r < rounds; r++)
+                for (int d = 0; d < 2; d++)
+                    foreach (var a in from)
+                        foreach (var b in to)
+                        {
+                            sw.Restart();
+                            var status = nav.CalculatePath(a, b, corners, canOpenDoors: d == 1);
+                            times[k++] = sw.Elapsed.TotalMilliseconds * 1000.0;
+                            if (r == 0)
+                            {
+                                if (status != NavPathStatus.PathComplete) partial++;
+                                for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+                            }
+                        }
+            long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            Array.Sort(times);
+            Console.WriteLine($"  queries: {times.Length} far path queries on {nav.CellCount} cells");
+            Console.WriteLine($"  median {times[times.Length / 2]:F1} us, p99 {times[(int)(times.Length * 0.99)]:F1} us per query; {alloc / (double)times.Length:F1} bytes per query");
+            Console.WriteLine($"  {from.Length * to.Length * 2} distinct paths, {length:F1} m in all, {partial} not complete");
+        }
+    }
+
+    /// <summary>Asks for a new path every frame, to one of two points at the far end; goes home now and then.</summary>
+    sealed class FarPlanner : Behaviour
+    {
+        NavMeshAgent _agent = null!;
+        Vector3 _home, _far;
+        int _frame;
+        public void Set(Vector3 home, Vector3 far, bool canOpenDoors)
+        {
+            _home = home; _far = far;
+            _agent = gameObject.AddComponent<NavMeshAgent>();
+            _agent.speed = 1.5f;
+            _agent.canOpenDoors = canOpenDoors;
+        }
+        protected override void Update()
+        {
+            if (++_frame % 300 == 0) _agent.Warp(_home);
+            _agent.SetDestination(_far + new Vector3(0, 0, (_frame & 1) * 1.5f));
         }
     }
 }

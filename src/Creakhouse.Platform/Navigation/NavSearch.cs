@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Creakhouse.Platform;
 
@@ -7,16 +10,35 @@ namespace Creakhouse.Platform;
 /// with a binary heap, then string pulling by lines of sight to a few corners. Every buffer is
 /// made once per bake; visited marks use a generation counter, so a query clears nothing and
 /// allocates nothing.
+/// <para>
+/// The search reads the grid through one packed record per cell (its four links, height, column
+/// and landmark distances side by side, 64 bytes for eight landmarks, each record on its own
+/// cache line), a byte per cell saying whether obstacles close it, and 16-byte search nodes. The
+/// tables are pinned, so the inner loop walks them by pointer with no bounds checks.
+/// </para>
 /// </summary>
-internal sealed class NavSearch
+internal sealed unsafe class NavSearch
 {
     readonly NavGrid _g;
-    struct Node { public float Cost, H; public int Parent, Seen, Closed; }
+    struct Node { public float Cost, H; public int Parent, Stamp; }
     struct Entry { public float Key; public int Cell; }
+    // Record layout, in 4-byte words: four links, height, column x, column z, spare, landmarks.
+    const int RecY = 4, RecX = 5, RecZ = 6, RecLandmarks = 8;
     readonly Node[] _nodes;
+    readonly Node* _node;
+    int[] _records = new int[16];
+    int* _rec;
+    int _stride = RecLandmarks;
+    // 0: open, 1: closed by a door that agents may push open, 2: closed for everyone.
+    readonly byte[] _closedBy;
+    readonly byte* _closed;
+    bool _closedDirty = true;
     Entry[] _heap;
     readonly int[] _path;
     readonly int[] _compStrict, _compDoors, _stack;
+    // Bounds in columns (x0, x1, z0, z1) of each connected area, kept at its first cell.
+    readonly int[] _boxStrict, _boxDoors;
+    // _gen marks a node seen in this search, _gen + 1 taken off the open list.
     int _gen, _heapCount;
     // Landmarks: distances from a few far-apart cells over the whole surface with every door
     // open. |d(L, goal) - d(L, n)| never overestimates the way from n to the goal, even once
@@ -34,10 +56,52 @@ internal sealed class NavSearch
     {
         _g = g;
         int n = Math.Max(1, g.Count);
-        _nodes = new Node[n];
+        _nodes = GC.AllocateArray<Node>(n, pinned: true);
+        _node = (Node*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_nodes));
+        _closedBy = GC.AllocateArray<byte>(n, pinned: true);
+        _closed = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_closedBy));
         _heap = new Entry[Math.Max(64, n)];
         _path = new int[n];
         _compStrict = new int[n]; _compDoors = new int[n]; _stack = new int[n];
+        _boxStrict = new int[n * 4]; _boxDoors = new int[n * 4];
+        Pack();
+    }
+
+    /// <summary>Lays out the cell records with the current landmarks (a bake, then again once the landmarks are known).</summary>
+    void Pack()
+    {
+        var g = _g;
+        int n = Math.Max(1, g.Count), k = _landmarkCount;
+        int stride = RecLandmarks + k;
+        if (stride > 8) stride = (stride + 15) & ~15;      // whole cache lines
+        const int line = 64 / sizeof(int);
+        var records = GC.AllocateArray<int>(n * stride + line, pinned: true);
+        int* p = (int*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(records));
+        int skew = (int)(((64 - ((nint)p & 63)) & 63) / sizeof(int));
+        p += skew;
+        for (int c = 0; c < g.Count; c++)
+        {
+            int* r = p + (long)c * stride;
+            r[0] = g.Links[c * 4]; r[1] = g.Links[c * 4 + 1]; r[2] = g.Links[c * 4 + 2]; r[3] = g.Links[c * 4 + 3];
+            ((float*)r)[RecY] = g.Y[c];
+            r[RecX] = g.CX[c]; r[RecZ] = g.CZ[c];
+            float* lm = (float*)(r + RecLandmarks);
+            for (int l = 0; l < k; l++) lm[l] = _landmarks[c * k + l];
+        }
+        _records = records;
+        _rec = p;
+        _stride = stride;
+    }
+
+    /// <summary>Which cells obstacles close, read again from the grid after they changed.</summary>
+    void RefreshClosed()
+    {
+        if (!_closedDirty) return;
+        _closedDirty = false;
+        var blocked = _g.Blocked;
+        var openable = _g.Openable;
+        for (int i = 0; i < _g.Count; i++)
+            _closed[i] = blocked[i] != 0 ? (byte)2 : openable[i] != 0 ? (byte)1 : (byte)0;
     }
 
     public NavGrid Grid => _g;
@@ -78,6 +142,7 @@ internal sealed class NavSearch
             table = trimmed;
         }
         _landmarks = table;
+        Pack();
     }
 
     int LargestRegionCell()
@@ -116,8 +181,8 @@ internal sealed class NavSearch
         {
             var e = PopEntry();
             int c = e.Cell;
-            if (_nodes[c].Closed == _gen) continue;
-            _nodes[c].Closed = _gen;
+            if (_nodes[c].Stamp == _gen + 1) continue;
+            _nodes[c].Stamp = _gen + 1;
             float dc = dist[c];
             for (int dir = 0; dir < 4; dir++)
             {
@@ -141,10 +206,11 @@ internal sealed class NavSearch
 
     void NextGeneration()
     {
-        if (++_gen == int.MaxValue)
+        _gen += 2;
+        if (_gen >= int.MaxValue - 2)
         {
-            for (int i = 0; i < _nodes.Length; i++) { _nodes[i].Seen = 0; _nodes[i].Closed = 0; }
-            _gen = 1;
+            for (int i = 0; i < _nodes.Length; i++) _nodes[i].Stamp = 0;
+            _gen = 2;
         }
         _heapCount = 0;
     }
@@ -152,7 +218,7 @@ internal sealed class NavSearch
     public bool Passable(int cell, bool doors) => _g.Blocked[cell] == 0 && (doors || _g.Openable[cell] == 0);
 
     /// <summary>Obstacles changed: the connected areas are worked out again at the next query.</summary>
-    public void ObstaclesChanged() => _compDirty = true;
+    public void ObstaclesChanged() { _compDirty = true; _closedDirty = true; }
 
     public int Component(int cell, bool doors)
     {
@@ -163,77 +229,104 @@ internal sealed class NavSearch
     void Label()
     {
         _compDirty = false;
-        LabelFor(_compStrict, false);
-        LabelFor(_compDoors, true);
+        LabelFor(_compStrict, _boxStrict, false);
+        LabelFor(_compDoors, _boxDoors, true);
     }
 
-    void LabelFor(int[] comp, bool doors)
+    /// <summary>Floods the connected areas; each is known by its first cell, which also keeps the area's bounds in columns.</summary>
+    void LabelFor(int[] comp, int[] box, bool doors)
     {
-        int n = _g.Count;
+        var g = _g;
+        int n = g.Count;
         Array.Fill(comp, -1, 0, n);
         for (int i = 0; i < n; i++)
         {
             if (comp[i] >= 0 || !Passable(i, doors)) continue;
             int top = 0;
+            int x0 = g.CX[i], x1 = x0, z0 = g.CZ[i], z1 = z0;
             _stack[top++] = i; comp[i] = i;
             while (top > 0)
             {
                 int c = _stack[--top];
+                int x = g.CX[c], z = g.CZ[c];
+                if (x < x0) x0 = x; else if (x > x1) x1 = x;
+                if (z < z0) z0 = z; else if (z > z1) z1 = z;
                 for (int dir = 0; dir < 4; dir++)
                 {
-                    int m = _g.Links[c * 4 + dir];
+                    int m = g.Links[c * 4 + dir];
                     if (m >= 0 && comp[m] < 0 && Passable(m, doors)) { comp[m] = i; _stack[top++] = m; }
                 }
             }
+            box[i * 4] = x0; box[i * 4 + 1] = x1; box[i * 4 + 2] = z0; box[i * 4 + 3] = z1;
         }
     }
 
     /// <summary>
     /// The passable cell nearest to p (straight-line distance to the cell's square on its surface)
-    /// within maxDistance, or -1. With a component, only cells of that connected area count.
+    /// within maxDistance, or -1. With a component, only cells of that connected area count, and
+    /// only the columns within its bounds are looked at.
     /// </summary>
     public int Nearest(Vector3 p, float maxDistance, bool doors, int component = -1)
     {
         var g = _g;
         if (g.Count == 0 || !(maxDistance >= 0f)) return -1;
         int px = (int)MathF.Floor((p.X - g.OriginX) / g.Cell), pz = (int)MathF.Floor((p.Z - g.OriginZ) / g.Cell);
-        // Rings of columns around p's column, as far as the grid goes.
-        int far = Math.Max(Math.Max(Math.Abs(px), Math.Abs(g.W - 1 - px)), Math.Max(Math.Abs(pz), Math.Abs(g.D - 1 - pz)));
+        // Columns that can hold an answer: the whole grid, or the component's bounds.
+        int bx0 = 0, bx1 = g.W - 1, bz0 = 0, bz1 = g.D - 1;
+        if (component >= 0)
+        {
+            if (_compDirty) Label();
+            var box = doors ? _boxDoors : _boxStrict;
+            bx0 = box[component * 4]; bx1 = box[component * 4 + 1]; bz0 = box[component * 4 + 2]; bz1 = box[component * 4 + 3];
+        }
+        // Rings of columns around p's column, from the first that meets those columns to the last.
+        int near = Math.Max(Math.Max(bx0 - px, px - bx1), Math.Max(bz0 - pz, pz - bz1));
+        int far = Math.Max(Math.Max(Math.Abs(px - bx0), Math.Abs(bx1 - px)), Math.Max(Math.Abs(pz - bz0), Math.Abs(bz1 - pz)));
         if (float.IsFinite(maxDistance)) far = Math.Min(far, (int)MathF.Ceiling(maxDistance / g.Cell) + 1);
         float bestSq = float.IsFinite(maxDistance) ? maxDistance * maxDistance : float.PositiveInfinity;
         int best = -1;
-        for (int r = 0; r <= far; r++)
+        for (int r = Math.Max(0, near); r <= far; r++)
         {
             float lower = MathF.Max(0f, (r - 1) * g.Cell);
             if (lower * lower > bestSq) break;
             int z0 = pz - r, z1 = pz + r;
-            for (int z = z0; z <= z1; z++)
+            for (int z = Math.Max(z0, bz0), zEnd = Math.Min(z1, bz1); z <= zEnd; z++)
             {
-                if (z < 0 || z >= g.D) continue;
-                bool edgeRow = z == z0 || z == z1;
-                int step = edgeRow ? 1 : 2 * r;
-                for (int x = px - r; x <= px + r; x += Math.Max(1, step))
+                if (z == z0 || z == z1)
                 {
-                    if (x < 0 || x >= g.W) continue;
-                    int col = x + z * g.W;
-                    // Distance to the nearest point of the column's square.
-                    float x0 = g.OriginX + x * g.Cell, z0c = g.OriginZ + z * g.Cell;
-                    float ddx = p.X < x0 ? x0 - p.X : p.X > x0 + g.Cell ? p.X - x0 - g.Cell : 0f;
-                    float ddz = p.Z < z0c ? z0c - p.Z : p.Z > z0c + g.Cell ? p.Z - z0c - g.Cell : 0f;
-                    float h2 = ddx * ddx + ddz * ddz;
-                    if (h2 > bestSq) continue;
-                    for (int i = g.ColStart[col]; i < g.ColStart[col + 1]; i++)
-                    {
-                        if (!Passable(i, doors)) continue;
-                        if (component >= 0 && Component(i, doors) != component) continue;
-                        float dy = g.Y[i] - p.Y, d2 = h2 + dy * dy;
-                        if (d2 < bestSq) { bestSq = d2; best = i; }
-                    }
-                    if (r == 0) break;
+                    for (int x = Math.Max(px - r, bx0), xEnd = Math.Min(px + r, bx1); x <= xEnd; x++)
+                        NearestInColumn(p, x, z, doors, component, ref bestSq, ref best);
+                }
+                else
+                {
+                    if (px - r >= bx0 && px - r <= bx1) NearestInColumn(p, px - r, z, doors, component, ref bestSq, ref best);
+                    if (r > 0 && px + r >= bx0 && px + r <= bx1) NearestInColumn(p, px + r, z, doors, component, ref bestSq, ref best);
                 }
             }
         }
         return best;
+    }
+
+    void NearestInColumn(Vector3 p, int x, int z, bool doors, int component, ref float bestSq, ref int best)
+    {
+        var g = _g;
+        if (x < 0 || z < 0 || x >= g.W || z >= g.D) return;
+        int col = x + z * g.W;
+        int first = g.ColStart[col], end = g.ColStart[col + 1];
+        if (first == end) return;
+        // Distance to the nearest point of the column's square.
+        float x0 = g.OriginX + x * g.Cell, z0 = g.OriginZ + z * g.Cell;
+        float ddx = p.X < x0 ? x0 - p.X : p.X > x0 + g.Cell ? p.X - x0 - g.Cell : 0f;
+        float ddz = p.Z < z0 ? z0 - p.Z : p.Z > z0 + g.Cell ? p.Z - z0 - g.Cell : 0f;
+        float h2 = ddx * ddx + ddz * ddz;
+        if (h2 > bestSq) return;
+        for (int i = first; i < end; i++)
+        {
+            if (!Passable(i, doors)) continue;
+            if (component >= 0 && Component(i, doors) != component) continue;
+            float dy = g.Y[i] - p.Y, d2 = h2 + dy * dy;
+            if (d2 < bestSq) { bestSq = d2; best = i; }
+        }
     }
 
     // ---- A* ----
@@ -241,93 +334,115 @@ internal sealed class NavSearch
     /// <summary>Cheapest route from start to goal over passable cells; fills the path buffer and returns its length (0: none).</summary>
     public int FindCells(int start, int goal, bool doors)
     {
-        var g = _g;
+        RefreshClosed();
         NextGeneration();
-        float cs = g.Cell, diag = cs * MathF.Sqrt(2f);
-        int gx = g.CX[goal], gz = g.CZ[goal];
+        int* rec = _rec;
+        int stride = _stride;
+        Node* nodes = _node;
+        byte* closed = _closed;
+        int allow = doors ? 1 : 0;                 // a cell may be entered when its closed mark is at most this
+        float cs = _g.Cell, diag = cs * MathF.Sqrt(2f), weight = HeuristicWeight, doorCost = OpenableCost;
+        int gen = _gen, done = gen + 1;
         _goal = goal;
-        Open(start, -1, 0f, gx, gz);
-        var links = g.Links;
+        int* goalRec = rec + (long)goal * stride;
+        Open(start, -1, 0f, goalRec, weight);
+        long expanded = 0;
         while (_heapCount > 0)
         {
-            int c = PopEntry().Cell;
-            ref var node = ref _nodes[c];
-            if (node.Closed == _gen) continue;   // a stale entry: it was reached more cheaply since
-            node.Closed = _gen;
-            Expanded++;
-            if (c == goal) return Trace(goal);
-            float gc = node.Cost;
-            int l0 = links[c * 4], l1 = links[c * 4 + 1], l2 = links[c * 4 + 2], l3 = links[c * 4 + 3];
-            bool p0 = l0 >= 0 && Passable(l0, doors), p1 = l1 >= 0 && Passable(l1, doors);
-            bool p2 = l2 >= 0 && Passable(l2, doors), p3 = l3 >= 0 && Passable(l3, doors);
-            if (p0) Relax(c, l0, gc + Step(c, l0, cs, doors), gx, gz);
-            if (p1) Relax(c, l1, gc + Step(c, l1, cs, doors), gx, gz);
-            if (p2) Relax(c, l2, gc + Step(c, l2, cs, doors), gx, gz);
-            if (p3) Relax(c, l3, gc + Step(c, l3, cs, doors), gx, gz);
+            int c = PopCell();
+            Node* node = nodes + c;
+            if (node->Stamp == done) continue;   // a stale entry: it was reached more cheaply since
+            node->Stamp = done;
+            expanded++;
+            if (c == goal) { Expanded += expanded; return Trace(goal); }
+            float gc = node->Cost;
+            int* rc = rec + (long)c * stride;
+            float yc = ((float*)rc)[RecY];
+            int l0 = rc[0], l1 = rc[1], l2 = rc[2], l3 = rc[3];
+            bool p0 = l0 >= 0 && closed[l0] <= allow, p1 = l1 >= 0 && closed[l1] <= allow;
+            bool p2 = l2 >= 0 && closed[l2] <= allow, p3 = l3 >= 0 && closed[l3] <= allow;
+            if (p0) Relax(c, l0, gc, cs, yc, doorCost, goalRec, weight);
+            if (p1) Relax(c, l1, gc, cs, yc, doorCost, goalRec, weight);
+            if (p2) Relax(c, l2, gc, cs, yc, doorCost, goalRec, weight);
+            if (p3) Relax(c, l3, gc, cs, yc, doorCost, goalRec, weight);
             // Diagonals only where both side cells are open and agree on the corner cell.
-            if (p0 && p1) Diagonal(c, l0, l1, NavGrid.PosZ, NavGrid.PosX, gc, diag, doors, gx, gz);
-            if (p1 && p2) Diagonal(c, l1, l2, NavGrid.NegX, NavGrid.PosZ, gc, diag, doors, gx, gz);
-            if (p2 && p3) Diagonal(c, l2, l3, NavGrid.NegZ, NavGrid.NegX, gc, diag, doors, gx, gz);
-            if (p3 && p0) Diagonal(c, l3, l0, NavGrid.PosX, NavGrid.NegZ, gc, diag, doors, gx, gz);
+            int d;
+            if (p0 && p1 && (d = rec[(long)l0 * stride + NavGrid.PosZ]) >= 0 && d == rec[(long)l1 * stride + NavGrid.PosX] && closed[d] <= allow)
+                Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
+            if (p1 && p2 && (d = rec[(long)l1 * stride + NavGrid.NegX]) >= 0 && d == rec[(long)l2 * stride + NavGrid.PosZ] && closed[d] <= allow)
+                Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
+            if (p2 && p3 && (d = rec[(long)l2 * stride + NavGrid.NegZ]) >= 0 && d == rec[(long)l3 * stride + NavGrid.NegX] && closed[d] <= allow)
+                Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
+            if (p3 && p0 && (d = rec[(long)l3 * stride + NavGrid.PosX]) >= 0 && d == rec[(long)l0 * stride + NavGrid.NegZ] && closed[d] <= allow)
+                Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
         }
+        Expanded += expanded;
         return 0;
     }
 
-    void Diagonal(int c, int a, int b, int dirFromA, int dirFromB, float gc, float diag, bool doors, int gx, int gz)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Relax(int from, int to, float gc, float length, float yFrom, float doorCost, int* goalRec, float weight)
     {
-        int d = _g.Links[a * 4 + dirFromA];
-        if (d < 0 || d != _g.Links[b * 4 + dirFromB] || !Passable(d, doors)) return;
-        Relax(c, d, gc + Step(c, d, diag, doors), gx, gz);
+        int* rt = _rec + (long)to * _stride;
+        float step = length + MathF.Abs(((float*)rt)[RecY] - yFrom);
+        if (_closed[to] != 0) step *= doorCost;   // only doors are ever entered closed
+        float cost = gc + step;
+        Node* n = _node + to;
+        int stamp = n->Stamp;
+        if (stamp == _gen)
+        {
+            if (cost >= n->Cost) return;
+            n->Cost = cost;
+            n->Parent = from;
+            Push(cost + n->H * weight, to);
+            return;
+        }
+        if (stamp == _gen + 1) return;
+        n->Stamp = _gen;
+        n->Cost = cost;
+        n->Parent = from;
+        float h = Heuristic(rt, goalRec);
+        n->H = h;
+        Push(cost + h * weight, to);
     }
 
-    float Step(int from, int to, float length, bool doors)
+    void Open(int cell, int parent, float cost, int* goalRec, float weight)
     {
-        float s = length + MathF.Abs(_g.Y[to] - _g.Y[from]);
-        return doors && _g.Openable[to] != 0 ? s * OpenableCost : s;
+        Node* n = _node + cell;
+        n->Stamp = _gen;
+        n->Cost = cost;
+        n->Parent = parent;
+        n->H = Heuristic(_rec + (long)cell * _stride, goalRec);
+        Push(cost + n->H * weight, cell);
     }
 
-    float Heuristic(int c, int gx, int gz)
+    /// <summary>Octile distance on the ground, raised to the best landmark bound.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    float Heuristic(int* rc, int* rg)
     {
-        int dx = Math.Abs(_g.CX[c] - gx), dz = Math.Abs(_g.CZ[c] - gz);
+        int dx = Math.Abs(rc[RecX] - rg[RecX]), dz = Math.Abs(rc[RecZ] - rg[RecZ]);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
         float h = (hi + lo * 0.41421356f) * _g.Cell;
         int k = _landmarkCount;
-        if (k > 0)
+        if (k == 0) return h;
+        float* lc = (float*)(rc + RecLandmarks), lg = (float*)(rg + RecLandmarks);
+        int l = 0;
+        if (Vector256.IsHardwareAccelerated && k >= 8)
         {
-            var lm = _landmarks;
-            int bc = c * k, bg = _goal * k;
-            for (int l = 0; l < k; l++)
-            {
-                float d = lm[bg + l] - lm[bc + l];
-                if (d < 0f) d = -d;
-                if (d > h) h = d;
-            }
+            var best = Vector256<float>.Zero;
+            for (; l + 8 <= k; l += 8)
+                best = Vector256.Max(best, Vector256.Abs(Vector256.Load(lg + l) - Vector256.Load(lc + l)));
+            var half = Vector128.Max(best.GetLower(), best.GetUpper());
+            half = Vector128.Max(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
+            half = Vector128.Max(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2)));
+            h = MathF.Max(h, half.ToScalar());
+        }
+        for (; l < k; l++)
+        {
+            float d = MathF.Abs(lg[l] - lc[l]);
+            if (d > h) h = d;
         }
         return h;
-    }
-
-    void Relax(int from, int to, float cost, int gx, int gz)
-    {
-        ref var n = ref _nodes[to];
-        if (n.Seen == _gen)
-        {
-            if (n.Closed == _gen || cost >= n.Cost) return;
-            n.Cost = cost;
-            n.Parent = from;
-            Push(cost + n.H * HeuristicWeight, to);
-            return;
-        }
-        Open(to, from, cost, gx, gz);
-    }
-
-    void Open(int cell, int parent, float cost, int gx, int gz)
-    {
-        ref var n = ref _nodes[cell];
-        n.Seen = _gen;
-        n.Cost = cost;
-        n.Parent = parent;
-        n.H = Heuristic(cell, gx, gz);
-        Push(cost + n.H * HeuristicWeight, cell);
     }
 
     // A binary heap of (key, cell) entries; a cell reached again more cheaply is pushed again and
@@ -335,38 +450,49 @@ internal sealed class NavSearch
     void Push(float key, int cell)
     {
         if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
-        var h = _heap;
+        ref Entry h = ref MemoryMarshal.GetArrayDataReference(_heap);
         int i = _heapCount++;
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            if (h[p].Key <= key) break;
-            h[i] = h[p];
+            ref Entry parent = ref Unsafe.Add(ref h, p);
+            if (parent.Key <= key) break;
+            Unsafe.Add(ref h, i) = parent;
             i = p;
         }
-        h[i].Key = key;
-        h[i].Cell = cell;
+        ref Entry e = ref Unsafe.Add(ref h, i);
+        e.Key = key;
+        e.Cell = cell;
     }
 
     Entry PopEntry()
     {
-        var h = _heap;
-        var top = h[0];
-        var last = h[--_heapCount];
-        int n = _heapCount, i = 0;
+        var top = _heap[0];
+        PopCell();
+        return top;
+    }
+
+    int PopCell()
+    {
+        ref Entry h = ref MemoryMarshal.GetArrayDataReference(_heap);
+        int top = h.Cell;
+        int n = --_heapCount;
         if (n > 0)
         {
+            Entry last = Unsafe.Add(ref h, n);
+            int i = 0;
             while (true)
             {
                 int l = 2 * i + 1;
                 if (l >= n) break;
                 int r = l + 1;
-                int m = r < n && h[r].Key < h[l].Key ? r : l;
-                if (h[m].Key >= last.Key) break;
-                h[i] = h[m];
+                int m = r < n && Unsafe.Add(ref h, r).Key < Unsafe.Add(ref h, l).Key ? r : l;
+                ref Entry child = ref Unsafe.Add(ref h, m);
+                if (child.Key >= last.Key) break;
+                Unsafe.Add(ref h, i) = child;
                 i = m;
             }
-            h[i] = last;
+            Unsafe.Add(ref h, i) = last;
         }
         return top;
     }
@@ -374,7 +500,7 @@ internal sealed class NavSearch
     int Trace(int goal)
     {
         int n = 0;
-        for (int c = goal; c >= 0; c = _nodes[c].Parent) _path[n++] = c;
+        for (int c = goal; c >= 0; c = _node[c].Parent) _path[n++] = c;
         Array.Reverse(_path, 0, n);
         return n;
     }
@@ -382,8 +508,11 @@ internal sealed class NavSearch
     // ---- smoothing ----
 
     /// <summary>
-    /// Pulls the cell path of the last search tight: from each corner, the farthest cell still in
-    /// sight becomes the next corner. Writes the corners from the start point to the end point.
+    /// Pulls the cell path of the last search tight: from each corner, a cell still in sight as far
+    /// along as can be found becomes the next corner. Writes the corners from the start point to
+    /// the end point. The cells looked at from a corner are 1, 2, 4, 8 ... steps on until one is
+    /// out of sight, then halfway between the last in sight and the first out of it, so that a
+    /// long straight leg costs a few lines of sight rather than one per cell.
     /// </summary>
     public void Smooth(int length, Vector3 startPoint, Vector3 endPoint, bool doors, List<Vector3> corners)
     {
@@ -391,20 +520,42 @@ internal sealed class NavSearch
         corners.Clear();
         corners.Add(startPoint);
         if (length <= 1) { corners.Add(endPoint); return; }
-        int anchor = 0;
+        int anchor = 0, lastCell = length - 1;
         float ax = startPoint.X, az = startPoint.Z;
-        for (int i = 1; i < length; i++)
+        while (true)
         {
-            bool last = i == length - 1;
-            float tx = last ? endPoint.X : g.CenterX(_path[i]), tz = last ? endPoint.Z : g.CenterZ(_path[i]);
-            if (LineOfSight(_path[anchor], ax, az, _path[i], tx, tz, doors)) continue;
-            int corner = i - 1 > anchor ? i - 1 : i;
+            // seen: in sight from the anchor (the anchor itself to begin with); hidden: out of sight.
+            int seen = anchor, hidden = -1;
+            for (int step = 1; ; step *= 2)
+            {
+                int i = Math.Min(anchor + step, lastCell);
+                if (!Visible(anchor, ax, az, i, length, endPoint, doors)) { hidden = i; break; }
+                seen = i;
+                if (i == lastCell) break;
+            }
+            if (hidden < 0) break;   // the end is in sight
+            while (hidden - seen > 1)
+            {
+                int mid = (seen + hidden) >> 1;
+                if (Visible(anchor, ax, az, mid, length, endPoint, doors)) seen = mid;
+                else hidden = mid;
+            }
+            // The next cell along is always a step away; when even it is hidden, take it all the same.
+            int corner = seen > anchor ? seen : anchor + 1;
+            if (corner >= lastCell) break;
             Vector3 p = g.Center(_path[corner]);
             corners.Add(p);
             anchor = corner;
             ax = p.X; az = p.Z;
         }
         if (corners[^1] != endPoint) corners.Add(endPoint);
+    }
+
+    bool Visible(int anchor, float ax, float az, int i, int length, Vector3 endPoint, bool doors)
+    {
+        bool last = i == length - 1;
+        float tx = last ? endPoint.X : _g.CenterX(_path[i]), tz = last ? endPoint.Z : _g.CenterZ(_path[i]);
+        return LineOfSight(_path[anchor], ax, az, _path[i], tx, tz, doors);
     }
 
     /// <summary>
@@ -414,9 +565,15 @@ internal sealed class NavSearch
     /// </summary>
     public bool LineOfSight(int fromCell, float fx, float fz, int toCell, float tx, float tz, bool doors)
     {
+        RefreshClosed();
         var g = _g;
+        int* rec = _rec;
+        int stride = _stride;
+        byte* closed = _closed;
+        int allow = doors ? 1 : 0;
         int cur = fromCell;
-        int cx = g.CX[cur], cz = g.CZ[cur], ex = g.CX[toCell], ez = g.CZ[toCell];
+        int* rf = rec + (long)fromCell * stride, rt = rec + (long)toCell * stride;
+        int cx = rf[RecX], cz = rf[RecZ], ex = rt[RecX], ez = rt[RecZ];
         float dx = tx - fx, dz = tz - fz;
         int stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0, stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
         int dirX = stepX > 0 ? NavGrid.PosX : NavGrid.NegX, dirZ = stepZ > 0 ? NavGrid.PosZ : NavGrid.NegZ;
@@ -437,25 +594,26 @@ internal sealed class NavSearch
         while ((cx != ex || cz != ez) && guard-- > 0)
         {
             int next;
+            int* rc = rec + (long)cur * stride;
             if (tMaxX < tMaxZ - eps)
             {
-                next = g.Links[cur * 4 + dirX];
+                next = rc[dirX];
                 tMaxX += tDX; cx += stepX;
             }
             else if (tMaxZ < tMaxX - eps)
             {
-                next = g.Links[cur * 4 + dirZ];
+                next = rc[dirZ];
                 tMaxZ += tDZ; cz += stepZ;
             }
             else
             {
-                int a = g.Links[cur * 4 + dirX], b = g.Links[cur * 4 + dirZ];
-                if (a < 0 || b < 0 || !Passable(a, doors) || !Passable(b, doors)) return false;
-                next = g.Links[a * 4 + dirZ];
-                if (next != g.Links[b * 4 + dirX]) return false;
+                int a = rc[dirX], b = rc[dirZ];
+                if (a < 0 || b < 0 || closed[a] > allow || closed[b] > allow) return false;
+                next = rec[(long)a * stride + dirZ];
+                if (next != rec[(long)b * stride + dirX]) return false;
                 tMaxX += tDX; tMaxZ += tDZ; cx += stepX; cz += stepZ;
             }
-            if (next < 0 || !Passable(next, doors)) return false;
+            if (next < 0 || closed[next] > allow) return false;
             cur = next;
         }
         return cur == toCell;

@@ -144,6 +144,39 @@ public class NavigationAgentTests
         Assert.Equal(target.X, inRoom.X, 3);
     }
 
+    [Theory]
+    [InlineData(9f, 4f)]      // east of the room
+    [InlineData(-9f, 3f)]     // west, across the whole floor
+    [InlineData(4f, 9.5f)]    // north
+    [InlineData(2.5f, -9f)]   // south, off the middle
+    public void From_inside_a_closed_room_a_far_target_gives_the_room_cell_nearest_to_it(float tx, float tz)
+    {
+        NavMeshAgent? agent = null;
+        using var host = Host(() =>
+        {
+            Floor("floor", -10, 10, -10, 10);
+            Wall("n", new Vector2(2, 6), new Vector2(6, 6));
+            Wall("s", new Vector2(2, 2), new Vector2(6, 2));
+            Wall("w", new Vector2(2, 2), new Vector2(2, 6));
+            Wall("e", new Vector2(6, 2), new Vector2(6, 6));
+            agent = Agent("grandpa", new Vector3(4, 0, 4));
+        });
+        var nav = host.World.Navigation;
+        var target = new Vector3(tx, 0, tz);
+        var corners = new List<Vector3>();
+        Assert.Equal(NavPathStatus.PathPartial, nav.CalculatePath(agent!.transform.position, target, corners));
+        Vector3 end = corners[^1];
+
+        var g = nav.Grid;
+        var reach = Reachable(g, g.Locate(agent.transform.position, 1f));
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < g.Count; i++)
+            if (reach[i]) best = MathF.Min(best, Vector3.Distance(g.Center(i), target));
+        Assert.Equal(best, Vector3.Distance(end, target), 3);
+        Assert.InRange(end.X, 2f, 6f);   // inside the room
+        Assert.InRange(end.Z, 2f, 6f);
+    }
+
     static bool[] Reachable(NavGrid g, int start)
     {
         var seen = new bool[g.Count];
