@@ -64,7 +64,7 @@ internal static class HouseFurniture
 
     static void MainRoom(Transform r, HouseMaterials m)
     {
-        Table(r, m, "table45", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood);
+        Table(r, m, "diningTable", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood);
         Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
         Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
         // The grandfather's armchair by the fire.
@@ -99,7 +99,7 @@ internal static class HouseFurniture
 
     static void Hallway(Transform r, HouseMaterials m)
     {
-        new GameObject("pumpkin371Look").Under(r).At(-78.9f, 0.22f, -99.2f).Scaled(0.5f, 0.42f, 0.5f).Mesh(PrimitiveType.Sphere, m.Pumpkin).Static().Sphere(0.5f);
+        new GameObject("pumpkin371Look").Under(r).At(-77.35f, 0.22f, -99.45f).Scaled(0.5f, 0.42f, 0.5f).Mesh(PrimitiveType.Sphere, m.Pumpkin).Static().Sphere(0.5f);
         Piece(r, "coatRack", V(-79.75f, 0, -99.4f), V(0.25f, 1.8f, 0.25f), m.DarkWood);
         Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood);
         Piece(r, "hallRunner", V(-78.6f, 0, -96f), V(1.0f, 0.01f, 5.0f), m.Fabric, collide: false);
@@ -196,7 +196,6 @@ internal static class HouseFurniture
     static void GarageInside(Transform r, HouseMaterials m)
     {
         Table(r, m, "garageBench", V(-60f, 0, -76.9f), 2.0f, 0.7f, 0.9f, m.Wood);
-        Piece(r, "fuseBox", V(-65.6f, 0.8f, -76.4f), V(0.8f, 0.6f, 0.35f), m.DarkMetal);
         Piece(r, "tyreStack", V(-58.2f, 0, -79.0f), V(0.7f, 0.6f, 0.7f), m.Rubber);
         Shelf(r, m, "garageShelf", V(-62.8f, 0, -76.45f), 2.0f, 0.45f, 2.0f, 4, 0, m.Metal);
         Piece(r, "oilStain", V(-61f, 0, -80f), V(2.0f, 0.005f, 1.5f), m.Hole, collide: false);

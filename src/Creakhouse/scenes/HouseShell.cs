@@ -91,13 +91,17 @@ internal static class HouseShell
         WallZ(r, "wallLoftEast", LoftEastX - h, LoftEastX + h, WestSplitZ + h, n, UpperFloor, UpperCeiling, m.Plaster);
         WallX(r, "wallBoxRoomSouth", EastSplitZ - h, EastSplitZ + h, HallEast + h, e, UpperFloor, UpperCeiling, m.WallpaperGreen);
 
-        // Cellar: the bricked-up niche in the south-west corner (its east wall breaks).
-        WallX(r, "wallNicheNorth", -97.6f - h, -97.6f + h, w, -86.8f, BasementFloor, BasementCeiling, m.Brick);
+        // Cellar: the bricked-up niche in the south-west corner. Its north face is the breakable
+        // wall (placed with the puzzles); here its east side and the lintel over the bricks.
+        float nz0 = BrickedNiche.Z - BreakableModels.WallThickness * 0.5f, nz1 = BrickedNiche.Z + BreakableModels.WallThickness * 0.5f;
+        Block(r, "wallNicheEast", NicheEastX, BasementFloor, s, NicheEastX + 0.24f, BasementCeiling, nz1, m.Brick);
+        Block(r, "wallNicheLintel", w, BasementFloor + BreakableModels.WallHeight, nz0, NicheEastX, BasementCeiling, nz1, m.Brick);
 
         // Railings round the stair well upstairs and the cellar well downstairs.
         Block(r, "railStairWest", StairX0 - 0.08f, UpperFloor, StairZ0, StairX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
         Block(r, "railStairSouth", StairX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
-        Block(r, "railCellarWest", CellarX0 - 0.08f, GroundFloor, CellarZBottom, CellarX0, GroundFloor + 1.0f, CellarZTop, m.DarkWood);
+        // The west rail runs on past the top step to the grate's posts.
+        Block(r, "railCellarWest", CellarX0 - 0.08f, GroundFloor, CellarZBottom, CellarX0, GroundFloor + 1.0f, Grate.Z + 0.06f, m.DarkWood);
         Block(r, "railCellarSouth", CellarX0 - 0.08f, GroundFloor, CellarZBottom - 0.08f, e, GroundFloor + 1.0f, CellarZBottom, m.DarkWood);
     }
 
