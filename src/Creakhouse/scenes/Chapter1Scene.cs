@@ -167,8 +167,8 @@ public static class Chapter1Scene
         DoorModels.Wooden(doors, BathroomDoor.Name, BathroomDoor.Middle, BathroomDoor.Yaw);
         DoorModels.Wooden(doors, BoxRoomDoor.Name, BoxRoomDoor.Middle, BoxRoomDoor.Yaw);
 
-        // The grate before the cellar stairs, levered out with the crowbar.
-        DoorModels.Grate(doors, "grateCellar", Grate, 0f);
+        // The grate beside the landing of the cellar stairs, levered out with the crowbar.
+        DoorModels.Grate(doors, "grateCellar", Grate, GrateYaw);
 
         // The safe in the grandparents' room, facing south (its door slides along X).
         DoorModels.Safe(doors, "safeGrandparents", SafeCenter, 0f);
@@ -230,8 +230,9 @@ public static class Chapter1Scene
             Block(fuse, "fuse", fb.X - 0.25f + i * 0.14f, fb.Y + 0.05f, fb.Z - 0.08f, fb.X - 0.17f + i * 0.14f, fb.Y + 0.2f, fb.Z - 0.02f, i % 2 == 0 ? m.Paper : m.Brass, collide: false);
         BreakableModels.ScrewedCover<screwObject>(puzzles, FuseBoxCover, 0f);
 
-        // The workbench where the stun gun is put together (the bench itself is furniture).
-        new GameObject("warbench").Under(puzzles).At(Workbench + new Vector3(0, 0.95f, 0)).Box(size: new Vector3(2.0f, 0.1f, 0.8f)).With<warbench>();
+        // The workbench where the stun gun is put together (the bench itself is furniture): the
+        // press goes to its vice, so that the tools lying on the bench can still be taken.
+        new GameObject("warbench").Under(puzzles).At(WorkbenchVice).Box(size: new Vector3(0.3f, 0.25f, 0.35f)).With<warbench>();
 
         // The grandfather's cameras.
         CameraProp(m, "SecurityCamera1", CameraProp1, 200f);

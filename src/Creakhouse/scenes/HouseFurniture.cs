@@ -113,6 +113,7 @@ internal static class HouseFurniture
         // The workbench along the south wall: thick top, legs, a vice.
         Table(r, m, "workbench", V(-74.6f, 0, -99.35f), 2.0f, 0.8f, 0.92f, m.Wood);
         Piece(r, "workbenchVice", V(-73.75f, 0.92f, -99.1f), V(0.2f, 0.15f, 0.25f), m.DarkMetal, collide: false);
+        Piece(r, "workbenchViceJaw", V(-73.75f, 1.07f, -99.1f), V(0.22f, 0.06f, 0.05f), m.Metal, collide: false);
         Piece(r, "toolBoard", V(-74.6f, 1.1f, -99.78f), V(1.8f, 0.9f, 0.03f), m.Wood, collide: false);
         Shelf(r, m, "workshopShelf", V(-72.45f, 0, -96.8f), 1.5f, 0.4f, 2.0f, 4, 90);
         Piece(r, "crowbarHooks", V(-72.22f, 1.0f, -95.6f), V(0.04f, 0.6f, 0.6f), m.DarkWood, collide: false);
@@ -127,7 +128,7 @@ internal static class HouseFurniture
         Block(r, "ductRoof", DuctX0, DuctHeight, DuctZ0, DuctX1, DuctHeight + 0.06f, DuctZ1, m.DarkMetal);
         Block(r, "ductCupboard", DuctX0, DuctHeight + 0.06f, DuctZ0, DuctX1, 2.2f, DuctZ1, m.Wood);
         Block(r, "ductFloor", DuctX0, 0f, DuctZ0, DuctX1, 0.02f, DuctZ1, m.DarkMetal, collide: false);
-        Shelf(r, m, "pantryShelf", V(-75.3f, 0, -88.45f), 1.3f, 0.4f, 2.0f, 4);
+        Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.15f), 1.3f, 0.4f, 2.0f, 4, 90);
         Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood);
     }
 
@@ -187,7 +188,7 @@ internal static class HouseFurniture
     static void BoxRoom(Transform r, HouseMaterials m)
     {
         float f = UpperFloor;
-        Shelf(r, m, "boxRoomShelf", V(-74.6f, f, -88.45f), 2.0f, 0.4f, 1.8f, 4);
+        Shelf(r, m, "boxRoomShelf", V(-73.3f, f, -88.45f), 2.0f, 0.4f, 1.8f, 4);
         Piece(r, "boxPile1", V(-73.0f, f, -92.8f), V(0.8f, 0.6f, 0.8f), m.Wood);
         Piece(r, "boxPile2", V(-73.0f, f + 0.6f, -92.8f), V(0.6f, 0.5f, 0.6f), m.Paper);
         Piece(r, "oldPram", V(-74.8f, f, -93.4f), V(0.6f, 0.7f, 1.0f), m.DarkMetal);

@@ -95,7 +95,7 @@ public static class HouseLayout
     };
     public static readonly Vector3[] RedKeyMarkers =
     {
-        new(-72.45f, GroundFloor + 1.3f, -97.0f),  // workshop: shelf
+        new(-72.45f, GroundFloor + 1.36f, -97.2f), // workshop: shelf
         new(-87.4f, BasementFloor + 1.05f, -92.5f),// cellar: shelf
         new(-84.0f, GroundFloor + 1.3f, -99.55f),  // main room: mantelpiece
         new(-82.8f, GroundFloor + 0.8f, -91.5f),   // kitchen: table
@@ -109,16 +109,16 @@ public static class HouseLayout
     };
     public static readonly Vector3[] KusachkiMarkers =
     {
-        new(-72.45f, GroundFloor + 1.85f, -96.6f), // workshop: top shelf
+        new(-72.45f, GroundFloor + 0.73f, -96.4f), // workshop: low shelf
         new(-80.0f, BasementFloor + 0.8f, -96.0f), // cellar: old table
-        new(-75.7f, GroundFloor + 1.3f, -88.6f),   // pantry: shelf
+        new(-75.72f, GroundFloor + 1.36f, -91.3f), // pantry: shelf
     };
     public static readonly Vector3[] WheelMarkers =
     {
         new(-82.5f, UpperFloor + 0.12f, -94.7f),   // bedroom: on the floor in the corner
         new(-87.2f, GroundFloor + 0.12f, -94.7f),  // main room: in the corner by the kitchen wall
         new(-82.8f, BasementFloor + 0.12f, -89.0f),// cellar: by the boiler
-        new(-73.0f, UpperFloor + 0.12f, -88.9f),   // box room
+        new(-73.0f, UpperFloor + 0.12f, -90.2f),   // box room
     };
 
     // ---- the other items ----
@@ -146,9 +146,9 @@ public static class HouseLayout
     {
         new(-87.4f, GroundFloor + 1.97f, -88.6f),  // kitchen: on the fridge
         new(-85.0f, UpperFloor + 0.35f, -88.7f),   // loft
-        new(-74.0f, UpperFloor + 0.95f, -88.6f),   // box room shelf
+        new(-73.8f, UpperFloor + 1.37f, -88.5f),   // box room shelf
     };
-    public static readonly Vector3 RadioAchiv = new(-75.2f, UpperFloor + 0.9f, -88.5f);    // box room shelf
+    public static readonly Vector3 RadioAchiv = new(-73.0f, UpperFloor + 0.78f, -88.5f);    // box room shelf
 
     // ---- doors ----
     /// <summary>
@@ -184,10 +184,12 @@ public static class HouseLayout
     public static readonly Vector3 CodeNote = new(-79.0f, BasementFloor + 1.6f, North - OuterWall - 0.03f);
 
     /// <summary>
-    /// The grate in front of the top of the cellar stairs: the middle of its sill on the pantry
-    /// floor. Levered out, it falls flat onto the boards before the first step.
+    /// The grate on the west side of the landing at the top of the cellar stairs: the middle of its
+    /// sill on the pantry floor; it stands along Z (yaw 90). Levered out, it falls flat across the
+    /// landing's edge.
     /// </summary>
-    public static readonly Vector3 Grate = new((CellarX0 + CellarX1) * 0.5f, GroundFloor, CellarZTop + 0.66f);
+    public static readonly Vector3 Grate = new(CellarX0 - 0.06f, GroundFloor, (CellarZTop + North - OuterWall) * 0.5f);
+    public const float GrateYaw = 90f;
     /// <summary>The safe in the grandparents' room, on the floor against the north wall: its door faces south and slides aside along X when forced.</summary>
     public static readonly Vector3 SafeCenter = new(-74.6f, UpperFloor, EastSplitZ - InnerWall * 0.5f - 0.31f);
     /// <summary>The flap over the duct's pantry end, hinged at its top.</summary>
@@ -207,6 +209,8 @@ public static class HouseLayout
     public static readonly Vector3 FuseBox = new(-65.6f, GroundFloor + 1.1f, GarageZ1 - 0.2f);
     public static readonly Vector3 FuseBoxCover = FuseBox + new Vector3(0, 0, -0.33f);
     public static readonly Vector3 Workbench = new(-74.6f, GroundFloor, -99.35f);
+    /// <summary>The vice at the bench's east end: a tap on it puts the stun gun together.</summary>
+    public static readonly Vector3 WorkbenchVice = new(-73.75f, GroundFloor + 1.0f, -99.1f);
     public static readonly Vector3 CarPosition = new(-54.5f, GroundFloor, -94f);
     /// <summary>The car faces north, its nose towards the road gate in the fence.</summary>
     public const float CarYaw = 0f;
