@@ -157,10 +157,11 @@ public static class Chapter1Scene
         // The front door is the code door: steel, and the old couple never open it.
         DoorModels.Coded(doors, FrontDoor.Name, FrontDoor.Middle, FrontDoor.Yaw);
         // The three keys' doors: locked until the key is in hand (the old couple push them open all the same).
-        DoorModels.Wooden(doors, BackDoor.Name, BackDoor.Middle, BackDoor.Yaw, lockKey: "KeyDark");
-        DoorModels.Wooden(doors, WorkshopDoor.Name, WorkshopDoor.Middle, WorkshopDoor.Yaw, lockKey: "KeyGreen");
-        DoorModels.Wooden(doors, RedDoor.Name, RedDoor.Middle, RedDoor.Yaw, lockKey: "KeyRed");
-        DoorModels.Wooden(doors, GarageDoor.Name, GarageDoor.Middle, GarageDoor.Yaw, lockKey: GarageKey);
+        // Each is painted in its key's colour, so that the player knows which key it wants.
+        Paint(DoorModels.Wooden(doors, BackDoor.Name, BackDoor.Middle, BackDoor.Yaw, lockKey: "KeyDark"), m.DarkWood);
+        Paint(DoorModels.Wooden(doors, WorkshopDoor.Name, WorkshopDoor.Middle, WorkshopDoor.Yaw, lockKey: "KeyGreen"), m.GreenKey);
+        Paint(DoorModels.Wooden(doors, RedDoor.Name, RedDoor.Middle, RedDoor.Yaw, lockKey: "KeyRed"), m.RedKey);
+        Paint(DoorModels.Wooden(doors, GarageDoor.Name, GarageDoor.Middle, GarageDoor.Yaw, lockKey: GarageKey), m.Rust);
         // The plain doors of the house.
         DoorModels.Wooden(doors, PantryDoor.Name, PantryDoor.Middle, PantryDoor.Yaw);
         DoorModels.Wooden(doors, BedroomDoor.Name, BedroomDoor.Middle, BedroomDoor.Yaw);
@@ -181,6 +182,12 @@ public static class Chapter1Scene
             hatch.NewChild("hatchSlot").At(hw * 0.5f, -0.2f - i * 0.15f, -0.0f).Scaled(hw * 0.7f, 0.03f, 0.005f).Mesh(PrimitiveType.Box, m.DarkMetal);
         hatch.Box(size: new Vector3(hw - 0.02f, DuctHeight - 0.02f, 0.04f), center: new Vector3(hw * 0.5f, -DuctHeight * 0.5f, 0.02f));
         hatch.Add<DoorV2>(v => v.Angle = 80f);
+    }
+
+    static void Paint(Door door, Material paint)
+    {
+        var leaf = door.transform.Find("Leaf")?.gameObject.GetComponent<MeshRenderer>();
+        if (leaf != null) leaf.material = paint;
     }
 
     // ---- puzzles ----

@@ -111,7 +111,7 @@ public static class HouseLayout
     {
         new(-72.45f, GroundFloor + 0.73f, -96.4f), // workshop: low shelf
         new(-80.0f, BasementFloor + 0.8f, -96.0f), // cellar: old table
-        new(-75.72f, GroundFloor + 1.36f, -91.3f), // pantry: shelf
+        new(-75.72f, GroundFloor + 1.38f, -91.3f), // pantry: shelf
     };
     public static readonly Vector3[] WheelMarkers =
     {

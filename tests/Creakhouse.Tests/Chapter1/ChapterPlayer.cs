@@ -285,14 +285,13 @@ internal sealed class ChapterPlayer
     /// A place on the floor from which the thing is in plain view within reach of its pivot, with a
     /// way there from where the player stands: the nearest by path of a ring of candidates.
     /// </summary>
-    public Vector3 StandFor(GameObject thing, float reach, Vector3 aim)
+    public List<Vector3> StandsFor(GameObject thing, float reach, Vector3 aim)
     {
         var pivot = thing.transform.position;
         float floor = Storey(aim.Y);
-        Vector3 best = default;
-        float bestLength = float.MaxValue;
+        var found = new List<(float length, Vector3 stand)>();
         // Where the player is, first (a door is opened from its near side); then anywhere.
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 2 && found.Count == 0; pass++)
         foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
         {
             for (int k = 0; k < 24; k++)
@@ -312,12 +311,19 @@ internal sealed class ChapterPlayer
                 float len = Vector3.Distance(Feet, routeStart);
                 var prev = routeStart;
                 foreach (var c in _corners) { len += Vector3.Distance(prev, c); prev = c; }
-                if (len < bestLength) { bestLength = len; best = stand; }
+                found.Add((len, stand));
             }
-            if (bestLength < float.MaxValue) return best;
+            if (found.Count >= 3) break;
+        }
+        if (found.Count > 0)
+        {
+            found.Sort((a, b) => a.length.CompareTo(b.length));
+            var list = new List<Vector3>();
+            foreach (var f in found) list.Add(f.stand);
+            return list;
         }
         Assert.Fail($"No place to stand from which \"{thing.name}\" at {aim} can be reached ({reach} m) from {Feet}.\n{Journal}");
-        return default;
+        return new List<Vector3>();
     }
 
     /// <summary>Walks up to a thing, aims the crosshair at it and taps the middle of the screen.</summary>
@@ -326,22 +332,32 @@ internal sealed class ChapterPlayer
         var thing = Thing(name);
         Assert.True(thing.activeInHierarchy, $"\"{name}\" is not in the world.\n{Journal}");
         var aim = Middle(thing) + (aimOffset ?? Vector3.Zero);
-        var stand = StandFor(thing, reach, aim);
-        WalkTo(stand);
-        TapAt(thing, aim);
+        var stands = StandsFor(thing, reach, aim);
+        // From the nearest place; should something else catch the tap there, from the next one.
+        for (int i = 0; i < stands.Count && i < 3; i++)
+        {
+            WalkTo(stands[i]);
+            if (TapAt(thing, aim, mustHit: i == stands.Count - 1 || i == 2)) return;
+        }
     }
 
     /// <summary>From where the player stands: aim at the thing and tap; the press must reach it.</summary>
-    public void TapAt(GameObject thing, Vector3 aim)
+    public bool TapAt(GameObject thing, Vector3 aim, bool mustHit = true)
     {
         AimAt(aim);
         string held = VariblesGlobal.SelectObject;
         _host.TapCentre();
         var target = _host.World.Events.LastPressTarget;
-        Assert.True(target != null && Belongs(target, thing),
-            $"The tap meant for \"{thing.name}\" reached \"{target?.name ?? "nothing"}\".\n{Journal}");
+        bool hit = target != null && Belongs(target, thing);
+        if (!hit && !mustHit)
+        {
+            Note($"the tap meant for {thing.name} reached {target?.name ?? "nothing"}; another place to stand");
+            return false;
+        }
+        Assert.True(hit, $"The tap meant for \"{thing.name}\" reached \"{target?.name ?? "nothing"}\".\n{Journal}");
         Note($"tapped {thing.name} holding \"{held}\" -> \"{VariblesGlobal.SelectObject}\"");
         _host.Step(2);
+        return true;
     }
 
     public void TapAt(string name) { var t = Thing(name); TapAt(t, Middle(t)); }
