@@ -35,6 +35,7 @@ public sealed record DesktopOptions
                                once the scene has loaded, stand the player (or the camera) at the point
                                X,Y,Z facing YAW degrees (0 north, 90 east), looking PITCH degrees down
           --bench [FRAMES]     time the sandbox and a scene of 2,000 boxes against a bare raylib loop
+                               (with --scene NAME: that scene alone)
           --help               show this help
         """;
 

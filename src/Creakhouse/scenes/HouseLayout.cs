@@ -122,7 +122,7 @@ public static class HouseLayout
     };
 
     // ---- the other items ----
-    public static readonly Vector3 Wheel2 = new(-87.3f, BasementFloor + 0.29f, -99.35f);   // cellar: behind the bricked-up niche
+    public static readonly Vector3 Wheel2 = new(-87.2f, BasementFloor + NicheShelfTop + 0.29f, -99.5f); // cellar: on the shelf behind the bricked-up niche
     public static readonly Vector3 Jerrycan = new(-58.2f, GroundFloor + 0.3f, -77.2f);     // garage, back corner
     public static readonly Vector3 KeyCar = new(-86.6f, BasementFloor + 1.55f, -88.3f);    // cellar: hook by the boiler
     public static readonly Vector3 Crowbar = new(-72.35f, GroundFloor + 1.2f, -95.6f);     // workshop: wall hooks
@@ -135,7 +135,7 @@ public static class HouseLayout
     public static readonly Vector3 Pistol = new(-74.4f, GroundFloor + 0.97f, -99.3f);      // on the workbench once assembled
     public static readonly Vector3 BoardLoose = new(-72.65f, GroundFloor + 0.03f, -99.45f); // where the sawn board falls, under the window
     public static readonly Vector3 PistolPart1 = new(-81.6f, UpperFloor + 0.35f, -93.6f);  // bathroom: under the tub's end
-    public static readonly Vector3 PistolPart2 = new(-86.7f, BasementFloor + 0.01f, -99.4f);// cellar: behind the bricked niche
+    public static readonly Vector3 PistolPart2 = new(-86.65f, BasementFloor + NicheShelfTop + 0.01f, -99.5f); // cellar: beside it
     public static readonly Vector3[] Batteries =
     {
         new(-86.0f, BasementFloor + 0.15f, -94.6f),// cellar: between the crates
@@ -202,6 +202,8 @@ public static class HouseLayout
     /// <summary>The niche in the cellar's south-west corner, bricked up along X: the foot of its breakable wall.</summary>
     public static readonly Vector3 BrickedNiche = new(West + OuterWall + 0.8f, BasementFloor, -98.7f);
     public const float NicheEastX = West + OuterWall + 1.6f;
+    /// <summary>The low brick shelf at the back of the niche, where its things lie above the rubble.</summary>
+    public const float NicheShelfTop = 0.55f, NicheShelfFront = -99.25f;
     /// <summary>The board nailed over the workshop's east window, inside the room.</summary>
     public static readonly Vector3 BoardOnWindow = new(East - OuterWall - 0.03f, GroundFloor + 1.6f, -99.1f);
     public static readonly Vector3 FloorHoleEdge = new(HoleX0 - 0.05f, UpperFloor + 0.04f, (HoleZ0 + HoleZ1) * 0.5f);

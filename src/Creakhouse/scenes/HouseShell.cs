@@ -100,6 +100,7 @@ internal static class HouseShell
         // wall (placed with the puzzles); here its east side and the lintel over the bricks.
         float nz0 = BrickedNiche.Z - BreakableModels.WallThickness * 0.5f, nz1 = BrickedNiche.Z + BreakableModels.WallThickness * 0.5f;
         Block(r, "wallNicheEast", NicheEastX, BasementFloor, s, NicheEastX + 0.24f, BasementCeiling, nz1, m.Brick);
+        Block(r, "nicheShelf", w, BasementFloor, s, NicheEastX, BasementFloor + NicheShelfTop, NicheShelfFront, m.Brick);
         Block(r, "wallNicheLintel", w, BasementFloor + BreakableModels.WallHeight, nz0, NicheEastX, BasementCeiling, nz1, m.Brick);
 
         // Railings round the stair well upstairs and the cellar well downstairs.

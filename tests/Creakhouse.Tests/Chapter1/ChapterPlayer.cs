@@ -231,6 +231,22 @@ internal sealed class ChapterPlayer
         }
     }
 
+    readonly List<Collider> _colliders = new();
+
+    /// <summary>Whether the player's body, standing at a point of the floor, would touch nothing but the floor.</summary>
+    bool Fits(Vector3 stand)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.isTrigger || !c.enabled || !c.gameObject.activeInHierarchy || c.gameObject == Body || c.transform.IsChildOf(Body.transform)) continue;
+            var (mn, mx) = c.bounds;
+            if (mx.Y < stand.Y + 0.35f || mn.Y > stand.Y + IcoDown.StandingHeight) continue;
+            var q = Vector3.Clamp(stand, mn, mx);
+            if (new Vector2(q.X - stand.X, q.Z - stand.Z).Length() < PlayerRig.CapsuleRadius + 0.02f) return false;
+        }
+        return true;
+    }
+
     /// <summary>The horizontal direction away from the things touching the body's sides.</summary>
     Vector2 AwayFromContacts()
     {
@@ -290,6 +306,8 @@ internal sealed class ChapterPlayer
         var pivot = thing.transform.position;
         float floor = Storey(aim.Y);
         var found = new List<(float length, Vector3 stand)>();
+        _colliders.Clear();
+        _host.World.FindComponents(_colliders);
         // Where the player is, first (a door is opened from its near side); then anywhere.
         for (int pass = 0; pass < 2 && found.Count == 0; pass++)
         foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
@@ -305,6 +323,7 @@ internal sealed class ChapterPlayer
                 var eye = body + new Vector3(0, PlayerRig.EyeHeight, 0);
                 var dir = aim - eye;
                 if (!Physics.Raycast(eye, Vector3.Normalize(dir), out var hit, dir.Length() + 0.5f) || !Belongs(hit.gameObject, thing)) continue;
+                if (!Fits(stand)) continue;
                 if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
                 var routeStart = RouteStart(stand);
                 if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true) != NavPathStatus.PathComplete) continue;

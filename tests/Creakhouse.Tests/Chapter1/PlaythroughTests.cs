@@ -102,6 +102,7 @@ public class PlaythroughTests(ITestOutputHelper output)
         me.Take("gm_molotok", "Molotok");
         me.Use("wallNiche", reach: 5f);
         Assert.Null(host.Find("wallNiche"));
+        host.StepSeconds(3f); // the bricks come down and lie still
         me.Take("gm_wheel2", "wheel2");
         me.Use("NormalCar1", reach: 5f);
         Assert.Equal(2, VariblesGlobal.carKoleso);
