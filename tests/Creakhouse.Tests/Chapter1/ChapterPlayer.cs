@@ -236,16 +236,16 @@ internal sealed class ChapterPlayer
     /// <summary>Whether the player's body, standing at a point of the floor, would touch nothing but the floor.</summary>
     bool Fits(Vector3 stand)
     {
-        foreach (var c in _colliders)
+        foreach (var (mn, mx) in _near)
         {
-            if (c.isTrigger || !c.enabled || !c.gameObject.activeInHierarchy || c.gameObject == Body || c.transform.IsChildOf(Body.transform)) continue;
-            var (mn, mx) = c.bounds;
             if (mx.Y < stand.Y + 0.35f || mn.Y > stand.Y + IcoDown.StandingHeight) continue;
             var q = Vector3.Clamp(stand, mn, mx);
             if (new Vector2(q.X - stand.X, q.Z - stand.Z).Length() < PlayerRig.CapsuleRadius + 0.02f) return false;
         }
         return true;
     }
+
+    readonly List<(Vector3 min, Vector3 max)> _near = new();
 
     /// <summary>The horizontal direction away from the things touching the body's sides.</summary>
     Vector2 AwayFromContacts()
@@ -306,8 +306,17 @@ internal sealed class ChapterPlayer
         var pivot = thing.transform.position;
         float floor = Storey(aim.Y);
         var found = new List<(float length, Vector3 stand)>();
+        // The solid things near the aim, once: whether a body fits is tried against these.
         _colliders.Clear();
         _host.World.FindComponents(_colliders);
+        _near.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.isTrigger || !c.enabled || !c.gameObject.activeInHierarchy || c.gameObject == Body || c.transform.IsChildOf(Body.transform)) continue;
+            var (mn, mx) = c.bounds;
+            var q = Vector3.Clamp(aim, mn, mx);
+            if (new Vector2(q.X - aim.X, q.Z - aim.Z).Length() < 4.5f && MathF.Abs(q.Y - aim.Y) < 3f) _near.Add((mn, mx));
+        }
         // Where the player is, first (a door is opened from its near side); then anywhere.
         for (int pass = 0; pass < 2 && found.Count == 0; pass++)
         foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
