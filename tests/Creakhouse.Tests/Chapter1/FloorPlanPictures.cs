@@ -59,7 +59,7 @@ public class FloorPlanPictures(ITestOutputHelper output)
         {
             var px = nav.RenderFloorPlan(s.MinY, s.MaxY, Ppc, out int w, out int h);
             var pic = new Picture(px, w, h, grid.OriginX, grid.OriginZ, grid.Cell / Ppc);
-            bool Here(Vector3 p) => p.Y >= s.MinY - 0.2f && p.Y <= s.MaxY + 1.8f;
+            bool Here(Vector3 p) => p.Y >= s.MinY - 0.2f && p.Y < s.MaxY + 1.75f;
 
             foreach (var m in markers) if (Here(m)) pic.Ring(m, 0.22f, Marker);
             var items = new List<ClickToTake>();
@@ -67,7 +67,7 @@ public class FloorPlanPictures(ITestOutputHelper output)
             foreach (var it in items)
             {
                 var p = it.transform.position;
-                if (it is ladder) pic.Square(p, 0.35f, Puzzle);
+                if (it is ladder) { if (Here(p)) pic.Square(p, 0.35f, Puzzle); }
                 else if (Here(p)) pic.Square(p, 0.14f, Item);
             }
             var doors = new List<Component>();
