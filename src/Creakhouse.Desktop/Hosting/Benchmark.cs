@@ -59,7 +59,9 @@ public static class Benchmark
         int frames = options.BenchFrames;
         Console.WriteLine($"Frame times at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop (vsync off, no frame cap):");
         Console.WriteLine($"{"scene",-20} {"loop",-6} {"median ms",10} {"p99 ms",10}");
-        foreach (var scene in new[] { SandboxScene.Name, BoxesScene, StaticBoxesScene })
+        // --scene NAME times that scene alone (for example the chapter, "game"), else the three test scenes.
+        var scenes = options.Scene != null ? new[] { options.Scene } : new[] { SandboxScene.Name, BoxesScene, StaticBoxesScene };
+        foreach (var scene in scenes)
         {
             world.Boot(scene);
             for (int i = 0; i < 60; i++) host.Step(1f / 60f, null, out _); // warm up: uploads, batches, glyphs

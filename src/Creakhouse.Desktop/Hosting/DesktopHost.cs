@@ -201,6 +201,7 @@ public sealed class DesktopHost : IDisposable
         RaylibInput.Poll(_raw, w, h, dt);
         _feeder!.Apply(_raw);
         world.Frame(dt);
+        PlaceView(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
 
@@ -212,6 +213,36 @@ public sealed class DesktopHost : IDisposable
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         return true;
+    }
+
+    int _sceneFrames;
+    bool _placed;
+
+    /// <summary>
+    /// The --at option: once the scene has run two frames (its behaviours awake and started), the
+    /// player's body goes to the point with the heading and the head takes the tilt; a scene
+    /// without a player has its rendering camera moved instead.
+    /// </summary>
+    void PlaceView(World world)
+    {
+        if (_placed || _options.At is not { } at || world.Scenes.ActiveSceneName == null) return;
+        if (++_sceneFrames < 2) return;
+        _placed = true;
+        var body = GameObject.Find("FPSController")?.GetComponent<FirstPersonController>();
+        if (body != null)
+        {
+            body.Teleport(at.Position, at.Yaw);
+            if (body.Head != null)
+            {
+                body.Head.localRotation = MathX.Euler(at.Pitch, 0f, 0f);
+                body.m_MouseLook.m_CameraTargetRot = body.Head.localRotation;
+            }
+            return;
+        }
+        var cam = world.RenderingCamera;
+        if (cam == null) { _log.Warn("--at: the scene has neither a player nor a camera to place."); return; }
+        cam.transform.position = at.Position;
+        cam.transform.rotation = MathX.Euler(at.Pitch, at.Yaw, 0f);
     }
 
     bool SaveScreenshot(string path)

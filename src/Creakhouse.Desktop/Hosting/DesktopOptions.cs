@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public string? Hold { get; init; }
     /// <summary>A text key shown in the message box once the scene has started.</summary>
     public string? Message { get; init; }
+    /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
+    public ViewPlacement? At { get; init; }
 
     public const string Usage = """
         Usage: Creakhouse.Desktop [options]
@@ -33,7 +35,11 @@ public sealed record DesktopOptions
           --frames N           run N frames, then exit
           --screenshot FILE    save a PNG of the last frame
           --check-screenshot   with --screenshot: fail (exit 1) when the picture is blank
+          --at X,Y,Z,YAW[,PITCH]
+                               once the scene has loaded, stand the player (or the camera) at the point
+                               X,Y,Z facing YAW degrees (0 north, 90 east), looking PITCH degrees down
           --bench [FRAMES]     time the sandbox and a scene of 2,000 boxes against a bare raylib loop
+                               (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
           --help               show this help
@@ -118,6 +124,14 @@ public sealed record DesktopOptions
                     o = o with { Message = v };
                     break;
                 }
+                case "--at":
+                {
+                    var v = Value();
+                    var at = ViewPlacement.Parse(v);
+                    if (at == null) { error = $"--at needs X,Y,Z,YAW or X,Y,Z,YAW,PITCH in metres and degrees, pitch between -90 and 90{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { At = at };
+                    break;
+                }
                 case "--bench":
                 {
                     o = o with { Bench = true };
@@ -136,5 +150,23 @@ public sealed record DesktopOptions
         }
         if (o.CheckScreenshot && o.Screenshot == null) { error = "--check-screenshot needs --screenshot FILE."; return null; }
         return o;
+    }
+}
+
+/// <summary>A place to look from: a point in the world, a heading about Y and a downward tilt, in degrees.</summary>
+public sealed record ViewPlacement(System.Numerics.Vector3 Position, float Yaw, float Pitch)
+{
+    /// <summary>Reads "x,y,z,yaw" or "x,y,z,yaw,pitch" (invariant numbers); null when it is not that.</summary>
+    public static ViewPlacement? Parse(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var parts = text.Split(',');
+        if (parts.Length is < 4 or > 5) return null;
+        var n = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out n[i]) || !float.IsFinite(n[i])) return null;
+        float pitch = parts.Length == 5 ? n[4] : 0f;
+        if (pitch < -90f || pitch > 90f) return null;
+        return new ViewPlacement(new System.Numerics.Vector3(n[0], n[1], n[2]), n[3], pitch);
     }
 }

@@ -63,7 +63,7 @@ public static class Chapter1Scene
     {
         Place("SpawnPoint", SpawnPoint);
         Place("tp_ladder", TpLadder);
-        Place("table45", HouseLayout.table45);
+        Place("table45", HouseLayout.table45); // her first stop (the dining table itself is "diningTable")
         Place("ChairMainRoom", HouseLayout.ChairMainRoom);
         Place("pumpkin371", HouseLayout.pumpkin371);
         Place("kitchenFridge", HouseLayout.kitchenFridge);
@@ -151,114 +151,95 @@ public static class Chapter1Scene
 
     // ---- doors ----
 
-    /// <summary>A door leaf hinged at its place: the object sits on the hinge, its collider and look reach along the wall.</summary>
-    static GameObject Leaf(DoorPlace d, float height, float thick, Material mat, Material? trim = null)
-    {
-        float yaw = d.Wall == 'x' ? 0f : -90f;
-        var go = new GameObject(d.Name).At(d.Hinge).Turned(0, yaw, 0);
-        go.NewChild(d.Name + "Leaf").At(d.Width * 0.5f, height * 0.5f, 0).Scaled(d.Width - 0.02f, height, thick).Mesh(PrimitiveType.Box, mat);
-        if (trim != null)
-            go.NewChild(d.Name + "Handle").At(d.Width - 0.12f, 1.0f, 0).Scaled(0.05f, 0.05f, thick + 0.08f).Mesh(PrimitiveType.Box, trim);
-        go.Box(size: new Vector3(d.Width - 0.02f, height, thick), center: new Vector3(d.Width * 0.5f, height * 0.5f, 0));
-        return go;
-    }
-
     static void Doors(HouseMaterials m)
     {
-        var h = DoorHeight - 0.02f;
-        Leaf(FrontDoor, h, 0.06f, m.DarkWood, m.Brass);
-        Leaf(BackDoor, h, 0.06f, m.DarkWood, m.Brass);
-        Leaf(WorkshopDoor, h, 0.05f, m.GreenKey, m.Brass);
-        Leaf(PantryDoor, h, 0.05f, m.Wood, m.Brass);
-        Leaf(BedroomDoor, h, 0.05f, m.Wood, m.Brass);
-        Leaf(BathroomDoor, h, 0.05f, m.White, m.Brass);
-        Leaf(RedDoor, h, 0.05f, m.RedKey, m.Brass);
-        Leaf(BoxRoomDoor, h, 0.05f, m.Wood, m.Brass);
-        Leaf(GarageDoor, h, 0.06f, m.Rust, m.Brass);
+        var doors = new GameObject("Doors");
+        // The front door is the code door: steel, and the old couple never open it.
+        DoorModels.Coded(doors, FrontDoor.Name, FrontDoor.Middle, FrontDoor.Yaw);
+        // The three keys' doors: locked until the key is in hand (the old couple push them open all the same).
+        // Each is painted in its key's colour, so that the player knows which key it wants.
+        Paint(DoorModels.Wooden(doors, BackDoor.Name, BackDoor.Middle, BackDoor.Yaw, lockKey: "KeyDark"), m.DarkWood);
+        Paint(DoorModels.Wooden(doors, WorkshopDoor.Name, WorkshopDoor.Middle, WorkshopDoor.Yaw, lockKey: "KeyGreen"), m.GreenKey);
+        Paint(DoorModels.Wooden(doors, RedDoor.Name, RedDoor.Middle, RedDoor.Yaw, lockKey: "KeyRed"), m.RedKey);
+        Paint(DoorModels.Wooden(doors, GarageDoor.Name, GarageDoor.Middle, GarageDoor.Yaw, lockKey: GarageKey), m.Rust);
+        // The plain doors of the house.
+        DoorModels.Wooden(doors, PantryDoor.Name, PantryDoor.Middle, PantryDoor.Yaw);
+        DoorModels.Wooden(doors, BedroomDoor.Name, BedroomDoor.Middle, BedroomDoor.Yaw);
+        DoorModels.Wooden(doors, BathroomDoor.Name, BathroomDoor.Middle, BathroomDoor.Yaw);
+        DoorModels.Wooden(doors, BoxRoomDoor.Name, BoxRoomDoor.Middle, BoxRoomDoor.Yaw);
 
-        // The grate over the cellar stairs: bars and a frame, hinged at its foot.
-        var grate = new GameObject("DoorReshetka").At(GrateHinge);
-        for (int i = 0; i < 7; i++)
-            grate.NewChild("bar").At(0.08f + i * (GrateWidth - 0.16f) / 6f, GrateHeight * 0.5f, 0).Scaled(0.03f, GrateHeight, 0.03f).Mesh(PrimitiveType.Box, m.Rust);
-        grate.NewChild("rail").At(GrateWidth * 0.5f, GrateHeight - 0.05f, 0).Scaled(GrateWidth, 0.06f, 0.05f).Mesh(PrimitiveType.Box, m.Rust);
-        grate.NewChild("rail").At(GrateWidth * 0.5f, 0.1f, 0).Scaled(GrateWidth, 0.06f, 0.05f).Mesh(PrimitiveType.Box, m.Rust);
-        grate.Box(size: new Vector3(GrateWidth, GrateHeight, 0.08f), center: new Vector3(GrateWidth * 0.5f, GrateHeight * 0.5f, 0));
+        // The grate beside the landing of the cellar stairs, levered out with the crowbar.
+        DoorModels.Grate(doors, "grateCellar", Grate, GrateYaw);
 
-        // The safe: a steel box against the north wall; its door faces south.
-        var body = SafeCenter;
-        var safeRoot = new GameObject("SafeBody").transform;
-        Block(safeRoot, "safeBack", body.X - 0.4f, UpperFloor, body.Z + 0.28f, body.X + 0.4f, UpperFloor + 0.9f, body.Z + 0.35f, m.DarkMetal);
-        Block(safeRoot, "safeSideW", body.X - 0.4f, UpperFloor, body.Z - 0.3f, body.X - 0.34f, UpperFloor + 0.9f, body.Z + 0.28f, m.DarkMetal);
-        Block(safeRoot, "safeSideE", body.X + 0.34f, UpperFloor, body.Z - 0.3f, body.X + 0.4f, UpperFloor + 0.9f, body.Z + 0.28f, m.DarkMetal);
-        Block(safeRoot, "safeTop", body.X - 0.4f, UpperFloor + 0.84f, body.Z - 0.3f, body.X + 0.4f, UpperFloor + 0.9f, body.Z + 0.28f, m.DarkMetal);
-        Block(safeRoot, "safeBottom", body.X - 0.4f, UpperFloor, body.Z - 0.3f, body.X + 0.4f, UpperFloor + 0.12f, body.Z + 0.28f, m.DarkMetal);
-        var safeDoor = new GameObject("DoorSafe").At(body.X - 0.34f, UpperFloor + 0.12f, body.Z - 0.33f);
-        safeDoor.NewChild("safeDoorLeaf").At(0.34f, 0.36f, 0).Scaled(0.68f, 0.72f, 0.06f).Mesh(PrimitiveType.Box, m.Metal);
-        safeDoor.NewChild("safeDial").At(0.5f, 0.4f, -0.04f).Scaled(0.1f, 0.02f, 0.1f).Turned(90, 0, 0).Mesh(PrimitiveType.Cylinder, m.Brass);
-        safeDoor.Box(size: new Vector3(0.68f, 0.72f, 0.06f), center: new Vector3(0.34f, 0.36f, 0));
+        // The safe in the grandparents' room, facing south (its door slides along X).
+        DoorModels.Safe(doors, "safeGrandparents", SafeCenter, 0f);
 
-        // The flap over the duct's mouth in the pantry, hinged at its top edge.
-        var hatch = new GameObject("DoorV2").At(DuctHatchHinge);
+        // The flap over the duct's pantry end, hinged at its top: it swings up into the duct.
+        var hatch = new GameObject("ductHatch").Under(doors).At(DuctHatchHinge);
         float hw = DuctX1 - DuctX0;
-        hatch.NewChild("hatchLeaf").At(hw * 0.5f, -DuctHeight * 0.5f, 0).Scaled(hw, DuctHeight, 0.03f).Mesh(PrimitiveType.Box, m.Metal);
-        hatch.Box(size: new Vector3(hw, DuctHeight, 0.04f), center: new Vector3(hw * 0.5f, -DuctHeight * 0.5f, 0));
+        hatch.NewChild("hatchLeaf").At(hw * 0.5f, -DuctHeight * 0.5f, 0.02f).Scaled(hw - 0.02f, DuctHeight - 0.02f, 0.03f).Mesh(PrimitiveType.Box, m.Metal);
+        for (int i = 0; i < 4; i++)
+            hatch.NewChild("hatchSlot").At(hw * 0.5f, -0.2f - i * 0.15f, -0.0f).Scaled(hw * 0.7f, 0.03f, 0.005f).Mesh(PrimitiveType.Box, m.DarkMetal);
+        hatch.Box(size: new Vector3(hw - 0.02f, DuctHeight - 0.02f, 0.04f), center: new Vector3(hw * 0.5f, -DuctHeight * 0.5f, 0.02f));
+        hatch.Add<DoorV2>(v => v.Angle = 80f);
+    }
+
+    static void Paint(Door door, Material paint)
+    {
+        var leaf = door.transform.Find("Leaf")?.gameObject.GetComponent<MeshRenderer>();
+        if (leaf != null) leaf.material = paint;
     }
 
     // ---- puzzles ----
 
     static void Puzzles(HouseMaterials m)
     {
-        // Keypad: a plate with ten buttons, facing west into the hallway; the lamps above it.
-        var pad = new GameObject("Keypad").At(Keypad);
-        pad.NewChild("keypadPlate").At(0.03f, 0, 0).Scaled(0.04f, 0.42f, 0.3f).Mesh(PrimitiveType.Box, m.DarkMetal);
-        string[] digits = { "1", "2", "3", "4", "5", "6", "7", "8", "9", "0" };
-        for (int i = 0; i < digits.Length; i++)
-        {
-            int row = i / 3, col = i % 3;
-            if (i == 9) col = 1;
-            var b = new GameObject("CODE" + digits[i]).At(Keypad + new Vector3(-0.01f, 0.12f - row * 0.085f, -0.075f + col * 0.075f));
-            b.NewChild("look").Scaled(0.02f, 0.06f, 0.06f).Mesh(PrimitiveType.Box, m.Metal);
-            b.Box(size: new Vector3(0.03f, 0.07f, 0.07f));
-            b.NewChild("digit").At(-0.015f, 0, 0).Turned(0, 90, 0).Add<TextMesh>(t => { t.text = digits[i]; t.characterSize = 0.04f; t.color = new Color(0.1f, 0.1f, 0.1f); });
-        }
-        new GameObject("CodeColorRed").At(KeypadRedLamp).Scaled(0.05f).Mesh(PrimitiveType.Sphere, m.LampRed);
-        new GameObject("CodeColorGreen").At(KeypadGreenLamp).Scaled(0.05f).Mesh(PrimitiveType.Sphere, m.LampGreen);
+        var puzzles = new GameObject("Puzzles");
+        // Keypad beside the front door, on the hallway's east wall, facing west; its lamps on top.
+        KeypadModels.Keypad(puzzles, Keypad);
 
         // The code, chalked on a sheet on the cellar wall.
-        new GameObject("textcode").At(CodeNote).Turned(0, 180, 0)
+        new GameObject("textcode").Under(puzzles).At(CodeNote).Turned(0, 180, 0)
             .Add<TextMesh>(t => { t.text = ""; t.characterSize = 0.22f; t.color = new Color(0.12f, 0.05f, 0.04f); });
 
-        // The camera cable along the cellar's east wall.
-        new GameObject("RedCabel").At(CameraCable)
-            .Child("cableLook", c => c.Scaled(0.05f, 0.05f, 1.2f).Mesh(PrimitiveType.Box, m.RedPaint))
-            .Box(size: new Vector3(0.25f, 0.25f, 1.2f));
+        // The camera cable along the cellar's east wall: cut, it blinds the camera over the garage.
+        KeypadModels.Cable(puzzles, "cableCamera", CameraCable, 0f);
 
-        // Breakables: a barrel and two crates with things between them, the bricked niche.
-        Loose(null, "ActionBochka", Barrel, new Vector3(0.7f, 0.5f, 0.7f), m.Rust, PrimitiveType.Cylinder);
-        for (int i = 0; i < Crates.Length; i++) Loose(null, "ActionBox" + (i + 1), Crates[i], new Vector3(0.8f, 0.8f, 0.8f), m.Wood);
-        new GameObject("WallBreak").At(BrickedNiche).Scaled(0.2f, 2.7f, 2.2f).Mesh(PrimitiveType.Box, m.Brick).Box();
+        // Breakables: a barrel and two crates in the cellar, the bricked-up niche.
+        BreakableModels.Barrel(puzzles, "barrelCellar", Barrel with { Y = BasementFloor });
+        for (int i = 0; i < Crates.Length; i++) BreakableModels.Crate(puzzles, "crateCellar" + (i + 1), Crates[i] with { Y = BasementFloor }, 10f + 25f * i);
+        BreakableModels.Wall(puzzles, "wallNiche", BrickedNiche);
 
-        // The board nailed over the workshop window, and the broken floor upstairs with its repair.
-        new GameObject("Wood").At(BoardOnWindow).Scaled(0.05f, 0.22f, 1.3f).Mesh(PrimitiveType.Box, m.Wood).Box();
+        // The board nailed over the workshop window, sawn free from afar.
+        BreakableModels.NailedBoard(puzzles, "boardWindow", BoardOnWindow, 90f, 1.3f);
+
+        // The broken floor upstairs: the splintered edge takes the board; the mended boards bridge the hole.
         float hx = (HoleX0 + HoleX1) * 0.5f, hz = (HoleZ0 + HoleZ1) * 0.5f;
-        var hole = new GameObject("ActionWood").At(FloorHoleEdge);
-        hole.Child("splinters", c => c.Scaled(0.12f, 0.08f, HoleZ1 - HoleZ0).Mesh(PrimitiveType.Box, m.DarkWood));
-        hole.Box(size: new Vector3(0.3f, 0.12f, HoleZ1 - HoleZ0));
-        new GameObject("set_wood").At(hx, UpperFloor - 0.02f, hz).Scaled(HoleX1 - HoleX0, 0.04f, HoleZ1 - HoleZ0)
-            .Mesh(PrimitiveType.Box, m.Wood).Box();
-
-        // The fuse box in the garage: a cover held by four screws.
-        new GameObject("Krishka").At(FuseBoxCover).Scaled(0.8f, 0.6f, 0.04f).Mesh(PrimitiveType.Box, m.Metal).Box();
+        var hole = new GameObject("floorHole").Under(puzzles).At(FloorHoleEdge);
+        hole.Scaled(0.12f, 0.08f, HoleZ1 - HoleZ0).Mesh(PrimitiveType.Box, m.DarkWood);
+        hole.Box(size: new Vector3(2.5f, 1.5f, 1f));
+        hole.AddComponent<ActionWood>();
+        var mended = new GameObject(ActionWood.MendedBoardName).Under(puzzles).At(hx, UpperFloor - 0.02f, hz);
         for (int i = 0; i < 4; i++)
-        {
-            float sx = i % 2 == 0 ? -0.35f : 0.35f, sy = i < 2 ? -0.25f : 0.25f;
-            new GameObject("screwObject" + (i + 1)).At(FuseBoxCover + new Vector3(sx, sy, -0.03f))
-                .Child("head", c => c.Scaled(0.04f, 0.02f, 0.04f).Turned(90, 0, 0).Mesh(PrimitiveType.Cylinder, m.Brass))
-                .Box(size: new Vector3(0.12f, 0.12f, 0.08f));
-        }
+            mended.NewChild("mendBoard").At(0, 0, -(HoleZ1 - HoleZ0) * 0.5f + (i + 0.5f) * (HoleZ1 - HoleZ0) / 4f).Turned(0, (i - 1.5f) * 2f, 0)
+                .Scaled(HoleX1 - HoleX0 + 0.3f, 0.04f, (HoleZ1 - HoleZ0) / 4f - 0.03f).Mesh(PrimitiveType.Box, m.Wood);
+        mended.Box(size: new Vector3(HoleX1 - HoleX0, 0.04f, HoleZ1 - HoleZ0));
 
-        // The workbench where the stun gun is put together (the bench itself is furniture).
-        new GameObject("warbench").At(Workbench + new Vector3(0, 0.95f, 0)).Box(size: new Vector3(2.0f, 0.1f, 0.8f));
+        // The fuse box in the garage, open at the front under a cover held by four screws.
+        var fb = FuseBox;
+        var fuse = new GameObject("fuseBox").Under(puzzles).At(fb).transform;
+        Block(fuse, "fuseBack", fb.X - 0.4f, fb.Y - 0.3f, fb.Z - 0.02f, fb.X + 0.4f, fb.Y + 0.3f, fb.Z + 0.02f, m.DarkMetal);
+        Block(fuse, "fuseTop", fb.X - 0.4f, fb.Y + 0.26f, fb.Z - 0.32f, fb.X + 0.4f, fb.Y + 0.3f, fb.Z - 0.02f, m.DarkMetal);
+        Block(fuse, "fuseBottom", fb.X - 0.4f, fb.Y - 0.3f, fb.Z - 0.32f, fb.X + 0.4f, fb.Y - 0.26f, fb.Z - 0.02f, m.DarkMetal);
+        Block(fuse, "fuseSideW", fb.X - 0.4f, fb.Y - 0.26f, fb.Z - 0.32f, fb.X - 0.36f, fb.Y + 0.26f, fb.Z - 0.02f, m.DarkMetal);
+        Block(fuse, "fuseSideE", fb.X + 0.36f, fb.Y - 0.26f, fb.Z - 0.32f, fb.X + 0.4f, fb.Y + 0.26f, fb.Z - 0.02f, m.DarkMetal);
+        for (int i = 0; i < 4; i++)
+            Block(fuse, "fuse", fb.X - 0.25f + i * 0.14f, fb.Y + 0.05f, fb.Z - 0.08f, fb.X - 0.17f + i * 0.14f, fb.Y + 0.2f, fb.Z - 0.02f, i % 2 == 0 ? m.Paper : m.Brass, collide: false);
+        BreakableModels.ScrewedCover<screwObject>(puzzles, FuseBoxCover, 0f);
+
+        // The workbench where the stun gun is put together (the bench itself is furniture): the
+        // press goes to its vice, so that the tools lying on the bench can still be taken.
+        new GameObject("warbench").Under(puzzles).At(WorkbenchVice).Box(size: new Vector3(0.3f, 0.25f, 0.35f)).With<warbench>();
 
         // The grandfather's cameras.
         CameraProp(m, "SecurityCamera1", CameraProp1, 200f);
@@ -293,38 +274,40 @@ public static class Chapter1Scene
             var hide = new GameObject(c.Name).At(eye).Turned(8f, c.Yaw, 0);
             hide.Box(size: new Vector3(w - 0.1f, hgt - 0.2f, 0.06f), center: new Vector3(0, 1.0f - 1.55f, d * 0.5f - 0.07f));
             hide.Add<Camera>(cam => { cam.enabled = false; cam.depth = 20f; cam.fieldOfView = 50f; cam.nearClipPlane = 0.02f; });
+            hide.Add<CameraHide>(h => h.CallGrandMA = c.CallGrandMA);
         }
     }
 
     // ---- volumes ----
 
-    static GameObject Volume(HouseLayout.Volume v, bool withMesh)
+    /// <summary>An invisible volume with its behaviour; a marker mesh that the behaviour hides when the scene starts.</summary>
+    static GameObject Volume<T>(HouseLayout.Volume v, bool withMesh) where T : Behaviour, new()
     {
         var go = new GameObject(v.Name).At(v.Center);
         go.Box(trigger: true, size: v.Size);
         if (withMesh)
         {
-            // The volume's own marker mesh: its behaviour hides it when the scene starts.
             var r = go.AddComponent<MeshRenderer>();
             r.mesh = Primitives.Box;
             r.material = new Material { Name = "volumeMark", color = new Color(0.9f, 0.2f, 0.2f, 0.25f) };
-            go.transform.localScale = Vector3.One;
-            r.enabled = false;
         }
+        go.AddComponent<T>();
         return go;
     }
 
     static void Volumes()
     {
-        Volume(HouseLayout.Zone1, true);
-        Volume(HouseLayout.Zone2, true);
-        Volume(HouseLayout.Duct, false);
-        Volume(HouseLayout.HelpShkaff, true);
-        Volume(HouseLayout.HelpSafeZona, true);
-        Volume(HouseLayout.HelpSafeZona2, true);
-        Volume(HouseLayout.HelpCar, true);
-        Volume(HouseLayout.HelpDiraPol, true);
-        Volume(HouseLayout.SafeZone, false);
+        Volume<Zone1>(HouseLayout.Zone1, true);
+        Volume<Zone2>(HouseLayout.Zone2, true);
+        Volume<Ventilyaciya>(HouseLayout.Duct, false);
+        Volume<HelpShkaff>(HouseLayout.HelpShkaff, true);
+        Volume<HelpSafeZona>(HouseLayout.HelpSafeZona, true);
+        Volume<HelpSafeZona2>(HouseLayout.HelpSafeZona2, true);
+        Volume<HelpCar>(HouseLayout.HelpCar, true);
+        Volume<HelpDiraPol>(HouseLayout.HelpDiraPol, true);
+        // The loft needs no guard: the old couple's ways never lead there. The volume only marks it.
+        var loft = new GameObject(HouseLayout.SafeZone.Name).At(HouseLayout.SafeZone.Center);
+        loft.Box(trigger: true, size: HouseLayout.SafeZone.Size);
     }
 
     // ---- the car ----

@@ -64,7 +64,7 @@ internal static class HouseFurniture
 
     static void MainRoom(Transform r, HouseMaterials m)
     {
-        Table(r, m, "table45", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood);
+        Table(r, m, "diningTable", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood);
         Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
         Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
         // The grandfather's armchair by the fire.
@@ -99,7 +99,7 @@ internal static class HouseFurniture
 
     static void Hallway(Transform r, HouseMaterials m)
     {
-        new GameObject("pumpkin371Look").Under(r).At(-78.9f, 0.22f, -99.2f).Scaled(0.5f, 0.42f, 0.5f).Mesh(PrimitiveType.Sphere, m.Pumpkin).Static().Sphere(0.5f);
+        new GameObject("pumpkin371Look").Under(r).At(-77.35f, 0.22f, -99.45f).Scaled(0.5f, 0.42f, 0.5f).Mesh(PrimitiveType.Sphere, m.Pumpkin).Static().Sphere(0.5f);
         Piece(r, "coatRack", V(-79.75f, 0, -99.4f), V(0.25f, 1.8f, 0.25f), m.DarkWood);
         Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood);
         Piece(r, "hallRunner", V(-78.6f, 0, -96f), V(1.0f, 0.01f, 5.0f), m.Fabric, collide: false);
@@ -113,6 +113,7 @@ internal static class HouseFurniture
         // The workbench along the south wall: thick top, legs, a vice.
         Table(r, m, "workbench", V(-74.6f, 0, -99.35f), 2.0f, 0.8f, 0.92f, m.Wood);
         Piece(r, "workbenchVice", V(-73.75f, 0.92f, -99.1f), V(0.2f, 0.15f, 0.25f), m.DarkMetal, collide: false);
+        Piece(r, "workbenchViceJaw", V(-73.75f, 1.07f, -99.1f), V(0.22f, 0.06f, 0.05f), m.Metal, collide: false);
         Piece(r, "toolBoard", V(-74.6f, 1.1f, -99.78f), V(1.8f, 0.9f, 0.03f), m.Wood, collide: false);
         Shelf(r, m, "workshopShelf", V(-72.45f, 0, -96.8f), 1.5f, 0.4f, 2.0f, 4, 90);
         Piece(r, "crowbarHooks", V(-72.22f, 1.0f, -95.6f), V(0.04f, 0.6f, 0.6f), m.DarkWood, collide: false);
@@ -127,7 +128,7 @@ internal static class HouseFurniture
         Block(r, "ductRoof", DuctX0, DuctHeight, DuctZ0, DuctX1, DuctHeight + 0.06f, DuctZ1, m.DarkMetal);
         Block(r, "ductCupboard", DuctX0, DuctHeight + 0.06f, DuctZ0, DuctX1, 2.2f, DuctZ1, m.Wood);
         Block(r, "ductFloor", DuctX0, 0f, DuctZ0, DuctX1, 0.02f, DuctZ1, m.DarkMetal, collide: false);
-        Shelf(r, m, "pantryShelf", V(-75.3f, 0, -88.45f), 1.3f, 0.4f, 2.0f, 4);
+        Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.15f), 1.3f, 0.4f, 2.0f, 4, 90);
         Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood);
     }
 
@@ -187,7 +188,7 @@ internal static class HouseFurniture
     static void BoxRoom(Transform r, HouseMaterials m)
     {
         float f = UpperFloor;
-        Shelf(r, m, "boxRoomShelf", V(-74.6f, f, -88.45f), 2.0f, 0.4f, 1.8f, 4);
+        Shelf(r, m, "boxRoomShelf", V(-73.3f, f, -88.45f), 2.0f, 0.4f, 1.8f, 4);
         Piece(r, "boxPile1", V(-73.0f, f, -92.8f), V(0.8f, 0.6f, 0.8f), m.Wood);
         Piece(r, "boxPile2", V(-73.0f, f + 0.6f, -92.8f), V(0.6f, 0.5f, 0.6f), m.Paper);
         Piece(r, "oldPram", V(-74.8f, f, -93.4f), V(0.6f, 0.7f, 1.0f), m.DarkMetal);
@@ -196,7 +197,6 @@ internal static class HouseFurniture
     static void GarageInside(Transform r, HouseMaterials m)
     {
         Table(r, m, "garageBench", V(-60f, 0, -76.9f), 2.0f, 0.7f, 0.9f, m.Wood);
-        Piece(r, "fuseBox", V(-65.6f, 0.8f, -76.4f), V(0.8f, 0.6f, 0.35f), m.DarkMetal);
         Piece(r, "tyreStack", V(-58.2f, 0, -79.0f), V(0.7f, 0.6f, 0.7f), m.Rubber);
         Shelf(r, m, "garageShelf", V(-62.8f, 0, -76.45f), 2.0f, 0.45f, 2.0f, 4, 0, m.Metal);
         Piece(r, "oilStain", V(-61f, 0, -80f), V(2.0f, 0.005f, 1.5f), m.Hole, collide: false);

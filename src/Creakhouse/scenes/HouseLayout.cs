@@ -95,7 +95,7 @@ public static class HouseLayout
     };
     public static readonly Vector3[] RedKeyMarkers =
     {
-        new(-72.45f, GroundFloor + 1.3f, -97.0f),  // workshop: shelf
+        new(-72.45f, GroundFloor + 1.36f, -97.2f), // workshop: shelf
         new(-87.4f, BasementFloor + 1.05f, -92.5f),// cellar: shelf
         new(-84.0f, GroundFloor + 1.3f, -99.55f),  // main room: mantelpiece
         new(-82.8f, GroundFloor + 0.8f, -91.5f),   // kitchen: table
@@ -109,73 +109,89 @@ public static class HouseLayout
     };
     public static readonly Vector3[] KusachkiMarkers =
     {
-        new(-72.45f, GroundFloor + 1.85f, -96.6f), // workshop: top shelf
+        new(-72.45f, GroundFloor + 0.73f, -96.4f), // workshop: low shelf
         new(-80.0f, BasementFloor + 0.8f, -96.0f), // cellar: old table
-        new(-75.7f, GroundFloor + 1.3f, -88.6f),   // pantry: shelf
+        new(-75.72f, GroundFloor + 1.38f, -91.3f), // pantry: shelf
     };
     public static readonly Vector3[] WheelMarkers =
     {
         new(-82.5f, UpperFloor + 0.12f, -94.7f),   // bedroom: on the floor in the corner
         new(-87.2f, GroundFloor + 0.12f, -94.7f),  // main room: in the corner by the kitchen wall
         new(-82.8f, BasementFloor + 0.12f, -89.0f),// cellar: by the boiler
-        new(-73.0f, UpperFloor + 0.12f, -88.9f),   // box room
+        new(-73.0f, UpperFloor + 0.12f, -90.2f),   // box room
     };
 
     // ---- the other items ----
-    public static readonly Vector3 Wheel2 = new(-74.6f, UpperFloor + 0.4f, -94.95f);      // inside the safe
+    public static readonly Vector3 Wheel2 = new(-87.2f, BasementFloor + NicheShelfTop + 0.29f, -99.5f); // cellar: on the shelf behind the bricked-up niche
     public static readonly Vector3 Jerrycan = new(-58.2f, GroundFloor + 0.3f, -77.2f);     // garage, back corner
     public static readonly Vector3 KeyCar = new(-86.6f, BasementFloor + 1.55f, -88.3f);    // cellar: hook by the boiler
     public static readonly Vector3 Crowbar = new(-72.35f, GroundFloor + 1.2f, -95.6f);     // workshop: wall hooks
-    public static readonly Vector3 KeyDark = new(-72.6f, UpperFloor + 0.92f, -99.5f);      // grandparents' dresser
-    public static readonly Vector3 TabCode = new(-72.55f, UpperFloor + 0.62f, -95.6f);     // grandparents' nightstand
+    public static readonly Vector3 KeyDark = new(-74.75f, UpperFloor + 0.42f, -94.85f);    // in the safe, on its shelf
+    public static readonly Vector3 TabCode = new(-74.5f, UpperFloor + 0.07f, -94.9f);      // in the safe, at the bottom
     public static readonly Vector3 Axe = new(-85.6f, GroundFloor + 0.1f, -99.3f);         // by the fireplace, with the logs
     public static readonly Vector3 Molotok = new(-75.4f, GroundFloor + 0.95f, -99.3f);     // workshop: workbench
     public static readonly Vector3 Saw = new(-79.2f, BasementFloor + 0.8f, -96.4f);        // cellar: old table
     public static readonly Vector3 Wrench = new(-60.0f, GroundFloor + 0.95f, -77.0f);      // garage: bench
     public static readonly Vector3 Pistol = new(-74.4f, GroundFloor + 0.97f, -99.3f);      // on the workbench once assembled
-    public static readonly Vector3 BoardLoose = new(-73.3f, GroundFloor + 0.05f, -99.1f);  // where the sawn board falls
+    public static readonly Vector3 BoardLoose = new(-72.65f, GroundFloor + 0.03f, -99.45f); // where the sawn board falls, under the window
     public static readonly Vector3 PistolPart1 = new(-81.6f, UpperFloor + 0.35f, -93.6f);  // bathroom: under the tub's end
-    public static readonly Vector3 PistolPart2 = new(-87.5f, BasementFloor + 0.6f, -98.6f);// cellar: behind the bricked niche
+    public static readonly Vector3 PistolPart2 = new(-86.65f, BasementFloor + NicheShelfTop + 0.01f, -99.5f); // cellar: beside it
     public static readonly Vector3[] Batteries =
     {
         new(-86.0f, BasementFloor + 0.15f, -94.6f),// cellar: between the crates
         new(-86.5f, UpperFloor + 0.35f, -88.7f),   // loft
-        new(-65.6f, GroundFloor + 1.05f, -76.4f),  // garage: in the fuse box
+        new(-65.6f, GroundFloor + 0.9f, -76.45f),  // garage: in the fuse box
     };
     public static readonly Vector3[] EnergyDrinks =
     {
         new(-87.4f, GroundFloor + 1.97f, -88.6f),  // kitchen: on the fridge
         new(-85.0f, UpperFloor + 0.35f, -88.7f),   // loft
-        new(-74.0f, UpperFloor + 0.95f, -88.6f),   // box room shelf
+        new(-73.8f, UpperFloor + 1.37f, -88.5f),   // box room shelf
     };
-    public static readonly Vector3 RadioAchiv = new(-75.2f, UpperFloor + 0.9f, -88.5f);    // box room shelf
+    public static readonly Vector3 RadioAchiv = new(-73.0f, UpperFloor + 0.78f, -88.5f);    // box room shelf
 
     // ---- doors ----
-    /// <summary>Hinge of each door, its width, the wall it sits in ('x' a wall along X, 'z' a wall along Z) and its swing.</summary>
-    public readonly record struct DoorPlace(string Name, Vector3 Hinge, float Width, char Wall, float Angle);
+    /// <summary>
+    /// A doorway: where its hole in the wall begins (the hinge side), its width, the wall it sits in
+    /// ('x' a wall along X, 'z' a wall along Z) and the heading of the door, which swings open
+    /// towards the back of that heading (so a door on the hall's east wall faces west, yaw −90,
+    /// and opens into the east room).
+    /// </summary>
+    public readonly record struct DoorPlace(string Name, Vector3 Hinge, float Width, char Wall, float Yaw)
+    {
+        /// <summary>The middle of the doorway on the floor, where the door and its frame stand.</summary>
+        public Vector3 Middle => Wall == 'x' ? Hinge + new Vector3(Width * 0.5f, 0, 0) : Hinge + new Vector3(0, 0, Width * 0.5f);
+    }
 
-    public static readonly DoorPlace FrontDoor = new("doorCode", new(-79.5f, GroundFloor, South + 0.1f), 1.2f, 'x', -95f);
-    public static readonly DoorPlace BackDoor = new("doorKeyDark", new(-86.2f, GroundFloor, North - 0.1f), 1.0f, 'x', 95f);
-    public static readonly DoorPlace WorkshopDoor = new("doorKeyGreen", new(HallEast, GroundFloor, -98.4f), 1.0f, 'z', 95f);
-    public static readonly DoorPlace PantryDoor = new("doorPantry", new(HallEast, GroundFloor, -89.35f), 0.95f, 'z', 95f);
-    public static readonly DoorPlace BedroomDoor = new("doorBedroom", new(HallWest, UpperFloor, -97.6f), 1.0f, 'z', -95f);
-    public static readonly DoorPlace BathroomDoor = new("doorBathroom", new(HallWest, UpperFloor, -92.2f), 0.95f, 'z', -95f);
-    public static readonly DoorPlace RedDoor = new("doorKeyRed", new(HallEast, UpperFloor, -99.3f), 1.0f, 'z', 95f);
-    public static readonly DoorPlace BoxRoomDoor = new("doorBoxRoom", new(HallEast, UpperFloor, -89.25f), 0.95f, 'z', 95f);
-    public static readonly DoorPlace GarageDoor = new("doorGarage", new(-63.2f, GroundFloor, GarageZ0 + 0.1f), 1.2f, 'x', -95f);
+    /// <summary>Every house door leaf is 0.9 m in a frame of 0.1 m jambs: 1.1 m of wall.</summary>
+    public const float DoorwayWidth = 1.1f;
+
+    public static readonly DoorPlace FrontDoor = new("doorCode", new(-79.5f, GroundFloor, South + 0.1f), DoorwayWidth, 'x', 0f);
+    public static readonly DoorPlace BackDoor = new("doorKeyDark", new(-86.2f, GroundFloor, North - 0.1f), DoorwayWidth, 'x', 180f);
+    public static readonly DoorPlace WorkshopDoor = new("doorKeyGreen", new(HallEast, GroundFloor, -98.4f), DoorwayWidth, 'z', -90f);
+    public static readonly DoorPlace PantryDoor = new("doorPantry", new(HallEast, GroundFloor, -89.4f), DoorwayWidth, 'z', -90f);
+    public static readonly DoorPlace BedroomDoor = new("doorBedroom", new(HallWest, UpperFloor, -97.6f), DoorwayWidth, 'z', 90f);
+    public static readonly DoorPlace BathroomDoor = new("doorBathroom", new(HallWest, UpperFloor, -92.2f), DoorwayWidth, 'z', 90f);
+    public static readonly DoorPlace RedDoor = new("doorKeyRed", new(HallEast, UpperFloor, -99.3f), DoorwayWidth, 'z', -90f);
+    public static readonly DoorPlace BoxRoomDoor = new("doorBoxRoom", new(HallEast, UpperFloor, -89.4f), DoorwayWidth, 'z', -90f);
+    public static readonly DoorPlace GarageDoor = new("doorGarage", new(-63.2f, GroundFloor, GarageZ0 + 0.1f), DoorwayWidth, 'x', 180f);
+    /// <summary>The garage is locked with the dark key, the same key as the back door.</summary>
+    public const string GarageKey = "KeyDark";
 
     /// <summary>The keypad beside the front door, on the hallway's east wall, its face to the west.</summary>
-    public static readonly Vector3 Keypad = new(HallEast - 0.09f, GroundFloor + 1.35f, -99.2f);
-    public static readonly Vector3 KeypadRedLamp = new(HallEast - 0.09f, GroundFloor + 1.72f, -99.32f);
-    public static readonly Vector3 KeypadGreenLamp = new(HallEast - 0.09f, GroundFloor + 1.72f, -99.08f);
+    public static readonly Vector3 Keypad = new(HallEast - InnerWall * 0.5f - 0.05f, GroundFloor + 1.35f, -99.2f);
     /// <summary>The note with the code, on the cellar's north wall.</summary>
     public static readonly Vector3 CodeNote = new(-79.0f, BasementFloor + 1.6f, North - OuterWall - 0.03f);
 
-    /// <summary>The grate across the top of the cellar stairs (hinged at its foot).</summary>
-    public static readonly Vector3 GrateHinge = new(CellarX0, GroundFloor, CellarZTop);
-    public const float GrateWidth = CellarX1 - CellarX0, GrateHeight = 2.0f;
-    /// <summary>The safe in the grandparents' room, against the north wall: its door faces south and slides aside along X when forced.</summary>
-    public static readonly Vector3 SafeCenter = new(-74.6f, UpperFloor + 0.45f, -94.92f);
+    /// <summary>
+    /// The grate on the west side of the landing at the top of the cellar stairs: the middle of its
+    /// sill on the pantry floor; it stands along Z (yaw 90). Levered out, it falls flat across the
+    /// landing's edge.
+    /// </summary>
+    public static readonly Vector3 Grate = new(CellarX0 - 0.06f, GroundFloor, (CellarZTop + North - OuterWall) * 0.5f);
+    public const float GrateYaw = 90f;
+    /// <summary>The safe in the grandparents' room, on the floor against the north wall: its door faces south and slides aside along X when forced.</summary>
+    public static readonly Vector3 SafeCenter = new(-74.6f, UpperFloor, EastSplitZ - InnerWall * 0.5f - 0.31f);
     /// <summary>The flap over the duct's pantry end, hinged at its top.</summary>
     public static readonly Vector3 DuctHatchHinge = new(DuctX0, GroundFloor + DuctHeight, DuctZ1);
 
@@ -183,11 +199,20 @@ public static class HouseLayout
     public static readonly Vector3 CameraCable = new(-72.3f, BasementFloor + 1.9f, -96.0f);
     public static readonly Vector3 Barrel = new(-85.5f, BasementFloor + 0.5f, -90.0f);
     public static readonly Vector3[] Crates = { new(-86.6f, BasementFloor + 0.4f, -95.4f), new(-85.3f, BasementFloor + 0.4f, -93.9f) };
-    public static readonly Vector3 BrickedNiche = new(-86.8f, BasementFloor + 1.35f, -98.7f);
-    public static readonly Vector3 BoardOnWindow = new(-72.05f, GroundFloor + 1.6f, -99.1f);
+    /// <summary>The niche in the cellar's south-west corner, bricked up along X: the foot of its breakable wall.</summary>
+    public static readonly Vector3 BrickedNiche = new(West + OuterWall + 0.8f, BasementFloor, -98.7f);
+    public const float NicheEastX = West + OuterWall + 1.6f;
+    /// <summary>The low brick shelf at the back of the niche, where its things lie above the rubble.</summary>
+    public const float NicheShelfTop = 0.55f, NicheShelfFront = -99.25f;
+    /// <summary>The board nailed over the workshop's east window, inside the room.</summary>
+    public static readonly Vector3 BoardOnWindow = new(East - OuterWall - 0.03f, GroundFloor + 1.6f, -99.1f);
     public static readonly Vector3 FloorHoleEdge = new(HoleX0 - 0.05f, UpperFloor + 0.04f, (HoleZ0 + HoleZ1) * 0.5f);
-    public static readonly Vector3 FuseBoxCover = new(-65.6f, GroundFloor + 1.1f, -76.65f);
+    /// <summary>The fuse box on the garage's north wall, open at the front under its screwed cover.</summary>
+    public static readonly Vector3 FuseBox = new(-65.6f, GroundFloor + 1.1f, GarageZ1 - 0.2f);
+    public static readonly Vector3 FuseBoxCover = FuseBox + new Vector3(0, 0, -0.33f);
     public static readonly Vector3 Workbench = new(-74.6f, GroundFloor, -99.35f);
+    /// <summary>The vice at the bench's east end: a tap on it puts the stun gun together.</summary>
+    public static readonly Vector3 WorkbenchVice = new(-73.75f, GroundFloor + 1.0f, -99.1f);
     public static readonly Vector3 CarPosition = new(-54.5f, GroundFloor, -94f);
     /// <summary>The car faces north, its nose towards the road gate in the fence.</summary>
     public const float CarYaw = 0f;

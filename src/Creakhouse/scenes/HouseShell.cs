@@ -91,12 +91,23 @@ internal static class HouseShell
         WallZ(r, "wallLoftEast", LoftEastX - h, LoftEastX + h, WestSplitZ + h, n, UpperFloor, UpperCeiling, m.Plaster);
         WallX(r, "wallBoxRoomSouth", EastSplitZ - h, EastSplitZ + h, HallEast + h, e, UpperFloor, UpperCeiling, m.WallpaperGreen);
 
-        // Cellar: the bricked-up niche in the south-west corner (its east wall breaks).
-        WallX(r, "wallNicheNorth", -97.6f - h, -97.6f + h, w, -86.8f, BasementFloor, BasementCeiling, m.Brick);
+        // The partition between the pantry and the landing of the cellar stairs, with the low
+        // grated opening (the grate and its frame are placed with the doors).
+        WallZ(r, "wallCellarLanding", Grate.X - 0.06f, Grate.X + 0.06f, CellarZTop, n, GroundFloor, GroundCeiling, m.Plaster,
+            new Hole(Grate.Z - 0.6f, Grate.Z + 0.6f, GroundFloor, GroundFloor + 2 * DoorReshetka.Drop + 0.1f));
+
+        // Cellar: the bricked-up niche in the south-west corner. Its north face is the breakable
+        // wall (placed with the puzzles); here its east side and the lintel over the bricks.
+        float nz0 = BrickedNiche.Z - BreakableModels.WallThickness * 0.5f, nz1 = BrickedNiche.Z + BreakableModels.WallThickness * 0.5f;
+        Block(r, "wallNicheEast", NicheEastX, BasementFloor, s, NicheEastX + 0.24f, BasementCeiling, nz1, m.Brick);
+        Block(r, "nicheShelf", w, BasementFloor, s, NicheEastX, BasementFloor + NicheShelfTop, NicheShelfFront, m.Brick);
+        Block(r, "wallNicheLintel", w, BasementFloor + BreakableModels.WallHeight, nz0, NicheEastX, BasementCeiling, nz1, m.Brick);
 
         // Railings round the stair well upstairs and the cellar well downstairs.
         Block(r, "railStairWest", StairX0 - 0.08f, UpperFloor, StairZ0, StairX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
         Block(r, "railStairSouth", StairX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
+        // Under it, in the cellar, the stairs run along a plank wall: they are climbed from their foot only.
+        Block(r, "wallCellarStairs", CellarX0 - 0.08f, BasementFloor, CellarZBottom + 0.3f, CellarX0, BasementCeiling, CellarZTop, m.Wood);
         Block(r, "railCellarWest", CellarX0 - 0.08f, GroundFloor, CellarZBottom, CellarX0, GroundFloor + 1.0f, CellarZTop, m.DarkWood);
         Block(r, "railCellarSouth", CellarX0 - 0.08f, GroundFloor, CellarZBottom - 0.08f, e, GroundFloor + 1.0f, CellarZBottom, m.DarkWood);
     }

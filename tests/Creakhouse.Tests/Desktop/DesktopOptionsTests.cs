@@ -47,6 +47,38 @@ public class DesktopOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("-80,4.5,-95.5,90", -80f, 4.5f, -95.5f, 90f, 0f)]
+    [InlineData("-80.25,1,-95,-45,30", -80.25f, 1f, -95f, -45f, 30f)]
+    [InlineData(" 1 , 2 , 3 , 180 , -90 ", 1f, 2f, 3f, 180f, -90f)]
+    public void The_view_placement_reads_a_point_a_heading_and_a_tilt(string value, float x, float y, float z, float yaw, float pitch)
+    {
+        var o = DesktopOptions.Parse(new[] { "--scene", "game", "--at", value }, out var error);
+        Assert.Null(error);
+        Assert.Equal(new ViewPlacement(new System.Numerics.Vector3(x, y, z), yaw, pitch), o!.At);
+    }
+
+    [Theory]
+    [InlineData("1,2,3")]
+    [InlineData("1,2,3,4,5,6")]
+    [InlineData("1,2,x,90")]
+    [InlineData("1,2,3,90,91")]
+    [InlineData("1,2,NaN,90")]
+    [InlineData("1;2;3;90")]
+    [InlineData("")]
+    public void A_bad_view_placement_is_refused_with_a_message(string value)
+    {
+        Assert.Null(DesktopOptions.Parse(new[] { "--at", value }, out var error));
+        Assert.Contains("--at", error);
+    }
+
+    [Fact]
+    public void The_view_placement_needs_a_value()
+    {
+        Assert.Null(DesktopOptions.Parse(new[] { "--at", "--frames", "5" }, out var error));
+        Assert.Contains("--at", error);
+    }
+
     [Fact]
     public void An_unknown_scene_is_named_with_the_scenes_there_are()
     {
