@@ -97,4 +97,12 @@ public class DesktopOptionsTests
         Assert.Null(error);
         Assert.Single(host.Log.Lines, l => l.Contains("\"main\""));
     }
+
+    [Fact]
+    public void Without_the_menus_the_game_starts_in_chapter_one()
+    {
+        using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); Creakhouse.Desktop.Sandbox.SandboxScene.Install(w); });
+        Assert.Equal(CreakhouseGame.ChapterOneScene, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
+        Assert.Null(error);
+    }
 }
