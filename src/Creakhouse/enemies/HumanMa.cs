@@ -15,6 +15,9 @@ public sealed class HumanMa : Enemy
     /// <summary>Her position at the end of the previous frame, for the stuck check.</summary>
     public static Vector3 PositionOld;
 
+    /// <summary>Puts her shared fields back as the program starts them (tests share one process; the game never calls it).</summary>
+    internal static void ResetStatics() { PositionGo = default; PositionOld = default; }
+
     /// <summary>The places she walks between, by scene: the first one is where she heads when the scene starts.</summary>
     static readonly Dictionary<string, string[]> PlacesByScene = new(StringComparer.Ordinal)
     {

@@ -19,6 +19,9 @@ public sealed class HumanPa : Enemy
     /// <summary>The alarm: set to 1 by the zones; on his next frame he heads for where the player is.</summary>
     public static int State2;
 
+    /// <summary>Puts his shared fields back as the program starts them (tests share one process; the game never calls it).</summary>
+    internal static void ResetStatics() { PositionGo = default; PositionOld = default; CameraPosition = true; State2 = 0; }
+
     public const float StunSeconds = 200f;
     /// <summary>Within this distance of the post he counts as standing at it.</summary>
     public const float PostReach = 1f;

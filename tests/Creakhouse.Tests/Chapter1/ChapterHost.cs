@@ -7,7 +7,7 @@ internal static class ChapterHost
 {
     public static HeadlessHost New(int seed = 12345, int screenHeight = 720, Action<World>? extra = null)
     {
-        VariblesGlobal.ResetToProgramStart();
+        GameStatics.Reset();
         ChapterLaunch.Reset();
         LaunchOptions.language = null;
         LaunchOptions.mode = null;

@@ -16,7 +16,7 @@ public class PlaythroughTests(ITestOutputHelper output)
 {
     static HeadlessHost Chapter(int seed)
     {
-        VariblesGlobal.ResetToProgramStart();
+        GameStatics.Reset();
         ChapterLaunch.Reset();
         LaunchOptions.language = null;
         LaunchOptions.mode = null;

@@ -17,7 +17,7 @@ sealed class EnemyHall : IDisposable
 
     public EnemyHall(int gameMode = 1, bool grandmother = true, bool grandfather = true, bool withBadEnd = false, float frameTime = 1f / 60f, GameSettings? settings = null)
     {
-        VariblesGlobal.ResetToProgramStart();
+        GameStatics.Reset();
         VariblesGlobal.GameMode = gameMode;
         HumanMa.PositionGo = Vector3.Zero;
         HumanMa.PositionOld = Vector3.Zero;

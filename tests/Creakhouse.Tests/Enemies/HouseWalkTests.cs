@@ -12,7 +12,7 @@ public class HouseWalkTests(ITestOutputHelper output)
 
     static HeadlessHost House(int mode, float frameTime = 1f / 60f)
     {
-        VariblesGlobal.ResetToProgramStart();
+        GameStatics.Reset();
         VariblesGlobal.GameMode = mode;
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { FrameTime = frameTime });
         host.LoadScene("game");

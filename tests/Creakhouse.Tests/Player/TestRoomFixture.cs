@@ -15,6 +15,7 @@ public sealed class TestRoomFixture : IDisposable
 
     public TestRoomFixture(float frameTime = 1f / 60f)
     {
+        GameStatics.Reset();
         Host = new HeadlessHost(w =>
         {
             CreakhouseGame.Install(w);

@@ -26,7 +26,7 @@ public sealed class WorldFixture : IDisposable
             w.Scenes.Register(Yard, BuildChapterStandIn);
         });
         Host.Log.Quiet = true;
-        VariblesGlobal.ResetToProgramStart();
+        GameStatics.Reset();
         VariblesGlobalText.ResetToProgramStart();
         VariblesGlobalText.Fill("English");
         HumanMa.PositionGo = Vector3.Zero;
