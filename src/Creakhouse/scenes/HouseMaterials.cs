@@ -1,3 +1,4 @@
+using Creakhouse.Art;
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -5,26 +6,26 @@ namespace Creakhouse;
 /// <summary>The surfaces of the house and the yard, made once per scene build.</summary>
 internal sealed class HouseMaterials
 {
-    public readonly Material Floorboards = M("floorboards", 0.42f, 0.30f, 0.20f);
-    public readonly Material Wallpaper = M("wallpaper", 0.50f, 0.44f, 0.34f);
-    public readonly Material WallpaperGreen = M("wallpaperGreen", 0.34f, 0.40f, 0.30f);
-    public readonly Material WallpaperRose = M("wallpaperRose", 0.50f, 0.36f, 0.34f);
+    public readonly Material Floorboards = T(Materials.Planks, "floorboards", 0.9f, 0.85f, 0.8f);
+    public readonly Material Wallpaper = T(Materials.Wallpaper, "wallpaper", 1.05f, 0.95f, 0.8f);
+    public readonly Material WallpaperGreen = T(Materials.Wallpaper, "wallpaperGreen", 0.8f, 0.95f, 0.8f);
+    public readonly Material WallpaperRose = T(Materials.Wallpaper, "wallpaperRose", 1.15f, 0.8f, 0.8f);
     public readonly Material Plaster = M("plaster", 0.62f, 0.60f, 0.55f);
-    public readonly Material Tiles = M("tiles", 0.62f, 0.66f, 0.64f);
-    public readonly Material Brick = M("brick", 0.45f, 0.22f, 0.16f);
-    public readonly Material Concrete = M("concrete", 0.36f, 0.36f, 0.35f);
-    public readonly Material Siding = M("siding", 0.40f, 0.37f, 0.33f);
-    public readonly Material Roof = M("roof", 0.18f, 0.14f, 0.13f);
-    public readonly Material Grass = M("grass", 0.13f, 0.20f, 0.10f);
-    public readonly Material Gravel = M("gravel", 0.30f, 0.28f, 0.25f);
-    public readonly Material Fence = M("fence", 0.26f, 0.20f, 0.15f);
-    public readonly Material Wood = M("wood", 0.50f, 0.34f, 0.20f);
-    public readonly Material DarkWood = M("darkWood", 0.25f, 0.16f, 0.10f);
-    public readonly Material Fabric = M("fabric", 0.36f, 0.16f, 0.14f);
+    public readonly Material Tiles = T(Materials.Tiles, "tiles", 1f, 1f, 1f);
+    public readonly Material Brick = T(Materials.Brick, "brick", 1f, 1f, 1f);
+    public readonly Material Concrete = T(Materials.Concrete, "concrete", 0.9f, 0.9f, 0.9f);
+    public readonly Material Siding = T(Materials.Wood, "siding", 0.75f, 0.72f, 0.68f);
+    public readonly Material Roof = T(Materials.Roof, "roof", 0.8f, 0.75f, 0.75f);
+    public readonly Material Grass = T(Materials.Grass, "grass", 0.8f, 0.85f, 0.8f);
+    public readonly Material Gravel = T(Materials.Dirt, "gravel", 0.9f, 0.9f, 0.9f);
+    public readonly Material Fence = T(Materials.Wood, "fence", 0.55f, 0.5f, 0.45f);
+    public readonly Material Wood = T(Materials.Wood, "wood", 1f, 1f, 1f);
+    public readonly Material DarkWood = T(Materials.Wood, "darkWood", 0.55f, 0.5f, 0.48f);
+    public readonly Material Fabric = T(Materials.Fabric, "fabric", 1f, 1f, 1f);
     public readonly Material Linen = M("linen", 0.72f, 0.70f, 0.64f);
-    public readonly Material Metal = M("metal", 0.46f, 0.47f, 0.49f);
-    public readonly Material DarkMetal = M("darkMetal", 0.16f, 0.16f, 0.17f);
-    public readonly Material Rust = M("rust", 0.42f, 0.22f, 0.12f);
+    public readonly Material Metal = T(Materials.Metal, "metal", 1f, 1f, 1f);
+    public readonly Material DarkMetal = T(Materials.Metal, "darkMetal", 0.4f, 0.4f, 0.42f);
+    public readonly Material Rust = T(Materials.Rust, "rust", 1f, 1f, 1f);
     public readonly Material White = M("enamel", 0.84f, 0.84f, 0.80f);
     public readonly Material CarPaint = M("carPaint", 0.20f, 0.30f, 0.42f);
     public readonly Material Rubber = M("rubber", 0.06f, 0.06f, 0.06f);
@@ -43,4 +44,6 @@ internal sealed class HouseMaterials
     public readonly Material Hole = M("hole", 0.03f, 0.02f, 0.02f);
 
     static Material M(string name, float r, float g, float b) => new() { Name = name, color = new Color(r, g, b) };
+    // The painted surfaces of the house take the game's procedural textures, tinted per room.
+    static Material T(Material textured, string name, float r, float g, float b) => Materials.Tinted(textured, new Color(r, g, b), name);
 }
