@@ -25,6 +25,9 @@ public static class Chapter1Scene
         ChapterLaunch.ApplyOnce();
         // The text table first: everything after it may read a text while it wakes.
         new GameObject("GameText").AddComponent<VariblesGlobalText>();
+        // While the game starts straight into the chapter, the chapter reads the save first, so an
+        // escape never writes over progress and achievements kept from earlier runs.
+        new GameObject("SaveLoad").AddComponent<SaveLoadG>();
 
         var rs = world.RenderSettings;
         rs.ambientLight = new Color(0.07f, 0.065f, 0.075f);

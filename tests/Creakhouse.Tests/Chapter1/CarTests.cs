@@ -71,4 +71,20 @@ public class CarTests
         Assert.Equal(2, VariblesGlobal.Level);
         Assert.Equal(1, VariblesGlobal.Achievement1);
     }
+
+    [Fact]
+    public void Starting_in_the_chapter_reads_the_save_so_an_escape_keeps_earlier_progress()
+    {
+        using var host = ChapterHost.New();
+        host.World.Services.Saves.CreateWriter("save.txt")
+            .Write("Sensitivity", 0.7f).Write("Level", 2).Write("Achievement1", 0).Write("Achievement2", 1).Write("Achievement3", 0).Write("Achievement4", 1)
+            .Commit();
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal((2, 1, 0.7f), (VariblesGlobal.Level, VariblesGlobal.Achievement2, VariblesGlobal.Sensitivity));
+        VariblesGlobal.carKoleso = 2; VariblesGlobal.carBenzin = 1; VariblesGlobal.SelectObject = "keycar";
+        host.Get("NormalCar1").GetComponent<ActionCar>()!.TakeObject();
+        var r = host.World.Services.Saves.CreateReader("save.txt");
+        Assert.Equal(("2", "1", "1", "1"), (r.Read("Level"), r.Read("Achievement1"), r.Read("Achievement2"), r.Read("Achievement4")));
+    }
 }
