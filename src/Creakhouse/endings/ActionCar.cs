@@ -20,7 +20,8 @@ public sealed class ActionCar : Behaviour
     GameObject? Player;
     GameObject? NormalCar1_FrontLeftWheel;
     GameObject? NormalCar1_FrontRightWheel;
-    float clickTime;
+    // No press yet: a release early in the chapter must not count as a tap on the car.
+    float clickTime = float.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -42,7 +43,9 @@ public sealed class ActionCar : Behaviour
 
     protected override void OnMouseUp()
     {
-        if (Time.time - clickTime <= TapTime && InReach) TakeObject();
+        // A tap of exactly the limit counts, however far the game clock has run.
+        float now = Time.time;
+        if (now - clickTime <= TapTime + ClickToTake.ClockSlack(now) && InReach) TakeObject();
     }
 
     public void TakeObject()
