@@ -51,7 +51,7 @@ public sealed class DelayedSceneLoad : Behaviour
 
     public string SceneName = "";
     public float Delay = NextFrame;
-    float _waited;
+    float _startTime;
     int _startFrame = -1;
     bool _done;
 
@@ -61,7 +61,13 @@ public sealed class DelayedSceneLoad : Behaviour
         return go.Add<DelayedSceneLoad>(d => { d.SceneName = scene; d.Delay = delay; });
     }
 
-    protected override void Awake() => _startFrame = Time.frameCount;
+    // Counted from the moment of the request: a button press is handled before this frame's
+    // updates, so adding up frame times would also count the frame that led up to the press.
+    protected override void Awake()
+    {
+        _startFrame = Time.frameCount;
+        _startTime = Time.time;
+    }
 
     protected override void Update()
     {
@@ -72,8 +78,9 @@ public sealed class DelayedSceneLoad : Behaviour
         }
         else
         {
-            _waited += Time.deltaTime;
-            if (_waited <= Delay) return;
+            // Float clocks: a wait of exactly the delay can come out a hair over it; that is not "more".
+            float now = Time.time;
+            if (now - _startTime <= Delay + ClickToTake.ClockSlack(now)) return;
         }
         _done = true;
         SceneManager.LoadScene(SceneName);

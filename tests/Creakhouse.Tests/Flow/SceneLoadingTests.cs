@@ -73,4 +73,29 @@ public class SceneLoadingTests
         host.Step();
         Assert.Equal("game", host.World.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_delayed_load_asked_for_by_a_button_counts_its_time_from_the_press()
+    {
+        // Button handlers run before the frame's updates; quarter-second frames keep the sums exact.
+        using var host = new HeadlessHost(w =>
+        {
+            CreakhouseGame.Install(w);
+            w.Scenes.Register("a", _ => new GameObject("Canvas").Canvas());
+            w.Scenes.Register("b", _ => new GameObject("Canvas").Canvas());
+        }, new HeadlessOptions { FrameTime = 0.25f });
+        host.LoadScene("a");
+        host.Step(3);
+        host.World.Post(() => SceneLoading.ShowPanelAndLoadAfter("b", 1f));
+        host.Step(5);   // the press frame and 1 s after it: not more than 1 s yet
+        Assert.Equal("a", host.World.Scenes.ActiveSceneName);
+        host.Step();
+        Assert.Equal("b", host.World.Scenes.ActiveSceneName);
+
+        host.World.Post(() => SceneLoading.ShowPanelAndLoadNextFrame("a"));
+        host.Step();
+        Assert.Equal("b", host.World.Scenes.ActiveSceneName);
+        host.Step();
+        Assert.Equal("a", host.World.Scenes.ActiveSceneName);
+    }
 }
