@@ -11,7 +11,7 @@ public class GameLoadTests
     static readonly string[] Tags = { "GreenKey", "RedKey", "SpawnScrewdriver", "Kusachki", "SpawnWheel" };
 
     /// <summary>A chapter scene with only what the set-up needs; <paramref name="markers"/> markers per tag at x = 10 × index.</summary>
-    static HeadlessHost Fixture(int markers, int seed = 1, string sceneName = "game")
+    static HeadlessHost Fixture(int markers, int seed = 1, string sceneName = "game", int[]? perTag = null)
     {
         var host = ChapterHost.New(seed, extra: w => w.Scenes.Register(sceneName + "Fixture", _ => { }));
         host.World.Scenes.Register(sceneName, _ =>
@@ -19,14 +19,14 @@ public class GameLoadTests
             new GameObject("Canvas").Canvas().NewChild("PanelBlock");
             new GameObject("CameraFPS").AddComponent<Camera>();
             new GameObject("textcode").AddComponent<TextMesh>();
-            foreach (var (_, item) in GameLoad.Scatter) new GameObject(item).At(-1, -1, -1);
+            foreach (var (_, item) in GameLoad.Scatter) new GameObject(item).At(-1, -1, -1).Turned(0, 33, 0);
             if (sceneName == "game2")
             {
                 new GameObject("gm_meat").At(7, 8, 9);
                 new GameObject("DogGrandPa");
             }
             for (int t = 0; t < Tags.Length; t++)
-                for (int i = 0; i < markers; i++) new GameObject(Tags[t] + i).At(10 * i, t, 0).Tagged(Tags[t]);
+                for (int i = 0; i < (perTag?[t] ?? markers); i++) new GameObject(Tags[t] + i).At(10 * i, t, 0).Turned(0, 90, 0).Tagged(Tags[t]);
             new GameObject("GameLoad").AddComponent<GameLoad>();
         });
         host.LoadScene(sceneName);
@@ -153,5 +153,86 @@ public class GameLoadTests
         Assert.InRange(barks[1], 38f, 38.1f);
         Assert.InRange(barks[2] - 50f, 15f, 15.2f);
         Assert.InRange(barks[3] - 50f, 38f, 38.2f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(2024)]
+    public void The_markers_are_drawn_from_the_shared_generator_tag_after_tag_and_only_the_position_moves(int seed)
+    {
+        // A different number of markers per tag shows both the generator and the order of the tags.
+        int[] counts = { 2, 3, 4, 5, 6 };
+        using var host = Fixture(0, seed, perTag: counts);
+        var expected = new Random(seed);
+        for (int t = 0; t < Tags.Length; t++)
+        {
+            var item = host.Get(GameLoad.Scatter[t].item).transform;
+            Assert.Equal(new Vector3(10 * expected.Next(0, counts[t]), t, 0), item.position);
+            Assert.Equal(33f, item.eulerAngles.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void Every_field_of_the_attempt_is_cleared_and_the_camera_is_on()
+    {
+        var host = ChapterHost.New();
+        VariblesGlobal.PlayerHide = 1; VariblesGlobal.Death = 2; VariblesGlobal.Ammo = 3; VariblesGlobal.BankaEnergy = 4;
+        VariblesGlobal.EnergySpeed = 5; VariblesGlobal.game2_OpenDoor = 1; VariblesGlobal.game2_PosGrandPA = 1;
+        VariblesGlobal.Wrench = 1; VariblesGlobal.Wrench2 = 1; VariblesGlobal.Wrench3 = 1; VariblesGlobal.Wrench4 = 1;
+        VariblesGlobal.carKluch = 1; VariblesGlobal.game2_Gvozdi = 1; VariblesGlobal.carKoleso = 2; VariblesGlobal.carBenzin = 1;
+        VariblesGlobal.PauseGame = true; VariblesGlobal.SelectObject = "Axe"; VariblesGlobal.SelectObjectOld = "Saw";
+        VariblesGlobal.ShowADinter = false;
+        host.World.Scenes.Register("game", _ =>
+        {
+            new GameObject("Canvas").Canvas().NewChild("PanelBlock");
+            new GameObject("CameraFPS").AddComponent<Camera>().enabled = false;
+            new GameObject("textcode").AddComponent<TextMesh>();
+            foreach (var (_, item) in GameLoad.Scatter) new GameObject(item);
+            foreach (var tag in Tags) new GameObject(tag).Tagged(tag);
+            new GameObject("GameLoad").AddComponent<GameLoad>();
+        });
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 },
+            new[] { VariblesGlobal.PlayerHide, VariblesGlobal.Death, VariblesGlobal.Ammo, VariblesGlobal.BankaEnergy,
+                    VariblesGlobal.game2_OpenDoor, VariblesGlobal.game2_PosGrandPA, VariblesGlobal.Wrench, VariblesGlobal.Wrench2,
+                    VariblesGlobal.Wrench3, VariblesGlobal.Wrench4, VariblesGlobal.carKluch, VariblesGlobal.game2_Gvozdi,
+                    VariblesGlobal.carKoleso, VariblesGlobal.carBenzin });
+        Assert.Equal(0f, VariblesGlobal.EnergySpeed);
+        Assert.False(VariblesGlobal.PauseGame);
+        Assert.Equal(("", ""), (VariblesGlobal.SelectObject, VariblesGlobal.SelectObjectOld));
+        Assert.True(VariblesGlobal.ShowADinter);
+        Assert.True(host.Get("CameraFPS").GetComponent<Camera>()!.enabled);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Classic_after_hard_in_the_same_run_keeps_the_hard_kick()
+    {
+        using var host = Fixture(1);
+        VariblesGlobal.GameMode = 2;
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal(750f, VariblesGlobal.SpeedKick);
+        VariblesGlobal.GameMode = 1;
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal(750f, VariblesGlobal.SpeedKick);
+        Assert.Null(host.Find("icoDevil"));
+    }
+
+    [Fact]
+    public void In_chapter_one_the_bark_cycle_runs_but_stays_silent()
+    {
+        using var host = Fixture(1);
+        new GameObject("DogGrandPa");
+        host.World.Templates.Register(GameLoad.DogBarkSound, _ => new GameObject("bark"));
+        var load = host.Get("GameLoad").GetComponent<GameLoad>()!;
+        host.StepSeconds(40f);
+        Assert.Null(host.Find("bark"));
+        Assert.InRange(load.CycleTime, 39.9f, 40.1f);
+        host.StepSeconds(11f);
+        Assert.True(load.CycleTime < 1.1f);
     }
 }
