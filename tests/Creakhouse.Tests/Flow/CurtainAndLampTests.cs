@@ -19,11 +19,16 @@ public class CurtainAndLampTests
         var bars = new List<CanvasBlack>();
         host.World.FindComponents(bars);
         Assert.Equal(2, bars.Count);
-        float y0 = bars[1].WorldY;
+        var still = host.Get(CanvasBlack.CanvasName).NewChild("still")
+            .Rect(anchorMin: new Vector2(0.5f, 0.5f), anchorMax: new Vector2(0.5f, 0.5f), size: new Vector2(10, 10), position: Vector2.Zero, pivot: new Vector2(0.5f, 0.5f))
+            .Add<CanvasBlack>(c => c.Parametr = 0);
+        float top0 = bars[0].WorldY, y0 = bars[1].WorldY, still0 = still.WorldY;
         host.Step(60);
         foreach (var b in bars) Assert.Equal(speed, b.CurtainSpeed);
-        // The lower half sinks by the speed over one second of frames.
+        // The upper half rises and the lower half sinks by the speed over one second of frames; a bar of any other kind stays.
+        Assert.Equal(top0 + speed, bars[0].WorldY, 1);
         Assert.Equal(y0 - speed, bars[1].WorldY, 1);
+        Assert.Equal(still0, still.WorldY);
         Assert.False(bars[0].TitleCreated);
     }
 
