@@ -190,6 +190,36 @@ public class BreakableTests
     }
 
     [Fact]
+    public void A_cover_whose_four_screws_are_out_drops_itself_while_another_cover_stays_put()
+    {
+        using var f = new WorldFixture();
+        // Two vent covers, both called "Krishka", one held by each class of cover screw.
+        GameObject first = null!, second = null!;
+        f.LoadRoom(() =>
+        {
+            first = BreakableModels.ScrewedCover<screwObject>(null, new Vector3(-0.6f, 1.3f, 2f), 0f);
+            second = BreakableModels.ScrewedCover<screwObject2>(null, new Vector3(0.6f, 1.3f, 2f), 0f);
+            for (int i = 0; i < 4; i++) second.transform.Find(ScrewBase.CoverName + "Screw" + i)!.gameObject.name = "SecondScrew" + i;
+        });
+        var firstAt = first.transform.position;
+        var secondAt = second.transform.position;
+
+        f.Hold("wrench01");
+        for (int i = 0; i < 4; i++)
+        {
+            f.Face("SecondScrew" + i, 1.6f);
+            f.Tap("SecondScrew" + i);
+        }
+        Assert.Equal(4, VariblesGlobal.Wrench2);
+        Assert.Equal(0, VariblesGlobal.Wrench);
+        f.Host.StepSeconds(0.5f);
+        Assert.True(second.transform.position.Y < secondAt.Y - 0.2f, "the unscrewed cover did not fall");
+        Assert.Null(first.GetComponent<Rigidbody>());
+        Assert.Equal(firstAt, first.transform.position);
+        Assert.NotNull(f.Host.Find(ScrewBase.CoverName + "Screw0"));
+    }
+
+    [Fact]
     public void Each_cut_of_the_big_meat_puts_the_dogs_piece_a_metre_below_it()
     {
         using var f = new WorldFixture();
