@@ -168,6 +168,43 @@ public class DoorTests
         Assert.Equal(0f, MathX.DeltaAngle(0f, f.Get("hatch").transform.eulerAngles.X), 2);
     }
 
+    /// <summary>
+    /// A grandparent's trigger body walked through a doorway: the house door and the yard door
+    /// (live wires or not) are pushed open, the code door, the grate and the safe are not.
+    /// </summary>
+    [Theory]
+    [InlineData("house", true)]
+    [InlineData("yard", true)]
+    [InlineData("code", false)]
+    [InlineData("grate", false)]
+    [InlineData("safe", false)]
+    public void A_grandparent_walking_into_a_door_opens_only_the_hinged_house_and_yard_doors(string kind, bool opens)
+    {
+        using var f = new WorldFixture();
+        var at = new Vector3(3f, 0f, 4f);
+        f.LoadRoom(() =>
+        {
+            switch (kind)
+            {
+                case "house": DoorModels.Wooden(null, "d", at, 0f); break;
+                case "yard": DoorModels.Yard(null, "d", at, 0f); break;
+                case "code": DoorModels.Coded(null, "d", at, 0f); break;
+                case "grate": DoorModels.Grate(null, "d", at, 0f); break;
+                case "safe": DoorModels.Safe(null, "d", at, 0f); break;
+            }
+        });
+        Assert.Equal(0, VariblesGlobal.game2_OpenDoor);
+        var door = f.Get<SwingingDoor>("d");
+        var bot = WalkingEnemy("grandma", new Vector3(f.Get("d").transform.position.X, 0f, at.Z - 1.5f));
+        f.Host.Step();
+        for (int i = 0; i < 60 && !door.Open; i++)
+        {
+            bot.transform.position += new Vector3(0f, 0f, 0.05f);
+            f.Host.Step();
+        }
+        Assert.Equal(opens, door.Open);
+    }
+
     [Fact]
     public void The_yard_door_with_a_message_on_screen_still_rattles()
     {
