@@ -224,6 +224,24 @@ public class DoorTests
     }
 
     [Fact]
+    public void A_house_door_built_open_first_closes_to_the_pose_it_stands_in_then_opens()
+    {
+        using var f = new WorldFixture();
+        f.LoadRoom(() => DoorModels.Wooden(null, "d", new Vector3(0f, 0f, 2.5f), 0f, angle: 80f, open: true));
+        var door = f.Get<Door>("d");
+        float built = Yaw(f, "d");
+        f.Face("d", 2f);
+        f.Tap("d");
+        Assert.False(door.Open);
+        Assert.Equal(built, Yaw(f, "d"), 2);
+        Assert.Equal(1, f.Played("Sound/SoundDoor2"));
+        f.Tap("d");
+        Assert.True(door.Open);
+        Assert.Equal(MathX.Repeat(built + 80f, 360f), Yaw(f, "d"), 2);
+        Assert.Equal(2, f.Played("Sound/SoundDoor2"));
+    }
+
+    [Fact]
     public void A_yard_door_built_open_starts_in_its_open_pose()
     {
         using var f = new WorldFixture();
