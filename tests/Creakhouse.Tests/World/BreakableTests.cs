@@ -66,6 +66,52 @@ public class BreakableTests
         Assert.True(Vector3.Distance(expected, offset) < 1e-4f, $"the heap stands {offset} from the broken thing");
     }
 
+    /// <summary>Each thing yields to its tool from within its own reach and not a little beyond it.</summary>
+    [Theory]
+    [InlineData("barrel", "Axe", 5f)]
+    [InlineData("crate", "Axe", 5f)]
+    [InlineData("ladder", "Molotok", 5f)]
+    [InlineData("meat", "Knife", 3f)]
+    [InlineData("cable", "Kusachki", 3f)]
+    [InlineData("screw", "wrench01", 3f)]
+    public void Each_thing_yields_from_within_its_own_reach_only(string kind, string tool, float reach)
+    {
+        foreach (var (distance, works) in new[] { (reach - 0.1f, true), (reach + 0.1f, false) })
+        {
+            using var f = new WorldFixture();
+            var at = new Vector3(0f, 0f, 7f);
+            string name = kind;
+            f.LoadRoom(() =>
+            {
+                switch (kind)
+                {
+                    case "barrel": BreakableModels.Barrel(null, name, at); break;
+                    case "crate": BreakableModels.Crate(null, name, at); break;
+                    case "ladder": BreakableModels.BrokenLadder(null, name, at, 0f); break;
+                    case "meat":
+                        BreakableModels.BigMeat(null, name, at + new Vector3(0f, 1.4f, 0f));
+                        new GameObject(meatbig.MeatName).At(-4f, 0.2f, 0f).Box(size: new Vector3(0.2f));
+                        break;
+                    case "cable": KeypadModels.Cable(null, name, at + new Vector3(0f, 1.2f, 0f), 90f); break;
+                    case "screw":
+                        var cover = BreakableModels.ScrewedCover<screwObject>(null, at + new Vector3(0f, 1.2f, 0f), 0f);
+                        cover.transform.Find(ScrewBase.CoverName + "Screw0")!.gameObject.name = name;
+                        break;
+                }
+            });
+            VariblesGlobal.game2_Gvozdi = 1;
+            f.Hold(tool);
+            f.Face(name, distance);
+            f.Tap(name);
+            f.Host.Step();
+            bool yielded = kind == "meat"
+                ? f.Get(meatbig.MeatName).transform.position.X == at.X
+                : f.Host.Find(name) == null;
+            Assert.True(works == yielded, $"{kind} from {distance} m: {(yielded ? "yielded" : "did not yield")}");
+            Assert.False(f.MessageOnScreen);
+        }
+    }
+
     [Fact]
     public void The_wrong_tool_shows_the_hint_from_within_reach_only()
     {
