@@ -241,6 +241,38 @@ public class DoorTests
         Assert.Equal(2, f.Played("Sound/SoundDoor2"));
     }
 
+    /// <summary>Where a door's sound is heard as it opens: at the door as it then stands, or, for the plain door sound, wherever its template plays.</summary>
+    [Theory]
+    [InlineData("wooden", "Sound/SoundDoor2", true)]
+    [InlineData("plain", "Sound/doorOpen", false)]
+    [InlineData("code", "Sound/SoundDoor2", true)]
+    [InlineData("grate", "Sound/OpenMetal", true)]
+    [InlineData("safe", "Sound/safeclick", true)]
+    public void A_door_sounds_as_it_opens_where_it_then_stands(string kind, string sound, bool atDoor)
+    {
+        using var f = new WorldFixture();
+        var at = new Vector3(0f, 0f, 2.5f);
+        f.LoadRoom(() =>
+        {
+            switch (kind)
+            {
+                case "wooden": DoorModels.Wooden(null, "d", at, 0f); break;
+                case "plain": DoorModels.Wooden(null, "d", at, 0f, typeGO: "metal"); break;
+                case "code": DoorModels.Coded(null, "d", at, 0f); break;
+                case "grate": DoorModels.Grate(null, "d", at, 0f); break;
+                case "safe": DoorModels.Safe(null, "d", at, 0f); break;
+            }
+        });
+        VariblesGlobal.CODEnumberGenerateOpen = CODE.Opened;
+        f.Hold(kind == "grate" ? "Crowbar" : kind == "safe" ? "Screwdriver" : "");
+        f.Face("d", 2f);
+        f.Tap("d");
+        Assert.True(f.Get<SwingingDoor>("d").Open);
+        Assert.Equal(1, f.Played(sound));
+        var heard = f.World.Audio.History[^1];
+        if (atDoor) Assert.True(Vector3.Distance(f.Get("d").transform.position, heard.position) < 1e-3f, $"heard at {heard.position}");
+    }
+
     [Fact]
     public void A_yard_door_built_open_starts_in_its_open_pose()
     {
