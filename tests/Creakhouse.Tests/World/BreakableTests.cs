@@ -285,6 +285,15 @@ public class BreakableTests
             Assert.Equal(cut + 1, f.Played("Sound/SoundPut"));
         }
         Assert.NotNull(f.Host.Find("meatbig"));
+
+        // With the dog's piece put away (in the hand), a cut still sounds but moves nothing.
+        var piece = f.Get("gm_meat");
+        piece.transform.position = new Vector3(-8f, 0.3f, 5f);
+        piece.SetActive(false);
+        f.Tap("meatbig");
+        Assert.Equal(3, f.Played("Sound/SoundPut"));
+        Assert.Equal(new Vector3(-8f, 0.3f, 5f), piece.transform.position);
+        Assert.False(piece.activeSelf);
     }
 }
 
