@@ -48,7 +48,9 @@ public sealed class CODE : ClickToTake
 
     protected override void OnMouseUp()
     {
-        if (Time.time - clickTime > TimeLimit)
+        float now = Time.time;
+        // As for every tap, a press held just the limit still counts on the float clock.
+        if (now - clickTime > TimeLimit + ClockSlack(now))
         {
             PushIn(false);
             return;

@@ -32,7 +32,7 @@ public abstract class ScrewBase : ToolTarget
     {
         if (CountTurn() >= 4)
         {
-            var held = Find(HeldName);
+            var held = HeldThing();
             if (held == null) return;
             var body = held.GetComponent<Rigidbody>() ?? held.AddComponent<Rigidbody>();
             body.mass = ReleasedMass;
@@ -41,6 +41,18 @@ public abstract class ScrewBase : ToolTarget
             if (IsDoor) Sfx.Play("sound/SoundDoorCrash");
         }
         GameObject.Destroy(gameObject);
+    }
+
+    /// <summary>
+    /// The cover or door this screw holds: the one it is screwed into, when it sits in a thing of
+    /// that name (a room may have two covers of the same name, each with its own screws), else the
+    /// scene's thing of that name, if it is still there.
+    /// </summary>
+    GameObject? HeldThing()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.name == HeldName) return t.gameObject.activeInHierarchy ? t.gameObject : null;
+        return Find(HeldName);
     }
 }
 

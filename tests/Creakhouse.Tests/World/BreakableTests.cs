@@ -66,6 +66,52 @@ public class BreakableTests
         Assert.True(Vector3.Distance(expected, offset) < 1e-4f, $"the heap stands {offset} from the broken thing");
     }
 
+    /// <summary>Each thing yields to its tool from within its own reach and not a little beyond it.</summary>
+    [Theory]
+    [InlineData("barrel", "Axe", 5f)]
+    [InlineData("crate", "Axe", 5f)]
+    [InlineData("ladder", "Molotok", 5f)]
+    [InlineData("meat", "Knife", 3f)]
+    [InlineData("cable", "Kusachki", 3f)]
+    [InlineData("screw", "wrench01", 3f)]
+    public void Each_thing_yields_from_within_its_own_reach_only(string kind, string tool, float reach)
+    {
+        foreach (var (distance, works) in new[] { (reach - 0.1f, true), (reach + 0.1f, false) })
+        {
+            using var f = new WorldFixture();
+            var at = new Vector3(0f, 0f, 7f);
+            string name = kind;
+            f.LoadRoom(() =>
+            {
+                switch (kind)
+                {
+                    case "barrel": BreakableModels.Barrel(null, name, at); break;
+                    case "crate": BreakableModels.Crate(null, name, at); break;
+                    case "ladder": BreakableModels.BrokenLadder(null, name, at, 0f); break;
+                    case "meat":
+                        BreakableModels.BigMeat(null, name, at + new Vector3(0f, 1.4f, 0f));
+                        new GameObject(meatbig.MeatName).At(-4f, 0.2f, 0f).Box(size: new Vector3(0.2f));
+                        break;
+                    case "cable": KeypadModels.Cable(null, name, at + new Vector3(0f, 1.2f, 0f), 90f); break;
+                    case "screw":
+                        var cover = BreakableModels.ScrewedCover<screwObject>(null, at + new Vector3(0f, 1.2f, 0f), 0f);
+                        cover.transform.Find(ScrewBase.CoverName + "Screw0")!.gameObject.name = name;
+                        break;
+                }
+            });
+            VariblesGlobal.game2_Gvozdi = 1;
+            f.Hold(tool);
+            f.Face(name, distance);
+            f.Tap(name);
+            f.Host.Step();
+            bool yielded = kind == "meat"
+                ? f.Get(meatbig.MeatName).transform.position.X == at.X
+                : f.Host.Find(name) == null;
+            Assert.True(works == yielded, $"{kind} from {distance} m: {(yielded ? "yielded" : "did not yield")}");
+            Assert.False(f.MessageOnScreen);
+        }
+    }
+
     [Fact]
     public void The_wrong_tool_shows_the_hint_from_within_reach_only()
     {
@@ -190,6 +236,36 @@ public class BreakableTests
     }
 
     [Fact]
+    public void A_cover_whose_four_screws_are_out_drops_itself_while_another_cover_stays_put()
+    {
+        using var f = new WorldFixture();
+        // Two vent covers, both called "Krishka", one held by each class of cover screw.
+        GameObject first = null!, second = null!;
+        f.LoadRoom(() =>
+        {
+            first = BreakableModels.ScrewedCover<screwObject>(null, new Vector3(-0.6f, 1.3f, 2f), 0f);
+            second = BreakableModels.ScrewedCover<screwObject2>(null, new Vector3(0.6f, 1.3f, 2f), 0f);
+            for (int i = 0; i < 4; i++) second.transform.Find(ScrewBase.CoverName + "Screw" + i)!.gameObject.name = "SecondScrew" + i;
+        });
+        var firstAt = first.transform.position;
+        var secondAt = second.transform.position;
+
+        f.Hold("wrench01");
+        for (int i = 0; i < 4; i++)
+        {
+            f.Face("SecondScrew" + i, 1.6f);
+            f.Tap("SecondScrew" + i);
+        }
+        Assert.Equal(4, VariblesGlobal.Wrench2);
+        Assert.Equal(0, VariblesGlobal.Wrench);
+        f.Host.StepSeconds(0.5f);
+        Assert.True(second.transform.position.Y < secondAt.Y - 0.2f, "the unscrewed cover did not fall");
+        Assert.Null(first.GetComponent<Rigidbody>());
+        Assert.Equal(firstAt, first.transform.position);
+        Assert.NotNull(f.Host.Find(ScrewBase.CoverName + "Screw0"));
+    }
+
+    [Fact]
     public void Each_cut_of_the_big_meat_puts_the_dogs_piece_a_metre_below_it()
     {
         using var f = new WorldFixture();
@@ -209,6 +285,15 @@ public class BreakableTests
             Assert.Equal(cut + 1, f.Played("Sound/SoundPut"));
         }
         Assert.NotNull(f.Host.Find("meatbig"));
+
+        // With the dog's piece put away (in the hand), a cut still sounds but moves nothing.
+        var piece = f.Get("gm_meat");
+        piece.transform.position = new Vector3(-8f, 0.3f, 5f);
+        piece.SetActive(false);
+        f.Tap("meatbig");
+        Assert.Equal(3, f.Played("Sound/SoundPut"));
+        Assert.Equal(new Vector3(-8f, 0.3f, 5f), piece.transform.position);
+        Assert.False(piece.activeSelf);
     }
 }
 

@@ -168,6 +168,43 @@ public class DoorTests
         Assert.Equal(0f, MathX.DeltaAngle(0f, f.Get("hatch").transform.eulerAngles.X), 2);
     }
 
+    /// <summary>
+    /// A grandparent's trigger body walked through a doorway: the house door and the yard door
+    /// (live wires or not) are pushed open, the code door, the grate and the safe are not.
+    /// </summary>
+    [Theory]
+    [InlineData("house", true)]
+    [InlineData("yard", true)]
+    [InlineData("code", false)]
+    [InlineData("grate", false)]
+    [InlineData("safe", false)]
+    public void A_grandparent_walking_into_a_door_opens_only_the_hinged_house_and_yard_doors(string kind, bool opens)
+    {
+        using var f = new WorldFixture();
+        var at = new Vector3(3f, 0f, 4f);
+        f.LoadRoom(() =>
+        {
+            switch (kind)
+            {
+                case "house": DoorModels.Wooden(null, "d", at, 0f); break;
+                case "yard": DoorModels.Yard(null, "d", at, 0f); break;
+                case "code": DoorModels.Coded(null, "d", at, 0f); break;
+                case "grate": DoorModels.Grate(null, "d", at, 0f); break;
+                case "safe": DoorModels.Safe(null, "d", at, 0f); break;
+            }
+        });
+        Assert.Equal(0, VariblesGlobal.game2_OpenDoor);
+        var door = f.Get<SwingingDoor>("d");
+        var bot = WalkingEnemy("grandma", new Vector3(f.Get("d").transform.position.X, 0f, at.Z - 1.5f));
+        f.Host.Step();
+        for (int i = 0; i < 60 && !door.Open; i++)
+        {
+            bot.transform.position += new Vector3(0f, 0f, 0.05f);
+            f.Host.Step();
+        }
+        Assert.Equal(opens, door.Open);
+    }
+
     [Fact]
     public void The_yard_door_with_a_message_on_screen_still_rattles()
     {
@@ -184,6 +221,56 @@ public class DoorTests
         Assert.Equal("other", VariblesGlobal.infoboxText);
         Assert.Equal(2, f.Played("Sound/doorClose"));
         Assert.False(f.Get<DoorGame2>("doorYard").Open);
+    }
+
+    [Fact]
+    public void A_house_door_built_open_first_closes_to_the_pose_it_stands_in_then_opens()
+    {
+        using var f = new WorldFixture();
+        f.LoadRoom(() => DoorModels.Wooden(null, "d", new Vector3(0f, 0f, 2.5f), 0f, angle: 80f, open: true));
+        var door = f.Get<Door>("d");
+        float built = Yaw(f, "d");
+        f.Face("d", 2f);
+        f.Tap("d");
+        Assert.False(door.Open);
+        Assert.Equal(built, Yaw(f, "d"), 2);
+        Assert.Equal(1, f.Played("Sound/SoundDoor2"));
+        f.Tap("d");
+        Assert.True(door.Open);
+        Assert.Equal(MathX.Repeat(built + 80f, 360f), Yaw(f, "d"), 2);
+        Assert.Equal(2, f.Played("Sound/SoundDoor2"));
+    }
+
+    /// <summary>Where a door's sound is heard as it opens: at the door as it then stands, or, for the plain door sound, wherever its template plays.</summary>
+    [Theory]
+    [InlineData("wooden", "Sound/SoundDoor2", true)]
+    [InlineData("plain", "Sound/doorOpen", false)]
+    [InlineData("code", "Sound/SoundDoor2", true)]
+    [InlineData("grate", "Sound/OpenMetal", true)]
+    [InlineData("safe", "Sound/safeclick", true)]
+    public void A_door_sounds_as_it_opens_where_it_then_stands(string kind, string sound, bool atDoor)
+    {
+        using var f = new WorldFixture();
+        var at = new Vector3(0f, 0f, 2.5f);
+        f.LoadRoom(() =>
+        {
+            switch (kind)
+            {
+                case "wooden": DoorModels.Wooden(null, "d", at, 0f); break;
+                case "plain": DoorModels.Wooden(null, "d", at, 0f, typeGO: "metal"); break;
+                case "code": DoorModels.Coded(null, "d", at, 0f); break;
+                case "grate": DoorModels.Grate(null, "d", at, 0f); break;
+                case "safe": DoorModels.Safe(null, "d", at, 0f); break;
+            }
+        });
+        VariblesGlobal.CODEnumberGenerateOpen = CODE.Opened;
+        f.Hold(kind == "grate" ? "Crowbar" : kind == "safe" ? "Screwdriver" : "");
+        f.Face("d", 2f);
+        f.Tap("d");
+        Assert.True(f.Get<SwingingDoor>("d").Open);
+        Assert.Equal(1, f.Played(sound));
+        var heard = f.World.Audio.History[^1];
+        if (atDoor) Assert.True(Vector3.Distance(f.Get("d").transform.position, heard.position) < 1e-3f, $"heard at {heard.position}");
     }
 
     [Fact]

@@ -101,6 +101,33 @@ public class KeypadTests
         Assert.Equal(0, f.Played("Sound/soundBeep"));
     }
 
+    /// <summary>
+    /// A press held for exactly the 0.3 s limit types its digit at any point of a run, as it opens
+    /// a door: late in a long game the clock's float steps must not turn that tap into a long press.
+    /// </summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1000.0)]
+    [InlineData(5000.0)]
+    [InlineData(20000.0)]
+    public void A_press_held_exactly_three_tenths_of_a_second_types_its_digit_however_long_the_game_has_run(double playedFor)
+    {
+        using var f = new WorldFixture();
+        var clock = f.World.Time;
+        clock.timeAsDouble += playedFor + 0.0037;
+        clock.time = (float)clock.timeAsDouble;
+        f.Face(Button(7), 1.2f, new Vector3(-1f, 0f, -0.3f));
+        int typed = 0;
+        for (int n = 0; n < 6; n++)
+        {
+            VariblesGlobal.CODEnumber = "";
+            f.Tap(Button(7), hold: 0.3f);
+            if (VariblesGlobal.CODEnumber == "7") typed++;
+            f.Host.Step(7 + n);
+        }
+        Assert.Equal(6, typed);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(180f)]
