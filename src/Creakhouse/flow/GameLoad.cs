@@ -53,6 +53,20 @@ public sealed class GameLoad : Behaviour
         VariblesGlobal.PauseGame = false;
         VariblesGlobal.SelectObject = "";
         VariblesGlobal.SelectObjectOld = "";
+        // The scene is built anew, so the record must not keep what the last attempt changed in it:
+        // a keypad left open with the old code, a cut cable, stun-gun parts found, a drink still
+        // running, blood on the screen, the duct's hidden button or somebody still seeing the player.
+        VariblesGlobal.CODEnumber = "";
+        VariblesGlobal.CODEnumberGenerateOpen = "CLOSE";
+        VariblesGlobal.PartPistol = 0;
+        VariblesGlobal.Camera01 = 0;
+        VariblesGlobal.BankaEnergyTime = 0f;
+        VariblesGlobal.tCanvasBlood = 0;
+        VariblesGlobal.tCanvasUpDown = 0;
+        VariblesGlobal.ActionDropDown = 0;
+        VariblesGlobal.MaSee = 0;
+        VariblesGlobal.PaSee = 0;
+        VariblesGlobal.DogSee = 0;
         StateSoundDog = 0;
         TimeAll = 0f;
 

@@ -208,6 +208,23 @@ public class GameLoadTests
     }
 
     [Fact]
+    public void A_new_attempt_does_not_inherit_the_last_attempts_locks_cable_parts_or_sight()
+    {
+        // The house is rebuilt for every attempt: the new code is locked, the cable whole again.
+        var host = ChapterHost.New();
+        VariblesGlobal.CODEnumber = "1234"; VariblesGlobal.CODEnumberGenerateOpen = "OPEN"; VariblesGlobal.PartPistol = 2;
+        VariblesGlobal.Camera01 = 1; VariblesGlobal.BankaEnergyTime = 30f; VariblesGlobal.tCanvasBlood = 1;
+        VariblesGlobal.tCanvasUpDown = 1; VariblesGlobal.ActionDropDown = 1; VariblesGlobal.MaSee = 1; VariblesGlobal.PaSee = 1; VariblesGlobal.DogSee = 1;
+        host.LoadScene("game");
+        host.Step();
+        Assert.Equal(("", "CLOSE"), (VariblesGlobal.CODEnumber, VariblesGlobal.CODEnumberGenerateOpen));
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 0, 0 }, new[] { VariblesGlobal.PartPistol, VariblesGlobal.Camera01, VariblesGlobal.tCanvasBlood,
+            VariblesGlobal.tCanvasUpDown, VariblesGlobal.MaSee, VariblesGlobal.PaSee, VariblesGlobal.DogSee });
+        Assert.Equal(0f, VariblesGlobal.BankaEnergyTime);
+        host.Dispose();
+    }
+
+    [Fact]
     public void Classic_after_hard_in_the_same_run_keeps_the_hard_kick()
     {
         using var host = Fixture(1);
