@@ -12,6 +12,11 @@ public sealed class RawInput
     public Vector2 MouseDelta;
     public readonly bool[] MouseButtons = new bool[3];
     public readonly bool[] Keys = new bool[(int)KeyCode.Count];
+    /// <summary>
+    /// Keys pressed and let go again between two frames. A quick tap can fall wholly between two
+    /// polls (more so when the frame rate drops); the game still sees it, as a press for one frame.
+    /// </summary>
+    public readonly bool[] KeysTapped = new bool[(int)KeyCode.Count];
     public readonly List<(int id, Vector2 position)> Touches = new(10);
     public bool GamepadPresent;
     /// <summary>Left stick: x right, y forward.</summary>
@@ -31,6 +36,7 @@ public sealed class RawInput
         MouseDelta = Vector2.Zero;
         Array.Clear(MouseButtons);
         Array.Clear(Keys);
+        Array.Clear(KeysTapped);
         Touches.Clear();
         GamepadPresent = false;
         LeftStick = RightStick = Vector2.Zero;
@@ -54,6 +60,7 @@ public sealed class InputFeeder
 
     readonly World _world;
     readonly bool[] _keysPrev = new bool[(int)KeyCode.Count];
+    readonly bool[] _keys = new bool[(int)KeyCode.Count];
     bool _rightPrev;
     readonly List<Button> _buttons = new(32);
     readonly List<ILookSurface> _surfaces = new(2);
@@ -78,9 +85,13 @@ public sealed class InputFeeder
         _world.Screen.height = raw.ScreenHeight;
         var centre = new Vector2(raw.ScreenWidth * 0.5f, raw.ScreenHeight * 0.5f);
 
-        // Keys, with the pad's start standing for Escape.
-        for (int k = 1; k < (int)KeyCode.Count; k++) input.SetKey((KeyCode)k, raw.Keys[k]);
-        bool escape = raw.Keys[(int)KeyCode.Escape] || raw.PadStart;
+        // Keys (a tap between two frames counts as down for this one), with the pad's start standing for Escape.
+        for (int k = 1; k < (int)KeyCode.Count; k++)
+        {
+            _keys[k] = raw.Keys[k] || raw.KeysTapped[k];
+            input.SetKey((KeyCode)k, _keys[k]);
+        }
+        bool escape = _keys[(int)KeyCode.Escape] || raw.PadStart;
         input.SetKey(KeyCode.Escape, escape);
         bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
 
@@ -113,8 +124,8 @@ public sealed class InputFeeder
         input.SetMouseButton(2, raw.MouseButtons[2]);
 
         // The keyboard stick (WASD, arrows) and the pad's left stick.
-        float x = (Key(raw, KeyCode.D) || Key(raw, KeyCode.RightArrow) ? 1 : 0) - (Key(raw, KeyCode.A) || Key(raw, KeyCode.LeftArrow) ? 1 : 0);
-        float y = (Key(raw, KeyCode.W) || Key(raw, KeyCode.UpArrow) ? 1 : 0) - (Key(raw, KeyCode.S) || Key(raw, KeyCode.DownArrow) ? 1 : 0);
+        float x = (Key(KeyCode.D) || Key(KeyCode.RightArrow) ? 1 : 0) - (Key(KeyCode.A) || Key(KeyCode.LeftArrow) ? 1 : 0);
+        float y = (Key(KeyCode.W) || Key(KeyCode.UpArrow) ? 1 : 0) - (Key(KeyCode.S) || Key(KeyCode.DownArrow) ? 1 : 0);
         var stick = new Vector2(x, y);
         if (raw.GamepadPresent && raw.LeftStick.Length() > StickDeadZone && raw.LeftStick.Length() > stick.Length()) stick = raw.LeftStick;
         if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
@@ -123,12 +134,12 @@ public sealed class InputFeeder
         FeedTouches(raw, locked, surface, surfaceRect, centre);
         ClickShortcuts(raw);
 
-        Array.Copy(raw.Keys, _keysPrev, _keysPrev.Length);
+        Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
         _rightPrev = raw.MouseButtons[1];
     }
 
-    static bool Key(RawInput raw, KeyCode k) => raw.Keys[(int)k];
+    bool Key(KeyCode k) => _keys[(int)k];
 
     ILookSurface? ActiveLookSurface(out Rect rect)
     {
@@ -208,7 +219,7 @@ public sealed class InputFeeder
     {
         _shortcuts.Clear();
         for (int k = 1; k < (int)KeyCode.Count; k++)
-            if (raw.Keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
+            if (_keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
         if (raw.MouseButtons[1] && !_rightPrev) _shortcuts.Add(KeyCode.F);
         _shortcuts.AddRange(raw.PadShortcuts);
         if (_shortcuts.Count == 0) return;

@@ -8,6 +8,18 @@ namespace Creakhouse.Desktop.Input;
 public static class RaylibInput
 {
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    /// <summary>The game's key for each raylib key code (None for keys the game does not know).</summary>
+    static readonly KeyCode[] FromRaylib = BuildReverseMap();
+
+    static KeyCode[] BuildReverseMap()
+    {
+        int top = 0;
+        foreach (var k in KeyMap) top = Math.Max(top, (int)k);
+        var map = new KeyCode[top + 1];
+        for (int i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null) map[(int)KeyMap[i]] = (KeyCode)i;
+        return map;
+    }
 
     static KeyboardKey[] BuildKeyMap()
     {
@@ -57,6 +69,13 @@ public static class RaylibInput
         raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
         for (int k = 1; k < KeyMap.Length; k++)
             if (KeyMap[k] != KeyboardKey.Null) raw.Keys[k] = Raylib.IsKeyDown(KeyMap[k]);
+        // raylib queues every press of the frame; one that is already let go was a tap between two polls.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key < 0 || key >= FromRaylib.Length) continue;
+            var code = FromRaylib[key];
+            if (code != KeyCode.None && !raw.Keys[(int)code]) raw.KeysTapped[(int)code] = true;
+        }
 
         int count = Raylib.GetTouchPointCount();
         for (int i = 0; i < count; i++)

@@ -120,6 +120,20 @@ public sealed class InputFeederTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tapped_between_two_frames_is_down_for_one_frame_and_presses_its_button_once()
+    {
+        Frame(r => { r.KeysTapped[(int)KeyCode.F] = true; r.KeysTapped[(int)KeyCode.W] = true; });
+        Assert.Equal(1, _clicks);
+        Assert.Equal(new Vector2(0, 1), _host.Input.virtualStick);
+        Assert.True(_host.Input.GetKey(KeyCode.F));
+        Frame();
+        Assert.False(_host.Input.GetKey(KeyCode.F));
+        Assert.Equal(Vector2.Zero, _host.Input.virtualStick);
+        Frame(r => r.KeysTapped[(int)KeyCode.F] = true);   // a second tap is a second press
+        Assert.Equal(2, _clicks);
+    }
+
+    [Fact]
     public void The_right_stick_looks_without_a_locked_cursor_and_lets_go_when_released()
     {
         Frame(r => { r.GamepadPresent = true; r.RightStick = new Vector2(1, 0); });
