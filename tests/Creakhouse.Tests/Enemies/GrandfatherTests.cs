@@ -74,6 +74,24 @@ public class GrandfatherTests
         Assert.True(Vector3.Distance(pa.transform.position, Post) < 0.05f);
     }
 
+    /// <summary>Idle at the post the stuck timer runs all the time; an alarm at any point of it sends him off.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(5.97f)]
+    public void An_alarm_sends_him_off_whenever_it_comes_during_his_wait_at_the_post(float waited)
+    {
+        using var hall = new EnemyHall(1, grandmother: false);
+        var pa = hall.Grandfather;
+        VariblesGlobal.PlayerHide = 1;
+        hall.PutPlayer(new Vector3(-8f, 0f, 10f));
+        Assert.True(hall.Host.StepUntil(() => pa.TimerZastryala > waited, 10f));
+        HumanPa.State2 = 1;
+        hall.Host.StepSeconds(2f);
+        Assert.False(HumanPa.CameraPosition);
+        Assert.True(Vector3.Distance(HumanPa.PositionGo, hall.Player.transform.position) < 0.01f);
+        Assert.True(Vector3.Distance(pa.transform.position, Post) > 2f, "he is on his way");
+    }
+
     [Fact]
     public void A_hard_mode_catch_by_him_asks_for_his_bad_end()
     {
