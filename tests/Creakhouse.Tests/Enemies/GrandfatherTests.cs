@@ -74,6 +74,24 @@ public class GrandfatherTests
         Assert.True(Vector3.Distance(pa.transform.position, Post) < 0.05f);
     }
 
+    [Fact]
+    public void A_destination_near_him_while_he_stands_at_the_post_keeps_him_there()
+    {
+        using var hall = new EnemyHall(1, grandmother: false);
+        var pa = hall.Grandfather;
+        VariblesGlobal.PlayerHide = 1;
+        hall.PutPlayer(new Vector3(-8f, 0f, 10f));
+        hall.Host.Step();
+        HumanPa.PositionGo = Post + new Vector3(1.5f, 0f, 0f);
+        hall.Host.Step();
+        Assert.Equal(0, pa.State);
+        Assert.Equal(Post, HumanPa.PositionGo);
+        hall.Host.StepSeconds(3f);
+        Assert.Equal(0, pa.State);
+        Assert.True(HumanPa.CameraPosition);
+        Assert.True(Vector3.Distance(pa.transform.position, Post) < 0.05f);
+    }
+
     /// <summary>Idle at the post the stuck timer runs all the time; an alarm at any point of it sends him off.</summary>
     [Theory]
     [InlineData(0.5f)]
