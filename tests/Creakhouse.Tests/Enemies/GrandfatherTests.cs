@@ -9,6 +9,26 @@ public class GrandfatherTests
 {
     static readonly Vector3 Post = EnemyTestScene.GrandfatherPost;
 
+    /// <summary>His angles of view per mode (Classic 150, Hard 180, Easy 100), his near sight and Ghost mode.</summary>
+    [Theory]
+    [InlineData(1, 140f, 10f, true)]
+    [InlineData(1, 160f, 10f, false)]
+    [InlineData(2, 175f, 10f, true)]    // Hard: all but straight behind
+    [InlineData(3, 95f, 10f, true)]
+    [InlineData(3, 105f, 10f, false)]
+    [InlineData(1, 180f, 6f, true)]     // near sight
+    [InlineData(1, 180f, 8f, false)]
+    [InlineData(0, 0f, 1.5f, false)]    // Ghost: never
+    public void His_sight_follows_his_own_angle_of_view_per_mode(int mode, float angle, float distance, bool seen)
+    {
+        using var hall = new EnemyHall(mode, grandmother: false);
+        hall.PutGrandfather(Post, 180f);
+        hall.PutPlayer(EnemyHall.Around(hall.Grandfather.transform, angle, distance));
+        hall.Host.Step();
+        Assert.Equal(seen ? 1 : 0, VariblesGlobal.PaSee);
+        Assert.Equal(0, VariblesGlobal.MaSee);
+    }
+
     [Fact]
     public void Without_sight_or_alarm_he_idles_at_his_post()
     {
