@@ -104,9 +104,14 @@ internal static class EnemyKit
         self.position = p;
     }
 
-    /// <summary>Sends the agent to a point, setting a halted agent moving again. A point close to the current destination is not planned again.</summary>
+    /// <summary>
+    /// Sends the agent to a point, setting a halted agent moving again. A point close to the current
+    /// destination is not planned again. While the game holds the enemies (the chapter-2 fly-in) the
+    /// agent stays halted where the pause hold put it, or it would creep on between two holds.
+    /// </summary>
     public static void Steer(NavMeshAgent agent, Vector3 target)
     {
+        if (VariblesGlobal.PauseGame) return;
         bool wasStopped = agent.isStopped;
         if (wasStopped) agent.isStopped = false;
         if (!wasStopped && agent.hasPath && Vector3.DistanceSquared(agent.destination, target) < ReplanDistance * ReplanDistance) return;

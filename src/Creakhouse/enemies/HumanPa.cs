@@ -57,12 +57,17 @@ public sealed class HumanPa : Enemy
         ApplyGameMode(hardAngle: 180f, hardSpeed: 3.8f, easyAngle: 100f, easySpeed: 2.0f);
     }
 
-    /// <summary>The alarm sends him to where the player is now, once.</summary>
+    /// <summary>
+    /// The alarm sends him to where the player is now, once. Standing at his post he counts as
+    /// standing stuck all along; the alarm gives him his full time to get going, or the stuck check
+    /// could turn him back to the post before his first step and the alarm would be lost.
+    /// </summary>
     protected override void Listen()
     {
         if (State2 != 1) return;
         State2 = 0;
         PositionGo = Player.transform.position;
+        TimerZastryala = 0f;
     }
 
     /// <summary>Guarding: at his post he stands idle and the alarms reach him; away from it they do not.</summary>

@@ -42,6 +42,81 @@ public class EnemySchemeTests
         Assert.Equal(1, VariblesGlobal.Death);
     }
 
+    /// <summary>
+    /// The kick always thuds and groans; then one draw decides the laugh: hers one catch in three,
+    /// his over four chances (his laugh, hers, or none twice).
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0, Creakhouse.Art.SoundNames.SoundGrannyLaught2)]
+    [InlineData(true, 1, null)]
+    [InlineData(true, 2, null)]
+    [InlineData(false, 0, Creakhouse.Art.SoundNames.SoundGrandpaLaught1)]
+    [InlineData(false, 1, Creakhouse.Art.SoundNames.SoundGrannyLaught1)]
+    [InlineData(false, 2, null)]
+    [InlineData(false, 3, null)]
+    public void The_kick_sounds_and_the_draw_decides_the_laugh(bool grandmother, int draw, string? laugh)
+    {
+        using var hall = new EnemyHall(1, grandmother: grandmother, grandfather: !grandmother);
+        Enemy enemy = grandmother ? hall.Grandmother : hall.Grandfather;
+        var at = grandmother ? new Vector3(0f, 0f, 38.5f) : EnemyTestScene.GrandfatherPost;
+        if (grandmother) hall.PutGrandmother(at, 0f); else hall.PutGrandfather(at, 180f);
+        hall.PutPlayer(at + new Vector3(0f, 0f, grandmother ? 1.5f : -1.5f));
+        hall.Host.Step();
+        Assert.Equal(3, enemy.State);
+
+        // Nothing else draws while the player stands caught: the first draw is the kick's, and it
+        // comes out as the case asks.
+        int chances = grandmother ? 3 : 4;
+        int seed = 0;
+        while (new Random(seed).Next(0, chances) != draw) seed++;
+        GameRandom.InitState(seed);
+        var history = hall.Host.World.Audio.History;
+        int before = history.Count;
+        hall.Until(() => enemy.State == 4, 1.5f, "the kick");
+        hall.Host.Step(2); // the sounds start playing once their templates are up
+
+        var played = history.Skip(before).Select(h => h.clip).ToList();
+        Assert.Contains(Creakhouse.Art.SoundNames.KickSound, played);
+        Assert.Contains(Creakhouse.Art.SoundNames.DeadMan, played);
+        string[] laughs = [Creakhouse.Art.SoundNames.SoundGrannyLaught1, Creakhouse.Art.SoundNames.SoundGrannyLaught2, Creakhouse.Art.SoundNames.SoundGrandpaLaught1];
+        var laughed = played.Where(c => laughs.Contains(c)).ToList();
+        if (laugh == null) Assert.Empty(laughed);
+        else Assert.Equal(new[] { laugh }, laughed);
+    }
+
+    [Fact]
+    public void Every_second_catch_asks_for_an_advert_counted_over_both_of_them()
+    {
+        using var hall = new EnemyHall(1);
+        var ma = hall.Grandmother;
+        var pa = hall.Grandfather;
+        var adverts = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            VariblesGlobal.ShowADinter = false;
+            bool hers = i % 2 == 0;
+            Enemy enemy = hers ? ma : pa;
+            // The other one stands far off, facing away.
+            if (hers)
+            {
+                hall.PutGrandfather(EnemyTestScene.GrandfatherPost, 0f);
+                hall.PutGrandmother(new Vector3(0f, 0f, 38.5f), 0f);
+                hall.PutPlayer(new Vector3(0f, 0f, 40f));
+            }
+            else
+            {
+                hall.PutGrandmother(new Vector3(-10f, 0f, -8f), 180f);
+                hall.PutGrandfather(EnemyTestScene.GrandfatherPost, 180f);
+                hall.PutPlayer(EnemyTestScene.GrandfatherPost + new Vector3(0f, 0f, -1.5f));
+            }
+            hall.Until(() => enemy.State == 4, 1.5f, "the kick");
+            hall.Until(() => enemy.State == 0, 4.5f, "the end of the knock-down");
+            adverts.Add(VariblesGlobal.ShowADinter);
+        }
+        Assert.Equal(new[] { true, false, true }, adverts);
+        Assert.Equal(3, VariblesGlobal.Death);
+    }
+
     [Theory]
     [InlineData(true, 0, 130f, EnemyFigures.GrandmotherSpeed)]
     [InlineData(true, 1, 130f, EnemyFigures.GrandmotherSpeed)]

@@ -9,6 +9,26 @@ public class GrandfatherTests
 {
     static readonly Vector3 Post = EnemyTestScene.GrandfatherPost;
 
+    /// <summary>His angles of view per mode (Classic 150, Hard 180, Easy 100), his near sight and Ghost mode.</summary>
+    [Theory]
+    [InlineData(1, 140f, 10f, true)]
+    [InlineData(1, 160f, 10f, false)]
+    [InlineData(2, 175f, 10f, true)]    // Hard: all but straight behind
+    [InlineData(3, 95f, 10f, true)]
+    [InlineData(3, 105f, 10f, false)]
+    [InlineData(1, 180f, 6f, true)]     // near sight
+    [InlineData(1, 180f, 8f, false)]
+    [InlineData(0, 0f, 1.5f, false)]    // Ghost: never
+    public void His_sight_follows_his_own_angle_of_view_per_mode(int mode, float angle, float distance, bool seen)
+    {
+        using var hall = new EnemyHall(mode, grandmother: false);
+        hall.PutGrandfather(Post, 180f);
+        hall.PutPlayer(EnemyHall.Around(hall.Grandfather.transform, angle, distance));
+        hall.Host.Step();
+        Assert.Equal(seen ? 1 : 0, VariblesGlobal.PaSee);
+        Assert.Equal(0, VariblesGlobal.MaSee);
+    }
+
     [Fact]
     public void Without_sight_or_alarm_he_idles_at_his_post()
     {
@@ -72,6 +92,42 @@ public class GrandfatherTests
         Assert.Equal(EnemyTestScene.SpawnPoint.X, hall.Player.transform.position.X, 3);
         Assert.Equal(EnemyTestScene.SpawnPoint.Z, hall.Player.transform.position.Z, 3);
         Assert.True(Vector3.Distance(pa.transform.position, Post) < 0.05f);
+    }
+
+    [Fact]
+    public void A_destination_near_him_while_he_stands_at_the_post_keeps_him_there()
+    {
+        using var hall = new EnemyHall(1, grandmother: false);
+        var pa = hall.Grandfather;
+        VariblesGlobal.PlayerHide = 1;
+        hall.PutPlayer(new Vector3(-8f, 0f, 10f));
+        hall.Host.Step();
+        HumanPa.PositionGo = Post + new Vector3(1.5f, 0f, 0f);
+        hall.Host.Step();
+        Assert.Equal(0, pa.State);
+        Assert.Equal(Post, HumanPa.PositionGo);
+        hall.Host.StepSeconds(3f);
+        Assert.Equal(0, pa.State);
+        Assert.True(HumanPa.CameraPosition);
+        Assert.True(Vector3.Distance(pa.transform.position, Post) < 0.05f);
+    }
+
+    /// <summary>Idle at the post the stuck timer runs all the time; an alarm at any point of it sends him off.</summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(5.97f)]
+    public void An_alarm_sends_him_off_whenever_it_comes_during_his_wait_at_the_post(float waited)
+    {
+        using var hall = new EnemyHall(1, grandmother: false);
+        var pa = hall.Grandfather;
+        VariblesGlobal.PlayerHide = 1;
+        hall.PutPlayer(new Vector3(-8f, 0f, 10f));
+        Assert.True(hall.Host.StepUntil(() => pa.TimerZastryala > waited, 10f));
+        HumanPa.State2 = 1;
+        hall.Host.StepSeconds(2f);
+        Assert.False(HumanPa.CameraPosition);
+        Assert.True(Vector3.Distance(HumanPa.PositionGo, hall.Player.transform.position) < 0.01f);
+        Assert.True(Vector3.Distance(pa.transform.position, Post) > 2f, "he is on his way");
     }
 
     [Fact]

@@ -23,6 +23,34 @@ public class HouseWalkTests(ITestOutputHelper output)
         => host.World.FindIncludingInactive("SafeZoneLoft")!.GetComponent<Collider>()!.bounds;
 
     [Fact]
+    public void In_the_house_she_first_heads_for_the_table()
+    {
+        using var host = House(1);
+        host.Step();
+        Assert.Equal(host.World.FindIncludingInactive("table45")!.transform.position, HumanMa.PositionGo);
+    }
+
+    /// <summary>Each draw of her walk names its own place of the house, in the order of her round.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_draw_of_her_walk_sends_her_to_its_own_place(int draw)
+    {
+        using var host = House(1);
+        host.Step();
+        var ma = host.Get("GrandMA").GetComponent<HumanMa>()!;
+        int seed = 0;
+        while (new Random(seed).Next(0, Places.Length) != draw) seed++;
+        GameRandom.InitState(seed);
+        ma.GeneratePosition();
+        Assert.Equal(host.World.FindIncludingInactive(Places[draw])!.transform.position, HumanMa.PositionGo);
+        Assert.Equal("walk", ma.AnimT2);
+    }
+
+    [Fact]
     public void Every_place_of_her_walk_and_his_post_lie_on_the_grid_and_the_safe_loft_does_not()
     {
         using var host = House(1);
