@@ -43,9 +43,7 @@ public sealed class ActionCar : Behaviour
 
     protected override void OnMouseUp()
     {
-        // A tap of exactly the limit counts, however far the game clock has run.
-        float now = Time.time;
-        if (now - clickTime <= TapTime + ClickToTake.ClockSlack(now) && InReach) TakeObject();
+        if (ClickToTake.IsTap(clickTime, TapTime) && InReach) TakeObject();
     }
 
     public void TakeObject()

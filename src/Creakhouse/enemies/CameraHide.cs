@@ -55,7 +55,7 @@ public sealed class CameraHide : Behaviour
     {
         bool accepted = _pressAccepted;
         _pressAccepted = false;
-        if (accepted && Time.time - clickTime <= ClickSeconds && DistanceToPlayer() <= Reach) HideMe();
+        if (accepted && ClickToTake.IsTap(clickTime, ClickSeconds) && DistanceToPlayer() <= Reach) HideMe();
     }
 
     /// <summary>Hides the player in this cabinet.</summary>

@@ -52,8 +52,7 @@ public abstract class ClickToTake : Behaviour
     protected override void OnMouseUp()
     {
         if (DropButtonGuard) ClickUI = ReleasedOnDropButton();
-        float now = Time.time;
-        if (now - clickTime > TimeLimit + ClockSlack(now)) return;
+        if (!IsTap(clickTime, TimeLimit)) return;
         if (DropButtonGuard && ClickUI) return;
         if (DistanceToPlayer() > Reach) return;
         TakeObject();
@@ -65,6 +64,16 @@ public abstract class ClickToTake : Behaviour
     /// game has run. Such a tap still counts; the slack stays far below one frame.
     /// </summary>
     public static float ClockSlack(float now) => 1e-5f + MathF.Abs(now) * 2.5e-7f;
+
+    /// <summary>
+    /// Is a release now, after a press at <paramref name="pressTime"/>, still a tap of at most
+    /// <paramref name="limit"/> seconds? Everything tapped in the world asks this one rule.
+    /// </summary>
+    public static bool IsTap(float pressTime, float limit)
+    {
+        float now = Time.time;
+        return now - pressTime <= limit + ClockSlack(now);
+    }
 
     /// <summary>Is the pointer over the drop button (or the control selected on it) at this release?</summary>
     public static bool ReleasedOnDropButton()

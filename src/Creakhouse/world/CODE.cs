@@ -48,9 +48,7 @@ public sealed class CODE : ClickToTake
 
     protected override void OnMouseUp()
     {
-        float now = Time.time;
-        // As for every tap, a press held just the limit still counts on the float clock.
-        if (now - clickTime > TimeLimit + ClockSlack(now))
+        if (!IsTap(clickTime, TimeLimit))
         {
             PushIn(false);
             return;
