@@ -114,23 +114,38 @@ public sealed partial class PhysicsWorld
         return travel;
     }
 
+    /// <summary>
+    /// One leg of a move: sweeps the capsule along <paramref name="remaining"/> up to the first
+    /// contact (less the skin), notes the hit and its flags, and takes the distance travelled off
+    /// <paramref name="remaining"/>. False when nothing is left to do: the way was free (the whole
+    /// rest was travelled) or the rest was too short to matter.
+    /// </summary>
+    bool SweepToContact(ref Vector3 pos, ref Vector3 remaining, ref CollisionFlags flags, List<MoveHit> hits, out CastHit hit)
+    {
+        hit = default;
+        float len = remaining.Length();
+        if (len < 1e-6f) return false;
+        Vector3 dir = remaining / len;
+        if (!Cast(pos, dir, len + _ccSkin, out hit))
+        {
+            pos += remaining;
+            remaining = Vector3.Zero;
+            return false;
+        }
+        float travel = MathF.Min(len, MathF.Max(0f, hit.Distance - _ccSkin));
+        pos += dir * travel;
+        remaining -= dir * travel;
+        AddHit(hits, hit);
+        flags |= Classify(hit.Normal);
+        return true;
+    }
+
     void SlideSide(ref Vector3 pos, Vector3 motion, ref CollisionFlags flags, List<MoveHit> hits)
     {
         Vector3 remaining = motion;
         for (int i = 0; i < SlideIterations; i++)
         {
-            float len = remaining.Length();
-            if (len < 1e-6f) break;
-            Vector3 dir = remaining / len;
-            if (!Cast(pos, dir, len + _ccSkin, out var hit))
-            {
-                pos += remaining;
-                break;
-            }
-            float travel = MathF.Min(len, MathF.Max(0f, hit.Distance - _ccSkin));
-            pos += dir * travel;
-            AddHit(hits, hit);
-            flags |= Classify(hit.Normal);
+            if (!SweepToContact(ref pos, ref remaining, ref flags, hits, out var hit)) break;
             Vector3 n = hit.Normal;
             // What cannot be walked on stands in the way like a wall: slide along it, never up it.
             if (n.Y < _ccWalkableY)
@@ -138,7 +153,6 @@ public sealed partial class PhysicsWorld
                 Vector3 flat = new(n.X, 0, n.Z);
                 n = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : n;
             }
-            remaining -= dir * travel;
             remaining -= n * Vector3.Dot(remaining, n);
             if (Vector3.Dot(remaining, motion) <= 0f) break; // never bounce back in a corner
         }
@@ -152,24 +166,12 @@ public sealed partial class PhysicsWorld
         Vector3 remaining = new(0, -dist, 0);
         for (int i = 0; i < SlideIterations; i++)
         {
-            float len = remaining.Length();
-            if (len < 1e-6f) break;
-            Vector3 dir = remaining / len;
-            if (!Cast(pos, dir, len + _ccSkin, out var hit))
-            {
-                pos += remaining;
-                break;
-            }
-            float travel = MathF.Min(len, MathF.Max(0f, hit.Distance - _ccSkin));
-            pos += dir * travel;
-            AddHit(hits, hit);
-            flags |= Classify(hit.Normal);
+            if (!SweepToContact(ref pos, ref remaining, ref flags, hits, out var hit)) break;
             landed = true;
             groundPoint = hit.Point;
             standing = Standable(hit, pos);
             if (standing) break;
             // Too steep to stand on: slide down along it.
-            remaining -= dir * travel;
             remaining -= hit.Normal * Vector3.Dot(remaining, hit.Normal);
             if (remaining.Y >= -1e-6f) break;
         }
