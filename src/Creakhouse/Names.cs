@@ -1,0 +1,47 @@
+namespace Creakhouse;
+
+/// <summary>Every scene of the game by the name it is loaded with.</summary>
+public static class SceneNames
+{
+    public const string Main = "main";
+    public const string Policy = "Policy";
+    public const string InfoCharacter = "infocharacter";
+    public const string Pregame = "pregame";
+    public const string Chapters = "chapters";
+    /// <summary>Chapter 1, the house.</summary>
+    public const string Game = "game";
+    /// <summary>Chapter 2, the yard.</summary>
+    public const string Game2 = "game2";
+    /// <summary>Chapter 3: its button exists in the chapter select, the chapter itself is not built.</summary>
+    public const string Game3 = "game3";
+    public const string Final = "final";
+    public const string Final2 = "final2";
+    public const string BadEnd = "badend";
+}
+
+/// <summary>The tags the game's rules test.</summary>
+public static class Tags
+{
+    /// <summary>The player's body, for trigger volumes.</summary>
+    public const string Player = "Player";
+    /// <summary>The head collider the enemies' sight ray must reach.</summary>
+    public const string PlayerHead = "PlayerHead";
+    /// <summary>The enemies; doors open for them.</summary>
+    public const string Bot = "Bot";
+    /// <summary>The stun gun's projectile.</summary>
+    public const string Bullet = "bullet";
+}
+
+/// <summary>Names of scene objects that behaviours look up.</summary>
+public static class ObjectNames
+{
+    /// <summary>The player's body.</summary>
+    public const string Player = "FPSController";
+    /// <summary>The player's eye camera under the body.</summary>
+    public const string PlayerCamera = "FirstPersonCharacter";
+    /// <summary>The HUD canvas of every scene.</summary>
+    public const string Canvas = "Canvas";
+    public const string SpawnPoint = "SpawnPoint";
+    /// <summary>The object that carries the text table in every scene.</summary>
+    public const string TextTable = "VariblesGlobalText";
+}
