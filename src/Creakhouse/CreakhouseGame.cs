@@ -5,8 +5,11 @@ namespace Creakhouse;
 /// <summary>Puts the game into a world: its scenes, templates and sounds.</summary>
 public static class CreakhouseGame
 {
-    /// <summary>The scene a player's run starts with.</summary>
-    public const string FirstScene = "main";
+    /// <summary>The main menu, where every run comes back to.</summary>
+    public const string FirstScene = SceneNames.Main;
+
+    /// <summary>The scene this run starts with: the consent screen until it was answered on this machine, then the main menu.</summary>
+    public static string StartScene(IDeviceSettings device) => MenuStart.FirstScene(device);
     /// <summary>The scene of chapter 1, the house.</summary>
     public const string ChapterOneScene = "game";
 
@@ -15,6 +18,7 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
+        MenuScenes.Install(world);
         Chapter1Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);

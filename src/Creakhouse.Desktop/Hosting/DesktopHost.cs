@@ -22,9 +22,9 @@ public sealed class DesktopHost : IDisposable
 
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
-    readonly string _prefsPath;
     readonly RawInput _raw = new();
-    DesktopPrefs _prefs;
+    readonly DesktopDeviceSettings _device;
+    readonly DesktopPrefs _prefs;
     World? _world;
     InputFeeder? _feeder;
     FontSet? _fonts;
@@ -35,11 +35,18 @@ public sealed class DesktopHost : IDisposable
     bool _windowOpen, _cursorLocked, _cursorHidden;
     int _appliedFps = int.MinValue;
 
-    public DesktopHost(DesktopOptions options, ConsoleLog log)
+    public DesktopHost(DesktopOptions options, ConsoleLog log, DesktopDeviceSettings? device = null)
     {
         _options = options; _log = log;
-        _prefsPath = DesktopPrefs.DefaultPath();
-        _prefs = DesktopPrefs.Load(_prefsPath, log);
+        _device = device ?? LoadDeviceSettings(log);
+        _prefs = _device.Prefs;
+    }
+
+    /// <summary>The preferences from the user's config folder.</summary>
+    public static DesktopDeviceSettings LoadDeviceSettings(ILog log)
+    {
+        string path = DesktopPrefs.DefaultPath();
+        return new DesktopDeviceSettings(DesktopPrefs.Load(path, log), path, log);
     }
 
     public World World => _world ?? throw new InvalidOperationException("The world is not built yet.");
@@ -48,7 +55,7 @@ public sealed class DesktopHost : IDisposable
     public bool DrawInterface { get; set; } = true;
 
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
-    public static World BuildWorld(ILog log, Action quit)
+    public static World BuildWorld(ILog log, Action quit, IDeviceSettings? device = null)
     {
         var services = new Services
         {
@@ -56,6 +63,7 @@ public sealed class DesktopHost : IDisposable
             Saves = new SaveStore(SaveStore.DefaultFolder(), log),
             Shell = new DesktopShell(log, quit),
             Settings = GameSettings.Load(log),
+            Device = device ?? new MemoryDeviceSettings(),
         };
         var world = new World(services);
         CreakhouseGame.Install(world);
@@ -74,6 +82,8 @@ public sealed class DesktopHost : IDisposable
             error = $"Unknown scene \"{requested}\". Scenes of this build: {string.Join(", ", names)}.";
             return null;
         }
+        string start = CreakhouseGame.StartScene(world.Services.Device);
+        if (world.Scenes.Exists(start)) return start;
         if (world.Scenes.Exists(CreakhouseGame.FirstScene)) return CreakhouseGame.FirstScene;
         // Until the menus are part of the build, a player who starts the game lands in chapter 1.
         if (world.Scenes.Exists(CreakhouseGame.ChapterOneScene))
@@ -129,7 +139,8 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        int w = _options.Width ?? 1280, h = _options.Height ?? 720;
+        bool chosenSize = _options.Width == null && _options.Frames == null && !benchmark && _prefs.WindowWidth > 0;
+        int w = _options.Width ?? (chosenSize ? _prefs.WindowWidth : 1280), h = _options.Height ?? (chosenSize ? _prefs.WindowHeight : 720);
         Raylib.InitWindow(w, h, "Creakhouse");
         if (!Raylib.IsWindowReady())
         {
@@ -137,6 +148,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        _device.WindowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
@@ -185,6 +197,8 @@ public sealed class DesktopHost : IDisposable
     void ApplyStartRequests(World world)
     {
         if (_options.Hold is { } item) VariblesGlobal.SelectObject = item;
+        if (_options.Panel is { } panel && !MenuPanels.Open(panel))
+            _log.Warn($"--panel: scene \"{world.Scenes.ActiveSceneName}\" has no panel \"{panel}\" (panels: {string.Join(", ", MenuPanels.Names)}).");
         if (_options.Message is { } key)
         {
             if (world.Find("Canvas") == null) _log.Warn($"--message: scene \"{world.Scenes.ActiveSceneName}\" has no \"Canvas\" to show it on.");
@@ -201,6 +215,7 @@ public sealed class DesktopHost : IDisposable
         RaylibInput.Poll(_raw, w, h, dt);
         _feeder!.Apply(_raw);
         world.Frame(dt);
+        world.Audio.MasterVolume = _prefs.Volume;
         PlaceView(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
@@ -269,9 +284,8 @@ public sealed class DesktopHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
-            _prefs.WindowMode = _prefs.IsFullscreen ? DesktopPrefs.Windowed : DesktopPrefs.Fullscreen;
-            _prefs.Save(_prefsPath, _log);
+            _device.Fullscreen = !_device.Fullscreen;
+            _device.Save();
         }
     }
 
@@ -310,7 +324,7 @@ public sealed class DesktopHost : IDisposable
         _scene?.Dispose();
         _fonts?.Dispose();
         _gpu?.Dispose();
-        if (_windowOpen) { Raylib.CloseWindow(); _windowOpen = false; }
+        if (_windowOpen) { Raylib.CloseWindow(); _windowOpen = false; _device.WindowOpen = false; }
     }
 }
 

@@ -6,8 +6,9 @@ using Creakhouse.Platform;
 namespace Creakhouse.Desktop.Hosting;
 
 /// <summary>
-/// What the desktop remembers that the game's save file does not hold: window mode, volume and
-/// brightness. Kept in "prefs.json" in the user's config folder, written atomically.
+/// What the desktop remembers that the game's save file does not hold: window mode and size,
+/// volume, brightness, field of view, inverted look and the consent screen's answer. Kept in
+/// "prefs.json" in the user's config folder, written atomically.
 /// </summary>
 public sealed class DesktopPrefs
 {
@@ -20,6 +21,15 @@ public sealed class DesktopPrefs
     public float Volume { get; set; } = 1f;
     /// <summary>Picture brightness 0.5..2 (1 as the scenes are lit).</summary>
     public float Brightness { get; set; } = 1f;
+
+    /// <summary>The chapter camera's field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = DeviceSettingRanges.DefaultFieldOfView;
+    public bool InvertLook { get; set; }
+    /// <summary>The windowed size; 0 until the player chose one.</summary>
+    public int WindowWidth { get; set; }
+    public int WindowHeight { get; set; }
+    /// <summary>The consent screen's answer (0 personalised adverts allowed, 1 not), or null while never answered.</summary>
+    public int? AdConsent { get; set; }
 
     public bool IsFullscreen => WindowMode == Fullscreen;
 
@@ -36,6 +46,11 @@ public sealed class DesktopPrefs
             if (o["windowMode"] is JsonValue wm && wm.TryGetValue<string>(out var mode) && (mode == Windowed || mode == Fullscreen)) p.WindowMode = mode;
             if (Number(o["volume"]) is float v) p.Volume = Math.Clamp(v, 0f, 1f);
             if (Number(o["brightness"]) is float b) p.Brightness = Math.Clamp(b, 0.5f, 2f);
+            if (Number(o["fieldOfView"]) is float fov) p.FieldOfView = Math.Clamp(fov, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView);
+            if (o["invertLook"] is JsonValue inv && inv.TryGetValue<bool>(out var invert)) p.InvertLook = invert;
+            if (Number(o["windowWidth"]) is float ww && Number(o["windowHeight"]) is float wh && ww >= 320 && wh >= 240 && ww <= 16384 && wh <= 16384)
+            { p.WindowWidth = (int)ww; p.WindowHeight = (int)wh; }
+            if (Number(o["adConsent"]) is float consent && (consent == 0f || consent == 1f)) p.AdConsent = (int)consent;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
@@ -63,7 +78,11 @@ public sealed class DesktopPrefs
                 ["windowMode"] = WindowMode,
                 ["volume"] = Math.Round(Volume, 3),
                 ["brightness"] = Math.Round(Brightness, 3),
+                ["fieldOfView"] = Math.Round(FieldOfView, 1),
+                ["invertLook"] = InvertLook,
             };
+            if (WindowWidth > 0 && WindowHeight > 0) { o["windowWidth"] = WindowWidth; o["windowHeight"] = WindowHeight; }
+            if (AdConsent is int answer) o["adConsent"] = answer;
             string tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))

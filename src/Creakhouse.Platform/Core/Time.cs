@@ -17,6 +17,15 @@ public sealed class TimeState
     public float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
     public double realtimeSinceStartupAsDouble { get; internal set; }
     public bool inFixedTimeStep { get; internal set; }
+    /// <summary>
+    /// How fast game time runs: 1 normally, 0 while the game is paused. At 0 the game clock, the
+    /// fixed steps, physics, navigation and timed routines stand still, and only behaviours that
+    /// run while paused (menus over the paused game) get their per-frame calls.
+    /// </summary>
+    public float timeScale { get; set; } = 1f;
+    /// <summary>Seconds of the current frame as the wall clock ran them, whatever the time scale.</summary>
+    public float unscaledDeltaTime { get; internal set; }
+    public bool paused => timeScale <= 0f;
 }
 
 /// <summary>Static access to the current world's clock.</summary>
@@ -28,6 +37,8 @@ public static class Time
     public static float fixedDeltaTime => T.fixedDeltaTime;
     public static int frameCount => T.frameCount;
     public static float realtimeSinceStartup => T.realtimeSinceStartup;
+    public static float unscaledDeltaTime => T.unscaledDeltaTime;
+    public static float timeScale { get => T.timeScale; set => T.timeScale = value; }
 }
 
 /// <summary>The one shared random generator of the game. Seedable for tests.</summary>

@@ -16,6 +16,8 @@ public sealed record HeadlessOptions
     public INetwork? Network { get; init; }
     /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
     public string? SaveFolder { get; init; }
+    /// <summary>The machine's preferences; by default fresh ones in memory (a first run).</summary>
+    public IDeviceSettings? Device { get; init; }
 }
 
 /// <summary>
@@ -46,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
             Settings = Options.Settings ?? new GameSettings(),
             Network = Options.Network ?? new SystemNetwork(),
             SystemLanguage = Options.SystemLanguage,
+            Device = Options.Device ?? new MemoryDeviceSettings(),
         };
         World = new World(services, _clock) { ThrowOnBehaviourException = Options.ThrowOnBehaviourException };
         World.Screen.width = Options.ScreenWidth;
@@ -59,6 +62,7 @@ public sealed class HeadlessHost : IDisposable
     public World World { get; }
     public ConsoleLog Log { get; }
     public RecordingShell Shell { get; }
+    public IDeviceSettings Device => World.Services.Device;
     public string SaveFolder => World.Services.Saves.Folder;
     public InputState Input => World.Input;
     public float FrameTime => Options.FrameTime;
@@ -207,6 +211,15 @@ public sealed class HeadlessHost : IDisposable
         var go = Get(name);
         var rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"\"{name}\" is not an interface element.");
         return TapAt(rt.ScreenRect.center, Options.FrameTime * 2);
+    }
+
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public HeadlessHost PressKey(KeyCode key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        return Step();
     }
 
     public void Dispose()

@@ -18,6 +18,8 @@ public sealed class Services
     public string PackageIdentifier { get; init; } = "com.creakhouse.game";
     /// <summary>The system language as an English name ("English", "Russian", ...).</summary>
     public string SystemLanguage { get; init; } = SystemLanguages.FromEnvironment();
+    /// <summary>The machine's own preferences (picture, sound, window, view), kept apart from the game's save.</summary>
+    public IDeviceSettings Device { get; init; } = new MemoryDeviceSettings();
 }
 
 /// <summary>Diagnostic log lines. They never reach the player.</summary>
@@ -144,6 +146,7 @@ public static class SystemLanguages
 public static class Application
 {
     static World W => World.Current;
+    public static IDeviceSettings device => W.Services.Device;
     public static void OpenURL(string url) => W.Services.Shell.OpenUrl(url);
     public static void Quit() { W.RequestQuit(); W.Services.Shell.Quit(); }
     public static string version => W.Services.Version;

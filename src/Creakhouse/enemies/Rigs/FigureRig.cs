@@ -41,6 +41,12 @@ public abstract class FigureRig : Behaviour
     internal float AttackWeight => _attack;
     internal float Pace { get; private set; }
 
+    /// <summary>
+    /// A pace in metres per second for a figure that walks on the spot (the character viewer's
+    /// turntable): it takes its steps as if it covered that ground. 0 for a figure that walks for real.
+    /// </summary>
+    public float WalkInPlace;
+
     /// <summary>The build of this figure.</summary>
     protected abstract Build Proportions { get; }
 
@@ -76,6 +82,7 @@ public abstract class FigureRig : Behaviour
         float pace = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
         // A figure moved a long way in one frame was put somewhere, it did not walk there.
         if (pace > 12f) pace = 0f;
+        if (WalkInPlace > 0f) pace = WalkInPlace;
         Pace = MathX.Lerp(Pace, pace, dt * 10f);
 
         bool walk = Flag("walk"), search = Flag("search"), attack = Flag("attack"), die = Flag("die");
