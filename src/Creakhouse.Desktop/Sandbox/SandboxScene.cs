@@ -12,7 +12,6 @@ namespace Creakhouse.Desktop.Sandbox;
 /// </summary>
 public static class SandboxScene
 {
-    public const string Name = "sandbox";
     public const string HumClip = "sandbox/hum";
 
     /// <summary>The panel's lines: one per language, with the letters each language needs.</summary>
@@ -31,7 +30,7 @@ public static class SandboxScene
 
     public static void Install(World world)
     {
-        world.Scenes.Register(Name, Build);
+        world.Scenes.Register(SceneNames.Sandbox, Build);
         if (world.Clips.Get(HumClip) == null) world.Clips.Add(MakeHum());
     }
 
@@ -134,7 +133,7 @@ public static class SandboxScene
 
     static void BuildInterface()
     {
-        var canvas = new GameObject("Canvas").Canvas(1280, 720);
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas(1280, 720);
 
         // The look area: the right two thirds of the screen, invisible.
         new GameObject("TouchField").Under(canvas).Rect(new Vector2(0.33f, 0), Vector2.One, Vector2.Zero, Vector2.Zero)

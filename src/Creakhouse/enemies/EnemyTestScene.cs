@@ -11,7 +11,6 @@ namespace Creakhouse;
 /// </summary>
 public static class EnemyTestScene
 {
-    public const string Name = "enemytest";
 
     /// <summary>Inside the hall: 24 m wide (x −12 to 12), 72 m long (z −10 to 62).</summary>
     public const float HallHalfWidth = 12f, HallNear = -10f, HallFar = 62f, WallHeight = 3f;
@@ -33,13 +32,13 @@ public static class EnemyTestScene
 
     public static void Install(World world)
     {
-        HumanMa.SetPlaces(Name, "placeA", ["placeA", "placeB", "placeC"]);
-        world.Scenes.Register(Name, Build);
+        HumanMa.SetPlaces(SceneNames.EnemyTest, "placeA", ["placeA", "placeB", "placeC"]);
+        world.Scenes.Register(SceneNames.EnemyTest, Build);
     }
 
     static void Build(World world)
     {
-        new GameObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
 
         var boards = new Material(new Color(0.36f, 0.25f, 0.16f)) { Name = "TestBoards" };
         var plaster = new Material(new Color(0.52f, 0.47f, 0.40f)) { Name = "TestPlaster" };
@@ -85,7 +84,7 @@ public static class EnemyTestScene
         new GameObject("LampSafe").At(14f, 2.5f, 3f).With<Light>(l => { l.color = new Color(0.7f, 0.9f, 1f); l.intensity = 1f; l.range = 6f; });
 
         // Markers.
-        new GameObject("SpawnPoint").At(SpawnPoint);
+        new GameObject(ObjectNames.SpawnPoint).At(SpawnPoint);
         new GameObject("placeA").At(PlaceA);
         new GameObject("placeB").At(PlaceB);
         new GameObject("placeC").At(PlaceC);
@@ -108,7 +107,7 @@ public static class EnemyTestScene
         Volume<HelpDiraPol>("HelpDiraPol", new Vector3(5f, 1f, 56f), new Vector3(2f, 2f, 2f), hint);
 
         // The player and the chapter's HUD (the skull counter among it).
-        var canvas = new GameObject("Canvas").Canvas();
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
         PlayerRig.Build(SpawnPoint, 0f);
 

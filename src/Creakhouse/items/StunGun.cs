@@ -77,8 +77,8 @@ public sealed class IcoShoot : Behaviour
 
     void Locate()
     {
-        PlayerC ??= Find("FirstPersonCharacter");
-        BulletPos ??= Find("BulletPos");
+        PlayerC ??= Find(ObjectNames.PlayerCamera);
+        BulletPos ??= Find(ObjectNames.Muzzle);
     }
 
     public void Shoot()
@@ -91,7 +91,7 @@ public sealed class IcoShoot : Behaviour
             Hud.ShowCount(Hud.AmmoCounterName, VariblesGlobal.Ammo);
 
             Vector3 from = BulletPos != null ? BulletPos.transform.position : transform.position;
-            var bullet = Resources.Instantiate("bullet", from, Quaternion.Identity);
+            var bullet = Resources.Instantiate(ObjectNames.Bullet, from, Quaternion.Identity);
             Vector3 aim = PlayerC != null ? PlayerC.transform.forward : Vector3.UnitZ;
             bullet.GetComponent<Rigidbody>()?.AddForce(aim * ShotForce, ForceMode.Force);
 

@@ -114,7 +114,7 @@ public sealed class MeHuman : Behaviour
 
     protected override void Start()
     {
-        FPSimpulse = Find("FPSimpulse");
+        FPSimpulse = Find(ObjectNames.DropPoint);
         MyHand = Find("FPSHand2");
 
         FPS_keyDark = Find("FPS_keyDark"); FPS_keyGreen = Find("FPS_keyGreen"); FPS_keyRed = Find("FPS_keyRed");

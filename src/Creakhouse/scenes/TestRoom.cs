@@ -11,7 +11,6 @@ namespace Creakhouse;
 /// </summary>
 public static class TestRoom
 {
-    public const string SceneName = "testroom";
 
     /// <summary>Where the player starts: the middle of the floor, facing the long table (+Z).</summary>
     public static readonly Vector3 Spawn = new(-80f, 0.95f, -90f);
@@ -24,7 +23,7 @@ public static class TestRoom
 
     public static void Register(World world)
     {
-        world.Scenes.Register(SceneName, Build);
+        world.Scenes.Register(SceneNames.TestRoom, Build);
     }
 
     static Material M(string name, Color c) => ItemModels.Mat("room-" + name, c);
@@ -32,7 +31,7 @@ public static class TestRoom
     static void Build(World w)
     {
         // The text table comes first, so every message and sign of the room reads in the player's language.
-        new GameObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         w.RenderSettings.ambientLight = new Color(0.16f, 0.14f, 0.12f);
         w.RenderSettings.fog = true;
         w.RenderSettings.fogColor = new Color(0.04f, 0.035f, 0.03f);
@@ -41,7 +40,7 @@ public static class TestRoom
 
         new GameObject("TestRoomSetup").AddComponent<TestRoomSetup>();
 
-        var canvas = new GameObject("Canvas").Canvas();
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
 
         BuildShell();

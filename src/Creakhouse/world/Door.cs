@@ -12,7 +12,7 @@ public sealed class Door : PushedDoor
 {
     protected override void OnMouseDown()
     {
-        Player ??= Find("FPSController");
+        Player ??= Find(ObjectNames.Player);
         if (Lock)
         {
             if (VariblesGlobal.SelectObject != LockNameKey)

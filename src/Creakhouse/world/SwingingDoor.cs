@@ -47,7 +47,7 @@ public abstract class SwingingDoor : ClickToTake
 
     protected override void Awake()
     {
-        Player = Find("FPSController");
+        Player = Find(ObjectNames.Player);
         // The pose the door is built in is its closed pose, whatever Open says.
         _closedPose = transform.eulerAngles;
     }
@@ -81,12 +81,12 @@ public abstract class SwingingDoor : ClickToTake
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag(DoorSounds.EnemyTag)) BumpedByEnemy();
+        if (collision.gameObject.CompareTag(Tags.Bot)) BumpedByEnemy();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(DoorSounds.EnemyTag)) BumpedByEnemy();
+        if (other.gameObject.CompareTag(Tags.Bot)) BumpedByEnemy();
     }
 
     void BumpedByEnemy()
@@ -124,7 +124,6 @@ public abstract class PushedDoor : SwingingDoor
 /// <summary>The sounds and names that the doors share.</summary>
 static class DoorSounds
 {
-    public const string EnemyTag = "Bot";
     public const string Locked = "Sound/doorClose";
     public const string Plain = "Sound/doorOpen";
     public const string Wooden = "Sound/SoundDoor2";

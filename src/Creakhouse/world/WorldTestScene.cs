@@ -16,7 +16,6 @@ namespace Creakhouse;
 /// </summary>
 public static class WorldTestScene
 {
-    public const string SceneName = "worldtest";
 
     public static readonly Vector3 Spawn = new(0f, 0.95f, -7f);
 
@@ -41,7 +40,7 @@ public static class WorldTestScene
 
     public static void Register(World world)
     {
-        world.Scenes.Register(SceneName, Build);
+        world.Scenes.Register(SceneNames.WorldTest, Build);
         Debris.Install(world);
     }
 
@@ -50,7 +49,7 @@ public static class WorldTestScene
     static void Build(World w)
     {
         // The text table comes first, so every message and sign of the room reads in the player's language.
-        new GameObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         w.RenderSettings.ambientLight = new Color(0.2f, 0.18f, 0.16f);
         w.RenderSettings.fog = true;
         w.RenderSettings.fogColor = new Color(0.03f, 0.03f, 0.035f);
@@ -58,7 +57,7 @@ public static class WorldTestScene
         w.RenderSettings.fogEnd = 35f;
 
         new GameObject("WorldTestSetup").AddComponent<WorldTestSetup>();
-        var canvas = new GameObject(Hud.CanvasName).Canvas();
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
 
         BuildShell();

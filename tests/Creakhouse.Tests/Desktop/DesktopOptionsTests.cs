@@ -102,7 +102,7 @@ public class DesktopOptionsTests
     public void Without_the_menus_the_game_starts_in_chapter_one()
     {
         using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); Creakhouse.Desktop.Sandbox.SandboxScene.Install(w); });
-        Assert.Equal(CreakhouseGame.ChapterOneScene, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
+        Assert.Equal(SceneNames.Game, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
     }
 }

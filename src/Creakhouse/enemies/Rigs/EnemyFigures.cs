@@ -39,7 +39,7 @@ public static class EnemyFigures
 
     static GameObject Figure(string name, Vector3 at, float heading, float speed, float height, string steps)
     {
-        var go = new GameObject(name).At(at).Turned(0f, heading, 0f).Tagged(EnemyKit.BotTag).Layer(EnemyKit.IgnoreRaycastLayer);
+        var go = new GameObject(name).At(at).Turned(0f, heading, 0f).Tagged(Tags.Bot).Layer(EnemyKit.IgnoreRaycastLayer);
         go.Add<NavMeshAgent>(a =>
         {
             a.speed = speed;
