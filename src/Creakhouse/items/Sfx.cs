@@ -3,7 +3,11 @@ using Creakhouse.Platform;
 
 namespace Creakhouse;
 
-/// <summary>Plays a one-shot sound by creating its template ("Sound/...") at a place in the world.</summary>
+/// <summary>
+/// The one way to play a one-shot sound: creates its template (a path of <see cref="Art.SoundPaths"/>)
+/// at a place in the world. A sound missing from the build is skipped with a log line, so a sound
+/// never stops a rule.
+/// </summary>
 public static class Sfx
 {
     public static void Play(string path, Vector3 position)
