@@ -1,10 +1,5 @@
 namespace Creakhouse.Platform;
 
-/// <summary>An advert failure as the mediation SDK reports it.</summary>
-public readonly record struct AdError(int Code, string Description);
-
-public enum BannerPosition { Top, Bottom }
-
 /// <summary>
 /// The advert mediation SDK the game talks to: asynchronous loads that can fail, a visible
 /// full-screen advert while one is shown, and events that arrive on the main thread.
@@ -40,13 +35,4 @@ public interface IAdSdk
     event Action? InterstitialShowSucceeded;
     event Action? InterstitialClosed;
     event Action<AdError>? BannerLoadFailed;
-}
-
-/// <summary>The push-notification SDK: start with an application id, ask the user's permission.</summary>
-public interface IPushSdk
-{
-    void Initialize(string appId);
-    /// <summary>Asks the player whether notifications are allowed; the answer arrives on the main thread.</summary>
-    void PromptForPushNotifications(Action<bool> answered);
-    bool Initialized { get; }
 }

@@ -1,13 +1,7 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Creakhouse.Platform;
-
-internal enum ShapeKind { Box, Sphere, Capsule }
 
 /// <summary>
 /// What physics keeps for one collider: its simulated shape, the body it rides on and its
@@ -60,36 +54,4 @@ internal sealed class ColliderEntry
             return OwnsBody ? q : q * LocalRot;
         }
     }
-}
-
-/// <summary>What physics keeps for one rigid body.</summary>
-internal sealed class BodyEntry
-{
-    public readonly Rigidbody Rb;
-    public RigidBody? JBody;
-    public readonly List<ColliderEntry> Colliders = new(4);
-    public bool Dirty;
-    public int Version;
-    public Vector3 PendingForce, PendingTorque;
-    public bool FrozenApplied;
-    public bool MassDirty = true;
-    /// <summary>Jitter turns gravity into velocity at the end of a step, so a body's first step needs it added.</summary>
-    public bool Fresh = true;
-
-    public BodyEntry(Rigidbody rb) { Rb = rb; }
-}
-
-/// <summary>A Jitter shape that knows its collider.</summary>
-internal sealed class ColliderShape : TransformedShape
-{
-    public readonly ColliderEntry Entry;
-    public ColliderShape(ColliderEntry entry, RigidBodyShape inner, JVector translation, JMatrix rotation)
-        : base(inner, translation, rotation) { Entry = entry; }
-}
-
-/// <summary>Collects tree query results into a reused list without allocating.</summary>
-internal struct ProxySink : ISink<IDynamicTreeProxy>
-{
-    public List<IDynamicTreeProxy> List;
-    public void Add(in IDynamicTreeProxy item) => List.Add(item);
 }
