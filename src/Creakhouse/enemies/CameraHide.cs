@@ -67,7 +67,7 @@ public sealed class CameraHide : Behaviour
         var showMe = button.GetComponent<ShowMe>();
         if (showMe != null) showMe.Cam = Cam;
 
-        EnemyKit.PlaySound(EnemySounds.Cabinet, transform.position);
+        Sfx.Play(Art.SoundPaths.SoundCabinet, transform.position);
         VariblesGlobal.PlayerHide = 1;
         if (Cam != null) Cam.enabled = true;
     }

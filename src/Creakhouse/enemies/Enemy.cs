@@ -207,8 +207,8 @@ public abstract class Enemy : Behaviour
         State = 4;
         StateAD = 0;
         var at = transform.position;
-        EnemyKit.PlaySound(EnemySounds.Kick, at);
-        EnemyKit.PlaySound(EnemySounds.DeadMan, at);
+        Sfx.Play(Art.SoundPaths.KickSound, at);
+        Sfx.Play(Art.SoundPaths.DeadMan, at);
         Laugh(at);
     }
 

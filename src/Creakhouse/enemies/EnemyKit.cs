@@ -188,15 +188,4 @@ internal static class EnemyKit
         if (body != null) body.enabled = true;
     }
 
-    /// <summary>Plays a one-shot sound template at a point. A sound missing from the build is skipped with a log line.</summary>
-    public static void PlaySound(string path, Vector3 at)
-    {
-        var world = World.Current;
-        if (!world.Templates.Exists(path))
-        {
-            world.Services.Log.Warn($"Sound \"{path}\" is not part of this build.");
-            return;
-        }
-        world.Templates.Instantiate(path, at, Quaternion.Identity);
-    }
 }

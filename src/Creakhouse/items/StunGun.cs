@@ -43,7 +43,7 @@ public sealed class warbench : ClickToTake
         if (State != 0) return;
         if (VariblesGlobal.PartPistol >= 2)
         {
-            Sfx.Play("Sound/metalhit", transform.position);
+            Sfx.Play(Art.SoundPaths.MetalHit, transform.position);
             if (gm_pistol != null) gm_pistol.transform.position = PosPistol;
             State = 1;
         }
@@ -95,7 +95,7 @@ public sealed class IcoShoot : Behaviour
             Vector3 aim = PlayerC != null ? PlayerC.transform.forward : Vector3.UnitZ;
             bullet.GetComponent<Rigidbody>()?.AddForce(aim * ShotForce, ForceMode.Force);
 
-            Sfx.Play("Sound/electricsound", transform.position);
+            Sfx.Play(Art.SoundPaths.ElectricSound, transform.position);
         }
         else Hud.ShowMessage(VariblesGlobalText.Text1);
     }

@@ -76,10 +76,10 @@ public sealed class CODE : ClickToTake
                 LockLamp.Set(CodeColorRed, false);
                 LockLamp.Set(CodeColorGreen, true);
                 VariblesGlobal.CODEnumberGenerateOpen = Opened;
-                Sfx.Play("Sound/openCode", transform.position);
+                Sfx.Play(Art.SoundPaths.OpenCode, transform.position);
             }
         }
-        Sfx.Play("Sound/soundBeep", transform.position);
+        Sfx.Play(Art.SoundPaths.SoundBeep, transform.position);
     }
 }
 
