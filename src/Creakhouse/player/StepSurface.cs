@@ -5,12 +5,12 @@ using Creakhouse.Platform;
 namespace Creakhouse;
 
 /// <summary>What a floor is made of, for the sound of the player's feet on it.</summary>
-public enum Ground { Grass, Gravel, Planks }
+public enum Footing { Grass, Gravel, Planks }
 
 /// <summary>Marks a piece of floor with what it is made of; floors without one sound like grass.</summary>
 public sealed class StepSurface : Component
 {
-    public Ground Kind = Ground.Grass;
+    public Footing Kind = Footing.Grass;
 }
 
 /// <summary>
@@ -25,7 +25,7 @@ public sealed class GroundSteps : Behaviour
     Collider? _under;
 
     /// <summary>What the feet stand on now.</summary>
-    public Ground Current { get; private set; } = Ground.Grass;
+    public Footing Current { get; private set; } = Footing.Grass;
 
     protected override void Awake()
     {
@@ -54,9 +54,9 @@ public sealed class GroundSteps : Behaviour
         if (!Physics.Raycast(transform.position, new Vector3(0f, -1f, 0f), out var hit, 1.6f)) return;
         if (ReferenceEquals(hit.collider, _under)) return;
         _under = hit.collider;
-        var kind = hit.collider?.GetComponent<StepSurface>()?.Kind ?? Ground.Grass;
+        var kind = hit.collider?.GetComponent<StepSurface>()?.Kind ?? Footing.Grass;
         if (kind == Current && _fpc.m_FootstepSounds.Length > 0) return;
         Current = kind;
-        _fpc.m_FootstepSounds = kind switch { Ground.Gravel => _gravel, Ground.Planks => _planks, _ => _grass };
+        _fpc.m_FootstepSounds = kind switch { Footing.Gravel => _gravel, Footing.Planks => _planks, _ => _grass };
     }
 }

@@ -195,7 +195,7 @@ public static class Chapter2Scene
         for (int i = 0; i < 3; i++)
             mended.NewChild("mendBoard").At(0, 0.02f, -0.55f + i * 0.55f).Turned(0, (i - 1) * 3f, 0).Scaled(BridgeX1 - BridgeX0 + 0.2f, 0.05f, 0.5f).Mesh(PrimitiveType.Box, m.Wood);
         mended.Box(size: new Vector3(BridgeX1 - BridgeX0, 0.06f, GapZ1 - GapZ0 + 0.3f));
-        mended.Add<StepSurface>(s => s.Kind = Ground.Planks);
+        mended.Add<StepSurface>(s => s.Kind = Footing.Planks);
     }
 
     // ---- hiding places ----

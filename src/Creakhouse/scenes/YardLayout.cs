@@ -37,7 +37,7 @@ public static class YardLayout
     public const float BarnX0 = -104f, BarnX1 = -95f, BarnZ0 = -86f, BarnZ1 = -75f, BarnHeight = 4.2f;
     public const float ShedX0 = -66f, ShedX1 = -57f, ShedZ0 = -86f, ShedZ1 = -77f, ShedHeight = 3.2f;
     public const float ToolX0 = -66f, ToolX1 = -59f, ToolZ0 = -114f, ToolZ1 = -108f, ToolHeight = 3f;
-    public const float PrivyX0 = -104f, PrivyX1 = -100.5f, PrivyZ0 = -115.5f, PrivyZ1 = -112f, PrivyHeight = 2.8f;
+    public const float PrivyX0 = -104.5f, PrivyX1 = -100.5f, PrivyZ0 = -116f, PrivyZ1 = -111.8f, PrivyHeight = 2.8f;
     public const float WallThickness = 0.2f;
 
     /// <summary>A doorway: its middle on the floor and the heading of its door (the leaf swings back from it).</summary>
@@ -50,7 +50,7 @@ public static class YardLayout
     /// <summary>The tool shed behind the keypad, in its north wall.</summary>
     public static readonly Doorway ToolDoor = new("doorCode", new(-63.5f, Ground, ToolZ1 - WallThickness * 0.5f), 180f);
     /// <summary>The outhouse, locked with the red key, in its east wall.</summary>
-    public static readonly Doorway PrivyDoor = new("doorKeyRed", new(PrivyX1 - WallThickness * 0.5f, Ground, -113.75f), -90f);
+    public static readonly Doorway PrivyDoor = new("doorKeyRed", new(PrivyX1 - WallThickness * 0.5f, Ground, -113.9f), -90f);
     /// <summary>The gate in the north fence onto the meadow, locked with the dark key.</summary>
     public static readonly Doorway Gate = new("doorKeyDark", new(-72f, Ground, YardNorth), 0f);
     public const string GateKey = "KeyDark";
@@ -134,13 +134,15 @@ public static class YardLayout
     public static readonly Vector3 PaAlarmSize = new(7f, 2f, 3f);
 
     // ---- things the player needs ----
-    public static readonly Vector3 Safe = new(-102.8f, Ground, -78.6f);
+    /// <summary>The safe stands on a low bench against the barn's west wall, its door to the east.</summary>
+    public static readonly Vector3 Safe = new(-102.8f, Ground + SafeBench, -78.6f);
+    public const float SafeBench = 0.6f;
     public const float SafeYaw = -90f;
     public static readonly Vector3 KeyDark = Safe + new Vector3(0.05f, 0.43f, 0f);
     public static readonly Vector3 Workbench = new(-96.3f, Ground, -80.5f);
     public static readonly Vector3 Knife = new(-96.35f, 0.93f, -80.9f);
     public static readonly Vector3 Nails = new(-60.2f, 1.08f, -111.0f);
-    public static readonly Vector3 Hammer = new(-101.6f, 0.93f, -114.9f);
+    public static readonly Vector3 Hammer = new(-102.2f, 0.93f, -115.45f);
     public static readonly Vector3 Paddle = new(-86.2f, UpperFloor + 0.05f, -93.3f);
     public static readonly Vector3 Board = new(-57.8f, 0.9f, -80.5f);
     public static readonly Vector3 BigMeat = new(-61.5f, 1.9f, -79.8f);

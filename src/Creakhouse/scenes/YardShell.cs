@@ -48,7 +48,7 @@ internal static class YardShell
         Trees(root, m);
     }
 
-    static GameObject Surface(GameObject go, Ground kind) { go.Add<StepSurface>(s => s.Kind = kind); return go; }
+    static GameObject Surface(GameObject go, Footing kind) { go.Add<StepSurface>(s => s.Kind = kind); return go; }
 
     // ---- ground ----
 
@@ -73,7 +73,7 @@ internal static class YardShell
     }
 
     static void Gravel(Transform r, Mats m, string name, float x0, float z0, float x1, float z1)
-        => Surface(Block(r, name, x0, 0f, z0, x1, 0.02f, z1, m.H.Gravel), Creakhouse.Ground.Gravel);
+        => Surface(Block(r, name, x0, 0f, z0, x1, 0.02f, z1, m.H.Gravel), Footing.Gravel);
 
     // ---- the fence ----
 
@@ -140,7 +140,7 @@ internal static class YardShell
         Block(r, "loftWestB", W, up, LoftWindowZ1, W + t, top, N, m.H.Siding);
         Block(r, "loftWestLintel", W, up + 2.2f, LoftWindowZ0, W + t, top, LoftWindowZ1, m.H.Siding);
         Block(r, "loftNorth", W, up, N - t, LoftX1, top, N, m.H.Siding);
-        Surface(Block(r, "loftFloor", W + t, up, LoftZ0, LoftX1, up + 0.02f, N - t, m.H.Floorboards), Creakhouse.Ground.Planks);
+        Surface(Block(r, "loftFloor", W + t, up, LoftZ0, LoftX1, up + 0.02f, N - t, m.H.Floorboards), Footing.Planks);
         Block(r, "houseRoof", W - 0.5f, top, S - 0.5f, E + 0.5f, top + 0.3f, N + 0.5f, m.H.Roof);
         Block(r, "chimney", -84.6f, top, S, -83.4f, top + 1.6f, S + 0.9f, m.H.Brick);
         // Inside the loft: a mattress, a trunk and crates, as the grandchildren left them.
@@ -169,8 +169,8 @@ internal static class YardShell
         }
 
         // The front porch: its deck and two steps; the back step.
-        Surface(Block(r, "porchDeck", PorchX0, 0f, PorchZ0, PorchX1, PorchTop, S, m.H.Wood), Creakhouse.Ground.Planks);
-        Surface(Block(r, "porchStep", PorchX0 + 1.2f, 0f, PorchZ0 - 0.35f, PorchX1 - 1.2f, 0.22f, PorchZ0, m.H.Wood), Creakhouse.Ground.Planks);
+        Surface(Block(r, "porchDeck", PorchX0, 0f, PorchZ0, PorchX1, PorchTop, S, m.H.Wood), Footing.Planks);
+        Surface(Block(r, "porchStep", PorchX0 + 1.2f, 0f, PorchZ0 - 0.35f, PorchX1 - 1.2f, 0.22f, PorchZ0, m.H.Wood), Footing.Planks);
         Block(r, "porchPostW", PorchX0, PorchTop, PorchZ0, PorchX0 + 0.14f, 2.8f, PorchZ0 + 0.14f, m.H.DarkWood);
         Block(r, "porchPostE", PorchX1 - 0.14f, PorchTop, PorchZ0, PorchX1, 2.8f, PorchZ0 + 0.14f, m.H.DarkWood);
         Block(r, "porchRoof", PorchX0 - 0.2f, 2.8f, PorchZ0 - 0.2f, PorchX1 + 0.2f, 2.95f, S, m.H.Roof, collide: false);
@@ -188,7 +188,7 @@ internal static class YardShell
         WallX(r, name + "North", z1 - t, z1, x0, x1, 0f, h, walls, Holes('N'));
         WallZ(r, name + "West", x0, x0 + t, z0 + t, z1 - t, 0f, h, walls, Holes('W'));
         WallZ(r, name + "East", x1 - t, x1, z0 + t, z1 - t, 0f, h, walls, Holes('E'));
-        Surface(Block(r, name + "Floor", x0 + t, 0f, z0 + t, x1 - t, 0.03f, z1 - t, m.Planks), Creakhouse.Ground.Planks);
+        Surface(Block(r, name + "Floor", x0 + t, 0f, z0 + t, x1 - t, 0.03f, z1 - t, m.Planks), Footing.Planks);
         Block(r, name + "Roof", x0 - 0.3f, h, z0 - 0.3f, x1 + 0.3f, h + 0.25f, z1 + 0.3f, m.H.Roof);
     }
 
@@ -196,6 +196,7 @@ internal static class YardShell
     {
         Building(r, m, "barn", BarnX0, BarnZ0, BarnX1, BarnZ1, BarnHeight, 'S', BarnDoor.Middle.X, m.H.Siding);
         // The workbench along the east wall, hay bales in the north-west corner, the chalk board.
+        Piece(r, "safeBench", Safe with { Y = 0f }, new(0.9f, SafeBench, 0.9f), m.H.DarkWood);
         Piece(r, "barnBench", Workbench, new(1.0f, 0.9f, 2.2f), m.H.Wood);
         Piece(r, "barnHay1", new(-102.6f, 0f, -76.6f), new(1.6f, 1.0f, 1.2f), m.Hay);
         Piece(r, "barnHay2", new(-100.6f, 0f, -76.4f), new(1.6f, 1.0f, 1.2f), m.Hay);
@@ -250,8 +251,8 @@ internal static class YardShell
     static void Outhouse(Transform r, Mats m)
     {
         Building(r, m, "outhouse", PrivyX0, PrivyZ0, PrivyX1, PrivyZ1, PrivyHeight, 'E', PrivyDoor.Middle.Z, m.H.Fence);
-        Piece(r, "outhouseSeat", new(-103.2f, 0f, -113.75f), new(0.9f, 0.45f, 1.0f), m.H.Wood);
-        Piece(r, "outhouseShelf", new(-101.6f, 0f, -115.0f), new(0.6f, 0.9f, 0.4f), m.H.Wood);
+        Piece(r, "outhouseSeat", new(-103.85f, 0f, -113.9f), new(0.9f, 0.45f, 1.0f), m.H.Wood);
+        Piece(r, "outhouseShelf", new(-102.2f, 0f, -115.55f), new(0.8f, 0.9f, 0.4f), m.H.Wood);
     }
 
     // ---- the river, the jetty ----
@@ -278,7 +279,7 @@ internal static class YardShell
         }
 
         // The jetty: planks on posts, a rail along each side and across the end.
-        Surface(Block(r, "jettyDeck", BankX - 0.6f, -0.2f, JettyZ0, JettyX1, JettyDeck, JettyZ1, m.Planks), Creakhouse.Ground.Planks);
+        Surface(Block(r, "jettyDeck", BankX - 0.6f, -0.2f, JettyZ0, JettyX1, JettyDeck, JettyZ1, m.Planks), Footing.Planks);
         for (int i = 0; i < 4; i++)
         {
             float x = BankX + 0.8f + i * 2f;
@@ -317,8 +318,8 @@ internal static class YardShell
     static void Bridge(Transform r, Mats m)
     {
         // Two stretches of deck either side of the missing planks, on two beams.
-        Surface(Block(r, "bridgeDeckSouth", BridgeX0, -0.15f, BridgeZ0, BridgeX1, BridgeDeck, GapZ0, m.Planks), Creakhouse.Ground.Planks);
-        Surface(Block(r, "bridgeDeckNorth", BridgeX0, -0.15f, GapZ1, BridgeX1, BridgeDeck, BridgeZ1, m.Planks), Creakhouse.Ground.Planks);
+        Surface(Block(r, "bridgeDeckSouth", BridgeX0, -0.15f, BridgeZ0, BridgeX1, BridgeDeck, GapZ0, m.Planks), Footing.Planks);
+        Surface(Block(r, "bridgeDeckNorth", BridgeX0, -0.15f, GapZ1, BridgeX1, BridgeDeck, BridgeZ1, m.Planks), Footing.Planks);
         for (int k = 0; k < 2; k++)
         {
             float x = k == 0 ? BridgeX0 + 0.1f : BridgeX1 - 0.1f;
