@@ -163,7 +163,7 @@ public sealed class DogGrandpa : Behaviour
         if (distance <= EnemyKit.CatchReach && State != 3 && State != 4)
         {
             State = 3;
-            EnemyKit.PlaySound(EnemySounds.DogAttack, transform.position);
+            Sfx.Play(Art.SoundPaths.SoundDogAttack, transform.position);
         }
         PositionGo = Player.transform.position;
     }
@@ -238,7 +238,7 @@ public sealed class DogGrandpa : Behaviour
         EnemyKit.Kick(CameraGrandMA, BiteForce);
         State = 4;
         StateAD = 0;
-        EnemyKit.PlaySound(EnemySounds.DeadMan, transform.position);
+        Sfx.Play(Art.SoundPaths.DeadMan, transform.position);
         _voice?.Bite();
         SetAnimate("isIdle");
     }

@@ -64,7 +64,7 @@ public static class DogKit
         // The paws: the first source on the dog, sounding only while it goes.
         go.Add<AudioSource>(s =>
         {
-            s.clip = world.Clips.Get(EnemySounds.DogSteps);
+            s.clip = world.Clips.Get(Art.SoundNames.DogStepsYard);
             s.loop = true;
             s.playOnAwake = true;
             s.volume = 0f;

@@ -88,7 +88,7 @@ public abstract class Enemy : Behaviour
     {
         sceneName = SceneManager.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
-        Player = EnemyKit.FindAny("FPSController") ?? throw new InvalidOperationException($"{_who}'s scene has no \"FPSController\".");
+        Player = EnemyKit.FindAny(ObjectNames.Player) ?? throw new InvalidOperationException($"{_who}'s scene has no \"{ObjectNames.Player}\".");
         navMeshAgent = GetComponent<NavMeshAgent>() ?? throw new InvalidOperationException($"{_who} has no navigation agent.");
         _animator = GetComponent<Animator>();
         _playerBody = Player.GetComponent<CharacterController>();
@@ -195,8 +195,8 @@ public abstract class Enemy : Behaviour
         State = 4;
         StateAD = 0;
         var at = transform.position;
-        EnemyKit.PlaySound(EnemySounds.Kick, at);
-        EnemyKit.PlaySound(EnemySounds.DeadMan, at);
+        Sfx.Play(Art.SoundPaths.KickSound, at);
+        Sfx.Play(Art.SoundPaths.DeadMan, at);
         Laugh(at);
     }
 
@@ -222,7 +222,7 @@ public abstract class Enemy : Behaviour
         if (VariblesGlobal.GameMode == 2)
         {
             VariblesGlobal.BadEndNumber = _badEndNumber;
-            SceneManager.LoadScene("badend");
+            SceneManager.LoadScene(SceneNames.BadEnd);
         }
     }
 
@@ -254,7 +254,7 @@ public abstract class Enemy : Behaviour
     /// <summary>A stun-gun hit lays the enemy down, or starts its time again; it cannot break off a catch.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag != EnemyKit.BulletTag) return;
+        if (other.gameObject.tag != Tags.Bullet) return;
         if (State == 3 || State == 4) return;
         TimerDie = _stunSeconds;
         State = 2;

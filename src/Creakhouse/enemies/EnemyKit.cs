@@ -16,10 +16,6 @@ internal static class EnemyKit
     /// </summary>
     public const int IgnoreRaycastLayer = 2;
 
-    public const string PlayerHeadTag = "PlayerHead";
-    public const string BulletTag = "bullet";
-    public const string BotTag = "Bot";
-
     /// <summary>Her eyes above her feet, and the player's head above the player's position.</summary>
     public const float EyeHeight = 1.7f;
     public const float HeadHeight = 0.8f;
@@ -74,7 +70,7 @@ internal static class EnemyKit
         float len = ray.Length();
         if (len < 1e-5f) return false;
         if (!FirstHitPastBody(origin, ray / len, playerBody, SightMask, out var hit)) return false;
-        return hit.collider != null && hit.collider.gameObject.tag == PlayerHeadTag;
+        return hit.collider != null && hit.collider.gameObject.tag == Tags.PlayerHead;
     }
 
     /// <summary>The grandparents' animator flags, in the order they are switched off.</summary>
@@ -206,7 +202,7 @@ internal static class EnemyKit
     public static void RespawnPlayer(GameObject? player)
     {
         if (player == null) return;
-        var spawn = World.Current.Find("SpawnPoint");
+        var spawn = World.Current.Find(ObjectNames.SpawnPoint);
         if (spawn == null) return;
         var body = player.GetComponent<CharacterController>();
         if (body != null) body.enabled = false;
@@ -214,15 +210,4 @@ internal static class EnemyKit
         if (body != null) body.enabled = true;
     }
 
-    /// <summary>Plays a one-shot sound template at a point. A sound missing from the build is skipped with a log line.</summary>
-    public static void PlaySound(string path, Vector3 at)
-    {
-        var world = World.Current;
-        if (!world.Templates.Exists(path))
-        {
-            world.Services.Log.Warn($"Sound \"{path}\" is not part of this build.");
-            return;
-        }
-        world.Templates.Instantiate(path, at, Quaternion.Identity);
-    }
 }

@@ -20,7 +20,7 @@ public abstract class HintVolume : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (_used || other.gameObject.tag != "Player") return;
+        if (_used || other.gameObject.tag != Tags.Player) return;
         _used = true;
         Act();
         Destroy(gameObject);

@@ -19,7 +19,7 @@ public abstract class SurveillanceZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag != "Player") return;
+        if (other.gameObject.tag != Tags.Player) return;
         if (!HumanPa.CameraPosition || !Watched) return;
         if (GameObject.Find(HidingTemplates.IcoCameraName) == null) Hud.AddElement(HidingTemplates.IcoCameraName);
         HumanPa.State2 = 1;
@@ -62,11 +62,11 @@ public sealed class Ventilyaciya : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag == "Player") VariblesGlobal.tCanvasUpDown = 1;
+        if (other.gameObject.tag == Tags.Player) VariblesGlobal.tCanvasUpDown = 1;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.gameObject.tag == "Player") VariblesGlobal.tCanvasUpDown = 0;
+        if (other.gameObject.tag == Tags.Player) VariblesGlobal.tCanvasUpDown = 0;
     }
 }

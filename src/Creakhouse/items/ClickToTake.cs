@@ -33,7 +33,7 @@ public abstract class ClickToTake : Behaviour
 
     protected override void Start()
     {
-        Player ??= Find("FPSController");
+        Player ??= Find(ObjectNames.Player);
     }
 
     /// <summary>Straight-line distance from the player's body to this object.</summary>
@@ -45,7 +45,7 @@ public abstract class ClickToTake : Behaviour
 
     protected override void OnMouseDown()
     {
-        Player ??= Find("FPSController");
+        Player ??= Find(ObjectNames.Player);
         if (DistanceToPlayer() <= Reach) clickTime = Time.time;
     }
 

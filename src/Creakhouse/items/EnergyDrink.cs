@@ -44,7 +44,7 @@ public sealed class IcoBankaEnergy : Behaviour
         VariblesGlobal.BankaEnergy -= 1;
         TextBankaEnergy ??= Find("TextBankaEnergy");
         WriteCount();
-        Sfx.Play("Sound/SoundDrink");
+        Sfx.Play(Art.SoundPaths.SoundDrink);
         if (VariblesGlobal.BankaEnergy <= 0) Destroy(gameObject);
     }
 

@@ -11,7 +11,7 @@ public static class PlayerKit
 
     public static void Install(World world)
     {
-        world.Templates.Register("bullet", Bullet);
+        world.Templates.Register(ObjectNames.Bullet, Bullet);
         world.Templates.Register("UI/" + IcoBankaEnergy.ObjectName, DrinkButton);
         world.Templates.Register(ladder.ClimbCameraTemplate, CameraLadderDefaultPos.Template);
     }
@@ -22,7 +22,7 @@ public static class PlayerKit
     /// </summary>
     static GameObject Bullet(World w)
     {
-        var go = new GameObject("bullet").Tagged("bullet")
+        var go = new GameObject(ObjectNames.Bullet).Tagged(Tags.Bullet)
             .Scaled(BulletRadius * 2f)
             .Mesh(Primitives.Sphere, ItemModels.Mat("bullet-glow", new Color(0.45f, 0.85f, 1f), glow: true))
             .Sphere(0.5f)

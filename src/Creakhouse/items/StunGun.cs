@@ -43,7 +43,7 @@ public sealed class warbench : ClickToTake
         if (State != 0) return;
         if (VariblesGlobal.PartPistol >= 2)
         {
-            Sfx.Play("Sound/metalhit", transform.position);
+            Sfx.Play(Art.SoundPaths.MetalHit, transform.position);
             if (gm_pistol != null) gm_pistol.transform.position = PosPistol;
             State = 1;
         }
@@ -77,8 +77,8 @@ public sealed class IcoShoot : Behaviour
 
     void Locate()
     {
-        PlayerC ??= Find("FirstPersonCharacter");
-        BulletPos ??= Find("BulletPos");
+        PlayerC ??= Find(ObjectNames.PlayerCamera);
+        BulletPos ??= Find(ObjectNames.Muzzle);
     }
 
     public void Shoot()
@@ -91,11 +91,11 @@ public sealed class IcoShoot : Behaviour
             Hud.ShowCount(Hud.AmmoCounterName, VariblesGlobal.Ammo);
 
             Vector3 from = BulletPos != null ? BulletPos.transform.position : transform.position;
-            var bullet = Resources.Instantiate("bullet", from, Quaternion.Identity);
+            var bullet = Resources.Instantiate(ObjectNames.Bullet, from, Quaternion.Identity);
             Vector3 aim = PlayerC != null ? PlayerC.transform.forward : Vector3.UnitZ;
             bullet.GetComponent<Rigidbody>()?.AddForce(aim * ShotForce, ForceMode.Force);
 
-            Sfx.Play("Sound/electricsound", transform.position);
+            Sfx.Play(Art.SoundPaths.ElectricSound, transform.position);
         }
         else Hud.ShowMessage(VariblesGlobalText.Text1);
     }

@@ -51,7 +51,7 @@ public sealed class CameraLadderDefaultPos : Behaviour
     protected override void Start()
     {
         TP_ladder = Find("tp_ladder");
-        Player = Find("FPSController");
+        Player = Find(ObjectNames.Player);
         Ypos = transform.position.Y;
     }
 

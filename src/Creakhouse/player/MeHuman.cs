@@ -114,7 +114,7 @@ public sealed class MeHuman : Behaviour
 
     protected override void Start()
     {
-        FPSimpulse = Find("FPSimpulse");
+        FPSimpulse = Find(ObjectNames.DropPoint);
         MyHand = Find("FPSHand2");
 
         FPS_keyDark = Find("FPS_keyDark"); FPS_keyGreen = Find("FPS_keyGreen"); FPS_keyRed = Find("FPS_keyRed");
@@ -206,7 +206,7 @@ public sealed class MeHuman : Behaviour
         }
         else
         {
-            if (VariblesGlobal.SelectObjectOld != "") Sfx.Play("Sound/SoundPut", transform.position);
+            if (VariblesGlobal.SelectObjectOld != "") Sfx.Play(Art.SoundPaths.SoundPut, transform.position);
             VariblesGlobal.ActionDropDown = 2;
             TMP_selectObject = VariblesGlobal.SelectObjectOld;
             VariblesGlobal.SelectObjectOld = VariblesGlobal.SelectObject;
@@ -315,6 +315,6 @@ public sealed class IcoDropDown : Behaviour
     {
         VariblesGlobal.SelectObject = "";
         VariblesGlobal.ActionDropDown = 1;
-        Sfx.Play("Sound/SoundPut");
+        Sfx.Play(Art.SoundPaths.SoundPut);
     }
 }

@@ -12,19 +12,18 @@ namespace Creakhouse;
 /// </summary>
 public static class Chapter1Scene
 {
-    public const string Name = GameLoad.Chapter1Scene;
 
     public static void Install(World world)
     {
         FlowTemplates.Install(world);
-        world.Scenes.Register(Name, Build);
+        world.Scenes.Register(SceneNames.Game, Build);
     }
 
     public static void Build(World world)
     {
         ChapterLaunch.ApplyOnce();
         // The text table first: everything after it may read a text while it wakes.
-        new GameObject("GameText").AddComponent<VariblesGlobalText>();
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         // While the game starts straight into the chapter, the chapter reads the save first, so an
         // escape never writes over progress and achievements kept from earlier runs.
         new GameObject("SaveLoad").AddComponent<SaveLoadG>();
@@ -64,7 +63,7 @@ public static class Chapter1Scene
 
     static void Places()
     {
-        Place("SpawnPoint", SpawnPoint);
+        Place(ObjectNames.SpawnPoint, SpawnPoint);
         Place("tp_ladder", TpLadder);
         Place("table45", HouseLayout.table45); // her first stop (the dining table itself is "diningTable")
         Place("ChairMainRoom", HouseLayout.ChairMainRoom);
@@ -363,7 +362,7 @@ public static class Chapter1Scene
 
     static void Interface()
     {
-        var canvas = new GameObject(Hud.CanvasName).Canvas();
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
         // A black sheet that hides the first frame; the chapter set-up removes it.
         canvas.NewChild("PanelBlock").Fill().Image(Color.Black, raycastTarget: false);

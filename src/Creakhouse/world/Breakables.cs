@@ -26,7 +26,7 @@ public abstract class AxeBreakable : ToolTarget
     {
         if (SoundKick) MakeNoise();
         Debris.Spawn(Heap, transform.position + HeapOffset);
-        Sfx.Play(Debris.WoodSound, transform.position);
+        Sfx.Play(Art.SoundPaths.BreakWood, transform.position);
         Destroy(gameObject);
     }
 }
@@ -63,7 +63,7 @@ public sealed class WallBreak : ToolTarget
 
     public override void TakeObject()
     {
-        Sfx.Play("Sound/wallBreak");
+        Sfx.Play(Art.SoundPaths.WallBreak);
         MakeNoise();
         Debris.Spawn(DebrisTemplate, transform.position + DebrisOffset);
         Destroy(gameObject);
@@ -146,7 +146,7 @@ public sealed class ladderBroken : ToolTarget
 
     public override void TakeObject()
     {
-        Sfx.Play("Sound/SoundComplete");
+        Sfx.Play(Art.SoundPaths.SoundComplete);
         set_ladderLong?.SetActive(true);
         Destroy(gameObject);
     }
@@ -165,7 +165,7 @@ public sealed class meatbig : ToolTarget
 
     public override void TakeObject()
     {
-        Sfx.Play("Sound/SoundPut");
+        Sfx.Play(Art.SoundPaths.SoundPut);
         var piece = Find(MeatName);
         if (piece == null) return;
         piece.transform.position = transform.position + new Vector3(0f, -1f, 0f);

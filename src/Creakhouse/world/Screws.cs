@@ -38,7 +38,7 @@ public abstract class ScrewBase : ToolTarget
             body.mass = ReleasedMass;
             if (IsDoor && Player != null) body.AddForce(Player.transform.forward * DoorPush);
             held.AddComponent(new Destroy { DestroyTimer = GoneAfter });
-            if (IsDoor) Sfx.Play("sound/SoundDoorCrash");
+            if (IsDoor) Sfx.Play(Art.SoundPaths.SoundDoorCrash);
         }
         GameObject.Destroy(gameObject);
     }

@@ -47,7 +47,7 @@ public abstract class SwingingDoor : ClickToTake
 
     protected override void Awake()
     {
-        Player = Find("FPSController");
+        Player = Find(ObjectNames.Player);
         // The pose the door is built in is its closed pose, whatever Open says.
         _closedPose = transform.eulerAngles;
     }
@@ -81,12 +81,12 @@ public abstract class SwingingDoor : ClickToTake
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag(DoorSounds.EnemyTag)) BumpedByEnemy();
+        if (collision.gameObject.CompareTag(Tags.Bot)) BumpedByEnemy();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag(DoorSounds.EnemyTag)) BumpedByEnemy();
+        if (other.gameObject.CompareTag(Tags.Bot)) BumpedByEnemy();
     }
 
     void BumpedByEnemy()
@@ -121,20 +121,13 @@ public abstract class PushedDoor : SwingingDoor
     protected override void PlaySwingSound() => DoorSounds.Swing(typeGO, transform.position);
 }
 
-/// <summary>The sounds and names that the doors share.</summary>
+/// <summary>The sound the swinging doors share.</summary>
 static class DoorSounds
 {
-    public const string EnemyTag = "Bot";
-    public const string Locked = "Sound/doorClose";
-    public const string Plain = "Sound/doorOpen";
-    public const string Wooden = "Sound/SoundDoor2";
-    public const string Metal = "Sound/OpenMetal";
-    public const string Safe = "Sound/safeclick";
-
     /// <summary>The sound of a door that opens or closes: the wooden creak at the door, or the plain one.</summary>
     public static void Swing(string typeGO, Vector3 at)
     {
-        if (typeGO == "door") Sfx.Play(Wooden, at);
-        else Sfx.Play(Plain);
+        if (typeGO == "door") Sfx.Play(Art.SoundPaths.SoundDoor2, at);
+        else Sfx.Play(Art.SoundPaths.DoorOpen);
     }
 }

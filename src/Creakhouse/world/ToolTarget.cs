@@ -20,7 +20,7 @@ public abstract class ToolTarget : ClickToTake
 
     protected override void Awake()
     {
-        Player = Find("FPSController");
+        Player = Find(ObjectNames.Player);
     }
 
     protected override void OnMouseDown() => ToolRule.Press(this, HasTool(), MissingToolText);
@@ -52,7 +52,7 @@ static class ToolRule
 
     public static void Press(ClickToTake thing, bool hasTool, string? missingToolText)
     {
-        thing.Player ??= GameObject.Find("FPSController");
+        thing.Player ??= GameObject.Find(ObjectNames.Player);
         if (thing.DistanceToPlayer() > thing.Reach) return;
         if (hasTool) thing.clickTime = Time.time;
         else if (missingToolText != null) Hud.ShowMessage(missingToolText);

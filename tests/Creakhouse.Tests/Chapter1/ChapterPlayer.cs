@@ -18,7 +18,7 @@ internal sealed class ChapterPlayer
 
     public ChapterPlayer(HeadlessHost host) => _host = host;
 
-    public GameObject Body => _host.Get("FPSController");
+    public GameObject Body => _host.Get(ObjectNames.Player);
     FirstPersonController Controller => Body.GetComponent<FirstPersonController>()!;
     Vector3 Eye => _host.Get("CameraFPS").transform.position;
     /// <summary>The point on the floor under the player's body.</summary>
