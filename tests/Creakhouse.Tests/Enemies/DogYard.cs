@@ -27,7 +27,10 @@ sealed class DogYard : IDisposable
         if (!grandmother) Host.Get(ObjectNames.Grandmother).SetActive(false);
         if (!grandfather) Host.Get(ObjectNames.Grandfather).SetActive(false);
         Player = Host.Get(ObjectNames.Player);
-        Host.Step(); // every Start
+        // Every Start, and a first frame in which nobody can see the player yet.
+        VariblesGlobal.PlayerHide = 1;
+        Host.Step();
+        VariblesGlobal.PlayerHide = 0;
     }
 
     /// <summary>The dog of the scene now loaded (a restart makes a new one).</summary>
@@ -59,13 +62,18 @@ sealed class DogYard : IDisposable
         DogGrandpa.PositionOld = at;
     }
 
-    /// <summary>The grandfather at his post as if he had walked there: the dog now guards its own posts.</summary>
+    /// <summary>
+    /// The grandfather at his post as if he had walked there: the dog now guards its own posts.
+    /// Nobody sees the player meanwhile, so the dog still trots at its first pace.
+    /// </summary>
     public void GrandfatherAtPost()
     {
         var pa = Grandfather;
         pa.TeleporteT(DogTestScene.GrandpaPost);
         HumanPa.PositionOld = DogTestScene.GrandpaPost;
-        Host.Step(3);
+        VariblesGlobal.PlayerHide = 1;
+        Host.StepSeconds(0.1f);
+        VariblesGlobal.PlayerHide = 0;
         Assert.Equal(1, VariblesGlobal.game2_PosGrandPA);
     }
 
