@@ -14,6 +14,7 @@ public static class CreakhouseGame
         Chapter2Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        DogTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);
