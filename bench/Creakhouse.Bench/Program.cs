@@ -17,8 +17,8 @@ public static class Program
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),
-            ["testroom"] = (w => CreakhouseGame.Install(w), "testroom"),
-            ["game"] = (w => CreakhouseGame.Install(w), "game"),
+            [SceneNames.TestRoom] = (w => CreakhouseGame.Install(w), SceneNames.TestRoom),
+            [SceneNames.Game] = (w => CreakhouseGame.Install(w), SceneNames.Game),
             ["nav"] = (w => w.Scenes.Register("house", House.Build), "house"),
         };
         if (!scenes.TryGetValue(which, out var s))

@@ -5,13 +5,8 @@ namespace Creakhouse;
 /// <summary>Puts the game into a world: its scenes, templates and sounds.</summary>
 public static class CreakhouseGame
 {
-    /// <summary>The main menu, where every run comes back to.</summary>
-    public const string FirstScene = SceneNames.Main;
-
     /// <summary>The scene this run starts with: the consent screen until it was answered on this machine, then the main menu.</summary>
     public static string StartScene(IDeviceSettings device) => MenuStart.FirstScene(device);
-    /// <summary>The scene of chapter 1, the house.</summary>
-    public const string ChapterOneScene = "game";
 
     /// <summary>Each subsystem adds its sounds, templates and scenes, one explicit line each.</summary>
     public static void Install(World world)
@@ -20,8 +15,10 @@ public static class CreakhouseGame
         StateTemplates.Install(world);
         MenuScenes.Install(world);
         Chapter1Scene.Install(world);
+        Chapter2Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        DogTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);

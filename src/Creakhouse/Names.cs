@@ -17,6 +17,17 @@ public static class SceneNames
     public const string Final = "final";
     public const string Final2 = "final2";
     public const string BadEnd = "badend";
+
+    // ---- fixture rooms for trying things out (tests, screenshots, benchmarks)
+
+    /// <summary>The player's workshop with every item to carry, count or use.</summary>
+    public const string TestRoom = "testroom";
+    /// <summary>One long hall with every obstacle the keys and tools open.</summary>
+    public const string WorldTest = "worldtest";
+    /// <summary>A lamp-lit hall for trying out the old couple.</summary>
+    public const string EnemyTest = "enemytest";
+    /// <summary>The desktop's renderer fixture (registered by the desktop host only).</summary>
+    public const string Sandbox = "sandbox";
 }
 
 /// <summary>The tags the game's rules test.</summary>
@@ -39,9 +50,29 @@ public static class ObjectNames
     public const string Player = "FPSController";
     /// <summary>The player's eye camera under the body.</summary>
     public const string PlayerCamera = "FirstPersonCharacter";
+    /// <summary>The camera object under the eyes that renders the player's view.</summary>
+    public const string PlayerView = "CameraFPS";
+    /// <summary>The head collider under the eyes (tagged <see cref="Tags.PlayerHead"/>).</summary>
+    public const string PlayerHead = "PlayerHead";
+    /// <summary>The stun gun's muzzle point under the view.</summary>
+    public const string Muzzle = "BulletPos";
+    /// <summary>Where a dropped item leaves the hand, in front of the body.</summary>
+    public const string DropPoint = "FPSimpulse";
+    /// <summary>The stun gun's projectile and the template that makes it.</summary>
+    public const string Bullet = "bullet";
     /// <summary>The HUD canvas of every scene.</summary>
     public const string Canvas = "Canvas";
     public const string SpawnPoint = "SpawnPoint";
     /// <summary>The object that carries the text table in every scene.</summary>
     public const string TextTable = "VariblesGlobalText";
+    /// <summary>The old couple, and the grandfather's dog in the yard.</summary>
+    public const string Grandmother = "GrandMA";
+    public const string Grandfather = "GrandPA";
+    public const string Dog = "DogGrandPa";
+    /// <summary>The dog's catch camera.</summary>
+    public const string DogCatchCamera = "CameraDogPA";
+    /// <summary>The meat the dog eats, in the yard.</summary>
+    public const string Meat = "gm_meat";
+    /// <summary>The door opened with the dark key; while it is locked a dog's bite starts chapter 2 again.</summary>
+    public const string DarkKeyDoor = "doorKeyDark";
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Creakhouse.Desktop.Rendering;
-using Creakhouse.Desktop.Sandbox;
 using Creakhouse.Platform;
 using Raylib_cs;
 using Color = Creakhouse.Platform.Color;
@@ -60,7 +59,7 @@ public static class Benchmark
         Console.WriteLine($"Frame times at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {frames} frames per loop (vsync off, no frame cap):");
         Console.WriteLine($"{"scene",-20} {"loop",-6} {"median ms",10} {"p99 ms",10}");
         // --scene NAME times that scene alone (for example the chapter, "game"), else the three test scenes.
-        var scenes = options.Scene != null ? new[] { options.Scene } : new[] { SandboxScene.Name, BoxesScene, StaticBoxesScene };
+        var scenes = options.Scene != null ? new[] { options.Scene } : new[] { SceneNames.Sandbox, BoxesScene, StaticBoxesScene };
         foreach (var scene in scenes)
         {
             world.Boot(scene);

@@ -4,7 +4,6 @@ using Creakhouse.Desktop.Audio;
 using Creakhouse.Desktop.Input;
 using Creakhouse.Desktop.Interface;
 using Creakhouse.Desktop.Rendering;
-using Creakhouse.Desktop.Sandbox;
 using Creakhouse.Desktop.Fonts;
 using Creakhouse.Platform;
 using Raylib_cs;
@@ -84,15 +83,15 @@ public sealed class DesktopHost : IDisposable
         }
         string start = CreakhouseGame.StartScene(world.Services.Device);
         if (world.Scenes.Exists(start)) return start;
-        if (world.Scenes.Exists(CreakhouseGame.FirstScene)) return CreakhouseGame.FirstScene;
+        if (world.Scenes.Exists(SceneNames.Main)) return SceneNames.Main;
         // Until the menus are part of the build, a player who starts the game lands in chapter 1.
-        if (world.Scenes.Exists(CreakhouseGame.ChapterOneScene))
+        if (world.Scenes.Exists(SceneNames.Game))
         {
-            log.Warn($"The game's first scene \"{CreakhouseGame.FirstScene}\" is not part of this build yet; starting chapter 1.");
-            return CreakhouseGame.ChapterOneScene;
+            log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build yet; starting chapter 1.");
+            return SceneNames.Game;
         }
-        log.Warn($"The game's first scene \"{CreakhouseGame.FirstScene}\" is not part of this build yet; starting the sandbox.");
-        return SandboxScene.Name;
+        log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build yet; starting the sandbox.");
+        return SceneNames.Sandbox;
     }
 
     /// <summary>Why no window can open here, or null when a display is there to open one on.</summary>
@@ -201,7 +200,7 @@ public sealed class DesktopHost : IDisposable
             _log.Warn($"--panel: scene \"{world.Scenes.ActiveSceneName}\" has no panel \"{panel}\" (panels: {string.Join(", ", MenuPanels.Names)}).");
         if (_options.Message is { } key)
         {
-            if (world.Find("Canvas") == null) _log.Warn($"--message: scene \"{world.Scenes.ActiveSceneName}\" has no \"Canvas\" to show it on.");
+            if (world.Find(ObjectNames.Canvas) == null) _log.Warn($"--message: scene \"{world.Scenes.ActiveSceneName}\" has no \"{ObjectNames.Canvas}\" to show it on.");
             else Hud.ShowMessage(VariblesGlobalText.Get(key));
         }
     }
@@ -243,7 +242,7 @@ public sealed class DesktopHost : IDisposable
         if (_placed || _options.At is not { } at || world.Scenes.ActiveSceneName == null) return;
         if (++_sceneFrames < 2) return;
         _placed = true;
-        var body = GameObject.Find("FPSController")?.GetComponent<FirstPersonController>();
+        var body = GameObject.Find(ObjectNames.Player)?.GetComponent<FirstPersonController>();
         if (body != null)
         {
             body.Teleport(at.Position, at.Yaw);

@@ -14,8 +14,6 @@ public sealed class ActionCar : Behaviour
     public const float TapTime = 0.3f;
     public const string LeftWheelName = "NormalCar1_FrontLeftWheel";
     public const string RightWheelName = "NormalCar1_FrontRightWheel";
-    public const string CompleteSound = "Sound/SoundComplete";
-    public const string EndingScene = "final";
 
     GameObject? Player;
     GameObject? NormalCar1_FrontLeftWheel;
@@ -25,7 +23,7 @@ public sealed class ActionCar : Behaviour
 
     protected override void Awake()
     {
-        Player = Find("FPSController");
+        Player = Find(ObjectNames.Player);
         NormalCar1_FrontLeftWheel = Find(LeftWheelName);
         NormalCar1_FrontRightWheel = Find(RightWheelName);
         NormalCar1_FrontLeftWheel?.SetActive(false);
@@ -83,14 +81,13 @@ public sealed class ActionCar : Behaviour
         SoundComplete();
         VariblesGlobal.Achievement1 = 1;
         SaveLoadG.SaveData();
-        SceneManager.LoadScene(EndingScene);
+        SceneManager.LoadScene(SceneNames.Final);
     }
 
     /// <summary>The little fanfare of a repair done (where its template puts it).</summary>
     public void SoundComplete()
     {
-        // A missing sound must never stop a repair or the escape.
-        if (Resources.Exists(CompleteSound)) Resources.Instantiate(CompleteSound);
-        else Log.Warn($"No sound template \"{CompleteSound}\".");
+        // A missing sound must never stop a repair or the escape: Sfx logs it and stays silent.
+        Sfx.Play(Art.SoundPaths.SoundComplete);
     }
 }

@@ -88,27 +88,15 @@ public abstract class Enemy : Behaviour
     {
         sceneName = SceneManager.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
-        Player = EnemyKit.FindAny("FPSController") ?? throw new InvalidOperationException($"{_who}'s scene has no \"FPSController\".");
+        Player = EnemyKit.FindAny(ObjectNames.Player) ?? throw new InvalidOperationException($"{_who}'s scene has no \"{ObjectNames.Player}\".");
         navMeshAgent = GetComponent<NavMeshAgent>() ?? throw new InvalidOperationException($"{_who} has no navigation agent.");
         _animator = GetComponent<Animator>();
         _playerBody = Player.GetComponent<CharacterController>();
     }
 
-    /// <summary>
-    /// Finds the catch camera by name, notes its local pose from the start of the scene and puts it
-    /// out of sight until a catch.
-    /// </summary>
+    /// <summary>Finds the catch camera by name, notes its local pose and puts it out of sight until a catch.</summary>
     protected static GameObject? TakeCatchCamera(string name, out Vector3 localPosition, out Vector3 localEuler)
-    {
-        localPosition = default;
-        localEuler = default;
-        var camera = EnemyKit.FindAny(name);
-        if (camera == null) return null;
-        localPosition = camera.transform.localPosition;
-        localEuler = camera.transform.localEulerAngles;
-        camera.SetActive(false);
-        return camera;
-    }
+        => EnemyKit.TakeCatchCamera(name, out localPosition, out localEuler);
 
     /// <summary>
     /// The angle of view and the speed of the mode: Hard and Easy set their own; Ghost (which never
@@ -207,8 +195,8 @@ public abstract class Enemy : Behaviour
         State = 4;
         StateAD = 0;
         var at = transform.position;
-        EnemyKit.PlaySound(EnemySounds.Kick, at);
-        EnemyKit.PlaySound(EnemySounds.DeadMan, at);
+        Sfx.Play(Art.SoundPaths.KickSound, at);
+        Sfx.Play(Art.SoundPaths.DeadMan, at);
         Laugh(at);
     }
 
@@ -234,7 +222,7 @@ public abstract class Enemy : Behaviour
         if (VariblesGlobal.GameMode == 2)
         {
             VariblesGlobal.BadEndNumber = _badEndNumber;
-            SceneManager.LoadScene("badend");
+            SceneManager.LoadScene(SceneNames.BadEnd);
         }
     }
 
@@ -266,7 +254,7 @@ public abstract class Enemy : Behaviour
     /// <summary>A stun-gun hit lays the enemy down, or starts its time again; it cannot break off a catch.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag != EnemyKit.BulletTag) return;
+        if (other.gameObject.tag != Tags.Bullet) return;
         if (State == 3 || State == 4) return;
         TimerDie = _stunSeconds;
         State = 2;

@@ -21,14 +21,14 @@ public sealed class HumanMa : Enemy
     /// <summary>The places she walks between, by scene: the first one is where she heads when the scene starts.</summary>
     static readonly Dictionary<string, string[]> PlacesByScene = new(StringComparer.Ordinal)
     {
-        ["game"] = ["table45", "ChairMainRoom", "pumpkin371", "kitchenFridge", "sideTable_4"],
-        ["game2"] = ["campfireStones", "treeStump1", "Stairs758", "treeStump2"],
+        [SceneNames.Game] = ["table45", "ChairMainRoom", "pumpkin371", "kitchenFridge", "sideTable_4"],
+        [SceneNames.Game2] = ["campfireStones", "treeStump1", "Stairs758", "treeStump2"],
     };
 
     static readonly Dictionary<string, string> StartPlaceByScene = new(StringComparer.Ordinal)
     {
-        ["game"] = "table45",
-        ["game2"] = "Stairs758",
+        [SceneNames.Game] = "table45",
+        [SceneNames.Game2] = "Stairs758",
     };
 
     /// <summary>Gives a scene its own walk (a start place and the places drawn from); used by scenes built for trying her out.</summary>
@@ -84,7 +84,7 @@ public sealed class HumanMa : Enemy
     /// <summary>One catch in three she laughs.</summary>
     protected override void Laugh(Vector3 at)
     {
-        if (GameRandom.Range(0, 3) == 0) EnemyKit.PlaySound(EnemySounds.GrannyLaugh2, at);
+        if (GameRandom.Range(0, 3) == 0) Sfx.Play(Art.SoundPaths.SoundGrannyLaught2, at);
     }
 
     /// <summary>Walks on towards <see cref="PositionGo"/>; once within 2 m she searches there for 5 s.</summary>

@@ -11,9 +11,6 @@ namespace Creakhouse;
 /// </summary>
 public sealed class GameLoad : Behaviour
 {
-    public const string Chapter1Scene = "game";
-    public const string Chapter2Scene = "game2";
-    public const string DogBarkSound = "sound/soundDogVoice";
 
     /// <summary>The five scattered items with the tag of their markers, in the order they are placed.</summary>
     public static readonly (string markerTag, string item)[] Scatter =
@@ -73,10 +70,10 @@ public sealed class GameLoad : Behaviour
         sceneName = SceneManager.ActiveSceneName;
         VariblesGlobal.ShowADinter = true;
 
-        if (sceneName == Chapter2Scene) VariblesGlobal.game2_meatCoor = Find("gm_meat")!.transform.position;
+        if (sceneName == SceneNames.Game2) VariblesGlobal.game2_meatCoor = Find("gm_meat")!.transform.position;
         else Destroy(Find("PanelBlock")!);
 
-        var cam = Find("CameraFPS")!.GetComponent<Camera>()!;
+        var cam = Find(ObjectNames.PlayerView)!.GetComponent<Camera>()!;
         cam.enabled = false;
         cam.enabled = true;
 
@@ -119,12 +116,12 @@ public sealed class GameLoad : Behaviour
     protected override void Update()
     {
         TimeAll += Time.deltaTime;
-        if (TimeAll > 15f && StateSoundDog == 0 && sceneName == Chapter2Scene)
+        if (TimeAll > 15f && StateSoundDog == 0 && sceneName == SceneNames.Game2)
         {
             StateSoundDog = 1;
             Bark();
         }
-        if (TimeAll > 38f && StateSoundDog == 1 && sceneName == Chapter2Scene)
+        if (TimeAll > 38f && StateSoundDog == 1 && sceneName == SceneNames.Game2)
         {
             StateSoundDog = 2;
             Bark();
@@ -139,7 +136,7 @@ public sealed class GameLoad : Behaviour
     static void Bark()
     {
         var dog = Find("DogGrandPa")!;
-        Resources.Instantiate(DogBarkSound, dog.transform.position, System.Numerics.Quaternion.Identity);
+        Sfx.Play(Art.SoundPaths.SoundDogVoice, dog.transform.position);
     }
 
     static int _draws;

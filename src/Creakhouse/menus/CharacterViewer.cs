@@ -75,6 +75,7 @@ public abstract class ChInfoFigure : Behaviour
         SetAnimate(WalkFlag);
         CatchCamera?.SetActive(false);
         if (GetComponent<FigureRig>() is { } rig) rig.WalkInPlace = 1.1f;
+        if (GetComponent<DogRig>() is { } dog) dog.DisplayPace = 1.3f;
     }
 
     protected override void OnEnable()

@@ -21,8 +21,8 @@ public sealed class IcoDown : Behaviour
 
     protected override void Start()
     {
-        Player ??= Find("FPSController");
-        FPSimpulse ??= Find("FPSimpulse");
+        Player ??= Find(ObjectNames.Player);
+        FPSimpulse ??= Find(ObjectNames.DropPoint);
         icoUp ??= Find("IcoUp");
         icoDown ??= Find("IcoDown");
         VariblesGlobal.PositionUP = PositionUP;

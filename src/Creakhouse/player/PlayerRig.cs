@@ -18,7 +18,7 @@ public static class PlayerRig
     /// <param name="footsteps">Names of the footstep clips (wooden floors by default).</param>
     public static GameObject Build(Vector3 position, float yawDegrees, string[]? footsteps = null)
     {
-        var body = new GameObject("FPSController").Tagged("Player").At(position).Turned(0f, yawDegrees, 0f);
+        var body = new GameObject(ObjectNames.Player).Tagged(Tags.Player).At(position).Turned(0f, yawDegrees, 0f);
         var cc = body.AddComponent<CharacterController>();
         cc.height = IcoDown.StandingHeight;
         cc.radius = CapsuleRadius;
@@ -34,21 +34,21 @@ public static class PlayerRig
         fpc.m_JumpSound = Clip(SoundNames.Jump);
         fpc.m_LandSound = Clip(SoundNames.Land);
 
-        var head = new GameObject("FirstPersonCharacter").Under(body).At(0f, EyeHeight, 0f);
-        var camera = new GameObject("CameraFPS").Tagged("MainCamera").Under(head);
+        var head = new GameObject(ObjectNames.PlayerCamera).Under(body).At(0f, EyeHeight, 0f);
+        var camera = new GameObject(ObjectNames.PlayerView).Tagged("MainCamera").Under(head);
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = Application.device.FieldOfView;
         cam.nearClipPlane = 0.03f;
 
         // What enemies must see of the player: a small ball at the eyes. The capsule does not bump into
         // what it carries, and rays from the camera start inside it and pass.
-        new GameObject("PlayerHead").Tagged("PlayerHead").Under(head).Sphere(0.2f);
+        new GameObject(ObjectNames.PlayerHead).Tagged(Tags.PlayerHead).Under(head).Sphere(0.2f);
 
         FpsHand.Build(camera);
-        new GameObject("BulletPos").Under(camera).At(0.18f, -0.12f, 0.75f);
+        new GameObject(ObjectNames.Muzzle).Under(camera).At(0.18f, -0.12f, 0.75f);
 
         // Dropped things land low in front of the player; crouching lifts this point with the shrunken body.
-        new GameObject("FPSimpulse").Under(body).At(0f, -0.55f, 0.9f);
+        new GameObject(ObjectNames.DropPoint).Under(body).At(0f, -0.55f, 0.9f);
         return body;
     }
 

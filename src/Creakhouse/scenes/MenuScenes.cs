@@ -272,18 +272,20 @@ public static class MenuScenes
         // A warm light from above the viewer's shoulder, so the figure reads against the wall.
         new GameObject("StageLight").At(at + new Vector3(-0.6f, 2.6f, -1.6f)).Turned(55f, 20f, 0f)
             .With<Light>(l => { l.type = LightType.Spot; l.color = new Color(1f, 0.78f, 0.55f); l.intensity = 2.2f; l.range = 7f; l.spotAngle = 50f; });
-        var granny = Figure("GrandMA", at, EnemySounds.GrannySteps);
+        var granny = Figure("GrandMA", at, SoundNames.GrannySteps);
         granny.AddComponent<GrannyRig>();
         granny.AddComponent<ChInfoMa>();
         EnemyFigures.CatchCamera("CameraGrandMA", granny, 1.5f);
-        var grandpa = Figure("GrandPA", at, EnemySounds.GrandpaSteps);
+        var grandpa = Figure("GrandPA", at, SoundNames.GrandpaSteps);
         grandpa.AddComponent<GrandpaRig>();
         grandpa.AddComponent<ChInfoPa>();
         EnemyFigures.CatchCamera("CameraGrandPA", grandpa, 1.8f);
-        var dog = Figure("DogGrandPa", at, EnemySounds.GrannySteps);
-        dog.GetComponent<AudioSource>()!.volume = 0.35f;
+        var dog = DogKit.Figure(at);
+        // On the turntable the dog goes nowhere: no agent of its own.
+        var agent = dog.GetComponent<NavMeshAgent>();
+        if (agent != null) GameObject.Destroy(agent);
         dog.AddComponent<ChInfoDog>();
-        EnemyFigures.CatchCamera("CameraDogPA", dog, 0.7f);
+        DogKit.CatchCamera(dog);
     }
 
     static GameObject Figure(string name, Vector3 at, string steps)

@@ -25,6 +25,6 @@ public sealed class ChangeLanguage : Behaviour
     public void BackButon()
     {
         Log.Info("show reward ad");
-        SceneManager.LoadScene("main");
+        SceneManager.LoadScene(SceneNames.Main);
     }
 }

@@ -9,7 +9,6 @@ namespace Creakhouse;
 /// </summary>
 public static class Hud
 {
-    public const string CanvasName = "Canvas";
     public const string MessageBoxName = "infobox";
     public const string TemplateFolder = "UI/";
 
@@ -26,7 +25,7 @@ public static class Hud
     public static bool ShowMessage(string? text)
     {
         if (GameObject.Find(MessageBoxName) != null) return false;
-        var canvas = FindParent(CanvasName);
+        var canvas = FindParent(ObjectNames.Canvas);
         // The box reads the text when it starts, so it is set before the box is made.
         VariblesGlobal.infoboxText = text;
         var box = Resources.Instantiate(TemplateFolder + MessageBoxName, canvas, worldPositionStays: false);
@@ -47,7 +46,7 @@ public static class Hud
     }
 
     /// <summary>Creates HUD element <paramref name="name"/> from template "UI/" + name, under the named parent ("Canvas").</summary>
-    public static GameObject AddElement(string name, string parentName = CanvasName)
+    public static GameObject AddElement(string name, string parentName = ObjectNames.Canvas)
     {
         var parent = FindParent(parentName);
         var go = Resources.Instantiate(TemplateFolder + name, parent, worldPositionStays: false);
@@ -56,7 +55,7 @@ public static class Hud
     }
 
     /// <summary>Creates the HUD element unless an object of that name is already in the scene; returns the one on screen.</summary>
-    public static GameObject AddElementOnce(string name, string parentName = CanvasName)
+    public static GameObject AddElementOnce(string name, string parentName = ObjectNames.Canvas)
         => GameObject.Find(name) ?? AddElement(name, parentName);
 
     /// <summary>Writes a count as plain decimal digits into the text widget of the named HUD object.</summary>

@@ -12,12 +12,12 @@ public sealed class Door : PushedDoor
 {
     protected override void OnMouseDown()
     {
-        Player ??= Find("FPSController");
+        Player ??= Find(ObjectNames.Player);
         if (Lock)
         {
             if (VariblesGlobal.SelectObject != LockNameKey)
             {
-                Sfx.Play(DoorSounds.Locked);
+                Sfx.Play(Art.SoundPaths.DoorClose);
                 return;
             }
             if (DistanceToPlayer() <= Reach)

@@ -23,7 +23,7 @@ public sealed class DoorV2 : SwingingDoor
 
     protected override void OnMouseDown()
     {
-        Player ??= Find("FPSController");
+        Player ??= Find(ObjectNames.Player);
         Log.Info("Click");
         if (DistanceToPlayer() <= Reach && !Lock) clickTime = Time.time;
     }

@@ -9,8 +9,6 @@ namespace Creakhouse;
 /// </summary>
 public sealed class RedCabel : ToolTarget
 {
-    public const string HouseScene = "game";
-    public const string YardScene = "game2";
     public const string DoorLampName = "CodeDoorGreen";
 
     GameObject? CodeDoorGreen;
@@ -23,20 +21,20 @@ public sealed class RedCabel : ToolTarget
     {
         sceneName = SceneManager.ActiveSceneName;
         base.Awake();
-        if (sceneName == YardScene) CodeDoorGreen = FindHidden(DoorLampName);
+        if (sceneName == SceneNames.Game2) CodeDoorGreen = FindHidden(DoorLampName);
     }
 
     /// <summary>Cuts the cable: it is gone for good.</summary>
     public override void TakeObject()
     {
-        if (sceneName == HouseScene)
+        if (sceneName == SceneNames.Game)
         {
             VariblesGlobal.Camera01 = 1;
         }
-        else if (sceneName == YardScene)
+        else if (sceneName == SceneNames.Game2)
         {
             VariblesGlobal.game2_OpenDoor = 1;
-            Sfx.Play("sound/SoundElectricalReset");
+            Sfx.Play(Art.SoundPaths.SoundElectricalReset);
             CodeDoorGreen?.SetActive(true);
         }
         Destroy(gameObject);

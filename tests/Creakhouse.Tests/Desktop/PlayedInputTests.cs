@@ -16,7 +16,7 @@ public sealed class PlayedInputTests : IDisposable
     {
         GameStatics.Reset();
         _host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { ScreenWidth = 1280, ScreenHeight = 720 });
-        _host.LoadScene(TestRoom.SceneName);
+        _host.LoadScene(SceneNames.TestRoom);
         _feeder = new InputFeeder(_host.World);
         Frame(); Frame();
     }

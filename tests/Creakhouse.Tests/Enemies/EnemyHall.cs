@@ -32,10 +32,10 @@ sealed class EnemyHall : IDisposable
             if (!w.Templates.Exists("sound/kickSound")) Creakhouse.Art.Sounds.Install(w);
             if (withBadEnd) w.Scenes.Register("badend", _ => new GameObject("BadEndCamera").With<Camera>());
         }, new HeadlessOptions { FrameTime = frameTime, Settings = settings });
-        Host.LoadScene(EnemyTestScene.Name);
+        Host.LoadScene(SceneNames.EnemyTest);
         if (!grandmother) Host.Get("GrandMA").SetActive(false);
         if (!grandfather) Host.Get("GrandPA").SetActive(false);
-        Player = Host.Get("FPSController");
+        Player = Host.Get(ObjectNames.Player);
         Host.Step(); // every Start
         Ma = grandmother ? Host.Get("GrandMA").GetComponent<HumanMa>() : null;
         Pa = grandfather ? Host.Get("GrandPA").GetComponent<HumanPa>() : null;

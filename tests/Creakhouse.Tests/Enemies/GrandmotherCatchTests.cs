@@ -119,7 +119,7 @@ public class GrandmotherCatchTests
         // Step frame by frame: the frame that counts the catch is the frame of the respawn.
         for (int i = 0; i < 400 && VariblesGlobal.Death == 0; i++)
         {
-            Assert.Equal(EnemyTestScene.Name, hall.Host.World.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.EnemyTest, hall.Host.World.Scenes.ActiveSceneName);
             hall.Host.Step();
         }
         Assert.Equal(1, VariblesGlobal.Death);
@@ -127,7 +127,7 @@ public class GrandmotherCatchTests
         if (badEndBuilt) Assert.Equal("badend", hall.Host.World.Scenes.ActiveSceneName);
         else
         {
-            Assert.Equal(EnemyTestScene.Name, hall.Host.World.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.EnemyTest, hall.Host.World.Scenes.ActiveSceneName);
             Assert.Equal(EnemyTestScene.SpawnPoint, hall.Player.transform.position);
             Assert.Contains(hall.Host.Log.Lines, l => l.Contains("badend"));
         }

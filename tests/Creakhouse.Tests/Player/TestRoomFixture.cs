@@ -35,15 +35,15 @@ public sealed class TestRoomFixture : IDisposable
         }, new HeadlessOptions { FrameTime = frameTime });
         VariblesGlobal.Sensitivity = 0.4f;
         VariblesGlobal.MouseLookControll = true;
-        Host.LoadScene(TestRoom.SceneName);
+        Host.LoadScene(SceneNames.TestRoom);
         Host.Step(2);
     }
 
     public int Played(string path) => _sounds.TryGetValue(path, out var n) ? n : 0;
 
-    public GameObject Player => Host.Get("FPSController");
+    public GameObject Player => Host.Get(ObjectNames.Player);
     public FirstPersonController Controller => Player.GetComponent<FirstPersonController>()!;
-    public Transform Head => Host.Get("FirstPersonCharacter").transform;
+    public Transform Head => Host.Get(ObjectNames.PlayerCamera).transform;
     public Transform DropPoint => Host.Get("FPSimpulse").transform;
 
     /// <summary>Puts the player at a point facing a yaw, and lets the body settle on the floor.</summary>

@@ -21,7 +21,7 @@ public class MessageBoxTests
             w.Scenes.Register("hud", _ =>
             {
                 new GameObject("Texts").AddComponent<VariblesGlobalText>();
-                var canvas = new GameObject(Hud.CanvasName);
+                var canvas = new GameObject(ObjectNames.Canvas);
                 canvas.AddComponent<Canvas>();
                 canvas.AddComponent<RectTransform>();
                 new GameObject("Drink").AddComponent<OnceOnlyItem>();
@@ -76,7 +76,7 @@ public class MessageBoxTests
         Assert.Equal(1, BoxCount(host));
         Assert.Equal("I can break the safe with a help of it.", ShownText(host));
         var box = host.Get(Hud.MessageBoxName);
-        Assert.Equal(Hud.CanvasName, box.transform.parent!.name);
+        Assert.Equal(ObjectNames.Canvas, box.transform.parent!.name);
         Assert.NotNull(box.GetComponent<infoboxText>());
     }
 
@@ -148,7 +148,7 @@ public class MessageBoxTests
         using var host = Room();
         var icon = Hud.AddElement("icoGhost");
         Assert.Equal("icoGhost", icon.name);
-        Assert.Equal(host.Get(Hud.CanvasName).transform, icon.transform.parent);
+        Assert.Equal(host.Get(ObjectNames.Canvas).transform, icon.transform.parent);
         Assert.Equal(new Vector3(-40, 25, 0), icon.transform.localPosition);
         Assert.Same(icon, Hud.AddElementOnce("icoGhost"));
         Assert.Equal(1, host.World.AllObjects.Count(o => o.name == "icoGhost"));

@@ -71,7 +71,7 @@ static class StateFixture
 
     static void BuildCanvas()
     {
-        var canvas = new GameObject(Hud.CanvasName);
+        var canvas = new GameObject(ObjectNames.Canvas);
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
     }

@@ -167,7 +167,7 @@ public class KeypadTests
         using var f = new WorldFixture();
         VariblesGlobal.CODEnumberGenerate = "1111";
         VariblesGlobal.CODEnumberGenerateOpen = "OPEN";
-        f.Host.LoadScene(WorldTestScene.SceneName);
+        f.Host.LoadScene(SceneNames.WorldTest);
         f.Host.Step();
         Assert.False(Lit(f, CODE.GreenLampName));
         Assert.False(f.Get(CODE.GreenLampName).GetComponentInChildren<Light>(includeInactive: true)!.enabled);
@@ -179,7 +179,7 @@ public class CableTests
     [Theory]
     [InlineData(WorldFixture.House)]
     [InlineData(WorldFixture.Yard)]
-    [InlineData(WorldTestScene.SceneName)]
+    [InlineData(SceneNames.WorldTest)]
     public void The_cable_cut_with_the_wire_cutters_does_its_chapters_deed(string scene)
     {
         using var f = new WorldFixture(scene);

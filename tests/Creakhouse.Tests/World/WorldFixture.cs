@@ -15,9 +15,9 @@ public sealed class WorldFixture : IDisposable
     public readonly HeadlessHost Host;
 
     /// <summary>Small stand-ins for the two chapters: a floor, the player, the cable, the yard door and its lamp.</summary>
-    public const string House = "game", Yard = "game2";
+    public const string House = SceneNames.Game, Yard = SceneNames.Game2;
 
-    public WorldFixture(string scene = WorldTestScene.SceneName)
+    public WorldFixture(string scene = SceneNames.WorldTest)
     {
         Host = new HeadlessHost(w =>
         {
@@ -38,7 +38,7 @@ public sealed class WorldFixture : IDisposable
     static void BuildChapterStandIn(Creakhouse.Platform.World w)
     {
         new GameObject("Floor").At(0, -0.25f, 0).Scaled(30, 0.5f, 30).Mesh(PrimitiveType.Box, Materials.Planks).Box().Static();
-        var canvas = new GameObject(Hud.CanvasName).Canvas();
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
         KeypadModels.DoorLamp(null, new Vector3(0f, 2.35f, 5f));
         DoorModels.Yard(null, "doorYard", new Vector3(0f, 0f, 5f), 0f);
@@ -56,7 +56,7 @@ public sealed class WorldFixture : IDisposable
         Host.World.Scenes.Register(room, _ =>
         {
             new GameObject("Floor").At(0, -0.25f, 0).Scaled(30, 0.5f, 30).Mesh(PrimitiveType.Box, Materials.Planks).Box().Static();
-            ChapterHud.Build(new GameObject(Hud.CanvasName).Canvas());
+            ChapterHud.Build(new GameObject(ObjectNames.Canvas).Canvas());
             build();
             PlayerRig.Build(new Vector3(0f, 0.95f, 0f), 0f);
         });
@@ -65,7 +65,7 @@ public sealed class WorldFixture : IDisposable
     }
 
     public Creakhouse.Platform.World World => Host.World;
-    public GameObject Player => Host.Get("FPSController");
+    public GameObject Player => Host.Get(ObjectNames.Player);
     public GameObject Get(string name) => Host.Get(name);
     public T Get<T>(string name) where T : class => Host.Get(name).GetComponent<T>() ?? throw new InvalidOperationException($"\"{name}\" has no {typeof(T).Name}.");
 
@@ -101,7 +101,7 @@ public sealed class WorldFixture : IDisposable
         float yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
         float pitch = MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * MathX.Rad2Deg;
         fpc.Teleport(body, yaw);
-        var head = Host.Get("FirstPersonCharacter").transform;
+        var head = Host.Get(ObjectNames.PlayerCamera).transform;
         var look = MathX.Euler(pitch, 0f, 0f);
         head.localRotation = look;
         fpc.m_MouseLook.m_CameraTargetRot = look;
