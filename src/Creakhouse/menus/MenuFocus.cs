@@ -30,7 +30,7 @@ public sealed class MenuLayer : Behaviour
 /// <summary>
 /// Moves through the buttons of the top menu with the keyboard and the pad: the arrows or the
 /// D-pad go to the nearest button in that direction, Tab to the next one, Enter, Space or the
-/// pad's south button press it, Esc or the pad's east button go back. A button under the mouse
+/// pad's south button press it (the menu's first button when none has the focus yet), Esc or the pad's east button go back. A button under the mouse
 /// takes the focus, so the pointer and the keys never show two different buttons. While a loading
 /// panel covers the screen nothing is pressed, and the key that opened a menu does not act in it.
 /// </summary>
@@ -40,6 +40,8 @@ public sealed class MenuFocus : Behaviour
     readonly List<Button> _scratch = new(32);
     readonly List<Button> _buttons = new(32);
     MenuLayer? _top;
+    System.Numerics.Vector2 _lastPointer;
+    bool _pointerSeen;
 
     /// <summary>The button the keys act on, or null.</summary>
     public Button? Focused { get; private set; }
@@ -55,8 +57,14 @@ public sealed class MenuFocus : Behaviour
         CollectButtons(_top);
         if (Focused != null && !_buttons.Contains(Focused)) Focused = null;
 
+        // The pointer takes the focus when it moves onto a button (a mouse resting where a new
+        // screen puts a button does not steal the keyboard's place).
+        var pointer = World.Current.Input.pointerPosition;
+        bool moved = _pointerSeen && pointer != _lastPointer;
+        _lastPointer = pointer;
+        _pointerSeen = true;
         var hovered = World.Current.Events.Hovered?.GetComponent<Button>();
-        if (hovered != null && _buttons.Contains(hovered)) Focused = hovered;
+        if (moved && hovered != null && _buttons.Contains(hovered)) Focused = hovered;
 
         if (Time.frameCount == _top.OpenedFrame) return;
         if (Find(SceneLoading.PanelName) != null) return;
@@ -71,8 +79,8 @@ public sealed class MenuFocus : Behaviour
         else if (Input.GetKeyDown(KeyCode.Tab)) Next();
         else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))
         {
-            if (Focused == null) Focused = Start(_top);
-            else Focused.Click();
+            Focused ??= Start(_top);
+            Focused?.Click();
         }
         else if (Input.GetKeyDown(KeyCode.Escape)) _top.Back?.Invoke();
     }
