@@ -14,5 +14,7 @@ internal static class GameStatics
         LaunchOptions.Reset();
         HumanMa.ResetStatics();
         HumanPa.ResetStatics();
+        AdMediation.ResetStatics();
+        CheckNetwork.ResetStatics();
     }
 }

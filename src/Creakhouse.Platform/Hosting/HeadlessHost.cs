@@ -14,6 +14,10 @@ public sealed record HeadlessOptions
     public bool ThrowOnBehaviourException { get; init; } = true;
     public GameSettings? Settings { get; init; }
     public INetwork? Network { get; init; }
+    /// <summary>The advert SDK; by default a scripted stand-in that draws nothing.</summary>
+    public IAdSdk? Ads { get; init; }
+    public IPushSdk? Push { get; init; }
+    public IPreferences? Preferences { get; init; }
     /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
     public string? SaveFolder { get; init; }
 }
@@ -45,6 +49,9 @@ public sealed class HeadlessHost : IDisposable
             Shell = Shell,
             Settings = Options.Settings ?? new GameSettings(),
             Network = Options.Network ?? new SystemNetwork(),
+            Ads = Options.Ads ?? new ScriptedAdSdk(),
+            Push = Options.Push ?? new LocalPushSdk(),
+            Preferences = Options.Preferences ?? new MemoryPreferences(),
             SystemLanguage = Options.SystemLanguage,
         };
         World = new World(services, _clock) { ThrowOnBehaviourException = Options.ThrowOnBehaviourException };
