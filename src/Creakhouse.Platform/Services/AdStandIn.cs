@@ -5,7 +5,7 @@ public enum AdKind { Interstitial, RewardedVideo, Banner }
 /// <summary>What the stand-in advert network does with a load of one kind: how long it takes and whether it fills.</summary>
 public sealed class AdLoadScript
 {
-    /// <summary>Seconds of real time from the request to its answer.</summary>
+    /// <summary>Seconds (unscaled frame time) from the request to its answer.</summary>
     public float Seconds = 1f;
     /// <summary>The failure every load of this kind ends with; null fills it.</summary>
     public AdError? Failure;
@@ -76,6 +76,8 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
     protected AdSdkStandIn(string serverUrl = "") { ServerUrl = serverUrl ?? ""; }
 
     public AdScript Script { get; } = new();
+    /// <summary>Serves adverts without a valid application key (for showing them off on the desktop).</summary>
+    public bool Demo { get; init; }
     public string ServerUrl { get; }
     public string AppKey { get; private set; } = "";
     public bool IsInitialised => _initialised;
@@ -90,8 +92,8 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
     public bool IsShowingFullScreen => _showing != null;
     public AdKind? ShowingKind => _showing;
     public bool IsBannerShowing => _bannerVisible;
-    /// <summary>Seconds of real time since the full-screen advert came up.</summary>
-    public float ShowElapsed => _showing == null || _world == null ? 0f : (float)(_world.Time.realtimeSinceStartupAsDouble - _shownAt);
+    /// <summary>Seconds since the full-screen advert came up.</summary>
+    public float ShowElapsed => _showing == null ? 0f : (float)(_clock - _shownAt);
     /// <summary>Whether the close button of the advert on screen may be used yet.</summary>
     public bool CanClose => _showing switch
     {
@@ -130,7 +132,10 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         return w;
     }
 
-    double Now => _world?.Time.realtimeSinceStartupAsDouble ?? 0.0;
+    // The SDK's own clock: the frames' unscaled time since it was bound, so that an automated run
+    // of fixed frame times sees the same advert at the same frame on any machine.
+    double _clock;
+    double Now => _clock;
 
     protected void LogOnce(string key, string message)
     {
@@ -151,7 +156,7 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         if (_initRequested) return;
         _initRequested = true;
         AppKey = appKey ?? "";
-        _keyValid = IsValidAppKey(AppKey);
+        _keyValid = Demo || IsValidAppKey(AppKey);
         if (!_keyValid)
         {
             LogOnce("key", AppKey.Length == 0
@@ -285,6 +290,7 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
     {
         var w = _world;
         if (w == null) return;
+        _clock += w.Time.frameDeltaTime;
         double now = Now;
         if (w.Scenes.LoadCount != _loadCountSeen)
         {

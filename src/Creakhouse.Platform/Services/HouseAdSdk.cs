@@ -106,7 +106,7 @@ public sealed class HouseAdSdk : AdSdkStandIn
 
             // Before the close button may be used, a ring in its place counts down to it.
             _closeRing = new GameObject("AdCloseWait").Under(_overlay)
-                .RectAt(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-18f, -18f)).Image(Shade, "ring", raycastTarget: false);
+                .RectAt(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-18f, -18f)).Image(new Color(1f, 1f, 1f, 0.7f), "ring", raycastTarget: false);
             _closeRingText = new GameObject("AdCloseWaitText").Under(_closeRing).Fill().Label("", 24, Ink, TextAnchor.MiddleCenter).GetComponent<Text>();
             _close = new GameObject(CloseButtonName).Under(_overlay)
                 .RectAt(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-18f, -18f)).Image(Ink, "close")
@@ -142,7 +142,7 @@ public sealed class HouseAdSdk : AdSdkStandIn
         if (_overlay != null && !_overlay.IsDestroyed && ShowingKind is { } kind) UpdateOverlay(kind);
         if (_banner != null && !_banner.IsDestroyed && IsBannerShowing)
         {
-            double now = w.Time.realtimeSinceStartupAsDouble;
+            double now = w.Time.timeAsDouble;
             if (now >= _nextPlace || w.Screen.width != _placedW || w.Screen.height != _placedH) PlaceBanner(w, now);
         }
     }
@@ -194,7 +194,7 @@ public sealed class HouseAdSdk : AdSdkStandIn
             GameObject.DontDestroyOnLoad(_banner!);
         }
         _banner!.SetActive(true);
-        PlaceBanner(w, w.Time.realtimeSinceStartupAsDouble);
+        PlaceBanner(w, w.Time.timeAsDouble);
     }
 
     protected override void DismissBanner()

@@ -35,13 +35,14 @@ public static class CheckNetwork
     {
         isConnected = false;
         var attempt = new Attempt();
+        var pause = new WaitForSeconds(Period);
         while (true)
         {
             var sdk = World.Current.Services.Ads;
             if (!OnlineSettings.TryConnectivity(out string host, out int port, out string problem))
             {
                 isConnected = false;
-                OnlineLog.Failure(LogService, "settings", $"The connectivity check is off: {problem}. Adverts stay off.");
+                OnlineLog.Failure(LogService, "settings", () => $"The connectivity check is off: {problem}. Adverts stay off.");
             }
             else
             {
@@ -58,7 +59,8 @@ public static class CheckNetwork
                 else
                 {
                     isConnected = false;
-                    OnlineLog.Failure(LogService, attempt.Result.ToString(), $"No network: {host}:{port} {Describe(attempt.Result)}. Checking again every {Period:0} s.");
+                    var result = attempt.Result;
+                    OnlineLog.Failure(LogService, KindNames[(int)result], () => $"No network: {host}:{port} {Describe(result)}. Checking again every {Period:0} s.");
                 }
             }
             if (isConnected)
@@ -66,9 +68,11 @@ public static class CheckNetwork
                 sdk.LoadInterstitial();
                 sdk.LoadRewardedVideo();
             }
-            yield return new WaitForSeconds(Period);
+            yield return pause;
         }
     }
+
+    static readonly string[] KindNames = Enum.GetNames<NetFailure>();
 
     static string Describe(NetFailure f) => f switch
     {
