@@ -13,6 +13,7 @@ public static class CreakhouseGame
         Chapter1Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        DogTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Creakhouse.Platform;
 
 namespace Creakhouse.Desktop.Hosting;
 
@@ -151,65 +150,5 @@ public sealed record DesktopOptions
         }
         if (o.CheckScreenshot && o.Screenshot == null) { error = "--check-screenshot needs --screenshot FILE."; return null; }
         return o;
-    }
-}
-
-/// <summary>Checks made on the machine before a run starts, so that a long run is not wasted on a file it cannot write.</summary>
-public static class OutputChecks
-{
-    /// <summary>
-    /// Makes the screenshot's folder when it is missing and tries a file in it: why a screenshot
-    /// cannot be written to <paramref name="path"/>, or null when it can.
-    /// </summary>
-    public static string? ScreenshotProblem(string path)
-    {
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
-        {
-            return $"--screenshot: \"{path}\" is not a usable file name ({e.Message}).";
-        }
-        string dir = Path.GetDirectoryName(full) ?? full;
-        var kind = FileEntry.KindOf(dir, out var problem, follow: true);
-        if (kind == EntryKind.Missing)
-        {
-            try { Directory.CreateDirectory(dir); kind = EntryKind.Directory; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return $"--screenshot: the folder {dir} does not exist and cannot be made ({e.Message}).";
-            }
-        }
-        if (kind != EntryKind.Directory) return $"--screenshot: {dir} is not a folder ({problem ?? $"it is {FileEntry.Describe(kind)}"}).";
-        if (FileEntry.KindOf(full, follow: true) is var target and not (EntryKind.Missing or EntryKind.File))
-            return $"--screenshot: {full} is {FileEntry.Describe(target)}, not a file.";
-        // Only writing tells whether the folder takes files (permissions, a read-only or virtual file system).
-        string probe = Path.Combine(dir, $".creakhouse-screenshot-{Environment.ProcessId}.tmp");
-        try
-        {
-            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"--screenshot: the folder {dir} cannot be written ({e.Message}).";
-        }
-    }
-}
-
-/// <summary>A place to look from: a point in the world, a heading about Y and a downward tilt, in degrees.</summary>
-public sealed record ViewPlacement(System.Numerics.Vector3 Position, float Yaw, float Pitch)
-{
-    /// <summary>Reads "x,y,z,yaw" or "x,y,z,yaw,pitch" (invariant numbers); null when it is not that.</summary>
-    public static ViewPlacement? Parse(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        var parts = text.Split(',');
-        if (parts.Length is < 4 or > 5) return null;
-        var n = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out n[i]) || !float.IsFinite(n[i])) return null;
-        float pitch = parts.Length == 5 ? n[4] : 0f;
-        if (pitch < -90f || pitch > 90f) return null;
-        return new ViewPlacement(new System.Numerics.Vector3(n[0], n[1], n[2]), n[3], pitch);
     }
 }

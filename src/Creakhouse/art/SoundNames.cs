@@ -22,6 +22,10 @@ public static class SoundNames
 
     public const string DoorCreakOpen = "doorCreakOpen", DoorCreakClose = "doorCreakClose";
     public const string DogGrowl = "dogGrowl", DogBark = "dogBark";
+    /// <summary>Loops of the dog in the yard: paws at a trot and at the gallop, panting, the growl while it chases, eating.</summary>
+    public const string DogStepsYard = "dogStepsYard", DogGallop = "dogGallop", DogPant = "dogPant", DogGrowlLoop = "dogGrowlLoop", DogEat = "dogEat";
+    /// <summary>The jaws closing on the player.</summary>
+    public const string DogBite = "dogBite";
     public const string GrannyLaugh = "grannyLaugh", GrandpaLaugh = "grandpaLaugh";
     public const string Kick = "kick";
     public const string StunZap = "stunZap";
