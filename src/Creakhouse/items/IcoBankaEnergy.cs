@@ -2,21 +2,6 @@ using Creakhouse.Platform;
 
 namespace Creakhouse;
 
-/// <summary>A can of energy drink lying in the house.</summary>
-public sealed class BankaEnergy : ClickToTake
-{
-    public int StateMessage;
-
-    public override void TakeObject()
-    {
-        VariblesGlobal.BankaEnergy += 1;
-        Hud.ShowCount(Hud.EnergyCounterName, VariblesGlobal.BankaEnergy);
-        Hud.ShowMessageOnce(ref StateMessage, VariblesGlobalText.Text57);
-        Hud.AddElementOnce(IcoBankaEnergy.ObjectName);
-        Destroy(gameObject);
-    }
-}
-
 /// <summary>
 /// The drink button "IcoBankaEnergy" with the can count "TextBankaEnergy". A drink runs for 60 s;
 /// another can is drunk only after the last one has run out.

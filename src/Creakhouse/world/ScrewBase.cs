@@ -55,37 +55,3 @@ public abstract class ScrewBase : ToolTarget
         return Find(HeldName);
     }
 }
-
-/// <summary>A screw of the first cover.</summary>
-public sealed class screwObject : ScrewBase
-{
-    protected override int CountTurn() => ++VariblesGlobal.Wrench;
-    protected override string HeldName => CoverName;
-    protected override bool IsDoor => false;
-}
-
-/// <summary>A screw of the second cover.</summary>
-public sealed class screwObject2 : ScrewBase
-{
-    protected override int CountTurn() => ++VariblesGlobal.Wrench2;
-    protected override string HeldName => CoverName;
-    protected override bool IsDoor => false;
-}
-
-/// <summary>A screw of the first screwed door, "Dver".</summary>
-public sealed class screwObject3 : ScrewBase
-{
-    public const string DoorName = "Dver";
-    protected override int CountTurn() => ++VariblesGlobal.Wrench3;
-    protected override string HeldName => DoorName;
-    protected override bool IsDoor => true;
-}
-
-/// <summary>A screw of the second screwed door, "Dver2".</summary>
-public sealed class screwObject4 : ScrewBase
-{
-    public const string DoorName = "Dver2";
-    protected override int CountTurn() => ++VariblesGlobal.Wrench4;
-    protected override string HeldName => DoorName;
-    protected override bool IsDoor => true;
-}

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Creakhouse.Platform;
 
@@ -46,36 +45,4 @@ public sealed class HeadBob
     static float Dip(float t) => -MathF.Cos(t * MathF.Tau);
 
     static float Wrap(float t) => t >= 1f ? t - MathF.Floor(t) : t;
-}
-
-/// <summary>The short dip of the head after a landing: down over half the time, back up over the other half.</summary>
-public sealed class LandingBob
-{
-    public float BobDuration = 0.2f;
-    public float BobAmount = 0.1f;
-
-    float _offset;
-
-    /// <summary>Current downward offset of the head (0 when idle).</summary>
-    public float Offset() => _offset;
-
-    public IEnumerator DoBobCycle()
-    {
-        float half = MathF.Max(0.001f, BobDuration * 0.5f);
-        float t = 0f;
-        while (t < half)
-        {
-            _offset = MathX.SmoothStep(0f, BobAmount, t / half);
-            t += Time.deltaTime;
-            yield return null;
-        }
-        t = 0f;
-        while (t < half)
-        {
-            _offset = MathX.SmoothStep(BobAmount, 0f, t / half);
-            t += Time.deltaTime;
-            yield return null;
-        }
-        _offset = 0f;
-    }
 }
