@@ -12,8 +12,10 @@ public static class CreakhouseGame
         StateTemplates.Install(world);
         OnlineServices.Install(world);
         Chapter1Scene.Install(world);
+        Chapter2Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        DogTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);

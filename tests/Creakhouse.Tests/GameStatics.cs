@@ -16,5 +16,6 @@ internal static class GameStatics
         HumanPa.ResetStatics();
         AdMediation.ResetStatics();
         CheckNetwork.ResetStatics();
+        DogGrandpa.ResetStatics();
     }
 }

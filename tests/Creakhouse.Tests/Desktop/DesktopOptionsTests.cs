@@ -82,7 +82,7 @@ public class DesktopOptionsTests
     [Fact]
     public void An_unknown_scene_is_named_with_the_scenes_there_are()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => Creakhouse.Desktop.Sandbox.SandboxScene.Install(w));
+        using var host = new Creakhouse.Platform.HeadlessHost(w => SandboxScene.Install(w));
         Assert.Null(DesktopHost.ChooseScene(host.World, "attic", host.Log, out var error));
         Assert.Contains("attic", error);
         Assert.Contains("sandbox", error);
@@ -92,7 +92,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Without_the_games_first_scene_the_sandbox_starts_with_one_log_line()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => Creakhouse.Desktop.Sandbox.SandboxScene.Install(w));
+        using var host = new Creakhouse.Platform.HeadlessHost(w => SandboxScene.Install(w));
         Assert.Equal("sandbox", DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
         Assert.Single(host.Log.Lines, l => l.Contains("\"main\""));
@@ -101,8 +101,39 @@ public class DesktopOptionsTests
     [Fact]
     public void Without_the_menus_the_game_starts_in_chapter_one()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); Creakhouse.Desktop.Sandbox.SandboxScene.Install(w); });
+        using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); SandboxScene.Install(w); });
         Assert.Equal(SceneNames.Game, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
     }
+
+    [Theory]
+    [InlineData("/proc/creakhouse-shot.png", "cannot be written")]
+    [InlineData("/proc/creakhouse/shot.png", "cannot be made")]
+    [InlineData("{tmp}/plain-file/shot.png", "is not a folder")]
+    [InlineData("{tmp}/a-folder", "not a file")]
+    [InlineData("{tmp}/new/deeper/shot.png", null)]
+    [InlineData("{tmp}/shot.png", null)]
+    public void A_screenshot_that_cannot_be_written_is_told_in_one_line_before_the_run(string path, string? said)
+    {
+        string tmp = Directory.CreateTempSubdirectory("creakhouse-shot-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(tmp, "plain-file"), "x");
+            Directory.CreateDirectory(Path.Combine(tmp, "a-folder"));
+            string? problem = OutputChecks.ScreenshotProblem(path.Replace("{tmp}", tmp));
+            if (said == null) Assert.Null(problem);
+            else
+            {
+                Assert.NotNull(problem);
+                Assert.Contains(said, problem);
+                Assert.DoesNotContain('\n', problem);
+            }
+            Assert.Empty(Directory.GetFiles(tmp, "*.tmp", SearchOption.AllDirectories));
+        }
+        finally { Directory.Delete(tmp, true); }
+    }
+
+    [Fact]
+    public void The_game_refuses_a_screenshot_it_cannot_write_before_opening_a_window()
+        => Assert.Equal(2, Creakhouse.Desktop.Program.Main(new[] { "--scene", "sandbox", "--frames", "600", "--screenshot", "/proc/creakhouse-shot.png" }));
 }

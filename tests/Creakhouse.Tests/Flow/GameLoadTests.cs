@@ -140,7 +140,7 @@ public class GameLoadTests
     public void In_chapter_two_the_dog_barks_at_15_and_38_seconds_of_every_cycle()
     {
         using var host = Fixture(1, sceneName: "game2");
-        host.World.Templates.Register(GameLoad.DogBarkSound, _ => new GameObject("bark"));
+        host.World.Templates.Register(Creakhouse.Art.SoundPaths.SoundDogVoice, _ => new GameObject("bark"));
         var barks = new List<float>();
         for (int i = 0; i < 60 * 110; i++)
         {
@@ -225,6 +225,21 @@ public class GameLoadTests
     }
 
     [Fact]
+    public void The_skull_counter_reads_0_at_the_start_of_every_attempt()
+    {
+        using var host = ChapterHost.New();
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            host.LoadScene("game");
+            host.Step();
+            Assert.Equal("0", host.Get(Hud.DeathCounterName).GetComponent<Text>()!.text);
+            EnemyKit.CountCatch();
+            EnemyKit.CountCatch();
+            Assert.Equal("2", host.Get(Hud.DeathCounterName).GetComponent<Text>()!.text);
+        }
+    }
+
+    [Fact]
     public void Classic_after_hard_in_the_same_run_keeps_the_hard_kick()
     {
         using var host = Fixture(1);
@@ -244,7 +259,7 @@ public class GameLoadTests
     {
         using var host = Fixture(1);
         new GameObject("DogGrandPa");
-        host.World.Templates.Register(GameLoad.DogBarkSound, _ => new GameObject("bark"));
+        host.World.Templates.Register(Creakhouse.Art.SoundPaths.SoundDogVoice, _ => new GameObject("bark"));
         var load = host.Get("GameLoad").GetComponent<GameLoad>()!;
         host.StepSeconds(40f);
         Assert.Null(host.Find("bark"));
