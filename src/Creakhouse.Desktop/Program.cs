@@ -15,13 +15,22 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (options.Screenshot != null && OutputChecks.ScreenshotProblem(options.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
 
         var log = new ConsoleLog(Console.Error);
         if (options.Bench) return Benchmark.Run(options, log);
 
         World? world = null;
+<<<<<<< HEAD
         var device = DesktopHost.LoadDeviceSettings(log);
         world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device);
+=======
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), options);
+>>>>>>> main
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {
