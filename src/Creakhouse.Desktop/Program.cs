@@ -25,12 +25,8 @@ public static class Program
         if (options.Bench) return Benchmark.Run(options, log);
 
         World? world = null;
-<<<<<<< HEAD
         var device = DesktopHost.LoadDeviceSettings(log);
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device);
-=======
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), options);
->>>>>>> main
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options);
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {

@@ -13,11 +13,8 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
-<<<<<<< HEAD
         MenuScenes.Install(world);
-=======
         OnlineServices.Install(world);
->>>>>>> main
         Chapter1Scene.Install(world);
         Chapter2Scene.Install(world);
         HidingTemplates.Install(world);

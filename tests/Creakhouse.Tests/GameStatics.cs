@@ -14,13 +14,10 @@ internal static class GameStatics
         LaunchOptions.Reset();
         HumanMa.ResetStatics();
         HumanPa.ResetStatics();
-<<<<<<< HEAD
         MenuStart.Reset();
         MenuAdverts.Reset();
-=======
         AdMediation.ResetStatics();
         CheckNetwork.ResetStatics();
->>>>>>> main
         DogGrandpa.ResetStatics();
     }
 }

@@ -16,6 +16,8 @@ public sealed class DesktopDeviceSettings : IDeviceSettings
     public DesktopDeviceSettings(DesktopPrefs prefs, string path, ILog log) { _prefs = prefs; _path = path; _log = log; }
 
     public DesktopPrefs Prefs => _prefs;
+    /// <summary>Where the preferences are kept.</summary>
+    public string Path => _path;
     /// <summary>Set by the host once its window is open.</summary>
     public bool WindowOpen { get; set; }
 

@@ -21,13 +21,9 @@ public sealed class DesktopHost : IDisposable
 
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
-<<<<<<< HEAD
-=======
-    string _prefsPath;
->>>>>>> main
     readonly RawInput _raw = new();
-    readonly DesktopDeviceSettings _device;
-    readonly DesktopPrefs _prefs;
+    DesktopDeviceSettings _device;
+    DesktopPrefs _prefs;
     World? _world;
     InputFeeder? _feeder;
     FontSet? _fonts;
@@ -58,30 +54,24 @@ public sealed class DesktopHost : IDisposable
     public bool DrawInterface { get; set; } = true;
 
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
-<<<<<<< HEAD
-    public static World BuildWorld(ILog log, Action quit, IDeviceSettings? device = null)
-=======
+    /// <param name="device">The machine's preferences, shared with the host that carries them out.</param>
     /// <param name="demo">With --show-ad the advert SDK serves without a key or server; with --ask-push the
     /// notification answer is kept in memory only, so that showing the question changes nothing.</param>
-    public static World BuildWorld(ILog log, Action quit, DesktopOptions? demo = null)
->>>>>>> main
+    public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null)
     {
         var settings = GameSettings.Load(log);
-        string prefsPath = DesktopPrefs.DefaultPath();
+        device ??= LoadDeviceSettings(log);
         var services = new Services
         {
             Log = log,
             Saves = new SaveStore(SaveStore.DefaultFolder(), log),
             Shell = new DesktopShell(log, quit),
-<<<<<<< HEAD
-            Settings = GameSettings.Load(log),
-            Device = device ?? new MemoryDeviceSettings(),
-=======
             Settings = settings,
-            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(DesktopPrefs.Load(prefsPath, log), prefsPath, log),
+            Device = device,
+            // One preferences file, one copy of it in memory: the game's answers and the settings are written together.
+            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(device.Prefs, device.Path, log),
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
->>>>>>> main
         };
         var world = new World(services);
         CreakhouseGame.Install(world);
@@ -152,7 +142,7 @@ public sealed class DesktopHost : IDisposable
     {
         _world = world;
         // One set of preferences for the window and the game, so that neither writes over the other.
-        if (world.Services.Preferences is DesktopPreferenceStore store) { _prefs = store.Prefs; _prefsPath = store.Path; }
+        if (world.Services.Device is DesktopDeviceSettings device) { _device = device; _prefs = device.Prefs; }
         var problem = DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -50,14 +50,11 @@ public sealed record DesktopOptions
                                (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
-<<<<<<< HEAD
           --panel NAME         open a menu panel after the start: settings, keys, pause, achievements,
                                language, partners, refused
-=======
           --show-ad KIND       show one of the game's own adverts once the scene has started:
                                interstitial, rewarded or banner (no advert key or network needed)
           --ask-push           ask the notification question once the scene has started (the answer is not kept)
->>>>>>> main
           --help               show this help
         """;
 
@@ -140,7 +137,6 @@ public sealed record DesktopOptions
                     o = o with { Message = v };
                     break;
                 }
-<<<<<<< HEAD
                 case "--panel":
                 {
                     string? v = Value();
@@ -148,7 +144,6 @@ public sealed record DesktopOptions
                     o = o with { Panel = v };
                     break;
                 }
-=======
                 case "--show-ad":
                 {
                     var v = Value();
@@ -157,7 +152,6 @@ public sealed record DesktopOptions
                     break;
                 }
                 case "--ask-push": o = o with { AskPush = true }; break;
->>>>>>> main
                 case "--at":
                 {
                     var v = Value();

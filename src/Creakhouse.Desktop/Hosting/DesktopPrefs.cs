@@ -7,8 +7,8 @@ namespace Creakhouse.Desktop.Hosting;
 
 /// <summary>
 /// What the desktop remembers that the game's save file does not hold: window mode and size,
-/// volume, brightness, field of view, inverted look and the consent screen's answer. Kept in
-/// "prefs.json" in the user's config folder, written atomically.
+/// volume, brightness, field of view, inverted look, the consent screen's answer and the game's
+/// other answers. Kept in "prefs.json" in the user's config folder, written atomically.
 /// </summary>
 public sealed class DesktopPrefs
 {
@@ -22,7 +22,9 @@ public sealed class DesktopPrefs
     /// <summary>Picture brightness 0.5..2 (1 as the scenes are lit).</summary>
     public float Brightness { get; set; } = 1f;
 
-<<<<<<< HEAD
+    /// <summary>Answers the game keeps through the machine's preferences (the notification permission), by name.</summary>
+    public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The chapter camera's field of view in degrees.</summary>
     public float FieldOfView { get; set; } = DeviceSettingRanges.DefaultFieldOfView;
     public bool InvertLook { get; set; }
@@ -31,10 +33,6 @@ public sealed class DesktopPrefs
     public int WindowHeight { get; set; }
     /// <summary>The consent screen's answer (0 personalised adverts allowed, 1 not), or null while never answered.</summary>
     public int? AdConsent { get; set; }
-=======
-    /// <summary>Answers the game keeps through the machine's preferences (the notification permission), by name.</summary>
-    public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
->>>>>>> main
 
     public bool IsFullscreen => WindowMode == Fullscreen;
 
@@ -51,20 +49,8 @@ public sealed class DesktopPrefs
         if (FileEntry.KindOf(path, follow: true) == EntryKind.Missing && FileEntry.KindOf(path) == EntryKind.Missing) return p;
         if (!FileEntry.TryReadText(path, 1 << 16, out var text, out var problem))
         {
-<<<<<<< HEAD
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) throw new JsonException("not an object");
-            if (o["windowMode"] is JsonValue wm && wm.TryGetValue<string>(out var mode) && (mode == Windowed || mode == Fullscreen)) p.WindowMode = mode;
-            if (Number(o["volume"]) is float v) p.Volume = Math.Clamp(v, 0f, 1f);
-            if (Number(o["brightness"]) is float b) p.Brightness = Math.Clamp(b, 0.5f, 2f);
-            if (Number(o["fieldOfView"]) is float fov) p.FieldOfView = Math.Clamp(fov, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView);
-            if (o["invertLook"] is JsonValue inv && inv.TryGetValue<bool>(out var invert)) p.InvertLook = invert;
-            if (Number(o["windowWidth"]) is float ww && Number(o["windowHeight"]) is float wh && ww >= 320 && wh >= 240 && ww <= 16384 && wh <= 16384)
-            { p.WindowWidth = (int)ww; p.WindowHeight = (int)wh; }
-            if (Number(o["adConsent"]) is float consent && (consent == 0f || consent == 1f)) p.AdConsent = (int)consent;
-=======
             log.Warn($"Preferences {path} could not be read ({problem}); using the defaults.");
             return p;
->>>>>>> main
         }
         JsonObject o;
         try { o = JsonText.ParseObject(text, out var repeated); if (repeated != null) log.Warn($"Preferences {path} hold \"{repeated}\" more than once; its last value counts."); }
@@ -80,6 +66,23 @@ public sealed class DesktopPrefs
         }
         p.Volume = Ranged(o, "volume", p.Volume, 0f, 1f, path, log);
         p.Brightness = Ranged(o, "brightness", p.Brightness, 0.5f, 2f, path, log);
+        p.FieldOfView = Ranged(o, "fieldOfView", p.FieldOfView, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView, path, log);
+        if (o.TryGetPropertyValue("invertLook", out var inv))
+        {
+            if (inv is JsonValue iv && iv.TryGetValue<bool>(out var invert)) p.InvertLook = invert;
+            else log.Warn($"Preferences {path}: \"invertLook\" must be true or false, not {Shown(inv)}; using false.");
+        }
+        if (o.ContainsKey("windowWidth") || o.ContainsKey("windowHeight"))
+        {
+            float ww = Ranged(o, "windowWidth", 0f, 0f, 16384f, path, log), wh = Ranged(o, "windowHeight", 0f, 0f, 16384f, path, log);
+            if (ww >= 320f && wh >= 240f) { p.WindowWidth = (int)ww; p.WindowHeight = (int)wh; }
+            else log.Warn($"Preferences {path}: the window size must be at least 320x240; using the default size.");
+        }
+        if (o.TryGetPropertyValue("adConsent", out var consentNode))
+        {
+            if (Number(consentNode) is float consent && (consent == 0f || consent == 1f)) p.AdConsent = (int)consent;
+            else log.Warn($"Preferences {path}: \"adConsent\" must be 0 or 1, not {Shown(consentNode)}; the consent screen asks again.");
+        }
         if (o.TryGetPropertyValue("game", out var gameNode))
         {
             if (gameNode is JsonObject game)
@@ -133,20 +136,17 @@ public sealed class DesktopPrefs
                 ["windowMode"] = WindowMode,
                 ["volume"] = Math.Round(Volume, 3),
                 ["brightness"] = Math.Round(Brightness, 3),
-                ["fieldOfView"] = Math.Round(FieldOfView, 1),
-                ["invertLook"] = InvertLook,
             };
-<<<<<<< HEAD
+            o["fieldOfView"] = Math.Round(FieldOfView, 1);
+            o["invertLook"] = InvertLook;
             if (WindowWidth > 0 && WindowHeight > 0) { o["windowWidth"] = WindowWidth; o["windowHeight"] = WindowHeight; }
             if (AdConsent is int answer) o["adConsent"] = answer;
-=======
             if (Game.Count > 0)
             {
                 var game = new JsonObject();
                 foreach (var kv in Game) game[kv.Key] = kv.Value;
                 o["game"] = game;
             }
->>>>>>> main
             string tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))

@@ -87,7 +87,19 @@ public sealed class InputFeeder
         _world.Screen.height = raw.ScreenHeight;
         var centre = new Vector2(raw.ScreenWidth * 0.5f, raw.ScreenHeight * 0.5f);
 
-        var surface = ActiveLookSurface(out var surfaceRect);
+        // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
+        // An overlay (an advert, a system question) holds the input: the cursor stays free for it,
+        // and the game gets neither movement, look nor shortcuts until it is gone.
+        var overlay = input.heldByOverlay as GameObject ?? (input.heldByOverlay != null ? OverlayRoot() : null);
+        bool held = input.heldByOverlay != null;
+        if (held && input.cursorLockState == CursorLockMode.Locked)
+        {
+            input.cursorLockState = CursorLockMode.None;
+            input.cursorVisible = true;
+        }
+        bool locked = input.cursorLockState == CursorLockMode.Locked;
+        Rect surfaceRect = default;
+        var surface = held ? null : ActiveLookSurface(out surfaceRect);
         // In a menu (no view to look around, or the game paused) the pad works the menu: the south
         // button presses, the east one goes back. In play they tap the crosshair and crouch.
         bool menu = surface == null || _world.Time.paused;
@@ -106,22 +118,6 @@ public sealed class InputFeeder
         bool escape = _keys[(int)KeyCode.Escape];
         bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
 
-        // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
-        // An overlay (an advert, a system question) holds the input: the cursor stays free for it,
-        // and the game gets neither movement, look nor shortcuts until it is gone.
-        var overlay = input.heldByOverlay as GameObject ?? (input.heldByOverlay != null ? OverlayRoot() : null);
-        bool held = input.heldByOverlay != null;
-        if (held && input.cursorLockState == CursorLockMode.Locked)
-        {
-            input.cursorLockState = CursorLockMode.None;
-            input.cursorVisible = true;
-        }
-        bool locked = input.cursorLockState == CursorLockMode.Locked;
-<<<<<<< HEAD
-=======
-        Rect surfaceRect = default;
-        var surface = held ? null : ActiveLookSurface(out surfaceRect);
->>>>>>> main
         if (escapePressed && locked)
         {
             input.cursorLockState = CursorLockMode.None;
@@ -156,12 +152,8 @@ public sealed class InputFeeder
         input.virtualStick = held ? Vector2.Zero : stick;
 
         FeedTouches(raw, locked, surface, surfaceRect, centre);
-<<<<<<< HEAD
         // While the game is paused the HUD's buttons under the pause panel stay still.
-        if (!_world.Time.paused) ClickShortcuts(raw, menu);
-=======
-        ClickShortcuts(raw, held ? overlay : null, held);
->>>>>>> main
+        if (!_world.Time.paused || held) ClickShortcuts(raw, held ? overlay : null, held, menu);
 
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
@@ -244,12 +236,8 @@ public sealed class InputFeeder
         _passThrough = null;
     }
 
-<<<<<<< HEAD
-    void ClickShortcuts(RawInput raw, bool menu)
-=======
     /// <summary>The topmost canvas: where an overlay that is not itself an object draws its buttons.</summary>
     GameObject? OverlayRoot()
->>>>>>> main
     {
         Canvas? top = null;
         var cs = _world.Tracking.Canvases;
@@ -258,7 +246,7 @@ public sealed class InputFeeder
         return top?.gameObject;
     }
 
-    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held)
+    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held, bool menu)
     {
         if (held && onlyUnder == null) return;
         _shortcuts.Clear();

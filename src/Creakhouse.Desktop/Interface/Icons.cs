@@ -34,13 +34,10 @@ public static class Icons
         ["ring"] = (b, c) => Raylib.DrawRing(Centre(b), R(b) * 0.8f, R(b), 0, 360, 48, c),
         ["close"] = Close,
         ["gift"] = Gift,
-<<<<<<< HEAD
         ["check"] = Check,
         ["box"] = Box,
         ["gear"] = Gear,
-=======
         ["loading"] = Loading,
->>>>>>> main
     };
 
     public static IEnumerable<string> Names => Table.Keys;
@@ -188,7 +185,6 @@ public static class Icons
         Raylib.DrawLineEx(P(b, 0.8f, 0.2f), P(b, 0.2f, 0.8f), T(b, 0.12f), c);
     }
 
-<<<<<<< HEAD
     /// <summary>A check mark scratched in with two strokes.</summary>
     static void Check(Rectangle b, RColor c)
     {
@@ -213,7 +209,8 @@ public static class Icons
             Raylib.DrawLineEx(m + d * r * 0.55f, m + d * r * 0.95f, r * 0.3f, c);
         }
         Raylib.DrawRing(m, r * 0.32f, r * 0.72f, 0, 360, 36, c);
-=======
+    }
+
     /// <summary>The advert loading spinner: a ring of twelve dots fading round from the brightest.</summary>
     static void Loading(Rectangle b, RColor c)
     {
@@ -226,7 +223,6 @@ public static class Icons
             byte alpha = (byte)(c.A * (0.18f + 0.82f * (12 - i) / 12f));
             Raylib.DrawCircleV(p, dot * (0.7f + 0.3f * (12 - i) / 12f), new RColor(c.R, c.G, c.B, alpha));
         }
->>>>>>> main
     }
 
     static void Gift(Rectangle b, RColor c)

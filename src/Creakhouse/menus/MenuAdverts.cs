@@ -4,8 +4,8 @@ namespace Creakhouse;
 
 /// <summary>
 /// The two moments the menus ask for an advert: the mode screen's start button (a rewarded
-/// video) and closing the settings panel (the random interstitial). The advert wrapper answers
-/// them by setting the two handlers when it starts; until it does, a request is only logged.
+/// video) and closing the settings panel (the random interstitial, every fourth of which shows).
+/// The advert wrapper of the run answers them; a handler set here (tests) answers instead.
 /// </summary>
 public static class MenuAdverts
 {
@@ -20,14 +20,16 @@ public static class MenuAdverts
     {
         RewardedRequests++;
         if (RewardedVideo != null) RewardedVideo();
-        else Log.Info("No advert wrapper in this scene: the rewarded video is skipped.");
+        else if (AdMediation.Ads is { IsDestroyed: false } ads) ads.ShowRewardedVideo();
+        else Log.Info("No advert wrapper in this run: the rewarded video is skipped.");
     }
 
     public static void ShowRandomInter()
     {
         InterstitialRequests++;
         if (RandomInterstitial != null) RandomInterstitial();
-        else Log.Info("No advert wrapper in this scene: the interstitial is skipped.");
+        else if (AdMediation.Ads is { IsDestroyed: false } ads) ads.ShowRandomInter();
+        else Log.Info("No advert wrapper in this run: the interstitial is skipped.");
     }
 
     internal static void Reset()

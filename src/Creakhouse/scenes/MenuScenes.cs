@@ -30,6 +30,8 @@ public static class MenuScenes
         ChapterLaunch.ApplyOnce();
         new GameObject("GameText").AddComponent<VariblesGlobalText>();
         MenuStart.Begin(readSave);
+        // The advert wrapper of the run (the first one stays across scenes) and the push start-up.
+        OnlineServices.AddTo();
         MenuRoom.Build(world);
     }
 
