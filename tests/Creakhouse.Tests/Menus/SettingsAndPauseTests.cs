@@ -69,6 +69,26 @@ public class SettingsAndPauseTests
     }
 
     [Fact]
+    public void Each_close_of_the_settings_counts_on_the_advert_wrappers_interstitial_counter()
+    {
+        using var host = MenuHost.New(MenuHost.Answered()).Start();
+        var sdk = (AdSdkStandIn)host.World.Services.Ads;
+        Assert.NotNull(AdMediation.Ads);
+        host.StepSeconds(1f);
+        for (int close = 1; close <= 8; close++)
+        {
+            int loads = sdk.LoadRequests(AdKind.Interstitial);
+            host.Click("IcoSetup");
+            host.Click("ButtonClose");
+            host.StepSeconds(0.5f);
+            // The wrapper counts the closes: the fourth and the eighth ask for the interstitial to show.
+            Assert.Equal(close % 4, AdMediation.Ads!.randadCurrent);
+            Assert.True(sdk.LoadRequests(AdKind.Interstitial) > loads);
+        }
+        Assert.Equal(8, MenuAdverts.InterstitialRequests);
+    }
+
+    [Fact]
     public void The_machines_preferences_change_within_their_limits_and_are_kept()
     {
         var device = MenuHost.Answered();
