@@ -11,8 +11,10 @@ public static class CreakhouseGame
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
         Chapter1Scene.Install(world);
+        Chapter2Scene.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        DogTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);

@@ -14,5 +14,6 @@ internal static class GameStatics
         LaunchOptions.Reset();
         HumanMa.ResetStatics();
         HumanPa.ResetStatics();
+        DogGrandpa.ResetStatics();
     }
 }

@@ -1,4 +1,3 @@
-using Creakhouse.Desktop.Sandbox;
 
 namespace Creakhouse.Desktop.Fonts;
 

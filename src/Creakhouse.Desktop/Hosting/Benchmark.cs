@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Creakhouse.Desktop.Rendering;
-using Creakhouse.Desktop.Sandbox;
 using Creakhouse.Platform;
 using Raylib_cs;
 using Color = Creakhouse.Platform.Color;

@@ -4,7 +4,6 @@ using Creakhouse.Desktop.Audio;
 using Creakhouse.Desktop.Input;
 using Creakhouse.Desktop.Interface;
 using Creakhouse.Desktop.Rendering;
-using Creakhouse.Desktop.Sandbox;
 using Creakhouse.Desktop.Fonts;
 using Creakhouse.Platform;
 using Raylib_cs;

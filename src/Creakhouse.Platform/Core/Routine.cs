@@ -2,50 +2,6 @@ using System.Collections;
 
 namespace Creakhouse.Platform;
 
-/// <summary>Something a timed routine can yield to wait on. Yielding null waits one frame.</summary>
-public abstract class YieldInstruction
-{
-    /// <summary>Called once when the routine yields this; then <see cref="KeepWaiting"/> is polled every frame.</summary>
-    internal virtual void Begin(World w) { }
-    internal abstract bool KeepWaiting(World w);
-}
-
-/// <summary>Waits the given seconds of game time.</summary>
-public sealed class WaitForSeconds : YieldInstruction
-{
-    readonly float _seconds;
-    float _until;
-    public WaitForSeconds(float seconds) { _seconds = seconds; }
-    internal override void Begin(World w) => _until = w.Time.time + _seconds;
-    internal override bool KeepWaiting(World w) => w.Time.time < _until;
-}
-
-/// <summary>Waits the given seconds of real time, whatever the game clock does.</summary>
-public sealed class WaitForSecondsRealtime : YieldInstruction
-{
-    readonly float _seconds;
-    double _until;
-    public WaitForSecondsRealtime(float seconds) { _seconds = seconds; }
-    internal override void Begin(World w) => _until = w.Time.realtimeSinceStartupAsDouble + _seconds;
-    internal override bool KeepWaiting(World w) => w.Time.realtimeSinceStartupAsDouble < _until;
-}
-
-/// <summary>Waits until the condition holds (checked once per frame).</summary>
-public sealed class WaitUntil : YieldInstruction
-{
-    readonly Func<bool> _condition;
-    public WaitUntil(Func<bool> condition) { _condition = condition; }
-    internal override bool KeepWaiting(World w) => !_condition();
-}
-
-/// <summary>Waits while the condition holds.</summary>
-public sealed class WaitWhile : YieldInstruction
-{
-    readonly Func<bool> _condition;
-    public WaitWhile(Func<bool> condition) { _condition = condition; }
-    internal override bool KeepWaiting(World w) => _condition();
-}
-
 /// <summary>A running timed routine (a C# iterator) owned by a behaviour.</summary>
 public sealed class Routine : YieldInstruction
 {

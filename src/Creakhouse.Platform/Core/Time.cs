@@ -1,24 +1,5 @@
 namespace Creakhouse.Platform;
 
-/// <summary>The world's clock: frame time, game time, fixed step and real time.</summary>
-public sealed class TimeState
-{
-    /// <summary>Seconds of the current frame (the fixed step inside FixedUpdate).</summary>
-    public float deltaTime { get; internal set; }
-    /// <summary>Seconds of the current frame, ignoring the fixed step.</summary>
-    public float frameDeltaTime { get; internal set; }
-    /// <summary>Game time since the world started, in seconds.</summary>
-    public float time { get; internal set; }
-    public double timeAsDouble { get; internal set; }
-    public float fixedDeltaTime { get; set; } = 0.02f;
-    /// <summary>The most game time one frame may advance, so a long stall does not run hundreds of physics steps.</summary>
-    public float maximumDeltaTime { get; set; } = 0.3333333f;
-    public int frameCount { get; internal set; }
-    public float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
-    public double realtimeSinceStartupAsDouble { get; internal set; }
-    public bool inFixedTimeStep { get; internal set; }
-}
-
 /// <summary>Static access to the current world's clock.</summary>
 public static class Time
 {
@@ -28,22 +9,4 @@ public static class Time
     public static float fixedDeltaTime => T.fixedDeltaTime;
     public static int frameCount => T.frameCount;
     public static float realtimeSinceStartup => T.realtimeSinceStartup;
-}
-
-/// <summary>The one shared random generator of the game. Seedable for tests.</summary>
-public static class GameRandom
-{
-    static Random _rng = new();
-
-    public static void InitState(int seed) => _rng = new Random(seed);
-
-    /// <summary>Integer in [min, max); returns min when max &lt;= min.</summary>
-    public static int Range(int minInclusive, int maxExclusive)
-        => maxExclusive <= minInclusive ? minInclusive : _rng.Next(minInclusive, maxExclusive);
-
-    /// <summary>Float in [min, max].</summary>
-    public static float Range(float min, float max) => min + (float)_rng.NextDouble() * (max - min);
-
-    /// <summary>Float in [0, 1].</summary>
-    public static float value => (float)_rng.NextDouble();
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Creakhouse.Platform;
 
 /// <summary>
@@ -396,48 +394,4 @@ public sealed class World : IDisposable
         for (int i = _roots.Count - 1; i >= 0; i--)
             if (i < _roots.Count) _roots[i].DestroyNow();
     }
-}
-
-public sealed class BehaviourException(string message, Exception inner) : Exception(message, inner);
-
-/// <summary>A part of the engine that steps with the world (physics, navigation, ...).</summary>
-public interface IWorldSystem
-{
-    void OnSceneLoaded() { }
-    void FixedStep(float dt) { }
-    void Update(float dt) { }
-    void LateUpdate(float dt) { }
-}
-
-/// <summary>Real time since the program started, for waits in real time.</summary>
-public interface IClock
-{
-    double RealTimeSeconds { get; }
-}
-
-public sealed class SystemClock : IClock
-{
-    readonly System.Diagnostics.Stopwatch _sw = System.Diagnostics.Stopwatch.StartNew();
-    public double RealTimeSeconds => _sw.Elapsed.TotalSeconds;
-}
-
-/// <summary>A clock that a test host moves by hand.</summary>
-public sealed class ManualClock : IClock
-{
-    public double RealTimeSeconds { get; set; }
-    public void Advance(double seconds) => RealTimeSeconds += seconds;
-}
-
-/// <summary>Size of the window (or the virtual screen) in pixels.</summary>
-public sealed class ScreenState
-{
-    public int width { get; set; } = 1280;
-    public int height { get; set; } = 720;
-    public Vector2 Size => new(width, height);
-}
-
-public static class Screen
-{
-    public static int width => World.Current.Screen.width;
-    public static int height => World.Current.Screen.height;
 }

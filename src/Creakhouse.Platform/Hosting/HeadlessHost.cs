@@ -2,22 +2,6 @@ using System.Numerics;
 
 namespace Creakhouse.Platform;
 
-public sealed record HeadlessOptions
-{
-    /// <summary>Seconds per frame.</summary>
-    public float FrameTime { get; init; } = 1f / 60f;
-    public int Seed { get; init; } = 12345;
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
-    public string SystemLanguage { get; init; } = "English";
-    /// <summary>Fail a test at once when a behaviour throws.</summary>
-    public bool ThrowOnBehaviourException { get; init; } = true;
-    public GameSettings? Settings { get; init; }
-    public INetwork? Network { get; init; }
-    /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
-    public string? SaveFolder { get; init; }
-}
-
 /// <summary>
 /// Runs the game without a window: the same frame as the desktop with a fixed frame time, a
 /// seeded random generator, a temporary save folder, no sound and no drawing, and virtual input

@@ -2,31 +2,6 @@ using System.Numerics;
 
 namespace Creakhouse.Platform;
 
-public enum KeyCode
-{
-    None = 0,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    Space, Return, Escape, Backspace, Tab,
-    UpArrow, DownArrow, LeftArrow, RightArrow,
-    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Count
-}
-
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One finger on the screen. Positions are pixels from the bottom-left corner.</summary>
-public struct Touch
-{
-    public int fingerId;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
-}
-
-public enum CursorLockMode { None, Locked }
-
 /// <summary>
 /// Raw input of the current frame, written by the host before the frame and read by the game.
 /// Screen positions are pixels with the origin at the bottom left and Y up.
@@ -93,38 +68,5 @@ public sealed class InputState
         Array.Copy(_buttons, _buttonsPrev, _buttons.Length);
         _touchesPrev.Clear();
         _touchesPrev.AddRange(_touches);
-    }
-}
-
-/// <summary>Static access to the current frame's input, in the style of the game code.</summary>
-public static class Input
-{
-    static InputState S => World.Current.Input;
-    public static bool GetKey(KeyCode k) => S.GetKey(k);
-    public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
-    public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
-    public static bool GetMouseButton(int b) => S.GetMouseButton(b);
-    public static bool GetMouseButtonDown(int b) => S.GetMouseButtonDown(b);
-    public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
-    public static Vector2 mousePosition => S.mousePosition;
-    public static int touchCount => S.touchCount;
-    public static Touch GetTouch(int i) => S.GetTouch(i);
-    public static IReadOnlyList<Touch> touches => S.touches;
-    public static Vector2 virtualStick => S.virtualStick;
-}
-
-/// <summary>The cursor lock that the look code asks for; the desktop host carries it out.</summary>
-public static class Cursor
-{
-    public static CursorLockMode lockState
-    {
-        get => World.Current.Input.cursorLockState;
-        set => World.Current.Input.cursorLockState = value;
-    }
-
-    public static bool visible
-    {
-        get => World.Current.Input.cursorVisible;
-        set => World.Current.Input.cursorVisible = value;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -108,63 +107,4 @@ public sealed class SaveStore
             if (File.Exists(tmp)) { try { File.Delete(tmp); } catch (IOException) { } }
         }
     }
-}
-
-/// <summary>Collects values for one root; <see cref="Commit"/> stores them.</summary>
-public sealed class SaveWriter
-{
-    readonly SaveStore _store;
-    readonly string _root;
-    readonly JsonObject _obj;
-
-    internal SaveWriter(SaveStore store, string root, JsonObject obj) { _store = store; _root = root; _obj = obj; }
-
-    public SaveWriter Write(string key, float value)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"\"{key}\" must be a finite number, not {value}.");
-        Set(key, JsonValue.Create(value));
-        return this;
-    }
-
-    public SaveWriter Write(string key, int value) { Set(key, JsonValue.Create(value)); return this; }
-
-    void Set(string key, JsonNode node)
-    {
-        // Replacing in place keeps the member where it was first written.
-        _obj[key] = node;
-    }
-
-    public void Commit() => _store.Commit(_root, _obj);
-}
-
-/// <summary>Reads values of one root as text, as they stand in the file.</summary>
-public sealed class SaveReader
-{
-    readonly JsonObject _obj;
-    public string Root { get; }
-
-    internal SaveReader(string root, JsonObject obj) { Root = root; _obj = obj; }
-
-    public bool Has(string key) => _obj.ContainsKey(key);
-
-    /// <summary>The value of a key as text (numbers as written, invariant); throws <see cref="KeyNotFoundException"/> when missing.</summary>
-    public string Read(string key)
-    {
-        if (!_obj.TryGetPropertyValue(key, out var node) || node == null)
-            throw new KeyNotFoundException($"\"{key}\" is not in save \"{Root}\".");
-        if (node is JsonValue v)
-        {
-            if (v.TryGetValue<string>(out var s)) return s;
-            if (v.GetValueKind() == JsonValueKind.Number) return v.ToJsonString();
-            return v.ToJsonString();
-        }
-        return node.ToJsonString();
-    }
-
-    /// <summary>Culture-invariant float conversion of <see cref="Read"/>.</summary>
-    public static bool TryParseFloat(string text, out float value)
-        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-
-    public static bool TryParseInt(string text, out int value)
-        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -22,36 +22,36 @@ public static class Sounds
     /// </summary>
     public static IReadOnlyList<OneShot> Templates { get; } = new OneShot[]
     {
-        new("Sound/doorClose", SoundNames.DoorClose, false, 1f, 20f, 0.8f),
-        new("Sound/doorOpen", SoundNames.DoorOpen, false, 1.5f, 25f, 0.9f),
-        new("Sound/SoundDoor2", SoundNames.SoundDoor2, true, 1.5f, 25f, 1f),
-        new("Sound/OpenMetal", SoundNames.OpenMetal, true, 1.5f, 25f, 1f),
-        new("Sound/safeclick", SoundNames.SafeClick, true, 1f, 15f, 0.9f),
-        new("Sound/SoundPut", SoundNames.SoundPut, false, 1f, 15f, 0.7f),
-        new("Sound/metalhit", SoundNames.MetalHit, true, 1.5f, 20f, 0.9f),
-        new("Sound/electricsound", SoundNames.ElectricSound, false, 1f, 15f, 0.8f),
-        new("Sound/SoundDrink", SoundNames.SoundDrink, false, 1f, 10f, 0.8f),
-        new("Sound/openCode", SoundNames.OpenCode, true, 1f, 15f, 0.8f),
-        new("Sound/soundBeep", SoundNames.SoundBeep, true, 1f, 12f, 0.6f),
-        new("sound/SoundElectricalReset", SoundNames.SoundElectricalReset, false, 2f, 30f, 0.9f),
-        new("Sound/breakwood", SoundNames.BreakWood, true, 2f, 35f, 1f),
-        new("Sound/wallBreak", SoundNames.WallBreak, false, 3f, 40f, 1f),
-        new("Sound/SoundComplete", SoundNames.SoundComplete, false, 1f, 20f, 0.8f),
-        new("sound/SoundDoorCrash", SoundNames.SoundDoorCrash, false, 3f, 40f, 1f),
-        new("Sound/SoundCabinet", SoundNames.SoundCabinet, false, 1f, 15f, 0.9f),
-        new("Sound/SoundBoxCrash", SoundNames.SoundBoxCrash, true, 2f, 40f, 1f),
-        new("Sound/SoundBoxCrash2", SoundNames.SoundBoxCrash2, true, 2f, 40f, 1f),
-        new("sound/kickSound", SoundNames.KickSound, false, 1f, 20f, 1f),
-        new("sound/deadman", SoundNames.DeadMan, false, 1f, 30f, 0.9f),
-        new("sound/soundDogAttack", SoundNames.SoundDogAttack, false, 2f, 40f, 1f),
-        new("sound/soundDogVoice", SoundNames.SoundDogVoice, true, 4f, 70f, 1f),
-        new("sound/SoundDropMe", SoundNames.SoundDropMe, false, 1f, 20f, 0.9f),
-        new("soundHuman/SoundDeathMe", SoundNames.SoundDeathMe, false, 1f, 30f, 1f),
-        new("soundHuman/SoundDogs", SoundNames.SoundDogs, false, 4f, 70f, 1f),
-        new("soundHuman/SoundSvist", SoundNames.SoundSvist, false, 3f, 60f, 0.9f),
-        new("soundHuman/SoundGrannyLaught1", SoundNames.SoundGrannyLaught1, false, 2f, 40f, 1f),
-        new("soundHuman/SoundGrannyLaught2", SoundNames.SoundGrannyLaught2, false, 2f, 40f, 1f),
-        new("soundHuman/SoundGrandpaLaught1", SoundNames.SoundGrandpaLaught1, false, 2f, 40f, 1f),
+        new(SoundPaths.DoorClose, SoundNames.DoorClose, false, 1f, 20f, 0.8f),
+        new(SoundPaths.DoorOpen, SoundNames.DoorOpen, false, 1.5f, 25f, 0.9f),
+        new(SoundPaths.SoundDoor2, SoundNames.SoundDoor2, true, 1.5f, 25f, 1f),
+        new(SoundPaths.OpenMetal, SoundNames.OpenMetal, true, 1.5f, 25f, 1f),
+        new(SoundPaths.SafeClick, SoundNames.SafeClick, true, 1f, 15f, 0.9f),
+        new(SoundPaths.SoundPut, SoundNames.SoundPut, false, 1f, 15f, 0.7f),
+        new(SoundPaths.MetalHit, SoundNames.MetalHit, true, 1.5f, 20f, 0.9f),
+        new(SoundPaths.ElectricSound, SoundNames.ElectricSound, false, 1f, 15f, 0.8f),
+        new(SoundPaths.SoundDrink, SoundNames.SoundDrink, false, 1f, 10f, 0.8f),
+        new(SoundPaths.OpenCode, SoundNames.OpenCode, true, 1f, 15f, 0.8f),
+        new(SoundPaths.SoundBeep, SoundNames.SoundBeep, true, 1f, 12f, 0.6f),
+        new(SoundPaths.SoundElectricalReset, SoundNames.SoundElectricalReset, false, 2f, 30f, 0.9f),
+        new(SoundPaths.BreakWood, SoundNames.BreakWood, true, 2f, 35f, 1f),
+        new(SoundPaths.WallBreak, SoundNames.WallBreak, false, 3f, 40f, 1f),
+        new(SoundPaths.SoundComplete, SoundNames.SoundComplete, false, 1f, 20f, 0.8f),
+        new(SoundPaths.SoundDoorCrash, SoundNames.SoundDoorCrash, false, 3f, 40f, 1f),
+        new(SoundPaths.SoundCabinet, SoundNames.SoundCabinet, false, 1f, 15f, 0.9f),
+        new(SoundPaths.SoundBoxCrash, SoundNames.SoundBoxCrash, true, 2f, 40f, 1f),
+        new(SoundPaths.SoundBoxCrash2, SoundNames.SoundBoxCrash2, true, 2f, 40f, 1f),
+        new(SoundPaths.KickSound, SoundNames.KickSound, false, 1f, 20f, 1f),
+        new(SoundPaths.DeadMan, SoundNames.DeadMan, false, 1f, 30f, 0.9f),
+        new(SoundPaths.SoundDogAttack, SoundNames.SoundDogAttack, false, 2f, 40f, 1f),
+        new(SoundPaths.SoundDogVoice, SoundNames.SoundDogVoice, true, 4f, 70f, 1f),
+        new(SoundPaths.SoundDropMe, SoundNames.SoundDropMe, false, 1f, 20f, 0.9f),
+        new(SoundPaths.SoundDeathMe, SoundNames.SoundDeathMe, false, 1f, 30f, 1f),
+        new(SoundPaths.SoundDogs, SoundNames.SoundDogs, false, 4f, 70f, 1f),
+        new(SoundPaths.SoundSvist, SoundNames.SoundSvist, false, 3f, 60f, 0.9f),
+        new(SoundPaths.SoundGrannyLaught1, SoundNames.SoundGrannyLaught1, false, 2f, 40f, 1f),
+        new(SoundPaths.SoundGrannyLaught2, SoundNames.SoundGrannyLaught2, false, 2f, 40f, 1f),
+        new(SoundPaths.SoundGrandpaLaught1, SoundNames.SoundGrandpaLaught1, false, 2f, 40f, 1f),
     };
 
     internal static IReadOnlyList<SoundRecipe> Recipes { get; } = BuildRecipes();
@@ -121,6 +121,7 @@ public static class Sounds
             int seed = 100 + i * 17;
             r.Add(Shot(SoundNames.WoodSteps[i], 0.32f, b => WoodStep(b, 0.002f, 1f, seed)));
             r.Add(Shot(SoundNames.GrassSteps[i], 0.3f, b => GrassStep(b, 0.002f, 1f, seed + 3), 0.7f));
+            r.Add(Shot(SoundNames.GravelSteps[i], 0.32f, b => GravelStep(b, 0.002f, 1f, seed + 7), 0.75f));
         }
         r.Add(Shot(SoundNames.Jump, 0.35f, b =>
         {
@@ -373,6 +374,63 @@ public static class Sounds
             Knock(b, 1.0f, 0.7f, 824, 180f, 0.03f, 900f, 0.015f, 0.8f, 0.003f); // jaws snapping
             Growl(b, 1.0f, 0.3f, 0.5f, 825, 100f);
         }));
+        r.Add(Loop(SoundNames.DogStepsYard, 0.66f, b =>
+        {
+            // A heavy dog trotting on grass and gravel: four paws a stride, thudding, grit scattering.
+            float[] at = { 0.02f, 0.17f, 0.35f, 0.5f };
+            for (int k = 0; k < at.Length; k++)
+            {
+                Knock(b, at[k], 0.9f, 860 + k, 68f, 0.05f, 260f, 0.02f, 0.05f, 0.008f);
+                GrassStep(b, at[k] + 0.004f, 0.55f, 870 + k);
+            }
+        }, 0.8f, 0.03f));
+        r.Add(Loop(SoundNames.DogGallop, 0.42f, b =>
+        {
+            // Flat out: the paws drum in a quick four-beat roll, the ground shaking under its weight.
+            float[] at = { 0.01f, 0.06f, 0.2f, 0.25f };
+            for (int k = 0; k < at.Length; k++)
+            {
+                Knock(b, at[k], 1.1f, 880 + k, 58f, 0.06f, 230f, 0.025f, 0.05f, 0.01f);
+                GrassStep(b, at[k] + 0.003f, 0.6f, 890 + k);
+            }
+            NoiseBurst(b, 0.3f, 0.1f, 0.25f, 895, FilterKind.BandPass, 600f, 1.4f, 0.01f, 0.03f); // a hard breath out
+        }, 0.9f, 0.02f));
+        r.Add(Loop(SoundNames.DogPant, 1.2f, b =>
+        {
+            // Panting: quick wet breaths in and out through an open mouth.
+            for (int k = 0; k < 6; k++)
+            {
+                float at = 0.02f + k * 0.2f;
+                NoiseBurst(b, at, 0.09f, 0.5f, 900 + k, FilterKind.BandPass, k % 2 == 0 ? 1300f : 900f, 1.6f, 0.015f, 0.04f);
+                NoiseBurst(b, at + 0.01f, 0.06f, 0.2f, 910 + k, FilterKind.LowPass, 400f, 0.8f, 0.01f, 0.03f, brown: true);
+            }
+        }, 0.6f, 0.05f));
+        r.Add(Loop(SoundNames.DogGrowlLoop, 2.4f, b =>
+        {
+            // The growl it keeps up while it has the player in its eyes, with a snarl now and then.
+            Growl(b, 0f, 2.4f, 0.9f, 920, 76f);
+            Growl(b, 0.9f, 0.7f, 0.45f, 921, 104f);
+        }, 0.85f, 0.3f));
+        r.Add(Loop(SoundNames.DogEat, 1.6f, b =>
+        {
+            // Eating: the jaws working, wet tearing, a bone cracking, a greedy growl under it all.
+            for (int k = 0; k < 5; k++)
+            {
+                float at = 0.05f + k * 0.31f;
+                Knock(b, at, 0.55f, 930 + k, 140f, 0.025f, 700f, 0.012f, 0.4f, 0.004f);
+                NoiseBurst(b, at + 0.02f, 0.14f, 0.35f, 940 + k, FilterKind.BandPass, 2600f, 2.2f, 0.005f, 0.05f);
+            }
+            Crackle(b, 0.7f, 0.18f, 0.5f, 950, 120f);
+            Growl(b, 0.1f, 1.4f, 0.25f, 951, 70f);
+        }, 0.75f, 0.1f));
+        r.Add(Shot(SoundNames.DogBite, 0.6f, b =>
+        {
+            // The bite: a snarl cut off by the jaws slamming shut, and the shake.
+            Growl(b, 0f, 0.22f, 0.7f, 960, 110f);
+            Knock(b, 0.2f, 1.4f, 961, 210f, 0.025f, 1100f, 0.012f, 1f, 0.002f);
+            Click(b, 0.202f, 0.8f, 3600f, 962);
+            NoiseBurst(b, 0.24f, 0.3f, 0.5f, 963, FilterKind.BandPass, 900f, 1f, 0.005f, 0.1f);
+        }, 0.95f));
         r.Add(Shot(SoundNames.SoundDogs, 2.6f, b =>
         {
             // A pack: three dogs of different sizes barking over each other.

@@ -14,7 +14,6 @@ public sealed class ActionCar : Behaviour
     public const float TapTime = 0.3f;
     public const string LeftWheelName = "NormalCar1_FrontLeftWheel";
     public const string RightWheelName = "NormalCar1_FrontRightWheel";
-    public const string CompleteSound = "Sound/SoundComplete";
 
     GameObject? Player;
     GameObject? NormalCar1_FrontLeftWheel;
@@ -88,8 +87,7 @@ public sealed class ActionCar : Behaviour
     /// <summary>The little fanfare of a repair done (where its template puts it).</summary>
     public void SoundComplete()
     {
-        // A missing sound must never stop a repair or the escape.
-        if (Resources.Exists(CompleteSound)) Resources.Instantiate(CompleteSound);
-        else Log.Warn($"No sound template \"{CompleteSound}\".");
+        // A missing sound must never stop a repair or the escape: Sfx logs it and stays silent.
+        Sfx.Play(Art.SoundPaths.SoundComplete);
     }
 }

@@ -67,22 +67,8 @@ public sealed class CameraHide : Behaviour
         var showMe = button.GetComponent<ShowMe>();
         if (showMe != null) showMe.Cam = Cam;
 
-        EnemyKit.PlaySound(EnemySounds.Cabinet, transform.position);
+        Sfx.Play(Art.SoundPaths.SoundCabinet, transform.position);
         VariblesGlobal.PlayerHide = 1;
         if (Cam != null) Cam.enabled = true;
-    }
-}
-
-/// <summary>The come-out button of a hiding place.</summary>
-public sealed class ShowMe : Behaviour
-{
-    /// <summary>The hiding place's camera, switched off when the player comes out.</summary>
-    public Camera? Cam;
-
-    public void ShowMePls()
-    {
-        VariblesGlobal.PlayerHide = 0;
-        if (Cam != null) Cam.enabled = false;
-        Destroy(gameObject);
     }
 }

@@ -94,21 +94,9 @@ public abstract class Enemy : Behaviour
         _playerBody = Player.GetComponent<CharacterController>();
     }
 
-    /// <summary>
-    /// Finds the catch camera by name, notes its local pose from the start of the scene and puts it
-    /// out of sight until a catch.
-    /// </summary>
+    /// <summary>Finds the catch camera by name, notes its local pose and puts it out of sight until a catch.</summary>
     protected static GameObject? TakeCatchCamera(string name, out Vector3 localPosition, out Vector3 localEuler)
-    {
-        localPosition = default;
-        localEuler = default;
-        var camera = EnemyKit.FindAny(name);
-        if (camera == null) return null;
-        localPosition = camera.transform.localPosition;
-        localEuler = camera.transform.localEulerAngles;
-        camera.SetActive(false);
-        return camera;
-    }
+        => EnemyKit.TakeCatchCamera(name, out localPosition, out localEuler);
 
     /// <summary>
     /// The angle of view and the speed of the mode: Hard and Easy set their own; Ghost (which never
@@ -207,8 +195,8 @@ public abstract class Enemy : Behaviour
         State = 4;
         StateAD = 0;
         var at = transform.position;
-        EnemyKit.PlaySound(EnemySounds.Kick, at);
-        EnemyKit.PlaySound(EnemySounds.DeadMan, at);
+        Sfx.Play(Art.SoundPaths.KickSound, at);
+        Sfx.Play(Art.SoundPaths.DeadMan, at);
         Laugh(at);
     }
 

@@ -84,7 +84,7 @@ public sealed class HumanMa : Enemy
     /// <summary>One catch in three she laughs.</summary>
     protected override void Laugh(Vector3 at)
     {
-        if (GameRandom.Range(0, 3) == 0) EnemyKit.PlaySound(EnemySounds.GrannyLaugh2, at);
+        if (GameRandom.Range(0, 3) == 0) Sfx.Play(Art.SoundPaths.SoundGrannyLaught2, at);
     }
 
     /// <summary>Walks on towards <see cref="PositionGo"/>; once within 2 m she searches there for 5 s.</summary>

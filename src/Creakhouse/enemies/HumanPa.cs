@@ -90,8 +90,8 @@ public sealed class HumanPa : Enemy
     {
         switch (GameRandom.Range(0, 4))
         {
-            case 0: EnemyKit.PlaySound(EnemySounds.GrandpaLaugh1, at); break;
-            case 1: EnemyKit.PlaySound(EnemySounds.GrannyLaugh1, at); break;
+            case 0: Sfx.Play(Art.SoundPaths.SoundGrandpaLaught1, at); break;
+            case 1: Sfx.Play(Art.SoundPaths.SoundGrannyLaught1, at); break;
         }
     }
 

@@ -11,7 +11,6 @@ namespace Creakhouse;
 /// </summary>
 public sealed class GameLoad : Behaviour
 {
-    public const string DogBarkSound = "sound/soundDogVoice";
 
     /// <summary>The five scattered items with the tag of their markers, in the order they are placed.</summary>
     public static readonly (string markerTag, string item)[] Scatter =
@@ -137,7 +136,7 @@ public sealed class GameLoad : Behaviour
     static void Bark()
     {
         var dog = Find("DogGrandPa")!;
-        Resources.Instantiate(DogBarkSound, dog.transform.position, System.Numerics.Quaternion.Identity);
+        Sfx.Play(Art.SoundPaths.SoundDogVoice, dog.transform.position);
     }
 
     static int _draws;

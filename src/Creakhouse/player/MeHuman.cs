@@ -206,7 +206,7 @@ public sealed class MeHuman : Behaviour
         }
         else
         {
-            if (VariblesGlobal.SelectObjectOld != "") Sfx.Play("Sound/SoundPut", transform.position);
+            if (VariblesGlobal.SelectObjectOld != "") Sfx.Play(Art.SoundPaths.SoundPut, transform.position);
             VariblesGlobal.ActionDropDown = 2;
             TMP_selectObject = VariblesGlobal.SelectObjectOld;
             VariblesGlobal.SelectObjectOld = VariblesGlobal.SelectObject;
@@ -305,16 +305,5 @@ public sealed class MeHuman : Behaviour
         _bulletTextShows = ammo;
         _bulletString = Hud.CountText(ammo);
         _bulletText.text = _bulletString;
-    }
-}
-
-/// <summary>The drop button "IcoDropDown": empties the hand; the hand puts the item down at the drop point.</summary>
-public sealed class IcoDropDown : Behaviour
-{
-    public void ClickIco()
-    {
-        VariblesGlobal.SelectObject = "";
-        VariblesGlobal.ActionDropDown = 1;
-        Sfx.Play("Sound/SoundPut");
     }
 }

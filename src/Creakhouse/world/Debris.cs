@@ -14,7 +14,6 @@ namespace Creakhouse;
 /// </summary>
 public sealed class Debris : Behaviour
 {
-    public const string WoodSound = "Sound/breakwood";
     /// <summary>Pieces are simulated at least this long, seconds.</summary>
     public const float MinFlight = 1.5f;
     /// <summary>And at most this long, seconds.</summary>

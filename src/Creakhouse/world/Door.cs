@@ -17,7 +17,7 @@ public sealed class Door : PushedDoor
         {
             if (VariblesGlobal.SelectObject != LockNameKey)
             {
-                Sfx.Play(DoorSounds.Locked);
+                Sfx.Play(Art.SoundPaths.DoorClose);
                 return;
             }
             if (DistanceToPlayer() <= Reach)

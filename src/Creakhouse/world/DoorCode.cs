@@ -19,5 +19,5 @@ public sealed class DoorCode : SwingingDoor
         base.OpenClose();
     }
 
-    protected override void PlaySwingSound() => Sfx.Play(DoorSounds.Wooden, transform.position);
+    protected override void PlaySwingSound() => Sfx.Play(Art.SoundPaths.SoundDoor2, transform.position);
 }

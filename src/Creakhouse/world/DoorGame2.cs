@@ -22,7 +22,7 @@ public sealed class DoorGame2 : PushedDoor
         if (VariblesGlobal.game2_OpenDoor != 1)
         {
             Hud.ShowMessage(VariblesGlobalText.Text50);
-            Sfx.Play(DoorSounds.Locked);
+            Sfx.Play(Art.SoundPaths.DoorClose);
             return;
         }
         base.OnMouseDown();

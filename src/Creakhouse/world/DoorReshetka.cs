@@ -33,5 +33,5 @@ public sealed class DoorReshetka : SwingingDoor
         if (box != null) box.enabled = false;
     }
 
-    protected override void PlaySwingSound() => Sfx.Play(DoorSounds.Metal, transform.position);
+    protected override void PlaySwingSound() => Sfx.Play(Art.SoundPaths.OpenMetal, transform.position);
 }

@@ -37,5 +37,5 @@ public sealed class DoorSafe : SwingingDoor
         transform.localPosition = opening ? _openAt : _closedAt;
     }
 
-    protected override void PlaySwingSound() => Sfx.Play(DoorSounds.Safe, transform.position);
+    protected override void PlaySwingSound() => Sfx.Play(Art.SoundPaths.SafeClick, transform.position);
 }

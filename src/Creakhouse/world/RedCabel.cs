@@ -34,7 +34,7 @@ public sealed class RedCabel : ToolTarget
         else if (sceneName == SceneNames.Game2)
         {
             VariblesGlobal.game2_OpenDoor = 1;
-            Sfx.Play("sound/SoundElectricalReset");
+            Sfx.Play(Art.SoundPaths.SoundElectricalReset);
             CodeDoorGreen?.SetActive(true);
         }
         Destroy(gameObject);

@@ -82,7 +82,7 @@ public class DesktopOptionsTests
     [Fact]
     public void An_unknown_scene_is_named_with_the_scenes_there_are()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => Creakhouse.Desktop.Sandbox.SandboxScene.Install(w));
+        using var host = new Creakhouse.Platform.HeadlessHost(w => SandboxScene.Install(w));
         Assert.Null(DesktopHost.ChooseScene(host.World, "attic", host.Log, out var error));
         Assert.Contains("attic", error);
         Assert.Contains("sandbox", error);
@@ -92,7 +92,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Without_the_games_first_scene_the_sandbox_starts_with_one_log_line()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => Creakhouse.Desktop.Sandbox.SandboxScene.Install(w));
+        using var host = new Creakhouse.Platform.HeadlessHost(w => SandboxScene.Install(w));
         Assert.Equal("sandbox", DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
         Assert.Single(host.Log.Lines, l => l.Contains("\"main\""));
@@ -101,7 +101,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Without_the_menus_the_game_starts_in_chapter_one()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); Creakhouse.Desktop.Sandbox.SandboxScene.Install(w); });
+        using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); SandboxScene.Install(w); });
         Assert.Equal(SceneNames.Game, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
     }

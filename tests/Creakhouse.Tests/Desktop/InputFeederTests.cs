@@ -1,6 +1,5 @@
 using System.Numerics;
 using Creakhouse.Desktop.Input;
-using Creakhouse.Desktop.Sandbox;
 using Creakhouse.Platform;
 using Xunit;
 

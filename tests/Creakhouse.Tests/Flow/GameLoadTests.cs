@@ -140,7 +140,7 @@ public class GameLoadTests
     public void In_chapter_two_the_dog_barks_at_15_and_38_seconds_of_every_cycle()
     {
         using var host = Fixture(1, sceneName: "game2");
-        host.World.Templates.Register(GameLoad.DogBarkSound, _ => new GameObject("bark"));
+        host.World.Templates.Register(Creakhouse.Art.SoundPaths.SoundDogVoice, _ => new GameObject("bark"));
         var barks = new List<float>();
         for (int i = 0; i < 60 * 110; i++)
         {
@@ -244,7 +244,7 @@ public class GameLoadTests
     {
         using var host = Fixture(1);
         new GameObject("DogGrandPa");
-        host.World.Templates.Register(GameLoad.DogBarkSound, _ => new GameObject("bark"));
+        host.World.Templates.Register(Creakhouse.Art.SoundPaths.SoundDogVoice, _ => new GameObject("bark"));
         var load = host.Get("GameLoad").GetComponent<GameLoad>()!;
         host.StepSeconds(40f);
         Assert.Null(host.Find("bark"));

@@ -22,7 +22,7 @@ public static class EnemyFigures
     /// <summary>The grandmother, named "GrandMA", standing at a point facing the given heading (degrees).</summary>
     public static GameObject Grandmother(Vector3 at, float heading = 0f)
     {
-        var go = Figure("GrandMA", at, heading, GrandmotherSpeed, 1.6f, EnemySounds.GrannySteps);
+        var go = Figure("GrandMA", at, heading, GrandmotherSpeed, 1.6f, Art.SoundNames.GrannySteps);
         go.AddComponent<GrannyRig>();
         go.AddComponent<HumanMa>();
         return go;
@@ -31,7 +31,7 @@ public static class EnemyFigures
     /// <summary>The grandfather, named "GrandPA", standing at a point facing the given heading (degrees).</summary>
     public static GameObject Grandfather(Vector3 at, float heading = 0f)
     {
-        var go = Figure("GrandPA", at, heading, GrandfatherSpeed, 1.9f, EnemySounds.GrandpaSteps);
+        var go = Figure("GrandPA", at, heading, GrandfatherSpeed, 1.9f, Art.SoundNames.GrandpaSteps);
         go.AddComponent<GrandpaRig>();
         go.AddComponent<HumanPa>();
         return go;

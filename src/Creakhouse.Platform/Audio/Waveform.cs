@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum Waveform { Sine, Square, Saw, Triangle }

@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public sealed class BehaviourException(string message, Exception inner) : Exception(message, inner);

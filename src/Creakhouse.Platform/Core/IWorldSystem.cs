@@ -1,0 +1,10 @@
+namespace Creakhouse.Platform;
+
+/// <summary>A part of the engine that steps with the world (physics, navigation, ...).</summary>
+public interface IWorldSystem
+{
+    void OnSceneLoaded() { }
+    void FixedStep(float dt) { }
+    void Update(float dt) { }
+    void LateUpdate(float dt) { }
+}

@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum NavPathStatus { PathComplete, PathPartial, PathInvalid }

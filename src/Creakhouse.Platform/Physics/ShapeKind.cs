@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+internal enum ShapeKind { Box, Sphere, Capsule }

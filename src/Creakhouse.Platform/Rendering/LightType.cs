@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum LightType { Point, Spot, Directional }

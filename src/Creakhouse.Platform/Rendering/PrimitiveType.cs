@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum PrimitiveType { Box, Sphere, Cylinder, Capsule, Plane, Quad, Custom }

@@ -1,0 +1,23 @@
+namespace Creakhouse.Platform;
+
+/// <summary>
+/// Pixels made at load by code (planks, wallpaper, brick, ...). Textures with the same
+/// <see cref="Key"/> are the same picture, so the renderer uploads each once.
+/// </summary>
+public sealed class Texture
+{
+    public Texture(string key, int width, int height, Func<byte[]> generate)
+    {
+        Key = key; Width = width; Height = height; _generate = generate;
+    }
+
+    readonly Func<byte[]> _generate;
+    byte[]? _pixels;
+
+    public string Key { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA8 pixels, row by row from the top.</summary>
+    public byte[] Pixels => _pixels ??= _generate();
+    public bool Repeat { get; init; } = true;
+}

@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum BannerPosition { Top, Bottom }

@@ -1,0 +1,23 @@
+namespace Creakhouse.Platform;
+
+/// <summary>Writes the log to standard error (and keeps the lines, for tests and the headless host).</summary>
+public sealed class ConsoleLog : ILog
+{
+    readonly TextWriter? _out;
+    readonly List<string> _lines = new();
+    public ConsoleLog(TextWriter? output = null, bool keepLines = false) { _out = output; KeepLines = keepLines; }
+    public bool KeepLines { get; }
+    public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.ToArray(); } }
+    public bool Quiet { get; set; }
+
+    void Write(string level, string m)
+    {
+        string line = $"[{level}] {m}";
+        if (KeepLines) lock (_lines) _lines.Add(line);
+        if (!Quiet) _out?.WriteLine(line);
+    }
+
+    public void Info(string message) => Write("info", message);
+    public void Warn(string message) => Write("warn", message);
+    public void Error(string message) => Write("error", message);
+}

@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum FontStyle { Normal, Bold }

@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

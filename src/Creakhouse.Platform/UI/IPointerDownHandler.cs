@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

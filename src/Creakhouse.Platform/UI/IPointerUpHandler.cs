@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
