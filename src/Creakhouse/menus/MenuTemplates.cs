@@ -25,7 +25,7 @@ public static class MenuTemplates
     {
         var root = new GameObject(PanelSetup.ObjectName).Fill();
         Dim(root, "SetupDim");
-        var panel = Panel(root, "SetupBoard", new Vector2(1100, 640), Vector2.Zero);
+        var panel = Panel(root, "SetupBoard", new Vector2(1070, 640), Vector2.Zero);
         var setup = root.AddComponent<PanelSetup>();
         Title(panel, "SetupTitle", VariblesGlobalText.Text26 ?? "", 600, new Vector2(0, 270));
 

@@ -90,6 +90,9 @@ public static class ChapterHud
         gear.Button(setup.ShowSetup);
         if (canvas.GetComponent<MenuFocus>() == null) canvas.AddComponent<MenuFocus>();
 
+        // The red flush at the edges when a chase begins.
+        ChaseWarning.Build(canvas);
+
         // The blood overlay lies over everything and takes no presses.
         new GameObject("CanvasBlood").Under(canvas).Fill()
             .Image(new Color(0.55f, 0f, 0.02f, 0.45f), raycastTarget: false);
