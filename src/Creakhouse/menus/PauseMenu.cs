@@ -19,6 +19,7 @@ public sealed class PauseMenu : Behaviour
     int _holds;
     bool _heldPauseGame;
     int _closedFrame = -1;
+    bool _relock;
     MenuFocus? _focus;
 
     public override bool RunsWhilePaused => true;
@@ -42,7 +43,20 @@ public sealed class PauseMenu : Behaviour
     // cursor again; a paused game leaves it free for the panels.
     protected override void LateUpdate()
     {
-        if (_holds == 0) return;
+        if (_holds == 0)
+        {
+            // Resumed with Esc: its release must not free the cursor again (the look lets the cursor
+            // go when Esc comes up), so the view takes the cursor back once the key is up.
+            if (_relock && !Input.GetKey(KeyCode.Escape))
+            {
+                _relock = false;
+                var body = World.Current.FindComponent<FirstPersonController>();
+                if (body != null) body.m_MouseLook.m_cursorIsLocked = true;
+                Cursor.lockState = CursorLockMode.Locked;
+                Cursor.visible = false;
+            }
+            return;
+        }
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
     }
@@ -76,6 +90,7 @@ public sealed class PauseMenu : Behaviour
         _closedFrame = Time.frameCount;
         Cursor.lockState = CursorLockMode.Locked;
         Cursor.visible = false;
+        _relock = true;
     }
 
     /// <summary>Stops the game; each hold needs its own <see cref="Release"/>.</summary>

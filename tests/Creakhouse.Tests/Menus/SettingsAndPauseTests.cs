@@ -256,6 +256,8 @@ public class SettingsAndPauseTests
         Assert.True(VariblesGlobal.PauseGame);
         host.Step(3);
         Assert.Null(host.Find(PauseMenu.PanelName));
+        // Resumed with Esc, the view has the cursor again once the key is up.
+        Assert.Equal(CursorLockMode.Locked, host.Input.cursorLockState);
     }
 
     [Fact]
