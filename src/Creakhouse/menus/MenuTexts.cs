@@ -120,7 +120,7 @@ public static class MenuTexts
         },
         [Volume] = new[] { "Volume", "Громкость", "Lautstärke", "Ses", "Volumen", "音量" },
         [Window] = new[] { "Window", "Окно", "Fenster", "Pencere", "Ventana", "ウィンドウ" },
-        [Windowed] = new[] { "Windowed", "В окне", "Fenster", "Pencereli", "Ventana", "ウィンドウ" },
+        [Windowed] = new[] { "Windowed", "В окне", "Im Fenster", "Pencereli", "En ventana", "ウィンドウ表示" },
         [Fullscreen] = new[] { "Full screen", "Во весь экран", "Vollbild", "Tam ekran", "Pantalla completa", "全画面" },
         [WindowSize] = new[] { "Resolution", "Разрешение", "Auflösung", "Çözünürlük", "Resolución", "解像度" },
         [FieldOfView] = new[] { "Field of view", "Поле зрения", "Sichtfeld", "Görüş alanı", "Campo de visión", "視野角" },
