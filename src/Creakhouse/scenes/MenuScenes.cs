@@ -82,7 +82,7 @@ public static class MenuScenes
         Label(canvas, "TextVersion", "", new Vector2(220, 30), new Vector2(-130, 22), 18, TextAnchor.MiddleRight, BottomRight, Dust);
 
         // Panel2: the progress card, shown when the menu comes back in a run.
-        var card = Panel(canvas, "Panel2", new Vector2(330, 104), new Vector2(-210, -120), TopRight);
+        var card = Panel(canvas, "Panel2", new Vector2(330, 104), new Vector2(-210, -150), TopRight);
         Label(card, "TextProgress", "", new Vector2(270, 40), new Vector2(-14, 16), 24).Says(StartUiMain.ProgressText);
         Label(card, "TextProgressEscaped", "", new Vector2(270, 30), new Vector2(-14, -22), 18, color: Dust)
             .Says(() => VariblesGlobal.Level >= 1 ? VariblesGlobalText.Text58 ?? "" : "");
