@@ -22,11 +22,7 @@ public sealed class PanelAchievements : Behaviour
         Unearned("Acheck4", VariblesGlobal.Achievement4);
     }
 
-    void SetText(string name, string? text)
-    {
-        var t = transform.FindDeep(name)?.gameObject.GetComponent<Text>();
-        if (t != null) t.text = text ?? "";
-    }
+    void SetText(string name, string? text) => MenuKit.SetText(transform.FindDeep(name)?.gameObject, text);
 
     void Unearned(string mark, int flag)
     {

@@ -102,14 +102,13 @@ public abstract class ChInfoFigure : Behaviour
     }
 }
 
-/// <summary>The grandmother on the turntable.</summary>
-public sealed class ChInfoMa : ChInfoFigure
+/// <summary>One of the old couple on the turntable: the enemies' five flags, silent steps.</summary>
+public abstract class ChInfoGrandparent : ChInfoFigure
 {
+    /// <summary>The scene the figure was shown in (nothing reads it).</summary>
     public string sceneName = "";
-    internal GameObject? CameraGrandMA => CatchCamera;
     static readonly string[] HumanFlags = { "die", "search", "idle", "attack", "walk" };
     protected override string WalkFlag => "walk";
-    protected override string CameraName => "CameraGrandMA";
     protected override string[] Flags => HumanFlags;
 
     protected override void Awake()
@@ -120,22 +119,18 @@ public sealed class ChInfoMa : ChInfoFigure
     }
 }
 
-/// <summary>The grandfather on the turntable.</summary>
-public sealed class ChInfoPa : ChInfoFigure
+/// <summary>The grandmother on the turntable.</summary>
+public sealed class ChInfoMa : ChInfoGrandparent
 {
-    public string sceneName = "";
-    internal GameObject? CameraGrandPA => CatchCamera;
-    static readonly string[] HumanFlags = { "die", "search", "idle", "attack", "walk" };
-    protected override string WalkFlag => "walk";
-    protected override string CameraName => "CameraGrandPA";
-    protected override string[] Flags => HumanFlags;
+    internal GameObject? CameraGrandMA => CatchCamera;
+    protected override string CameraName => "CameraGrandMA";
+}
 
-    protected override void Awake()
-    {
-        sceneName = SceneManager.ActiveSceneName;
-        base.Awake();
-        if (StepSound != null) StepSound.volume = 0f;
-    }
+/// <summary>The grandfather on the turntable.</summary>
+public sealed class ChInfoPa : ChInfoGrandparent
+{
+    internal GameObject? CameraGrandPA => CatchCamera;
+    protected override string CameraName => "CameraGrandPA";
 }
 
 /// <summary>The dog on the turntable; its own sound keeps its volume.</summary>

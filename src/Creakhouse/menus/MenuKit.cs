@@ -137,6 +137,15 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>Writes a text into the named label of the scene (a text never filled shows as empty).</summary>
+    public static void SetText(string name, string? text) => SetText(GameObject.Find(name), text);
+
+    public static void SetText(GameObject? label, string? text)
+    {
+        var t = label?.GetComponent<Text>();
+        if (t != null) t.text = text ?? "";
+    }
+
     /// <summary>A text of the menus' own table, read when the scene starts.</summary>
     public static Func<string> Menu(string key) => () => MenuTexts.Get(key);
 

@@ -50,8 +50,8 @@ public sealed class PanelSetup : Behaviour
         SensText = Find("TextSensitivity");
         SensTitle = Find("TextTitleSens");
         ShowSensitivity();
-        SetText(SensTitle, VariblesGlobalText.Text24);
-        SetText(Find("MainMenuText"), VariblesGlobalText.Text31);
+        MenuKit.SetText(SensTitle, VariblesGlobalText.Text24);
+        MenuKit.SetText(Find("MainMenuText"), VariblesGlobalText.Text31);
         ShowDevice();
         _pause = PauseMenu.Current;
         _pause?.Hold();
@@ -86,7 +86,7 @@ public sealed class PanelSetup : Behaviour
     /// </summary>
     public static float RoundToHundredths(float s) => (float)Math.Round((decimal)s, 2, MidpointRounding.ToEven);
 
-    void ShowSensitivity() => SetText(SensText, SensitivityText(VariblesGlobal.Sensitivity));
+    void ShowSensitivity() => MenuKit.SetText(SensText, SensitivityText(VariblesGlobal.Sensitivity));
 
     /// <summary>The sensitivity as the panel writes it: "0.4", "1.25", "3".</summary>
     public static string SensitivityText(float s) => s.ToString(CultureInfo.InvariantCulture);
@@ -133,12 +133,12 @@ public sealed class PanelSetup : Behaviour
 
     void ShowDevice()
     {
-        SetText(Find("TextBrightness"), Percent(_device.Brightness));
-        SetText(Find("TextVolume"), Percent(_device.MasterVolume));
-        SetText(Find("TextFov"), ((int)MathF.Round(_device.FieldOfView)).ToString(CultureInfo.InvariantCulture) + "°");
-        SetText(Find("TextInvert"), MenuTexts.Get(_device.InvertLook ? MenuTexts.On : MenuTexts.Off));
-        SetText(Find("TextWindow"), MenuTexts.Get(_device.Fullscreen ? MenuTexts.Fullscreen : MenuTexts.Windowed));
-        SetText(Find("TextSize"), _device.WindowSize.ToString());
+        MenuKit.SetText(Find("TextBrightness"), Percent(_device.Brightness));
+        MenuKit.SetText(Find("TextVolume"), Percent(_device.MasterVolume));
+        MenuKit.SetText(Find("TextFov"), ((int)MathF.Round(_device.FieldOfView)).ToString(CultureInfo.InvariantCulture) + "°");
+        MenuKit.SetText(Find("TextInvert"), MenuTexts.Get(_device.InvertLook ? MenuTexts.On : MenuTexts.Off));
+        MenuKit.SetText(Find("TextWindow"), MenuTexts.Get(_device.Fullscreen ? MenuTexts.Fullscreen : MenuTexts.Windowed));
+        MenuKit.SetText(Find("TextSize"), _device.WindowSize.ToString());
         bool sizes = _device.HasWindow && !_device.Fullscreen;
         SetUsable("ButtonSizeMinus", sizes);
         SetUsable("ButtonSizePlus", sizes);
@@ -160,11 +160,6 @@ public sealed class PanelSetup : Behaviour
         if (b != null) b.interactable = usable;
     }
 
-    static void SetText(GameObject? go, string? text)
-    {
-        var t = go?.GetComponent<Text>();
-        if (t != null) t.text = text ?? "";
-    }
 
     // ---- leaving ----
 

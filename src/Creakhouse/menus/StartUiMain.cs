@@ -24,9 +24,9 @@ public sealed class StartUiMain : Behaviour
         PanelLanguage?.SetActive(false);
         VariblesGlobal.SelectObject = "";
         VariblesGlobal.SelectObjectOld = "";
-        SetText("TextStart", VariblesGlobalText.Text25);
-        SetText("TextSetting", VariblesGlobalText.Text26);
-        SetText("TextVersion", "ver. " + Application.version);
+        MenuKit.SetText("TextStart", VariblesGlobalText.Text25);
+        MenuKit.SetText("TextSetting", VariblesGlobalText.Text26);
+        MenuKit.SetText("TextVersion", "ver. " + Application.version);
         PanelAchievements = Find("PanelAchievements");
         PanelAchievements?.SetActive(false);
         Panel2 = Find("Panel2");
@@ -51,11 +51,6 @@ public sealed class StartUiMain : Behaviour
         rt.anchoredPosition += pixels / scale;
     }
 
-    static void SetText(string name, string? text)
-    {
-        var t = Find(name)?.GetComponent<Text>();
-        if (t != null) t.text = text ?? "";
-    }
 
     /// <summary>The start button, first half: the loading panel.</summary>
     public void StartGame()

@@ -22,13 +22,13 @@ public sealed class pregame : Behaviour
     {
         ClickStart = false;
         VariblesGlobal.GameMode = 1;
-        SetText("TextGhost", VariblesGlobalText.Text37);
-        SetText("TextEasy", VariblesGlobalText.Text55);
-        SetText("TextClassic", VariblesGlobalText.Text38);
-        SetText("TextHard", VariblesGlobalText.Text39);
-        SetText("TextStart", VariblesGlobalText.Text25);
-        SetText("TextDesc", VariblesGlobalText.Text41);
-        SetText("TextTitle", VariblesGlobalText.Text43);
+        MenuKit.SetText("TextGhost", VariblesGlobalText.Text37);
+        MenuKit.SetText("TextEasy", VariblesGlobalText.Text55);
+        MenuKit.SetText("TextClassic", VariblesGlobalText.Text38);
+        MenuKit.SetText("TextHard", VariblesGlobalText.Text39);
+        MenuKit.SetText("TextStart", VariblesGlobalText.Text25);
+        MenuKit.SetText("TextDesc", VariblesGlobalText.Text41);
+        MenuKit.SetText("TextTitle", VariblesGlobalText.Text43);
     }
 
     public void AllUnCheck(string CheckName)
@@ -47,7 +47,7 @@ public sealed class pregame : Behaviour
         if (ClickStart) return;
         AllUnCheck(option);
         VariblesGlobal.GameMode = mode;
-        SetText("TextDesc", description);
+        MenuKit.SetText("TextDesc", description);
     }
 
     public void StartGame()
@@ -86,11 +86,6 @@ public sealed class pregame : Behaviour
         img.color = icon == "check" ? MenuKit.RimLit : MenuKit.Dust.WithAlpha(0.8f);
     }
 
-    static void SetText(string name, string? text)
-    {
-        var t = Find(name)?.GetComponent<Text>();
-        if (t != null) t.text = text ?? "";
-    }
 }
 
 /// <summary>
