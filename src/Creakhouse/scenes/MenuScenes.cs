@@ -139,8 +139,8 @@ public static class MenuScenes
                 new Vector2(i % 2 == 0 ? -135 : 135, 90 - (i / 2) * 76), langs[i].pick);
             first ??= b;
         }
-        MenuKit.Button(panel, "ButtonLanguageBack", "TextLanguageBack", "", new Vector2(260, 58), new Vector2(0, -175), menu.HideLanguagePanel).Says(Menu(MenuTexts.Back));
-        Layer(root, menu.HideLanguagePanel, first);
+        MenuKit.Button(panel, "ButtonLanguageBack", "TextLanguageBack", "", new Vector2(260, 58), new Vector2(0, -175), change.BackButon).Says(Menu(MenuTexts.Back));
+        Layer(root, change.BackButon, first);
     }
 
     // ------------------------------------------------------------------ consent

@@ -84,7 +84,10 @@ public class StartAndMenuTests
         Assert.Equal(MenuTexts.Get(MenuTexts.Achievements, language), host.TextOf("TextAchievements"));
         host.Click("ButtonLanguage");
         Assert.Equal(MenuTexts.Get(MenuTexts.Back, language), host.TextOf("TextLanguageBack"));
+        // Back reloads the menu in the language chosen, with the panel closed.
         host.Click("ButtonLanguageBack");
+        Assert.Null(host.Find("PanelLanguage"));
+        Assert.Equal(start, host.TextOf("TextStart"));
         // The next screen speaks it too.
         host.Click("ButtonStart");
         Assert.Equal(VariblesGlobalText.Get("Text43"), host.TextOf("TextTitle"));
