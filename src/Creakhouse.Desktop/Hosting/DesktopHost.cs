@@ -56,6 +56,8 @@ public sealed class DesktopHost : IDisposable
             Shell = new DesktopShell(log, quit),
             Settings = GameSettings.Load(log),
         };
+        // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
+        GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
         var world = new World(services);
         CreakhouseGame.Install(world);
         SandboxScene.Install(world);
@@ -159,7 +161,7 @@ public sealed class DesktopHost : IDisposable
     {
         var world = World;
         world.Boot(scene);
-        ApplyStartRequests(world);
+        new LaunchRequest { Hold = _options.Hold, Message = _options.Message, At = _options.At }.Apply();
         int frames = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -180,17 +182,6 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>What the automation options ask for once the scene exists: an item in hand, a message on screen.</summary>
-    void ApplyStartRequests(World world)
-    {
-        if (_options.Hold is { } item) VariblesGlobal.SelectObject = item;
-        if (_options.Message is { } key)
-        {
-            if (world.Find(ObjectNames.Canvas) == null) _log.Warn($"--message: scene \"{world.Scenes.ActiveSceneName}\" has no \"{ObjectNames.Canvas}\" to show it on.");
-            else Hud.ShowMessage(VariblesGlobalText.Get(key));
-        }
-    }
-
     /// <summary>One frame: input, the world's frame, sound, drawing (and the screenshot of this frame when asked).</summary>
     public bool Step(float dt, string? screenshot, out bool screenshotOk)
     {
@@ -200,7 +191,6 @@ public sealed class DesktopHost : IDisposable
         RaylibInput.Poll(_raw, w, h, dt);
         _feeder!.Apply(_raw);
         world.Frame(dt);
-        PlaceView(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
 
@@ -212,36 +202,6 @@ public sealed class DesktopHost : IDisposable
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         return true;
-    }
-
-    int _sceneFrames;
-    bool _placed;
-
-    /// <summary>
-    /// The --at option: once the scene has run two frames (its behaviours awake and started), the
-    /// player's body goes to the point with the heading and the head takes the tilt; a scene
-    /// without a player has its rendering camera moved instead.
-    /// </summary>
-    void PlaceView(World world)
-    {
-        if (_placed || _options.At is not { } at || world.Scenes.ActiveSceneName == null) return;
-        if (++_sceneFrames < 2) return;
-        _placed = true;
-        var body = GameObject.Find(ObjectNames.Player)?.GetComponent<FirstPersonController>();
-        if (body != null)
-        {
-            body.Teleport(at.Position, at.Yaw);
-            if (body.Head != null)
-            {
-                body.Head.localRotation = MathX.Euler(at.Pitch, 0f, 0f);
-                body.m_MouseLook.m_CameraTargetRot = body.Head.localRotation;
-            }
-            return;
-        }
-        var cam = world.RenderingCamera;
-        if (cam == null) { _log.Warn("--at: the scene has neither a player nor a camera to place."); return; }
-        cam.transform.position = at.Position;
-        cam.transform.rotation = MathX.Euler(at.Pitch, at.Yaw, 0f);
     }
 
     bool SaveScreenshot(string path)

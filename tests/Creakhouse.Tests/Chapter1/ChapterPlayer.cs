@@ -39,12 +39,7 @@ internal sealed class ChapterPlayer
     // ---- looking ----
 
     /// <summary>Turns the body to a heading and tilts the head, as a drag over the look area ends up doing.</summary>
-    public void Look(float yaw, float pitch)
-    {
-        var fpc = Controller;
-        fpc.m_MouseLook.m_CharacterTargetRot = MathX.Euler(0f, yaw, 0f);
-        fpc.m_MouseLook.m_CameraTargetRot = MathX.Euler(pitch, 0f, 0f);
-    }
+    public void Look(float yaw, float pitch) => Controller.LookTowards(yaw, pitch);
 
     static (float yaw, float pitch) Angles(Vector3 from, Vector3 to)
     {
