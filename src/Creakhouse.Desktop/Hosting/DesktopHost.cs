@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Creakhouse.Desktop.Audio;
+using Creakhouse.Desktop.Fonts;
 using Creakhouse.Desktop.Input;
 using Creakhouse.Desktop.Interface;
 using Creakhouse.Desktop.Rendering;
-using Creakhouse.Desktop.Fonts;
 using Creakhouse.Platform;
 using Raylib_cs;
 
