@@ -46,6 +46,8 @@ public sealed class GameLoad : Behaviour
         for (int i = 0; i < Scatter.Length; i++) PlaceItem(Scatter[i].markerTag, Scatter[i].item);
         // After the scatter, so the items take the first draws of the shared generator.
         Attempt.Begin();
+        // The skull's label was made with the scene, from the last attempt's count.
+        Hud.ShowCount(Hud.DeathCounterName, VariblesGlobal.Death);
 
         switch (VariblesGlobal.GameMode)
         {
