@@ -49,7 +49,9 @@ public static class OnlineBench
         }
         using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions
         {
-            FrameTime = 1f / 60f, ThrowOnBehaviourException = false, Settings = settings,
+            FrameTime = 1f / 60f,
+            ThrowOnBehaviourException = false,
+            Settings = settings,
             Ads = new HouseAdSdk() { Demo = true },
         });
         host.Log.Quiet = true;
