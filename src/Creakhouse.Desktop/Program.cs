@@ -15,6 +15,11 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (options.Screenshot != null && OutputChecks.ScreenshotProblem(options.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
 
         var log = new ConsoleLog(Console.Error);
         if (options.Bench) return Benchmark.Run(options, log);

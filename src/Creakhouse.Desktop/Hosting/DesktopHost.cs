@@ -175,7 +175,7 @@ public sealed class DesktopHost : IDisposable
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             frames++;
-            if (lastFrame) return _options.CheckScreenshot && !shotOk ? 1 : 0;
+            if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
         return 0;
     }
@@ -244,6 +244,9 @@ public sealed class DesktopHost : IDisposable
         cam.transform.rotation = MathX.Euler(at.Pitch, at.Yaw, 0f);
     }
 
+    bool _screenshotWritten = true;
+
+    /// <summary>Writes the picture on screen; false when it looks blank. A file that cannot be written is one line and fails the run.</summary>
     bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -251,10 +254,10 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Checked before the run; this catches a folder that went away or filled up since.
+            if (OutputChecks.ScreenshotProblem(full) is { } problem) { Console.Error.WriteLine(problem); _screenshotWritten = false; return false; }
             bool written = Raylib.ExportImage(img, full);
-            if (!written) { Console.Error.WriteLine($"The screenshot could not be written to {full}."); return false; }
+            if (!written) { Console.Error.WriteLine($"The screenshot could not be written to {full}."); _screenshotWritten = false; return false; }
             var (colours, topShare) = ScreenshotCheck.Analyse(img);
             bool ok = ScreenshotCheck.LooksReal(colours, topShare);
             Console.WriteLine($"Screenshot {full}: {img.Width}x{img.Height}, {colours} distinct colours, the commonest covers {topShare:P0}{(ok ? "" : " (looks blank)")}.");
