@@ -170,13 +170,7 @@ public sealed class DogGrandpa : Behaviour
 
     void SightMemory(float dt)
     {
-        if (VariblesGlobal.DogSee != 1) return;
-        TimerSee += dt;
-        if (TimerSee > SightMemorySeconds)
-        {
-            VariblesGlobal.DogSee = 0;
-            PositionGo = Player.transform.position;
-        }
+        if (EnemyKit.Forget(ref VariblesGlobal.DogSee, ref TimerSee, dt, SightMemorySeconds)) PositionGo = Player.transform.position;
     }
 
     void StateStep(float dt)
@@ -250,20 +244,11 @@ public sealed class DogGrandpa : Behaviour
     /// </summary>
     void KnockDown(float dt)
     {
-        TimerAttackOfftime -= dt;
-        if (TimerAttackOfftime <= 1f && StateAD == 0)
-        {
-            EnemyKit.AdvertStep();
-            StateAD = 1;
-        }
-        if (TimerAttackOfftime > 0f) return;
+        if (!EnemyKit.KnockDownOver(ref TimerAttackOfftime, ref StateAD, dt)) return;
 
-        EnemyKit.CountCatch();
-        EnemyKit.RestoreCatchCamera(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        EnemyKit.WakeUp(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
         TimerAttackOfftime = KnockDownSeconds;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 1;
-        CameraGrandMA?.SetActive(false);
         // The chapter it guards starts again (in the game that is always "game2"). A chapter
         // missing from the build cannot be loaded, so the player gets up at the spawn point instead.
         if (DarkDoorLocked && World.Current.Scenes.Exists(sceneName))
@@ -298,19 +283,9 @@ public sealed class DogGrandpa : Behaviour
     /// </summary>
     void StuckCheck(float dt)
     {
-        var here = transform.position;
-        if (Vector3.Distance(PositionOld, here) < StuckSpeed * dt && State == 0)
-        {
-            SetAnimate("isIdle");
-            TimerZastryala += dt;
-            if (TimerZastryala > EnemyKit.StuckTime)
-            {
-                TimerZastryala = 0f;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0f;
-        PositionOld = here;
+        bool stuck = EnemyKit.StoodStuck(ref PositionOld, transform.position, StuckSpeed * dt, State == 0, ref TimerZastryala, dt, out bool standing);
+        if (standing) SetAnimate("isIdle");
+        if (stuck) GeneratePosition();
     }
 
     /// <summary>Meat lying within 7 m draws it from whatever it does, except a catch or a meal already begun.</summary>

@@ -28,9 +28,8 @@ public sealed class GameLoad : Behaviour
     int StateSoundDog;
     float TimeAll;
 
-    // The set-up runs as the scene comes to life, before any other behaviour's Start can look at
-    // the code, move the meat or take an item.
-    protected override void Awake()
+    /// <summary>Clears the attempt's part of the record, as a chapter does when it starts (fixture yards start the same way).</summary>
+    internal static void ClearAttempt()
     {
         VariblesGlobal.PlayerHide = 0;
         VariblesGlobal.Death = 0;
@@ -64,6 +63,13 @@ public sealed class GameLoad : Behaviour
         VariblesGlobal.MaSee = 0;
         VariblesGlobal.PaSee = 0;
         VariblesGlobal.DogSee = 0;
+    }
+
+    // The set-up runs as the scene comes to life, before any other behaviour's Start can look at
+    // the code, move the meat or take an item.
+    protected override void Awake()
+    {
+        ClearAttempt();
         // The skull's label was made with the scene, from the last attempt's count.
         Hud.ShowCount(Hud.DeathCounterName, VariblesGlobal.Death);
         StateSoundDog = 0;

@@ -75,6 +75,7 @@ public class CatchOutcomeTests
                 Assert.Equal(loads + 1, scenes.LoadCount);
                 Assert.Equal(1, yard.LoadingPanels);
                 Assert.Equal(0, VariblesGlobal.Death); // a fresh attempt
+                Assert.Equal("0", yard.Host.Get(Hud.DeathCounterName).GetComponent<Text>()!.text);
                 Assert.NotSame(firstDog, yard.Dog);
                 break;
         }

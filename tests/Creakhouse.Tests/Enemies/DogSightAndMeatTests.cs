@@ -46,6 +46,10 @@ public class DogSightAndMeatTests
         yard.Host.Step();
         Assert.Equal(1, VariblesGlobal.DogSee);
         Assert.Equal(DogGrandpa.FastSpeed, dog.navMeshAgent.speed);
+        // The growl that goes with the chase, and the gallop of its paws.
+        var voice = yard.Host.Get(ObjectNames.Dog).GetComponentInChildren<DogVoice>()!;
+        Assert.Equal(Creakhouse.Art.SoundNames.DogGrowlLoop, voice.Sounding);
+        Assert.Equal(Creakhouse.Art.SoundNames.DogGallop, dog.GetComponent<AudioSource>()!.clip!.name);
 
         // Hidden: it no longer sees, but keeps the player in mind for 4 s, and runs fast from now on.
         VariblesGlobal.PlayerHide = 1;

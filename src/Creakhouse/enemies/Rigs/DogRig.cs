@@ -35,8 +35,7 @@ public sealed class DogRig : Behaviour
     public float? DisplayPace;
 
     Animator? _animator;
-    Vector3 _lastPosition;
-    bool _hasLast;
+    PaceMeter _pace;
     float _phase, _clock;
     float _walk, _prowl, _attack, _eat, _lie, _gallop, _jaw;
 
@@ -49,7 +48,7 @@ public sealed class DogRig : Behaviour
     internal float GallopWeight => _gallop;
     /// <summary>How far the jaw hangs open, degrees.</summary>
     internal float JawOpen => _jaw;
-    internal float Pace { get; private set; }
+    internal float Pace => _pace.Pace;
 
     // Resting places of the joints on the body, metres above the feet and along the body.
     static readonly Vector3 SpineAt = new(0f, 0.66f, 0f);
@@ -68,8 +67,7 @@ public sealed class DogRig : Behaviour
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        _lastPosition = transform.position;
-        _hasLast = true;
+        _pace.Start(transform.position);
     }
 
     protected override void LateUpdate()
@@ -78,14 +76,7 @@ public sealed class DogRig : Behaviour
         if (dt <= 0f) return;
         _clock += dt;
 
-        Vector3 p = transform.position;
-        Vector3 d = _hasLast ? p - _lastPosition : Vector3.Zero;
-        _lastPosition = p;
-        _hasLast = true;
-        float pace = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
-        // Moved farther in a frame than a dog can run: it was put somewhere, it did not go there.
-        if (pace > 14f) pace = 0f;
-        Pace = MathX.Lerp(Pace, DisplayPace ?? pace, dt * 8f);
+        _pace.Measure(transform.position, dt, 14f, 8f, DisplayPace);
 
         bool walk = Flag("isWalking"), prowl = Flag("isWalking2"), attack = Flag("isAttacking"), eat = Flag("isEat"), die = Flag("die");
         float rate = dt * 5f;
