@@ -156,6 +156,8 @@ public sealed class DogGrandpa : Behaviour
     {
         if (State == 2 || State == 5) return;
         if (!EnemyKit.SeesPlayer(transform, Player.transform, _playerBody, AngleSee, NearSight, false, out float distance)) return;
+        // The first sight starts a chase: the player is warned by a sting and a flush of the screen's edge.
+        if (VariblesGlobal.DogSee == 0 && State <= 1) ChaseWarning.Raise();
         navMeshAgent.speed = FastSpeed;
         VariblesGlobal.DogSee = 1;
         TimerSee = 0f;
@@ -257,6 +259,11 @@ public sealed class DogGrandpa : Behaviour
         {
             EnemyKit.RespawnPlayer(Player);
             TeleporteT(HumanMaPos);
+            // The player wakes up without a second bite waiting: it forgets where the player was
+            // and, its pause over at once, runs to a post of its own.
+            VariblesGlobal.DogSee = 0;
+            TimerSee = 0f;
+            TimerSearch = 0f;
         }
     }
 
