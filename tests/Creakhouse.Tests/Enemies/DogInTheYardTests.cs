@@ -93,4 +93,21 @@ public class DogInTheYardTests
         Assert.True(yard.Host.StepUntil(() => DogYard.Flat(yard.Player.transform.position, SpawnPoint) < 0.5f, 5f), "no way back from the ravine");
         Assert.Equal(0, VariblesGlobal.Death);
     }
+
+    [Fact]
+    public void In_the_yard_the_grandmother_starts_for_the_porch_steps_and_walks_between_her_four_places()
+    {
+        using var yard = new Yard(0);
+        Assert.Equal(Stairs758, HumanMa.PositionGo);
+        var places = new[] { campfireStones, treeStump1, Stairs758, treeStump2 };
+        var ma = yard.Host.Get(ObjectNames.Grandmother).GetComponent<HumanMa>()!;
+        var reached = new HashSet<int>();
+        yard.Host.StepUntil(() =>
+        {
+            for (int i = 0; i < places.Length; i++)
+                if (DogYard.Flat(ma.transform.position, places[i]) <= 2f) reached.Add(i);
+            return reached.Count >= 3;
+        }, 150f);
+        Assert.True(reached.Count >= 3, $"she reached only {reached.Count} of her places");
+    }
 }
