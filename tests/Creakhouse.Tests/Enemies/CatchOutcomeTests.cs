@@ -143,6 +143,9 @@ public class CatchOutcomeTests
         Assert.False(cam.activeSelf);
         Assert.True(camBody.isKinematic);
         Assert.Equal(DogGrandpa.KnockDownSeconds, dog.TimerAttackOfftime);
+        // Awake at the spawn point with no second bite waiting: it has forgotten the player.
+        Assert.Equal(0, VariblesGlobal.DogSee);
+        Assert.True(DogYard.Flat(dog.transform.position, DogTestScene.DogStart) < 0.3f);
     }
 
     [Fact]
