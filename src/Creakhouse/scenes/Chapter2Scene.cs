@@ -102,8 +102,6 @@ public static class Chapter2Scene
         Place("treeStump1", YardLayout.treeStump1);
         Place("Stairs758", YardLayout.Stairs758);
         Place("treeStump2", YardLayout.treeStump2);
-        Place("PosGrandPA", YardLayout.PosGrandPA);
-        for (int i = 0; i < DogPosts.Length; i++) Place("DogPos" + i, DogPosts[i]);
         Place("PromoSphere", YardLayout.PromoSphere);
     }
 
@@ -217,10 +215,8 @@ public static class Chapter2Scene
         Volume<HelpDiraPol>(YardLayout.HelpDiraPol);
         // The loft is off every enemy's way: the volume only marks it.
         SceneKit.Volume(SafeZone.Name, SafeZone.Center, SafeZone.Size, withMesh: false);
-        // The grandfather's arrival at his post, the gravel that raises his alarm, and the fall under the bridge.
-        SceneKit.Volume("game2PaTrigger", PaTriggerCenter, PaTriggerSize, withMesh: true);
-        SceneKit.Volume("game2PaTrigger2", PaAlarmCenter, PaAlarmSize, withMesh: true);
-        SceneKit.Volume("game2MostDeathTtrigger", FallCenter, FallSize, withMesh: true);
+        // Under the bridge and the whole ravine: a fall puts the player back at the spawn point.
+        Chapter2Enemies.BridgeFall(FallCenter, FallSize);
     }
 
     // ---- the ways out ----
@@ -260,11 +256,13 @@ public static class Chapter2Scene
 
     static void Enemies()
     {
-        var granny = EnemyFigures.Grandmother(GrandMaStart, 90f);
-        EnemyFigures.CatchCamera("CameraGrandMA", granny, 1.5f);
-        var grandpa = EnemyFigures.Grandfather(GrandPaStart, 0f);
-        EnemyFigures.CatchCamera("CameraGrandPA", grandpa, 1.8f);
-        // Where the dog waits by the grandfather until its own figure is put there.
-        new GameObject("DogGrandPa").At(DogStart);
+        // The grandfather walks from the back door to his post by the gate, the dog at his heels;
+        // there he watches the back of the house, and the gravel before him raises his alarm.
+        Chapter2Enemies.Build(new Chapter2EnemyPlaces(
+            GrandMaStart, 90f,
+            YardLayout.campfireStones, YardLayout.treeStump1, YardLayout.Stairs758, YardLayout.treeStump2,
+            GrandPaStart, 0f, PosGrandPA, 180f, PaTriggerSize,
+            PaAlarmCenter, PaAlarmSize,
+            new DogPlaces(DogStart, 0f, DogPosts[0], DogPosts[1], DogPosts[2], DogPosts[3], KennelDoor, 180f)));
     }
 }

@@ -112,7 +112,8 @@ public static class YardLayout
     public static readonly Vector3 GrandPaStart = new(-83.5f, Ground, -86.6f);
     public static readonly Vector3 PosGrandPA = new(-80f, Ground, -71.2f);
     public static readonly Vector3 DogStart = new(-81.8f, Ground, -86.4f);
-    public static readonly Vector3 Kennel = new(-70.2f, Ground, -93.5f);
+    /// <summary>The kennel by the house's east wall, its door to the south.</summary>
+    public static readonly Vector3 KennelDoor = new(-70.2f, Ground, -94.3f);
     /// <summary>The dog's posts: 0 by the kennel and 1 in the south-west of the yard (while the gate is locked), 2 at the jetty (the paddle), 3 at the bridge (the board).</summary>
     public static readonly Vector3[] DogPosts =
     {
@@ -128,7 +129,6 @@ public static class YardLayout
     public static readonly Vector3 treeStump2 = new(-57.5f, Ground, -100f);
     public static readonly Vector3 Campfire = new(-84f, Ground, -108.6f);
     /// <summary>The grandfather's arrival volume at his post, and the gravel before it that raises his alarm.</summary>
-    public static readonly Vector3 PaTriggerCenter = PosGrandPA + new Vector3(0, 1f, 0);
     public static readonly Vector3 PaTriggerSize = new(2.4f, 2f, 2.4f);
     public static readonly Vector3 PaAlarmCenter = new(-80f, 1f, -76.5f);
     public static readonly Vector3 PaAlarmSize = new(7f, 2f, 3f);

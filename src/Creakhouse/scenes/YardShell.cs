@@ -42,7 +42,6 @@ internal static class YardShell
         River(root, m);
         Ravine(root, m);
         Bridge(root, m);
-        Kennel(root, m);
         Campfire(root, m);
         Props(root, m);
         Trees(root, m);
@@ -347,18 +346,7 @@ internal static class YardShell
         }
     }
 
-    // ---- the kennel, the campfire, props ----
-
-    static void Kennel(Transform r, Mats m)
-    {
-        var k = YardLayout.Kennel;
-        Piece(r, "kennelBox", k, new(1.3f, 1.0f, 1.6f), m.H.Wood);
-        Block(r, "kennelRoofW", k.X - 0.8f, 1.0f, k.Z - 0.9f, k.X, 1.3f, k.Z + 0.9f, m.H.Roof, collide: false);
-        Block(r, "kennelRoofE", k.X, 1.0f, k.Z - 0.9f, k.X + 0.8f, 1.3f, k.Z + 0.9f, m.H.Roof, collide: false);
-        Block(r, "kennelHole", k.X - 0.3f, 0.05f, k.Z - 0.82f, k.X + 0.3f, 0.7f, k.Z - 0.8f, Materials.Black, collide: false);
-        Piece(r, "kennelBowl", k + new Vector3(0.8f, 0, -1.2f), new(0.35f, 0.1f, 0.35f), m.H.Metal, collide: false);
-        Block(r, "kennelChain", k.X - 0.02f, 0.05f, k.Z - 2.2f, k.X + 0.02f, 0.07f, k.Z - 0.8f, m.H.Metal, collide: false);
-    }
+    // ---- the campfire, props ----
 
     static void Campfire(Transform r, Mats m)
     {
