@@ -229,7 +229,7 @@ public static class Chapter2Scene
         boat.NewChild("canoeSeatFore").At(0, 0.16f, 1.0f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, m.Wood);
         boat.NewChild("canoeSeatAft").At(0, 0.16f, -1.1f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, m.Wood);
         boat.NewChild("canoeRope").At(0.5f, 0.3f, 1.8f).Turned(0, 0, 70f).Scaled(0.03f, 0.5f, 0.03f).Mesh(PrimitiveType.Cylinder, m.Linen);
-        boat.Box(size: new Vector3(0.9f, 0.5f, 4.4f), center: new Vector3(0, 0.1f, 0));
+        boat.Box(size: new Vector3(0.9f, 0.8f, 4.4f), center: new Vector3(0, 0.25f, 0));
         boat.AddComponent<canoe>();
 
         var finish = SceneKit.Volume("Game2FinishMost", FinishCenter, FinishSize, withMesh: true);

@@ -91,8 +91,8 @@ public static class YardLayout
     public const float GapZ0 = -53.2f, GapZ1 = -51.6f;
     public static readonly Vector3 GapEdge = new(-79f, BridgeDeck, GapZ0 - 0.2f);
     /// <summary>The far end of the bridge: stepping in is the escape on foot.</summary>
-    public static readonly Vector3 FinishCenter = new(-79f, 1.2f, RavineNorth - 1.6f);
-    public static readonly Vector3 FinishSize = new(4f, 2.4f, 2.6f);
+    public static readonly Vector3 FinishCenter = new(-79f, 1.2f, RavineNorth + 1f);
+    public static readonly Vector3 FinishSize = new(4f, 2.4f, 2.4f);
     /// <summary>Under the bridge and the whole ravine: a fall there puts the player back at the spawn point.</summary>
     public static readonly Vector3 FallCenter = new((YardWest + RiverEast) * 0.5f, RavineFloor + 5f, (RavineSouth + RavineNorth) * 0.5f);
     public static readonly Vector3 FallSize = new(RiverEast - YardWest + 4f, 8f, RavineNorth - RavineSouth);
