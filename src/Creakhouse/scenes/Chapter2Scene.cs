@@ -78,7 +78,9 @@ public static class Chapter2Scene
         Lamp("lampBarn", new(-99.5f, 3.4f, -80.5f), warm, 0.9f, 8f);
         Lamp("lampSmokehouse", new(-61.5f, 2.6f, -81.5f), new Color(1f, 0.55f, 0.4f), 0.7f, 6f);
         Lamp("lampSmokehouseDoor", new(-63f, 2.7f, ShedZ0 - 0.3f), new Color(1f, 0.4f, 0.3f), 0.7f, 6f);
-        Lamp("lampToolShed", new(-62.5f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
+        Lamp("lampToolShed", new(ToolDoor.Middle.X + 1.1f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
+        Lamp("lampWoodshed", new(-102.4f, 2.1f, -99f), warm, 0.55f, 6f);
+        Lamp("lampPost", new(PosGrandPA.X + 1.2f, 2.6f, PosGrandPA.Z + 1.0f), warm, 0.8f, 8f);
         Lamp("lampPole", new(CablePole.X - 0.8f, CablePoleHeight - 0.5f, CablePole.Z), new Color(0.85f, 0.9f, 1f), 0.9f, 9f);
         Lamp("lampOuthouse", new(PrivyX1 + 0.3f, 2.4f, -112.4f), warm, 0.8f, 6f);
         Lamp("lampKennel", new(-71.9f, 2.4f, -95.5f), warm, 0.6f, 6f);
@@ -256,12 +258,12 @@ public static class Chapter2Scene
 
     static void Enemies()
     {
-        // The grandfather walks from the back door to his post by the gate, the dog at his heels;
-        // there he watches the back of the house, and the gravel before him raises his alarm.
+        // The grandfather walks from the back door to his post in the north-east, the dog at his
+        // heels; there he watches the back of the yard, and the gravel before him raises his alarm.
         Chapter2Enemies.Build(new Chapter2EnemyPlaces(
-            GrandMaStart, 90f,
+            GrandMaStart, -90f,
             YardLayout.campfireStones, YardLayout.treeStump1, YardLayout.Stairs758, YardLayout.treeStump2,
-            GrandPaStart, 0f, PosGrandPA, 180f, PaTriggerSize,
+            GrandPaStart, 0f, PosGrandPA, GrandPaHeading, PaTriggerSize,
             PaAlarmCenter, PaAlarmSize,
             new DogPlaces(DogStart, 0f, DogPosts[0], DogPosts[1], DogPosts[2], DogPosts[3], KennelDoor, 180f)));
     }
