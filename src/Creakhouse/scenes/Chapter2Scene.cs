@@ -76,8 +76,8 @@ public static class Chapter2Scene
         Lamp("lampLoft", new(-86f, HouseLayout.UpperFloor + 2.5f, -91f), new Color(0.6f, 0.65f, 0.85f), 0.5f, 5f);
         Lamp("lampBarnDoor", new(-99.5f, 2.8f, BarnZ0 - 0.3f), warm, 0.9f, 8f);
         Lamp("lampBarn", new(-99.5f, 3.4f, -80.5f), warm, 0.9f, 8f);
-        Lamp("lampSmokehouse", new(-61.5f, 2.6f, -81.5f), new Color(1f, 0.55f, 0.4f), 0.7f, 6f);
-        Lamp("lampSmokehouseDoor", new(-63f, 2.7f, ShedZ0 - 0.3f), new Color(1f, 0.4f, 0.3f), 0.7f, 6f);
+        Lamp("lampSmokehouse", new(ShedDoor.Middle.X, 2.6f, BigMeat.Z - 1.2f), new Color(1f, 0.55f, 0.4f), 0.7f, 6f);
+        Lamp("lampSmokehouseDoor", new(ShedDoor.Middle.X - 1.5f, 2.7f, ShedZ0 - 0.3f), new Color(1f, 0.4f, 0.3f), 0.7f, 6f);
         Lamp("lampToolShed", new(ToolDoor.Middle.X + 1.1f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
         Lamp("lampWoodshed", new(-102.4f, 2.1f, -99f), warm, 0.55f, 6f);
         Lamp("lampPost", new(PosGrandPA.X + 1.2f, 2.6f, PosGrandPA.Z + 1.0f), warm, 0.8f, 8f);

@@ -10,10 +10,10 @@ namespace Creakhouse;
 /// closes the yard; the gate in its north side, locked with the dark key, opens onto the meadow
 /// by the river, where the canoe lies at the jetty, and the old rope bridge crosses the ravine.
 ///
-/// Plan (north up, +Z): the house in the middle; west of it the barn, the woodshed where the
-/// player wakes, and in the south-west the outhouse and the tool shed with its keypad; east of
-/// the house, behind a hedge, the dog's side: the kennel, the smokehouse with the live door and
-/// the pole with the cable; the grandfather's post in the north-east. North of the fence the meadow (z −68..−56), the ravine
+/// Plan (north up, +Z): the house in the middle; behind it the smokehouse with the live door;
+/// west of it the barn, the pole with the cable, the woodshed where the player wakes, and in the
+/// south-west the outhouse and the tool shed with its keypad; east of the house, behind hedges,
+/// the dog's side with the kennel, and the grandfather's post in the north-east. North of the fence the meadow (z −68..−56), the ravine
 /// (z −56..−48) and the far bank; the river runs along the east side (x −50..−36).
 /// </summary>
 public static class YardLayout
@@ -36,7 +36,7 @@ public static class YardLayout
 
     // ---- the buildings (x0, z0, x1, z1 of their outer walls) ----
     public const float BarnX0 = -104f, BarnX1 = -95f, BarnZ0 = -86f, BarnZ1 = -75f, BarnHeight = 4.2f;
-    public const float ShedX0 = -66f, ShedX1 = -57f, ShedZ0 = -86f, ShedZ1 = -77f, ShedHeight = 3.2f;
+    public const float ShedX0 = -86.5f, ShedX1 = -78.5f, ShedZ0 = -80f, ShedZ1 = -72.5f, ShedHeight = 3.2f;
     public const float ToolX0 = -98f, ToolX1 = -92f, ToolZ0 = -116.5f, ToolZ1 = -111f, ToolHeight = 3f;
     public const float PrivyX0 = -104.5f, PrivyX1 = -100.5f, PrivyZ0 = -116f, PrivyZ1 = -111.8f, PrivyHeight = 2.8f;
     public const float WallThickness = 0.2f;
@@ -47,13 +47,13 @@ public static class YardLayout
     /// <summary>The barn, locked with the green key, in its south wall.</summary>
     public static readonly Doorway BarnDoor = new("doorKeyGreen", new(-99.5f, Ground, BarnZ0 + WallThickness * 0.5f), 0f);
     /// <summary>The smokehouse, live until the cable is cut, in its south wall.</summary>
-    public static readonly Doorway ShedDoor = new("doorGame2", new(-61.5f, Ground, ShedZ0 + WallThickness * 0.5f), 0f);
+    public static readonly Doorway ShedDoor = new("doorGame2", new(-82.5f, Ground, ShedZ0 + WallThickness * 0.5f), 0f);
     /// <summary>The tool shed behind the keypad, in its north wall.</summary>
     public static readonly Doorway ToolDoor = new("doorCode", new(-95f, Ground, ToolZ1 - WallThickness * 0.5f), 180f);
     /// <summary>The outhouse, locked with the red key, in its east wall.</summary>
     public static readonly Doorway PrivyDoor = new("doorKeyRed", new(PrivyX1 - WallThickness * 0.5f, Ground, -113.9f), -90f);
-    /// <summary>The gate in the north fence onto the meadow, locked with the dark key, just east of the gap at the end of the north hedge.</summary>
-    public static readonly Doorway Gate = new("doorKeyDark", new(-70.5f, Ground, YardNorth), 0f);
+    /// <summary>The gate in the north fence onto the meadow, locked with the dark key, north of the barn.</summary>
+    public static readonly Doorway Gate = new("doorKeyDark", new(-92f, Ground, YardNorth), 0f);
     public const string GateKey = "KeyDark";
 
     /// <summary>The keypad beside the tool shed's door, on the wall's north face.</summary>
@@ -61,15 +61,15 @@ public static class YardLayout
     /// <summary>The code, chalked on a board on the barn's north wall.</summary>
     public static readonly Vector3 CodeNote = new(-99.5f, Ground + 1.7f, BarnZ1 - WallThickness - 0.03f);
     /// <summary>The green lamp over the smokehouse door, lit once the cable is cut.</summary>
-    public static readonly Vector3 ShedLamp = new(-61.5f, Ground + 2.55f, ShedZ0 - 0.12f);
+    public static readonly Vector3 ShedLamp = new(-82.5f, Ground + 2.55f, ShedZ0 - 0.12f);
 
     // ---- the live cable: from the smokehouse over the yard to the junction box on a pole ----
-    public static readonly Vector3 CablePole = new(-66f, Ground, -104f);
+    public static readonly Vector3 CablePole = new(-96.5f, Ground, -91.5f);
     public const float CablePoleHeight = 5f;
     /// <summary>The junction box on the pole, facing west, with the live cable running up from it.</summary>
-    public static readonly Vector3 CableBox = new(-66.15f, Ground + 1.25f, -104f);
+    public static readonly Vector3 CableBox = new(-96.65f, Ground + 1.25f, -91.5f);
     /// <summary>Where the wires leave the smokehouse roof.</summary>
-    public static readonly Vector3 ShedWiresEnd = new(-64f, ShedHeight + 0.3f, ShedZ0 + 0.3f);
+    public static readonly Vector3 ShedWiresEnd = new(ShedX0 + 0.3f, ShedHeight + 0.3f, ShedZ0 + 0.3f);
 
     // ---- the house (the footprint of chapter 1) ----
     /// <summary>The loft upstairs: the only room of the house open in chapter 2, through its west window.</summary>
@@ -154,10 +154,10 @@ public static class YardLayout
     public static readonly Vector3 Nails = new(-92.55f, 1.08f, -113.75f);
     public static readonly Vector3 Hammer = new(-102.2f, 0.93f, -115.45f);
     public static readonly Vector3 Paddle = new(-86.2f, UpperFloor + 0.05f, -93.3f);
-    public static readonly Vector3 Board = new(-57.8f, 0.9f, -80.5f);
-    public static readonly Vector3 BigMeat = new(-61.5f, 1.9f, -79.8f);
+    public static readonly Vector3 Board = new(-79.2f, 0.9f, -76.2f);
+    public static readonly Vector3 BigMeat = new(-82.5f, 1.9f, -75.2f);
     /// <summary>The dog's piece starts inside the big one, out of sight under the smokehouse, where no dog smells it.</summary>
-    public static readonly Vector3 MeatHome = new(-61.5f, -20f, -79.8f);
+    public static readonly Vector3 MeatHome = new(-82.5f, -20f, -75.2f);
 
     // ---- the five scattered items: three possible places each, none behind what it opens ----
     public static readonly Vector3[] GreenKeyMarkers = { new(-89.4f, 0.72f, -104.2f), new(-103.5f, 0.05f, -92f), new(-79.1f, PorchTop + 0.02f, -100.9f) };

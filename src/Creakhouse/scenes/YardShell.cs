@@ -67,12 +67,11 @@ internal static class YardShell
         Gravel(r, m, "pathToolShed", -96.2f, ToolZ1, -93.8f, -106f);
         Gravel(r, m, "pathToPole", -70.6f, -106f, -66.6f, -103.8f);
         Gravel(r, m, "pathEast", -70.6f, -103.8f, -68.4f, -87.5f);
-        Gravel(r, m, "pathSmokehouse", -68.4f, -89.6f, -60.4f, -87.5f);
+        Gravel(r, m, "pathSmokehouse", ShedDoor.Middle.X - 1.2f, -85.7f, ShedDoor.Middle.X + 1.2f, ShedZ0);
         Gravel(r, m, "pathBack", -86.6f, -87.9f, HedgeX0, -85.7f);
         Gravel(r, m, "pathBackEast", HedgeX1, -87.9f, -68.4f, -85.7f);
         Gravel(r, m, "pathBarn", -100.6f, -87.9f, -86.6f, -86.6f);
-        Gravel(r, m, "pathToFence", -93.2f, -86.6f, -90.8f, HedgeNorthZ1);
-        Gravel(r, m, "pathToGate", -93.2f, HedgeNorthZ1, Gate.Middle.X + 0.7f, YardNorth - 0.15f);
+        Gravel(r, m, "pathToGate", -93.2f, -86.6f, -90.8f, YardNorth - 0.15f);
         Gravel(r, m, "pathToPost", -70.6f, -85.7f, -68.4f, -78f);
         // The gravel before the grandfather's post: the crunch under the feet there brings him.
         Gravel(r, m, "pathPost", -67f, -78f, -62f, -75f);
@@ -215,10 +214,11 @@ internal static class YardShell
         Building(r, m, "smokehouse", ShedX0, ShedZ0, ShedX1, ShedZ1, ShedHeight, 'S', ShedDoor.Middle.X, m.H.Brick);
         // The butcher's block under the hook, and shelves.
         Piece(r, "butcherBlock", new(BigMeat.X, 0f, BigMeat.Z), new(0.9f, 0.85f, 0.7f), m.H.DarkWood);
-        Piece(r, "smokeShelf", new(-58.1f, 0f, -80.5f), new(0.5f, 0.85f, 1.6f), m.H.Wood);
+        Piece(r, "smokeShelf", new(Board.X, 0f, Board.Z), new(0.5f, 0.85f, 1.6f), m.H.Wood);
         Block(r, "hookBeam", ShedX0 + 0.2f, 2.75f, BigMeat.Z - 0.06f, ShedX1 - 0.2f, 2.87f, BigMeat.Z + 0.06f, m.H.DarkWood, collide: false);
         // The wires: down the wall from the roof, then over the yard to the pole.
         Block(r, "wiresWall", ShedWiresEnd.X - 0.02f, 2.2f, ShedZ0 - 0.04f, ShedWiresEnd.X + 0.02f, ShedHeight + 0.3f, ShedZ0, Materials.CableRed, collide: false);
+        Block(r, "wiresDoor", ShedWiresEnd.X, 2.2f, ShedZ0 - 0.04f, ShedDoor.Middle.X - 0.75f, 2.24f, ShedZ0, Materials.CableRed, collide: false);
         Wire(r, ShedWiresEnd, new Vector3(CablePole.X, CablePoleHeight - 0.3f, CablePole.Z));
     }
 
@@ -437,7 +437,7 @@ internal static class YardShell
     {
         // In the yard.
         (-93.5f, -91f, 1f), (-104.2f, -106.5f, 1.1f), (-100f, -104f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
-        (-55f, -113f, 1f), (-55f, -95f, 0.9f), (-70f, -72f, 1f), (-92f, -71f, 1.1f), (-104f, -70.5f, 0.9f),
+        (-55f, -113f, 1f), (-55f, -95f, 0.9f), (-70f, -72f, 1f), (-88.8f, -69.8f, 1.1f), (-104f, -70.5f, 0.9f),
         (-56f, -72f, 1f),
         // In the meadow.
         (-102f, -59f, 1.1f), (-87f, -62f, 1f), (-71f, -60.5f, 1.2f), (-62f, -58.5f, 0.9f),
