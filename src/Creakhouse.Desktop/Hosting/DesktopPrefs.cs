@@ -39,8 +39,9 @@ public sealed class DesktopPrefs
     public static string DefaultPath() => Path.Combine(GameSettings.UserConfigFolder(), FileName);
 
     /// <summary>
-    /// Reads the file; a missing one gives the defaults, a broken or unreachable one is logged and
-    /// gives the defaults. A value of the wrong type or outside its range is corrected with a line
+    /// Reads the file; a missing one gives the defaults, a broken or unreachable one is logged,
+    /// moved aside to "prefs.json.unreadable" (".1", ".2", ...) so the next save neither fails on it
+    /// nor destroys what a hand edit left there, and gives the defaults. A value of the wrong type or outside its range is corrected with a line
     /// saying so; a member written twice keeps its last value.
     /// </summary>
     public static DesktopPrefs Load(string path, ILog log)
@@ -50,6 +51,7 @@ public sealed class DesktopPrefs
         if (!FileEntry.TryReadText(path, 1 << 16, out var text, out var problem))
         {
             log.Warn($"Preferences {path} could not be read ({problem}); using the defaults.");
+            MoveAside(path, log);
             return p;
         }
         JsonObject o;
@@ -57,6 +59,7 @@ public sealed class DesktopPrefs
         catch (JsonException e)
         {
             log.Warn($"Preferences {path} could not be read ({e.Message}); using the defaults.");
+            MoveAside(path, log);
             return p;
         }
         if (o.TryGetPropertyValue("windowMode", out var wm))
@@ -94,6 +97,22 @@ public sealed class DesktopPrefs
             else log.Warn($"Preferences {path}: \"game\" must be an object, not {Shown(gameNode)}; it is left out.");
         }
         return p;
+    }
+
+    static void MoveAside(string path, ILog log)
+    {
+        try
+        {
+            // A file the process may not open stays where it is: moving it would not make it readable.
+            if (FileEntry.KindOf(path) is EntryKind.Missing or EntryKind.Unreachable) return;
+            string aside = FileEntry.FreeName(path + ".unreadable");
+            FileEntry.MoveEntry(path, aside);
+            log.Warn($"Preferences {path} moved to {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Preferences {path} could not be moved aside: {e.Message}");
+        }
     }
 
     static float Ranged(JsonObject o, string key, float fallback, float min, float max, string path, ILog log)
