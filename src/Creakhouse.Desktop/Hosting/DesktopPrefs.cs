@@ -50,16 +50,14 @@ public sealed class DesktopPrefs
         if (FileEntry.KindOf(path, follow: true) == EntryKind.Missing && FileEntry.KindOf(path) == EntryKind.Missing) return p;
         if (!FileEntry.TryReadText(path, 1 << 16, out var text, out var problem))
         {
-            log.Warn($"Preferences {path} could not be read ({problem}); using the defaults.");
-            MoveAside(path, log);
+            log.Warn($"Preferences {path} could not be read ({problem}){MoveAside(path)}; using the defaults.");
             return p;
         }
         JsonObject o;
         try { o = JsonText.ParseObject(text, out var repeated); if (repeated != null) log.Warn($"Preferences {path} hold \"{repeated}\" more than once; its last value counts."); }
         catch (JsonException e)
         {
-            log.Warn($"Preferences {path} could not be read ({e.Message}); using the defaults.");
-            MoveAside(path, log);
+            log.Warn($"Preferences {path} could not be read ({e.Message}){MoveAside(path)}; using the defaults.");
             return p;
         }
         if (o.TryGetPropertyValue("windowMode", out var wm))
@@ -99,19 +97,20 @@ public sealed class DesktopPrefs
         return p;
     }
 
-    static void MoveAside(string path, ILog log)
+    /// <summary>Moves what stands at the path aside; the words that say where it went, for the load's one line.</summary>
+    static string MoveAside(string path)
     {
         try
         {
-            // A file the process may not open stays where it is: moving it would not make it readable.
-            if (FileEntry.KindOf(path) is EntryKind.Missing or EntryKind.Unreachable) return;
+            // Nothing to move when the way to the file is what fails.
+            if (FileEntry.KindOf(path) is EntryKind.Missing or EntryKind.Unreachable) return "";
             string aside = FileEntry.FreeName(path + ".unreadable");
             FileEntry.MoveEntry(path, aside);
-            log.Warn($"Preferences {path} moved to {aside}.");
+            return $"; moved it to {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"Preferences {path} could not be moved aside: {e.Message}");
+            return $", and it could not be moved aside ({e.Message})";
         }
     }
 
