@@ -33,8 +33,9 @@ public sealed class AudioSystem : IDisposable
     /// <summary>While the game is paused every voice is held silent; it sounds again on resume.</summary>
     public bool Paused { get; set; }
     public int LiveVoiceCount { get; private set; }
-    /// <summary>Names of every clip started since the world began, for tests ("was the door sound played?").</summary>
-    public List<(string clip, Vector3 position, float time)> History { get; } = new(256);
+    /// <summary>The clips started lately (the last <see cref="HistoryCapacity"/>), for tests ("was the door sound played?").</summary>
+    public BoundedBuffer<(string clip, Vector3 position, float time)> History { get; } = new(HistoryCapacity);
+    public const int HistoryCapacity = 4096;
     public bool RecordHistory { get; set; }
 
     internal int StartVoice(AudioSource? source, AudioClip clip, float volume, bool loop)
