@@ -11,6 +11,7 @@ public static class CreakhouseGame
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
         Chapter1Scene.Install(world);
+        Endings.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
         PlayerKit.Install(world);

@@ -25,6 +25,10 @@ public sealed record DesktopOptions
     public string? Message { get; init; }
     /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
     public ViewPlacement? At { get; init; }
+    /// <summary>Which chapter-2 escape the scene "final2" shows: 0 by boat, 1 over the bridge.</summary>
+    public int? Ending { get; init; }
+    /// <summary>Who ended the Hard-mode attempt that the scene "badend" shows: 0 the grandmother, 1 the grandfather.</summary>
+    public int? BadEnd { get; init; }
 
     public const string Usage = """
         Usage: Creakhouse.Desktop [options]
@@ -42,6 +46,9 @@ public sealed record DesktopOptions
                                (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
+          --ending boat|bridge the chapter-2 escape that the scene final2 shows
+          --badend grandmother|grandfather
+                               who caught the player in the bad end that the scene badend shows
           --help               show this help
         """;
 
@@ -130,6 +137,22 @@ public sealed record DesktopOptions
                     var at = ViewPlacement.Parse(v);
                     if (at == null) { error = $"--at needs X,Y,Z,YAW or X,Y,Z,YAW,PITCH in metres and degrees, pitch between -90 and 90{(v == null ? "" : $", not \"{v}\"")}."; return null; }
                     o = o with { At = at };
+                    break;
+                }
+                case "--ending":
+                {
+                    var v = Value();
+                    int? e = v?.ToLowerInvariant() switch { "boat" or "0" => 0, "bridge" or "1" => 1, _ => null };
+                    if (e == null) { error = $"--ending needs boat or bridge{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Ending = e };
+                    break;
+                }
+                case "--badend":
+                {
+                    var v = Value();
+                    int? b = v?.ToLowerInvariant() switch { "grandmother" or "granny" or "0" => 0, "grandfather" or "grandpa" or "1" => 1, _ => null };
+                    if (b == null) { error = $"--badend needs grandmother or grandfather{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { BadEnd = b };
                     break;
                 }
                 case "--bench":
