@@ -15,12 +15,17 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(DesktopOptions.Usage); return 0; }
+        if (options.Screenshot != null && OutputChecks.ScreenshotProblem(options.Screenshot) is { } shotProblem)
+        {
+            Console.Error.WriteLine(shotProblem);
+            return 2;
+        }
 
         var log = new ConsoleLog(Console.Error);
         if (options.Bench) return Benchmark.Run(options, log);
 
         World? world = null;
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit());
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), options);
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {

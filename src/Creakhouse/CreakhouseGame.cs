@@ -10,10 +10,13 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
+        OnlineServices.Install(world);
         Chapter1Scene.Install(world);
+        Chapter2Scene.Install(world);
         Endings.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
+        DogTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);

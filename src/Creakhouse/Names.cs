@@ -65,4 +65,14 @@ public static class ObjectNames
     public const string SpawnPoint = "SpawnPoint";
     /// <summary>The object that carries the text table in every scene.</summary>
     public const string TextTable = "VariblesGlobalText";
+    /// <summary>The old couple, and the grandfather's dog in the yard.</summary>
+    public const string Grandmother = "GrandMA";
+    public const string Grandfather = "GrandPA";
+    public const string Dog = "DogGrandPa";
+    /// <summary>The dog's catch camera.</summary>
+    public const string DogCatchCamera = "CameraDogPA";
+    /// <summary>The meat the dog eats, in the yard.</summary>
+    public const string Meat = "gm_meat";
+    /// <summary>The door opened with the dark key; while it is locked a dog's bite starts chapter 2 again.</summary>
+    public const string DarkKeyDoor = "doorKeyDark";
 }

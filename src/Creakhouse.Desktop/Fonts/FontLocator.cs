@@ -18,15 +18,28 @@ public static class FontLocator
 
     public readonly record struct Match(string Family, string File, int Index);
 
-    /// <summary>The fonts found, in fallback order. Faces that cannot be read are logged and skipped.</summary>
-    public static List<FontFile> FindGameFonts(ILog? log = null)
+    /// <summary>How long the whole look-up may take before the game starts with raylib's own font.</summary>
+    public static readonly TimeSpan DefaultBudget = TimeSpan.FromSeconds(6);
+
+    /// <summary>
+    /// The fonts found, in fallback order. Faces that cannot be read are logged and skipped. The
+    /// whole look-up (every query of fontconfig together) takes at most <paramref name="budget"/>;
+    /// a query that runs over is killed, and the faces not found by then count as missing.
+    /// </summary>
+    /// <param name="program">The fontconfig query tool; "fc-match" from the PATH unless a test gives another.</param>
+    public static List<FontFile> FindGameFonts(ILog? log = null, TimeSpan? budget = null, string program = "fc-match")
     {
         var list = new List<FontFile>();
+        var clock = Stopwatch.StartNew();
+        var limit = budget ?? DefaultBudget;
+        bool outOfTime = false;
         foreach (var group in new[] { LatinFamilies, JapaneseFamilies })
         {
             foreach (var family in group)
             {
-                var m = Query(family);
+                var left = limit - clock.Elapsed;
+                if (left <= TimeSpan.Zero) { outOfTime = true; break; }
+                var m = Query(family, left, program);
                 if (m == null) continue;
                 try
                 {
@@ -40,14 +53,15 @@ public static class FontLocator
                 }
             }
         }
+        if (outOfTime) log?.Warn($"Fontconfig did not answer within {limit.TotalSeconds:0.#} s; the fonts not found by then are left out.");
         if (list.Count == 0) log?.Warn("No system font was found through fontconfig; text is drawn with raylib's built-in font (Latin only).");
         return list;
     }
 
-    /// <summary>What fontconfig gives for a family, or null when it only offers a substitute (or is not installed).</summary>
-    public static Match? Query(string family)
+    /// <summary>What fontconfig gives for a family, or null when it only offers a substitute (or is not installed, or does not answer in time).</summary>
+    public static Match? Query(string family, TimeSpan? limit = null, string program = "fc-match")
     {
-        string? output = Run("fc-match", "-f", "%{family}|%{file}|%{index}", family + ":style=Regular");
+        string? output = Run(program, limit ?? DefaultBudget, "-f", "%{family}|%{file}|%{index}", family + ":style=Regular");
         if (string.IsNullOrEmpty(output)) return null;
         var parts = output.Trim().Split('|');
         if (parts.Length < 3) return null;
@@ -59,42 +73,56 @@ public static class FontLocator
         return new Match(family, parts[1], index);
     }
 
-    static string? Run(string program, params string[] args)
+    /// <summary>An answer is one short line; more than this is not read.</summary>
+    const int MaxOutputChars = 1 << 16;
+
+    /// <summary>
+    /// Runs a program and returns its standard output, or null when it fails or does not finish
+    /// within <paramref name="limit"/> (it is killed then). Both streams are read while it runs,
+    /// so a program that writes much to either never stalls on a full pipe.
+    /// </summary>
+    static string? Run(string program, TimeSpan limit, params string[] args)
     {
+        Process? p = null;
         try
         {
-            var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, StandardOutputEncoding = Encoding.UTF8 };
+            var psi = new ProcessStartInfo(program)
+            {
+                RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true,
+                UseShellExecute = false, StandardOutputEncoding = Encoding.UTF8,
+            };
             foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
+            p = Process.Start(psi);
             if (p == null) return null;
-            string s = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            return p.ExitCode == 0 ? s : null;
+            p.StandardInput.Close();
+            var output = new StringBuilder();
+            var reading = Task.WhenAll(Drain(p.StandardOutput, output, MaxOutputChars), Drain(p.StandardError, null, 0));
+            if (!p.WaitForExit(limit)) { Kill(p); return null; }
+            // The streams end with the program, unless something it left running still holds them:
+            // then what it wrote before it ended is the answer.
+            reading.Wait(TimeSpan.FromMilliseconds(250));
+            if (p.ExitCode != 0) return null;
+            lock (output) return output.ToString();
         }
-        catch (System.ComponentModel.Win32Exception) { return null; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException) { return null; }
+        finally { p?.Dispose(); }
     }
-}
 
-/// <summary>Names the writing system of a character, for the log line about a script with no font.</summary>
-public static class Scripts
-{
-    public static string Of(int cp) => cp switch
+    static async Task Drain(StreamReader reader, StringBuilder? into, int keep)
     {
-        < 0x0250 => "Latin",
-        >= 0x0370 and < 0x0400 => "Greek",
-        >= 0x0400 and < 0x0530 => "Cyrillic",
-        >= 0x0590 and < 0x0600 => "Hebrew",
-        >= 0x0600 and < 0x0700 => "Arabic",
-        >= 0x0E00 and < 0x0E80 => "Thai",
-        >= 0x1E00 and < 0x1F00 => "Latin",
-        >= 0x2000 and < 0x2070 => "punctuation",
-        >= 0x3000 and < 0x3040 => "Japanese punctuation",
-        >= 0x3040 and < 0x30A0 => "Japanese hiragana",
-        >= 0x30A0 and < 0x3100 => "Japanese katakana",
-        >= 0x4E00 and < 0xA000 => "Han (kanji)",
-        >= 0xAC00 and < 0xD7B0 => "Hangul",
-        >= 0xFF00 and < 0xFFF0 => "full-width forms",
-        >= 0x1F000 => "emoji and symbols",
-        _ => $"U+{cp:X4} block",
-    };
+        var buffer = new char[4096];
+        try
+        {
+            int n;
+            while ((n = await reader.ReadAsync(buffer, 0, buffer.Length).ConfigureAwait(false)) > 0)
+                if (into != null) lock (into) if (into.Length < keep) into.Append(buffer, 0, Math.Min(n, keep - into.Length));
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    static void Kill(Process p)
+    {
+        try { p.Kill(entireProcessTree: true); }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { }
+    }
 }

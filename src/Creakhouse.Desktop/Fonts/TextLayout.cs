@@ -1,21 +1,5 @@
 namespace Creakhouse.Desktop.Fonts;
 
-/// <summary>Widths of characters at a pixel size; the font set answers them, tests use a fixed-width stand-in.</summary>
-public interface IGlyphMetrics
-{
-    float Advance(int codepoint, float size);
-    /// <summary>Height of one line at a pixel size (before line spacing).</summary>
-    float LineHeight(float size);
-}
-
-/// <summary>A line of laid-out text: a range of the string's chars and its width in pixels.</summary>
-public struct TextLine
-{
-    public int Start;
-    public int Length;
-    public float Width;
-}
-
 /// <summary>
 /// Breaks text into lines: at explicit line breaks, and (when wrapping) at spaces or between
 /// Japanese characters so that no line is wider than the box; a word longer than the box is cut.
@@ -107,20 +91,4 @@ public static class TextLayout
 
     static void AddLine(List<TextLine> lines, string text, int start, int length, float width)
         => lines.Add(new TextLine { Start = start, Length = length, Width = width });
-}
-
-public static class Codepoints
-{
-    /// <summary>The code point at a char index (a lone surrogate reads as U+FFFD), and how many chars it takes.</summary>
-    public static int At(string s, int i, out int length)
-    {
-        char c = s[i];
-        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-        {
-            length = 2;
-            return char.ConvertToUtf32(c, s[i + 1]);
-        }
-        length = 1;
-        return char.IsSurrogate(c) ? 0xFFFD : c;
-    }
 }

@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
 
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
-    readonly string _prefsPath;
+    string _prefsPath;
     readonly RawInput _raw = new();
     DesktopPrefs _prefs;
     World? _world;
@@ -47,14 +47,21 @@ public sealed class DesktopHost : IDisposable
     public bool DrawInterface { get; set; } = true;
 
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
-    public static World BuildWorld(ILog log, Action quit)
+    /// <param name="demo">With --show-ad the advert SDK serves without a key or server; with --ask-push the
+    /// notification answer is kept in memory only, so that showing the question changes nothing.</param>
+    public static World BuildWorld(ILog log, Action quit, DesktopOptions? demo = null)
     {
+        var settings = GameSettings.Load(log);
+        string prefsPath = DesktopPrefs.DefaultPath();
         var services = new Services
         {
             Log = log,
             Saves = new SaveStore(SaveStore.DefaultFolder(), log),
             Shell = new DesktopShell(log, quit),
-            Settings = GameSettings.Load(log),
+            Settings = settings,
+            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(DesktopPrefs.Load(prefsPath, log), prefsPath, log),
+            Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
+            Push = new LocalPushSdk(),
         };
         var world = new World(services);
         CreakhouseGame.Install(world);
@@ -122,6 +129,8 @@ public sealed class DesktopHost : IDisposable
     public bool OpenWindow(World world, bool benchmark = false)
     {
         _world = world;
+        // One set of preferences for the window and the game, so that neither writes over the other.
+        if (world.Services.Preferences is DesktopPreferenceStore store) { _prefs = store.Prefs; _prefsPath = store.Path; }
         var problem = DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -175,7 +184,7 @@ public sealed class DesktopHost : IDisposable
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             frames++;
-            if (lastFrame) return _options.CheckScreenshot && !shotOk ? 1 : 0;
+            if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
         return 0;
     }
@@ -183,6 +192,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the automation options ask for once the scene exists: an item in hand, a message on screen.</summary>
     void ApplyStartRequests(World world)
     {
+        if (_options.ShowAd != null) world.Services.Ads.Init("");
+        if (_options.AskPush)
+        {
+            world.Services.Push.Initialize(Guid.NewGuid().ToString());
+            world.Services.Push.PromptForPushNotifications(answer => _log.Info($"The notification question was answered: {(answer ? "allowed" : "not allowed")}."));
+        }
         if (_options.Hold is { } item) VariblesGlobal.SelectObject = item;
         if (_options.Message is { } key)
         {
@@ -201,6 +216,7 @@ public sealed class DesktopHost : IDisposable
         _feeder!.Apply(_raw);
         world.Frame(dt);
         PlaceView(world);
+        ShowDemoAdvert(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
 
@@ -212,6 +228,29 @@ public sealed class DesktopHost : IDisposable
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         return true;
+    }
+
+    bool _demoShown;
+
+    /// <summary>The --show-ad option: loads the advert of the kind asked for and shows it once it has loaded.</summary>
+    void ShowDemoAdvert(World world)
+    {
+        if (_options.ShowAd is not { } kind || _demoShown || world.Services.Ads is not AdSdkStandIn sdk) return;
+        switch (kind)
+        {
+            case "banner":
+                sdk.LoadBanner(BannerPosition.Bottom);
+                _demoShown = true;
+                break;
+            case "interstitial":
+                if (sdk.IsInterstitialReady()) { sdk.ShowInterstitial(); _demoShown = true; }
+                else if (!sdk.IsLoading(AdKind.Interstitial)) sdk.LoadInterstitial();
+                break;
+            default:
+                if (sdk.IsRewardedVideoAvailable()) { sdk.ShowRewardedVideo(); _demoShown = true; }
+                else if (!sdk.IsLoading(AdKind.RewardedVideo)) sdk.LoadRewardedVideo();
+                break;
+        }
     }
 
     int _sceneFrames;
@@ -244,6 +283,9 @@ public sealed class DesktopHost : IDisposable
         cam.transform.rotation = MathX.Euler(at.Pitch, at.Yaw, 0f);
     }
 
+    bool _screenshotWritten = true;
+
+    /// <summary>Writes the picture on screen; false when it looks blank. A file that cannot be written is one line and fails the run.</summary>
     bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -251,10 +293,10 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Checked before the run; this catches a folder that went away or filled up since.
+            if (OutputChecks.ScreenshotProblem(full) is { } problem) { Console.Error.WriteLine(problem); _screenshotWritten = false; return false; }
             bool written = Raylib.ExportImage(img, full);
-            if (!written) { Console.Error.WriteLine($"The screenshot could not be written to {full}."); return false; }
+            if (!written) { Console.Error.WriteLine($"The screenshot could not be written to {full}."); _screenshotWritten = false; return false; }
             var (colours, topShare) = ScreenshotCheck.Analyse(img);
             bool ok = ScreenshotCheck.LooksReal(colours, topShare);
             Console.WriteLine($"Screenshot {full}: {img.Width}x{img.Height}, {colours} distinct colours, the commonest covers {topShare:P0}{(ok ? "" : " (looks blank)")}.");

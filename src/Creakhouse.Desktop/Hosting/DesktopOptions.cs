@@ -29,6 +29,12 @@ public sealed record DesktopOptions
     public int? Ending { get; init; }
     /// <summary>Who ended the Hard-mode attempt that the scene "badend" shows: 0 the grandmother, 1 the grandfather.</summary>
     public int? BadEnd { get; init; }
+    /// <summary>Shows a house advert of this kind once the scene has started: interstitial, rewarded or banner.</summary>
+    public string? ShowAd { get; init; }
+    /// <summary>Asks the notification question once the scene has started, whatever was answered before (the answer is not kept).</summary>
+    public bool AskPush { get; init; }
+
+    public static readonly string[] AdKinds = { "interstitial", "rewarded", "banner" };
 
     public const string Usage = """
         Usage: Creakhouse.Desktop [options]
@@ -49,6 +55,9 @@ public sealed record DesktopOptions
           --ending boat|bridge the chapter-2 escape that the scene final2 shows
           --badend grandmother|grandfather
                                who caught the player in the bad end that the scene badend shows
+          --show-ad KIND       show one of the game's own adverts once the scene has started:
+                               interstitial, rewarded or banner (no advert key or network needed)
+          --ask-push           ask the notification question once the scene has started (the answer is not kept)
           --help               show this help
         """;
 
@@ -131,6 +140,14 @@ public sealed record DesktopOptions
                     o = o with { Message = v };
                     break;
                 }
+                case "--show-ad":
+                {
+                    var v = Value();
+                    if (v == null || Array.IndexOf(AdKinds, v) < 0) { error = $"--show-ad needs one of {string.Join(", ", AdKinds)}{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { ShowAd = v };
+                    break;
+                }
+                case "--ask-push": o = o with { AskPush = true }; break;
                 case "--at":
                 {
                     var v = Value();
@@ -173,23 +190,5 @@ public sealed record DesktopOptions
         }
         if (o.CheckScreenshot && o.Screenshot == null) { error = "--check-screenshot needs --screenshot FILE."; return null; }
         return o;
-    }
-}
-
-/// <summary>A place to look from: a point in the world, a heading about Y and a downward tilt, in degrees.</summary>
-public sealed record ViewPlacement(System.Numerics.Vector3 Position, float Yaw, float Pitch)
-{
-    /// <summary>Reads "x,y,z,yaw" or "x,y,z,yaw,pitch" (invariant numbers); null when it is not that.</summary>
-    public static ViewPlacement? Parse(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        var parts = text.Split(',');
-        if (parts.Length is < 4 or > 5) return null;
-        var n = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out n[i]) || !float.IsFinite(n[i])) return null;
-        float pitch = parts.Length == 5 ? n[4] : 0f;
-        if (pitch < -90f || pitch > 90f) return null;
-        return new ViewPlacement(new System.Numerics.Vector3(n[0], n[1], n[2]), n[3], pitch);
     }
 }

@@ -21,32 +21,78 @@ public sealed class DesktopPrefs
     /// <summary>Picture brightness 0.5..2 (1 as the scenes are lit).</summary>
     public float Brightness { get; set; } = 1f;
 
+    /// <summary>Answers the game keeps through the machine's preferences (the notification permission), by name.</summary>
+    public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
+
     public bool IsFullscreen => WindowMode == Fullscreen;
 
     public static string DefaultPath() => Path.Combine(GameSettings.UserConfigFolder(), FileName);
 
-    /// <summary>Reads the file; a missing one gives the defaults, a broken one is logged and gives the defaults.</summary>
+    /// <summary>
+    /// Reads the file; a missing one gives the defaults, a broken or unreachable one is logged and
+    /// gives the defaults. A value of the wrong type or outside its range is corrected with a line
+    /// saying so; a member written twice keeps its last value.
+    /// </summary>
     public static DesktopPrefs Load(string path, ILog log)
     {
         var p = new DesktopPrefs();
-        if (!File.Exists(path)) return p;
-        try
+        if (FileEntry.KindOf(path, follow: true) == EntryKind.Missing && FileEntry.KindOf(path) == EntryKind.Missing) return p;
+        if (!FileEntry.TryReadText(path, 1 << 16, out var text, out var problem))
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) throw new JsonException("not an object");
-            if (o["windowMode"] is JsonValue wm && wm.TryGetValue<string>(out var mode) && (mode == Windowed || mode == Fullscreen)) p.WindowMode = mode;
-            if (Number(o["volume"]) is float v) p.Volume = Math.Clamp(v, 0f, 1f);
-            if (Number(o["brightness"]) is float b) p.Brightness = Math.Clamp(b, 0.5f, 2f);
+            log.Warn($"Preferences {path} could not be read ({problem}); using the defaults.");
+            return p;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        JsonObject o;
+        try { o = JsonText.ParseObject(text, out var repeated); if (repeated != null) log.Warn($"Preferences {path} hold \"{repeated}\" more than once; its last value counts."); }
+        catch (JsonException e)
         {
             log.Warn($"Preferences {path} could not be read ({e.Message}); using the defaults.");
+            return p;
+        }
+        if (o.TryGetPropertyValue("windowMode", out var wm))
+        {
+            if (wm is JsonValue wv && wv.TryGetValue<string>(out var mode) && (mode == Windowed || mode == Fullscreen)) p.WindowMode = mode;
+            else log.Warn($"Preferences {path}: \"windowMode\" must be \"{Windowed}\" or \"{Fullscreen}\", not {Shown(wm)}; using \"{p.WindowMode}\".");
+        }
+        p.Volume = Ranged(o, "volume", p.Volume, 0f, 1f, path, log);
+        p.Brightness = Ranged(o, "brightness", p.Brightness, 0.5f, 2f, path, log);
+        if (o.TryGetPropertyValue("game", out var gameNode))
+        {
+            if (gameNode is JsonObject game)
+            {
+                foreach (var kv in game)
+                    if (kv.Value is JsonValue gv && gv.TryGetValue<string>(out var value)) p.Game[kv.Key] = value;
+                    else log.Warn($"Preferences {path}: \"game\".\"{kv.Key}\" must be a text, not {Shown(kv.Value)}; it is left out.");
+            }
+            else log.Warn($"Preferences {path}: \"game\" must be an object, not {Shown(gameNode)}; it is left out.");
         }
         return p;
     }
 
+    static float Ranged(JsonObject o, string key, float fallback, float min, float max, string path, ILog log)
+    {
+        if (!o.TryGetPropertyValue(key, out var node)) return fallback;
+        if (Number(node) is not float v)
+        {
+            log.Warn($"Preferences {path}: \"{key}\" must be a number from {Invariant(min)} to {Invariant(max)}, not {Shown(node)}; using {Invariant(fallback)}.");
+            return fallback;
+        }
+        float clamped = Math.Clamp(v, min, max);
+        if (clamped != v) log.Warn($"Preferences {path}: \"{key}\" {Invariant(v)} is outside {Invariant(min)}..{Invariant(max)}; using {Invariant(clamped)}.");
+        return clamped;
+    }
+
+    static string Invariant(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    static string Shown(JsonNode? n)
+    {
+        string s = n?.ToJsonString() ?? "null";
+        return s.Length <= 40 ? s : s[..40] + "...";
+    }
+
     static float? Number(JsonNode? n)
     {
-        if (n is not JsonValue v) return null;
+        if (n is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
         if (v.TryGetValue<double>(out var d) && double.IsFinite(d)) return (float)d;
         return null;
     }
@@ -64,6 +110,12 @@ public sealed class DesktopPrefs
                 ["volume"] = Math.Round(Volume, 3),
                 ["brightness"] = Math.Round(Brightness, 3),
             };
+            if (Game.Count > 0)
+            {
+                var game = new JsonObject();
+                foreach (var kv in Game) game[kv.Key] = kv.Value;
+                o["game"] = game;
+            }
             string tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))
@@ -78,5 +130,26 @@ public sealed class DesktopPrefs
         {
             log.Warn($"Preferences could not be written to {path}: {e.Message}");
         }
+    }
+}
+
+/// <summary>The game's way to the desktop preferences: each change is written to the file at once.</summary>
+public sealed class DesktopPreferenceStore : IPreferences
+{
+    readonly string _path;
+    readonly ILog _log;
+
+    public DesktopPreferenceStore(DesktopPrefs prefs, string path, ILog log) { Prefs = prefs; _path = path; _log = log; }
+
+    public DesktopPrefs Prefs { get; }
+    public string Path => _path;
+
+    public string? Get(string key) => Prefs.Game.TryGetValue(key, out var v) ? v : null;
+
+    public void Set(string key, string value)
+    {
+        if (Prefs.Game.TryGetValue(key, out var old) && old == value) return;
+        Prefs.Game[key] = value;
+        Prefs.Save(_path, _log);
     }
 }

@@ -10,8 +10,12 @@ public sealed class ConsoleLog : ILog
     public IReadOnlyList<string> Lines { get { lock (_lines) return _lines.ToArray(); } }
     public bool Quiet { get; set; }
 
+    /// <summary>Longer messages are cut here: a value read from a damaged file must not flood the log.</summary>
+    public const int MaxMessageLength = 400;
+
     void Write(string level, string m)
     {
+        if (m.Length > MaxMessageLength) m = $"{m[..MaxMessageLength]}... (cut, {m.Length} characters in all)";
         string line = $"[{level}] {m}";
         if (KeepLines) lock (_lines) _lines.Add(line);
         if (!Quiet) _out?.WriteLine(line);

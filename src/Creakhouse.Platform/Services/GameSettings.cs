@@ -44,23 +44,32 @@ public sealed class GameSettings
         return s;
     }
 
+    /// <summary>A settings file holds a few addresses and keys; one far larger is not ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     void Merge(string path, ILog log, bool required)
     {
-        if (!File.Exists(path))
+        if (FileEntry.KindOf(path, follow: true) == EntryKind.Missing && FileEntry.KindOf(path) == EntryKind.Missing)
         {
             if (required) log.Warn($"Settings file {path} is missing; online features stay off.");
             return;
         }
+        if (!FileEntry.TryReadText(path, MaxFileBytes, out var text, out var problem))
+        {
+            log.Warn($"Settings file {path} could not be read ({problem}); {(required ? "online features stay off" : "the shipped settings hold")}.");
+            return;
+        }
         try
         {
-            if (JsonNode.Parse(File.ReadAllText(path)) is not JsonObject o) throw new JsonException("not an object");
+            var o = JsonText.ParseObject(text, out var repeated);
+            if (repeated != null) log.Warn($"Settings file {path} holds \"{repeated}\" more than once; its last value counts.");
             foreach (var kv in o)
             {
                 if (kv.Value is JsonValue v)
                     _values[kv.Key] = v.TryGetValue<string>(out var str) ? str : v.ToJsonString();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             log.Warn($"Settings file {path} could not be read: {e.Message}");
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -7,18 +8,26 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// Save files: one JSON object per root, in "&lt;root&gt;.json" under the data folder. A writer
 /// keeps the members it does not write and commits atomically (temporary file, flush, rename),
-/// so a crash never leaves a broken save. A file that cannot be parsed is moved aside as
-/// "&lt;root&gt;.json.unreadable" and the next writer starts from an empty object. Numbers are
-/// written and read culture-invariant and round-trip exactly.
+/// so a crash never leaves a broken save; temporary files of processes that died while saving
+/// are removed when the store opens. Only a regular file is read (never a FIFO, a folder or a
+/// broken link, which would block or fail every save): whatever else stands at a save's path,
+/// and a file that cannot be parsed, is moved aside to the first free name of
+/// "&lt;root&gt;.json.unreadable", ".1", ".2", ... and the next writer starts from an empty object.
+/// A member written twice keeps its last value. Numbers are written and read culture-invariant
+/// and round-trip exactly.
 /// </summary>
 public sealed class SaveStore
 {
+    /// <summary>A save holds a handful of numbers; a file far larger than that is not one of ours.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     readonly ILog _log;
 
     public SaveStore(string folder, ILog log)
     {
         Folder = folder;
         _log = log;
+        RemoveStaleTemporaries();
     }
 
     public string Folder { get; }
@@ -44,7 +53,8 @@ public sealed class SaveStore
         return Path.Combine(Folder, root + ".json");
     }
 
-    public bool RootExists(string root) => File.Exists(PathOf(root));
+    /// <summary>Whether a save file stands at the root's path; anything else standing there is moved aside first.</summary>
+    public bool RootExists(string root) => ClearWay(PathOf(root));
 
     public SaveWriter CreateWriter(string root) => new(this, root, LoadForWriting(root));
 
@@ -52,7 +62,7 @@ public sealed class SaveStore
     public SaveReader CreateReader(string root)
     {
         string path = PathOf(root);
-        if (!File.Exists(path)) throw new FileNotFoundException($"No save \"{root}\".", path);
+        if (!ClearWay(path)) throw new FileNotFoundException($"No save \"{root}\".", path);
         var obj = Parse(path) ?? throw new InvalidDataException($"Save \"{root}\" could not be read and was moved aside.");
         return new SaveReader(root, obj);
     }
@@ -60,29 +70,66 @@ public sealed class SaveStore
     JsonObject LoadForWriting(string root)
     {
         string path = PathOf(root);
-        if (!File.Exists(path)) return new JsonObject();
+        if (!ClearWay(path)) return new JsonObject();
         return Parse(path) ?? new JsonObject();
+    }
+
+    /// <summary>
+    /// True when a regular file (or a link to one) stands at <paramref name="path"/>. A folder, a
+    /// FIFO, a device, a broken or looping link there is moved aside, and false is returned.
+    /// </summary>
+    bool ClearWay(string path)
+    {
+        var kind = FileEntry.KindOf(path, out var problem);
+        switch (kind)
+        {
+            case EntryKind.Missing: return false;
+            case EntryKind.File: return true;
+            case EntryKind.Unreachable:
+                throw new IOException($"Save file {path} cannot be reached: {problem}.");
+            case EntryKind.SymbolicLink:
+                var end = FileEntry.KindOf(path, out var endProblem, follow: true);
+                if (end == EntryKind.File) return true;
+                MoveAside(path, end == EntryKind.Missing ? "is a symbolic link that leads nowhere"
+                    : endProblem != null ? $"is a symbolic link that cannot be followed ({endProblem})"
+                    : $"is a symbolic link to {FileEntry.Describe(end)}");
+                return false;
+            default:
+                MoveAside(path, $"is {FileEntry.Describe(kind)}, not a file");
+                return false;
+        }
     }
 
     /// <summary>Parses a save file; on failure moves it aside and returns null.</summary>
     JsonObject? Parse(string path)
     {
-        try
+        string why;
+        if (FileEntry.TryReadText(path, MaxFileBytes, out var text, out var problem))
         {
-            var node = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8));
-            if (node is JsonObject o) return o;
-            throw new JsonException("the top level is not an object");
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or DecoderFallbackException or ArgumentException)
-        {
-            string aside = path + ".unreadable";
             try
             {
-                File.Move(path, aside, overwrite: true);
-                _log.Warn($"Save file {path} could not be read ({e.Message}); moved it to {aside}.");
+                var o = JsonText.ParseObject(text, out var repeated);
+                if (repeated != null) _log.Warn($"Save file {path} holds \"{repeated}\" more than once; its last value counts.");
+                return o;
             }
-            catch (IOException io) { _log.Warn($"Save file {path} could not be read nor moved aside: {io.Message}"); }
-            return null;
+            catch (JsonException e) { why = e.Message; }
+        }
+        else why = problem ?? "it cannot be read";
+        MoveAside(path, $"could not be read ({why})");
+        return null;
+    }
+
+    void MoveAside(string path, string why)
+    {
+        try
+        {
+            string aside = FileEntry.FreeName(path + ".unreadable");
+            FileEntry.MoveEntry(path, aside);
+            _log.Warn($"Save file {path} {why}; moved it to {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"Save file {path} {why}, and it could not be moved aside: {e.Message}");
         }
     }
 
@@ -90,7 +137,8 @@ public sealed class SaveStore
     {
         string path = PathOf(root);
         Directory.CreateDirectory(Folder);
-        string tmp = Path.Combine(Folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        ClearWay(path);
+        string tmp = TemporaryPath(path, Environment.ProcessId);
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
@@ -106,5 +154,52 @@ public sealed class SaveStore
         {
             if (File.Exists(tmp)) { try { File.Delete(tmp); } catch (IOException) { } }
         }
+    }
+
+    const string TemporarySuffix = ".tmp";
+
+    /// <summary>The temporary file a process writes a save into before the rename: ".&lt;file&gt;.&lt;pid&gt;.tmp".</summary>
+    internal static string TemporaryPath(string path, int processId)
+        => Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{processId}{TemporarySuffix}");
+
+    /// <summary>Removes the temporary files left by processes killed while saving; those of running processes stay.</summary>
+    void RemoveStaleTemporaries()
+    {
+        string[] names;
+        try
+        {
+            if (FileEntry.KindOf(Folder) != EntryKind.Directory) return;
+            names = Directory.GetFiles(Folder, "." + "*" + TemporarySuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var file in names)
+        {
+            string name = Path.GetFileName(file);
+            string body = name[1..^TemporarySuffix.Length];
+            int dot = body.LastIndexOf('.');
+            if (dot < 0 || !body[..dot].EndsWith(".json", StringComparison.Ordinal)) continue;
+            if (!int.TryParse(body[(dot + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
+            if (pid == Environment.ProcessId || ProcessRuns(pid)) continue;
+            try
+            {
+                File.Delete(file);
+                _log.Info($"Removed {file}, left by a save that was cut off.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _log.Warn($"Could not remove {file}, left by a save that was cut off: {e.Message}");
+            }
+        }
+    }
+
+    static bool ProcessRuns(int pid)
+    {
+        if (OperatingSystem.IsLinux()) return Directory.Exists($"/proc/{pid}");
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception) { return false; }
     }
 }

@@ -121,6 +121,7 @@ public static class Sounds
             int seed = 100 + i * 17;
             r.Add(Shot(SoundNames.WoodSteps[i], 0.32f, b => WoodStep(b, 0.002f, 1f, seed)));
             r.Add(Shot(SoundNames.GrassSteps[i], 0.3f, b => GrassStep(b, 0.002f, 1f, seed + 3), 0.7f));
+            r.Add(Shot(SoundNames.GravelSteps[i], 0.32f, b => GravelStep(b, 0.002f, 1f, seed + 7), 0.75f));
         }
         r.Add(Shot(SoundNames.Jump, 0.35f, b =>
         {
@@ -373,6 +374,63 @@ public static class Sounds
             Knock(b, 1.0f, 0.7f, 824, 180f, 0.03f, 900f, 0.015f, 0.8f, 0.003f); // jaws snapping
             Growl(b, 1.0f, 0.3f, 0.5f, 825, 100f);
         }));
+        r.Add(Loop(SoundNames.DogStepsYard, 0.66f, b =>
+        {
+            // A heavy dog trotting on grass and gravel: four paws a stride, thudding, grit scattering.
+            float[] at = { 0.02f, 0.17f, 0.35f, 0.5f };
+            for (int k = 0; k < at.Length; k++)
+            {
+                Knock(b, at[k], 0.9f, 860 + k, 68f, 0.05f, 260f, 0.02f, 0.05f, 0.008f);
+                GrassStep(b, at[k] + 0.004f, 0.55f, 870 + k);
+            }
+        }, 0.8f, 0.03f));
+        r.Add(Loop(SoundNames.DogGallop, 0.42f, b =>
+        {
+            // Flat out: the paws drum in a quick four-beat roll, the ground shaking under its weight.
+            float[] at = { 0.01f, 0.06f, 0.2f, 0.25f };
+            for (int k = 0; k < at.Length; k++)
+            {
+                Knock(b, at[k], 1.1f, 880 + k, 58f, 0.06f, 230f, 0.025f, 0.05f, 0.01f);
+                GrassStep(b, at[k] + 0.003f, 0.6f, 890 + k);
+            }
+            NoiseBurst(b, 0.3f, 0.1f, 0.25f, 895, FilterKind.BandPass, 600f, 1.4f, 0.01f, 0.03f); // a hard breath out
+        }, 0.9f, 0.02f));
+        r.Add(Loop(SoundNames.DogPant, 1.2f, b =>
+        {
+            // Panting: quick wet breaths in and out through an open mouth.
+            for (int k = 0; k < 6; k++)
+            {
+                float at = 0.02f + k * 0.2f;
+                NoiseBurst(b, at, 0.09f, 0.5f, 900 + k, FilterKind.BandPass, k % 2 == 0 ? 1300f : 900f, 1.6f, 0.015f, 0.04f);
+                NoiseBurst(b, at + 0.01f, 0.06f, 0.2f, 910 + k, FilterKind.LowPass, 400f, 0.8f, 0.01f, 0.03f, brown: true);
+            }
+        }, 0.6f, 0.05f));
+        r.Add(Loop(SoundNames.DogGrowlLoop, 2.4f, b =>
+        {
+            // The growl it keeps up while it has the player in its eyes, with a snarl now and then.
+            Growl(b, 0f, 2.4f, 0.9f, 920, 76f);
+            Growl(b, 0.9f, 0.7f, 0.45f, 921, 104f);
+        }, 0.85f, 0.3f));
+        r.Add(Loop(SoundNames.DogEat, 1.6f, b =>
+        {
+            // Eating: the jaws working, wet tearing, a bone cracking, a greedy growl under it all.
+            for (int k = 0; k < 5; k++)
+            {
+                float at = 0.05f + k * 0.31f;
+                Knock(b, at, 0.55f, 930 + k, 140f, 0.025f, 700f, 0.012f, 0.4f, 0.004f);
+                NoiseBurst(b, at + 0.02f, 0.14f, 0.35f, 940 + k, FilterKind.BandPass, 2600f, 2.2f, 0.005f, 0.05f);
+            }
+            Crackle(b, 0.7f, 0.18f, 0.5f, 950, 120f);
+            Growl(b, 0.1f, 1.4f, 0.25f, 951, 70f);
+        }, 0.75f, 0.1f));
+        r.Add(Shot(SoundNames.DogBite, 0.6f, b =>
+        {
+            // The bite: a snarl cut off by the jaws slamming shut, and the shake.
+            Growl(b, 0f, 0.22f, 0.7f, 960, 110f);
+            Knock(b, 0.2f, 1.4f, 961, 210f, 0.025f, 1100f, 0.012f, 1f, 0.002f);
+            Click(b, 0.202f, 0.8f, 3600f, 962);
+            NoiseBurst(b, 0.24f, 0.3f, 0.5f, 963, FilterKind.BandPass, 900f, 1f, 0.005f, 0.1f);
+        }, 0.95f));
         r.Add(Shot(SoundNames.SoundDogs, 2.6f, b =>
         {
             // A pack: three dogs of different sizes barking over each other.

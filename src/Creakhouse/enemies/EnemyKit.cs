@@ -73,21 +73,27 @@ internal static class EnemyKit
         return hit.collider != null && hit.collider.gameObject.tag == Tags.PlayerHead;
     }
 
+    /// <summary>The grandparents' animator flags, in the order they are switched off.</summary>
+    static readonly string[] FigureFlags = { "die", "search", "idle", "attack", "walk" };
+
     /// <summary>Switches the animator to one flag and the footsteps on for walking, off otherwise.</summary>
     public static void SetAnimate(Animator? animator, AudioSource? steps, ref string? animT2, string name)
+        => SetAnimate(animator, steps, ref animT2, name, FigureFlags, "walk", "walk");
+
+    /// <summary>
+    /// Switches the animator to one flag: every flag of <paramref name="offFlags"/> off in order,
+    /// then <paramref name="name"/> on; the footsteps sound only for the walking flags.
+    /// </summary>
+    public static void SetAnimate(Animator? animator, AudioSource? steps, ref string? animT2, string name, string[] offFlags, string walk, string walk2)
     {
         if (name == animT2) return;
         animT2 = name;
         if (animator != null)
         {
-            animator.SetBool("die", false);
-            animator.SetBool("search", false);
-            animator.SetBool("idle", false);
-            animator.SetBool("attack", false);
-            animator.SetBool("walk", false);
+            for (int i = 0; i < offFlags.Length; i++) animator.SetBool(offFlags[i], false);
             animator.SetBool(name, true);
         }
-        if (steps != null) steps.volume = name == "walk" ? 1f : 0f;
+        if (steps != null) steps.volume = name == walk || name == walk2 ? 1f : 0f;
     }
 
     /// <summary>Halts the agent and puts it, and the figure, at the point; it stands there until given a destination.</summary>
@@ -112,6 +118,22 @@ internal static class EnemyKit
         if (wasStopped) agent.isStopped = false;
         if (!wasStopped && agent.hasPath && Vector3.DistanceSquared(agent.destination, target) < ReplanDistance * ReplanDistance) return;
         agent.SetDestination(target);
+    }
+
+    /// <summary>
+    /// Finds a catch camera by name, notes its local pose from the start of the scene and puts it
+    /// out of sight until a catch.
+    /// </summary>
+    public static GameObject? TakeCatchCamera(string name, out Vector3 localPosition, out Vector3 localEuler)
+    {
+        localPosition = default;
+        localEuler = default;
+        var camera = FindAny(name);
+        if (camera == null) return null;
+        localPosition = camera.transform.localPosition;
+        localEuler = camera.transform.localEulerAngles;
+        camera.SetActive(false);
+        return camera;
     }
 
     /// <summary>Finds a scene object by name, also when it was left inactive in the scene.</summary>

@@ -64,6 +64,8 @@ public sealed class GameLoad : Behaviour
         VariblesGlobal.MaSee = 0;
         VariblesGlobal.PaSee = 0;
         VariblesGlobal.DogSee = 0;
+        // The skull's label was made with the scene, from the last attempt's count.
+        Hud.ShowCount(Hud.DeathCounterName, VariblesGlobal.Death);
         StateSoundDog = 0;
         TimeAll = 0f;
 

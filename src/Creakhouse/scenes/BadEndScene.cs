@@ -114,7 +114,7 @@ public static class BadEndScene
 
     static void Dog<T>(string name, Vector3 at) where T : BadEndDog, new()
     {
-        var dog = BadEndDogFigure.Build(name, at, 0f);
+        var dog = DogKit.Figure(at, 0f, name);
         dog.AddComponent<T>();
     }
 

@@ -61,50 +61,83 @@ public sealed class SaveLoadG : Behaviour
         }
     }
 
+    /// <summary>The values the game itself writes: the highest chapter escaped from, and 0 or 1 per achievement.</summary>
+    public const int MaxLevel = 2;
+    public const int MaxAchievement = 1;
+
     /// <summary>
-    /// Reads the six values into the record, each as soon as it converts, then saves them back.
-    /// At the first key that is missing or does not convert, the reading stops: that key and the
-    /// ones after it keep the values the record had, and the file is left as it is.
+    /// Reads the six values into the record, each on its own, then saves them back. A key that is
+    /// missing or does not convert keeps the value the record has (the others still load) and the
+    /// file is left as it is. A number outside what the game writes is brought to the nearest end
+    /// of its range: a sensitivity to the settings panel's 0.05..3, the level to 0..2 and each
+    /// achievement to 0..1.
     /// </summary>
     public static void LoadData()
     {
-        try
-        {
-            var reader = World.Current.Services.Saves.CreateReader(Root);
-            VariblesGlobal.Sensitivity = ParseSensitivity(reader.Read(SensitivityKey));
-            VariblesGlobal.Level = ParseInt(LevelKey, reader.Read(LevelKey));
-            VariblesGlobal.Achievement1 = ParseInt(Achievement1Key, reader.Read(Achievement1Key));
-            VariblesGlobal.Achievement2 = ParseInt(Achievement2Key, reader.Read(Achievement2Key));
-            VariblesGlobal.Achievement3 = ParseInt(Achievement3Key, reader.Read(Achievement3Key));
-            VariblesGlobal.Achievement4 = ParseInt(Achievement4Key, reader.Read(Achievement4Key));
-        }
+        SaveReader reader;
+        try { reader = World.Current.Services.Saves.CreateReader(Root); }
         catch (Exception e) when (IsStorageError(e))
         {
             Log.Warn($"The save could not be read: {e.Message}");
             return;
         }
-        SaveData();
+        bool whole = LoadSensitivity(reader);
+        whole &= LoadWhole(reader, LevelKey, 0, MaxLevel, ref VariblesGlobal.Level);
+        whole &= LoadWhole(reader, Achievement1Key, 0, MaxAchievement, ref VariblesGlobal.Achievement1);
+        whole &= LoadWhole(reader, Achievement2Key, 0, MaxAchievement, ref VariblesGlobal.Achievement2);
+        whole &= LoadWhole(reader, Achievement3Key, 0, MaxAchievement, ref VariblesGlobal.Achievement3);
+        whole &= LoadWhole(reader, Achievement4Key, 0, MaxAchievement, ref VariblesGlobal.Achievement4);
+        if (whole) SaveData();
+    }
+
+    static string? ReadKey(SaveReader reader, string key)
+    {
+        try { return reader.Read(key); }
+        catch (KeyNotFoundException)
+        {
+            Log.Warn($"The save has no \"{key}\"; it keeps its current value.");
+            return null;
+        }
     }
 
     /// <summary>
-    /// A sensitivity is a decimal number with a point, the same on every machine, and it must lie
-    /// in the range the settings panel allows; anything else does not convert.
+    /// A sensitivity is a decimal number with a point, the same on every machine. A finite one
+    /// outside the panel's range is brought to its nearest end; one that is not a number keeps the
+    /// record's value.
     /// </summary>
-    static float ParseSensitivity(string text)
+    static bool LoadSensitivity(SaveReader reader)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-            throw new FormatException($"\"{SensitivityKey}\" is not a number: \"{text}\".");
-        if (!float.IsFinite(value) || value < MinSensitivity || value > MaxSensitivity)
-            throw new FormatException($"\"{SensitivityKey}\" {text} is outside {MinSensitivity}..{MaxSensitivity}.");
-        return value;
+        if (ReadKey(reader, SensitivityKey) is not { } text) return false;
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+        {
+            Log.Warn($"The save's \"{SensitivityKey}\" is not a number ({Shorten(text)}); it keeps {VariblesGlobal.Sensitivity.ToString(CultureInfo.InvariantCulture)}.");
+            return false;
+        }
+        float loaded = (float)value;
+        if (!(loaded >= MinSensitivity && loaded <= MaxSensitivity))
+        {
+            loaded = value < MinSensitivity ? MinSensitivity : MaxSensitivity;
+            Log.Warn($"The save's \"{SensitivityKey}\" {Shorten(text)} is outside {MinSensitivity.ToString(CultureInfo.InvariantCulture)}..{MaxSensitivity.ToString(CultureInfo.InvariantCulture)}; using {loaded.ToString(CultureInfo.InvariantCulture)}.");
+        }
+        VariblesGlobal.Sensitivity = loaded;
+        return true;
     }
 
-    static int ParseInt(string key, string text)
+    static bool LoadWhole(SaveReader reader, string key, int min, int max, ref int field)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-            throw new FormatException($"\"{key}\" is not a whole number: \"{text}\".");
-        return value;
+        if (ReadKey(reader, key) is not { } text) return false;
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            Log.Warn($"The save's \"{key}\" is not a whole number ({Shorten(text)}); it keeps {field}.");
+            return false;
+        }
+        int loaded = (int)Math.Clamp(value, min, max);
+        if (loaded != value) Log.Warn($"The save's \"{key}\" {text} is outside {min}..{max}; using {loaded}.");
+        field = loaded;
+        return true;
     }
+
+    static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     static bool IsStorageError(Exception e) => e is IOException or UnauthorizedAccessException or FormatException
         or KeyNotFoundException or InvalidDataException or ArgumentException or System.Text.Json.JsonException

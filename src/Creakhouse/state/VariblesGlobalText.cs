@@ -207,6 +207,3 @@ public sealed class VariblesGlobalText : Behaviour
         }
     }
 }
-
-/// <summary>One text of the table in one language.</summary>
-public readonly record struct LocalizedText(string Language, string Key, string Text);

@@ -102,32 +102,3 @@ public abstract class SwingingDoor : ClickToTake
         }
     }
 }
-
-/// <summary>
-/// A hinged door about the vertical that the grandparents push open by walking into it (they
-/// never close it), with the wooden creak at the door or the plain door sound: the house doors
-/// and the yard door. Only what unlocks it differs.
-/// </summary>
-public abstract class PushedDoor : SwingingDoor
-{
-    public bool Lock;
-    /// <summary>The item that unlocks the door: "KeyRed", "KeyGreen" or "KeyDark".</summary>
-    public string LockNameKey = "";
-    /// <summary>"door" for the wooden-door sound at the door; anything else plays the plain door sound.</summary>
-    public string typeGO = "door";
-
-    protected override EnemyBump Bump => EnemyBump.OpensIt;
-
-    protected override void PlaySwingSound() => DoorSounds.Swing(typeGO, transform.position);
-}
-
-/// <summary>The sound the swinging doors share.</summary>
-static class DoorSounds
-{
-    /// <summary>The sound of a door that opens or closes: the wooden creak at the door, or the plain one.</summary>
-    public static void Swing(string typeGO, Vector3 at)
-    {
-        if (typeGO == "door") Sfx.Play(Art.SoundPaths.SoundDoor2, at);
-        else Sfx.Play(Art.SoundPaths.DoorOpen);
-    }
-}

@@ -152,7 +152,7 @@ internal sealed class ChapterPlayer
             if (door == null) break;
             Assert.True(tries < 8, $"Too many doors on the way to {target}.\n{Journal}");
             Note($"a closed door on the way: {door.name}");
-            Open(door.name, () => door.GetComponent<Door>()!.Open);
+            Open(door.name, () => door.GetComponent<PushedDoor>()!.Open);
         }
         var corners = _corners.ToArray();
         for (int i = 0; i < corners.Length; i++) Steer(corners[i], i == corners.Length - 1);
@@ -160,7 +160,7 @@ internal sealed class ChapterPlayer
         _host.Step();
     }
 
-    readonly List<Door> _doors = new();
+    readonly List<PushedDoor> _doors = new();
 
     /// <summary>The closed door that the path meets first.</summary>
     GameObject? FirstClosedDoor(List<Vector3> corners)
@@ -297,6 +297,20 @@ internal sealed class ChapterPlayer
 
     static bool Belongs(GameObject hit, GameObject thing) => hit == thing || hit.transform.IsChildOf(thing.transform);
 
+    /// <summary>Whether the first thing on the line from an eye to a point is the thing, looking past the player's own body where it stands now.</summary>
+    bool InPlainView(Vector3 eye, Vector3 aim, GameObject thing)
+    {
+        var from = eye;
+        for (int i = 0; i < 3; i++)
+        {
+            var dir = aim - from;
+            if (!Physics.Raycast(from, Vector3.Normalize(dir), out var hit, dir.Length() + 0.5f)) return false;
+            if (!Belongs(hit.gameObject, Body)) return Belongs(hit.gameObject, thing);
+            from = hit.point + Vector3.Normalize(dir) * 0.9f;
+        }
+        return false;
+    }
+
     /// <summary>
     /// A place on the floor from which the thing is in plain view within reach of its pivot, with a
     /// way there from where the player stands: the nearest by path of a ring of candidates.
@@ -331,7 +345,7 @@ internal sealed class ChapterPlayer
                 if (Vector3.Distance(body, pivot) > reach - 0.25f) continue;
                 var eye = body + new Vector3(0, PlayerRig.EyeHeight, 0);
                 var dir = aim - eye;
-                if (!Physics.Raycast(eye, Vector3.Normalize(dir), out var hit, dir.Length() + 0.5f) || !Belongs(hit.gameObject, thing)) continue;
+                if (!InPlainView(eye, aim, thing)) continue;
                 if (!Fits(stand)) continue;
                 if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
                 var routeStart = RouteStart(stand);

@@ -105,4 +105,35 @@ public class DesktopOptionsTests
         Assert.Equal(SceneNames.Game, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
     }
+
+    [Theory]
+    [InlineData("/proc/creakhouse-shot.png", "cannot be written")]
+    [InlineData("/proc/creakhouse/shot.png", "cannot be made")]
+    [InlineData("{tmp}/plain-file/shot.png", "is not a folder")]
+    [InlineData("{tmp}/a-folder", "not a file")]
+    [InlineData("{tmp}/new/deeper/shot.png", null)]
+    [InlineData("{tmp}/shot.png", null)]
+    public void A_screenshot_that_cannot_be_written_is_told_in_one_line_before_the_run(string path, string? said)
+    {
+        string tmp = Directory.CreateTempSubdirectory("creakhouse-shot-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(tmp, "plain-file"), "x");
+            Directory.CreateDirectory(Path.Combine(tmp, "a-folder"));
+            string? problem = OutputChecks.ScreenshotProblem(path.Replace("{tmp}", tmp));
+            if (said == null) Assert.Null(problem);
+            else
+            {
+                Assert.NotNull(problem);
+                Assert.Contains(said, problem);
+                Assert.DoesNotContain('\n', problem);
+            }
+            Assert.Empty(Directory.GetFiles(tmp, "*.tmp", SearchOption.AllDirectories));
+        }
+        finally { Directory.Delete(tmp, true); }
+    }
+
+    [Fact]
+    public void The_game_refuses_a_screenshot_it_cannot_write_before_opening_a_window()
+        => Assert.Equal(2, Creakhouse.Desktop.Program.Main(new[] { "--scene", "sandbox", "--frames", "600", "--screenshot", "/proc/creakhouse-shot.png" }));
 }

@@ -35,6 +35,36 @@ public sealed class DesktopPrefsTests : IDisposable
         Assert.InRange(p.Brightness, 0.5f, 2f);
     }
 
+    [Theory]
+    [InlineData("{\"volume\": 0.2, \"volume\": 0.7}", "windowed", 0.7f, 1f, "more than once")]
+    [InlineData("{\"windowMode\": \"windowed\", \"windowMode\": \"fullscreen\"}", "fullscreen", 1f, 1f, "more than once")]
+    [InlineData("{\"volume\": \"loud\"}", "windowed", 1f, 1f, "\"volume\" must be a number")]
+    [InlineData("{\"volume\": 1.5}", "windowed", 1f, 1f, "\"volume\" 1.5 is outside 0..1")]
+    [InlineData("{\"brightness\": 0.1}", "windowed", 1f, 0.5f, "\"brightness\" 0.1 is outside 0.5..2")]
+    [InlineData("{\"brightness\": true}", "windowed", 1f, 1f, "\"brightness\" must be a number")]
+    [InlineData("{\"windowMode\": 3}", "windowed", 1f, 1f, "\"windowMode\" must be")]
+    public void A_repeated_wrong_or_out_of_range_preference_is_corrected_with_one_line(string content, string mode, float volume, float brightness, string said)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal((mode, volume, brightness), (p.WindowMode, p.Volume, p.Brightness));
+        Assert.Contains(said, Assert.Single(_log.Lines));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_where_the_config_folder_should_be_or_a_folder_in_place_of_the_file_is_one_line(bool folderAsFile)
+    {
+        Directory.CreateDirectory(_dir);
+        if (folderAsFile) File.WriteAllText(Path.GetDirectoryName(PrefsPath)!, "not a folder");
+        else Directory.CreateDirectory(PrefsPath);
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal((DesktopPrefs.Windowed, 1f, 1f), (p.WindowMode, p.Volume, p.Brightness));
+        Assert.Contains(PrefsPath, Assert.Single(_log.Lines));
+    }
+
     [Fact]
     public void Preferences_never_touch_the_save_file()
     {

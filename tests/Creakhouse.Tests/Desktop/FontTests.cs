@@ -75,4 +75,37 @@ public class FontTests
     [Fact]
     public void A_family_that_is_not_installed_is_not_taken_for_fontconfigs_substitute()
         => Assert.Null(FontLocator.Query("No Such Family Creakhouse"));
+
+    /// <summary>A stand-in for fc-match: a shell script in a folder of its own.</summary>
+    static string FakeFcMatch(string body)
+    {
+        string dir = Directory.CreateTempSubdirectory("creakhouse-fc-").FullName;
+        string path = Path.Combine(dir, "fc-match");
+        File.WriteAllText(path, "#!/bin/sh\n" + body + "\n");
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("sleep 600", false)]
+    [InlineData("sleep 20 &\nexec fc-match \"$@\"", true)]
+    [InlineData("head -c 3000000 /dev/zero | tr '\\0' x >&2\nexec fc-match \"$@\"", true)]
+    [InlineData("head -c 3000000 /dev/zero | tr '\\0' x\nsleep 600", false)]
+    public async Task A_fontconfig_that_hangs_or_floods_its_streams_never_holds_up_the_start(string script, bool finds)
+    {
+        string fake = FakeFcMatch(script);
+        var log = new Creakhouse.Platform.ConsoleLog(null, keepLines: true);
+        var lookUp = Task.Run(() => FontLocator.FindGameFonts(log, TimeSpan.FromSeconds(3), fake));
+        // A look-up that waits on the program for good never comes back; the test gives up on it.
+        var first = await Task.WhenAny(lookUp, Task.Delay(TimeSpan.FromSeconds(120)));
+        Assert.True(first == lookUp, "the font look-up did not come back");
+        var fonts = await lookUp;
+        if (finds) Assert.Contains(fonts, f => FontLocator.LatinFamilies.Contains(f.Name));
+        else
+        {
+            Assert.Empty(fonts);
+            Assert.Contains(log.Lines, l => l.Contains("built-in font"));
+        }
+        Directory.Delete(Path.GetDirectoryName(fake)!, true);
+    }
 }

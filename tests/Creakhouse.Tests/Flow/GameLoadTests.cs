@@ -225,6 +225,21 @@ public class GameLoadTests
     }
 
     [Fact]
+    public void The_skull_counter_reads_0_at_the_start_of_every_attempt()
+    {
+        using var host = ChapterHost.New();
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            host.LoadScene("game");
+            host.Step();
+            Assert.Equal("0", host.Get(Hud.DeathCounterName).GetComponent<Text>()!.text);
+            EnemyKit.CountCatch();
+            EnemyKit.CountCatch();
+            Assert.Equal("2", host.Get(Hud.DeathCounterName).GetComponent<Text>()!.text);
+        }
+    }
+
+    [Fact]
     public void Classic_after_hard_in_the_same_run_keeps_the_hard_kick()
     {
         using var host = Fixture(1);

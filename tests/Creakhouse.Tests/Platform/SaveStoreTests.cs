@@ -83,6 +83,119 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Throws<ArgumentException>(() => s.CreateWriter("save.txt").Write("Sensitivity", float.NaN));
     }
 
+    static void Run(string program, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(program) { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Puts something other than a save file at the save's path.</summary>
+    void Plant(string what, string path)
+    {
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(path); File.WriteAllText(Path.Combine(path, "inside"), "x"); break;
+            case "dangling link": File.CreateSymbolicLink(path, Path.Combine(_dir, "gone")); break;
+            case "link loop": File.CreateSymbolicLink(path, path + ".b"); File.CreateSymbolicLink(path + ".b", path); break;
+            case "link to a folder": Directory.CreateDirectory(Path.Combine(_dir, "elsewhere")); File.CreateSymbolicLink(path, Path.Combine(_dir, "elsewhere")); break;
+            case "fifo": Run("mkfifo", path); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    [InlineData("link loop")]
+    [InlineData("link to a folder")]
+    [InlineData("fifo")]
+    public async Task Anything_but_a_file_at_the_save_path_is_moved_aside_without_opening_it_and_saving_works(string what)
+    {
+        var s = Store();
+        Directory.CreateDirectory(_dir);
+        string path = s.PathOf("save.txt");
+        Plant(what, path);
+
+        // Opening a FIFO for reading would wait for a writer: the watchdog writes to it and fails the test.
+        var work = Task.Run(() =>
+        {
+            bool existed = s.RootExists("save.txt");
+            s.CreateWriter("save.txt").Write("Level", 2).Commit();
+            return existed;
+        });
+        if (await Task.WhenAny(work, Task.Delay(TimeSpan.FromSeconds(30))) != work)
+        {
+            using (var w = new FileStream(path, FileMode.Open, FileAccess.Write)) w.WriteByte((byte)'x');
+            Assert.Fail("the store opened what stands at the save path and waited on it");
+        }
+        Assert.False(await work);
+        Assert.Equal(EntryKind.File, FileEntry.KindOf(path));
+        Assert.Equal("2", s.CreateReader("save.txt").Read("Level"));
+        Assert.NotEqual(EntryKind.Missing, FileEntry.KindOf(path + ".unreadable"));
+        string line = Assert.Single(_log.Lines, l => l.Contains("moved it to"));
+        Assert.Contains(path + ".unreadable.", line + ".");
+        if (what == "folder") Assert.True(File.Exists(Path.Combine(path + ".unreadable", "inside")));
+    }
+
+    [Fact]
+    public void A_damaged_save_goes_to_a_free_name_when_the_usual_one_is_taken()
+    {
+        var s = Store();
+        string path = s.PathOf("save.txt");
+        Directory.CreateDirectory(path + ".unreadable");
+        File.WriteAllText(path + ".unreadable.1", "older damage");
+        File.WriteAllText(path, "{ \"Level\": 1, ");
+
+        Assert.ThrowsAny<Exception>(() => s.CreateReader("save.txt"));
+        Assert.Equal("{ \"Level\": 1, ", File.ReadAllText(path + ".unreadable.2"));
+        Assert.Equal("older damage", File.ReadAllText(path + ".unreadable.1"));
+        Assert.Contains(_log.Lines, l => l.Contains("moved it to " + path + ".unreadable.2"));
+
+        s.CreateWriter("save.txt").Write("Level", 3).Commit();
+        Assert.Equal("3", s.CreateReader("save.txt").Read("Level"));
+        Assert.Equal("{ \"Level\": 1, ", File.ReadAllText(path + ".unreadable.2"));
+    }
+
+    [Theory]
+    [InlineData("{\"Level\": 1, \"Level\": 2}", "2")]
+    [InlineData("{\"Level\": 1, \"Mod\": {\"a\": 1, \"a\": 2}, \"Level\": 3}", "3")]
+    public void A_member_written_twice_keeps_its_last_value_and_the_next_commit_writes_it_once(string content, string level)
+    {
+        var s = Store();
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(s.PathOf("save.txt"), content);
+        Assert.Equal(level, s.CreateReader("save.txt").Read("Level"));
+        s.CreateWriter("save.txt").Write("Sensitivity", 1f).Commit();
+        string text = File.ReadAllText(s.PathOf("save.txt"));
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "\"Level\""));
+        Assert.Equal(level, s.CreateReader("save.txt").Read("Level"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_dead_processes_are_removed_when_the_store_opens_and_a_running_ones_stays()
+    {
+        Directory.CreateDirectory(_dir);
+        using var finished = System.Diagnostics.Process.Start("true")!;
+        finished.WaitForExit();
+        using var running = System.Diagnostics.Process.Start("sleep", "60")!;
+        try
+        {
+            string save = Path.Combine(_dir, "save.txt.json");
+            string dead = SaveStore.TemporaryPath(save, finished.Id);
+            string alive = SaveStore.TemporaryPath(save, running.Id);
+            string other = Path.Combine(_dir, ".notes.12345.tmp");
+            foreach (var f in new[] { dead, alive, other }) File.WriteAllText(f, "{");
+
+            Store();
+            Assert.False(File.Exists(dead));
+            Assert.True(File.Exists(alive));
+            Assert.True(File.Exists(other));
+        }
+        finally { running.Kill(); running.WaitForExit(); }
+    }
+
     [Theory]
     [InlineData("/data", "/home/u", "/data/creakhouse")]
     [InlineData(null, "/home/u", "/home/u/.local/share/creakhouse")]

@@ -57,38 +57,36 @@ public class SaveLoadTests
     [InlineData("\"\"")]
     [InlineData("null")]
     [InlineData("true")]
-    [InlineData("99999999999")]
-    public void A_level_that_is_not_a_whole_number_keeps_level_and_achievements_and_leaves_the_file(string level)
+    [InlineData("{\"a\": 1}")]
+    public void A_level_that_is_not_a_whole_number_keeps_the_level_alone_and_leaves_the_file(string level)
     {
         using var host = StateFixture.Host();
         StateFixture.WriteSave(host, Save("2.5", level));
         string before = File.ReadAllText(StateFixture.SavePath(host));
-        SetRecord(0.4f, 1, 0, 1, 0, 1);
+        SetRecord(0.4f, 1, 0, 1, 0, 0);
 
         host.LoadScene(StateFixture.Room).Step();
-        Assert.Equal((2.5f, 1, 0, 1, 0, 1), Record());
+        // The keys after the bad one still load: the next save keeps the player's achievements.
+        Assert.Equal((2.5f, 1, 1, 0, 1, 1), Record());
         Assert.Equal(before, File.ReadAllText(StateFixture.SavePath(host)));
+        SaveLoadG.SaveData();
+        Assert.Equal(1, ReadFile(host).GetProperty("Achievement4").GetInt32());
     }
 
     [Theory]
     [InlineData("\"NaN\"")]
     [InlineData("\"Infinity\"")]
     [InlineData("\"-Infinity\"")]
-    [InlineData("1e39")]
-    [InlineData("0")]
-    [InlineData("0.04")]
-    [InlineData("-1")]
-    [InlineData("3.01")]
     [InlineData("\"0,5\"")]
     [InlineData("\"fast\"")]
-    public void A_sensitivity_that_is_not_a_number_in_the_panels_range_loads_nothing(string sensitivity)
+    public void A_sensitivity_that_is_not_a_number_keeps_the_start_value_and_the_rest_loads(string sensitivity)
     {
         using var host = StateFixture.Host();
         StateFixture.WriteSave(host, Save(sensitivity));
         string before = File.ReadAllText(StateFixture.SavePath(host));
 
         host.LoadScene(StateFixture.Room).Step();
-        Assert.Equal((0.4f, 0, 0, 0, 0, 0), Record());
+        Assert.Equal((0.4f, 2, 1, 0, 1, 1), Record());
         Assert.Equal(before, File.ReadAllText(StateFixture.SavePath(host)));
         Assert.Equal(0.4f, host.Get("Progress").GetComponent<LevelProbe>()!.SeenSensitivity);
     }
@@ -97,23 +95,63 @@ public class SaveLoadTests
     [InlineData("0.05", 0.05f)]
     [InlineData("3", 3f)]
     [InlineData("\"1.5\"", 1.5f)]
-    public void Sensitivities_at_the_ends_of_the_range_load(string sensitivity, float loaded)
+    [InlineData("5", 3f)]
+    [InlineData("3.01", 3f)]
+    [InlineData("1e39", 3f)]
+    [InlineData("0.01", 0.05f)]
+    [InlineData("0", 0.05f)]
+    [InlineData("-1", 0.05f)]
+    public void A_sensitivity_loads_brought_into_the_panels_range_and_the_file_says_so(string sensitivity, float loaded)
     {
         using var host = StateFixture.Host();
         StateFixture.WriteSave(host, Save(sensitivity));
         host.LoadScene(StateFixture.Room);
         Assert.Equal((loaded, 2, 1, 0, 1, 1), Record());
+        Assert.Equal(loaded, ReadFile(host).GetProperty("Sensitivity").GetSingle());
+    }
+
+    [Theory]
+    [InlineData("-1", "0", 0, 0)]
+    [InlineData("2147483647", "1", 2, 1)]
+    [InlineData("99999999999", "7", 2, 1)]
+    [InlineData("1", "-5", 1, 0)]
+    [InlineData("3", "2147483647", 2, 1)]
+    public void Level_and_achievements_outside_what_the_game_writes_are_brought_into_range(string level, string achievement, int loadedLevel, int loadedAchievement)
+    {
+        using var host = StateFixture.Host();
+        StateFixture.WriteSave(host, Save("1.0", level, a1: achievement, a2: achievement, a3: achievement, a4: achievement));
+        host.LoadScene(StateFixture.Room);
+        Assert.Equal((1f, loadedLevel, loadedAchievement, loadedAchievement, loadedAchievement, loadedAchievement), Record());
+        Assert.Equal(loadedLevel, ReadFile(host).GetProperty("Level").GetInt32());
+        Assert.Equal(loadedAchievement, ReadFile(host).GetProperty("Achievement3").GetInt32());
     }
 
     [Fact]
-    public void A_missing_key_keeps_it_and_the_keys_after_it()
+    public void A_missing_key_keeps_that_key_alone()
     {
         using var host = StateFixture.Host();
         StateFixture.WriteSave(host, "{\"Sensitivity\": 0.9, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 1, \"Achievement4\": 1}");
         string before = File.ReadAllText(StateFixture.SavePath(host));
         SaveLoadG.LoadData();
-        Assert.Equal((0.9f, 1, 1, 1, 0, 0), Record());
+        Assert.Equal((0.9f, 1, 1, 1, 0, 1), Record());
         Assert.Equal(before, File.ReadAllText(StateFixture.SavePath(host)));
+    }
+
+    [Fact]
+    public void A_key_written_twice_loads_its_last_value_and_the_next_save_is_clean()
+    {
+        using var host = StateFixture.Host();
+        StateFixture.WriteSave(host, "{\"Sensitivity\": 0.9, \"Level\": 0, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 1, \"Level\": 1}");
+        host.LoadScene(StateFixture.Room);
+        Assert.Equal((0.9f, 1, 1, 0, 0, 1), Record());
+
+        VariblesGlobal.Achievement2 = 1;
+        SaveLoadG.SaveData();
+        var text = File.ReadAllText(StateFixture.SavePath(host));
+        Assert.Equal(KeysInOrder, ReadFile(host).EnumerateObject().Select(p => p.Name));
+        Assert.Equal(1, ReadFile(host).GetProperty("Achievement2").GetInt32());
+        Assert.Equal(1, ReadFile(host).GetProperty("Level").GetInt32());
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(text, "\"Level\""));
     }
 
     [Fact]

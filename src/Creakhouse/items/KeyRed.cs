@@ -1,0 +1,10 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
+namespace Creakhouse;
+
+// The loose things the hand can hold. Each writes its own name into the hand slot.
+
+public sealed class KeyRed : HandItem
+{
+    public override string ItemName => "KeyRed";
+    public override bool DropButtonGuard => true;
+}

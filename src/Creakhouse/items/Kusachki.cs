@@ -1,0 +1,11 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
+namespace Creakhouse;
+
+// The loose things the hand can hold. Each writes its own name into the hand slot.
+
+/// <summary>The wire cutters.</summary>
+public sealed class Kusachki : HandItem
+{
+    public override string ItemName => "Kusachki";
+    public override bool DropButtonGuard => true;
+}

@@ -1,0 +1,7 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
+namespace Creakhouse;
+
+// The loose things the hand can hold. Each writes its own name into the hand slot.
+
+/// <summary>The hammer.</summary>
+public sealed class Molotok : HandItem { public override string ItemName => "Molotok"; }

@@ -1,0 +1,7 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
+namespace Creakhouse;
+
+// The loose things the hand can hold. Each writes its own name into the hand slot.
+
+/// <summary>The code tablet: the hand shows the keypad code on it.</summary>
+public sealed class tabcode : HandItem { public override string ItemName => "Code"; }

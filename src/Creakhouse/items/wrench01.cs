@@ -1,0 +1,11 @@
+#pragma warning disable CS8981 // the game names some of its things in lower case
+namespace Creakhouse;
+
+// The loose things the hand can hold. Each writes its own name into the hand slot.
+
+/// <summary>The spanner.</summary>
+public sealed class wrench01 : HandItem
+{
+    public override string ItemName => "wrench01";
+    public override bool DropButtonGuard => true;
+}
