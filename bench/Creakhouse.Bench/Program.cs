@@ -16,6 +16,7 @@ public static class Program
     {
         string which = args.Length > 0 ? args[0] : "engine";
         if (which == "online") return OnlineBench.Run(args);
+        if (which == "soak") return SoakBench.Run(args);
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),

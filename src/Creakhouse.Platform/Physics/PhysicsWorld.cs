@@ -552,6 +552,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             var jb = be.JBody!;
             var rb = be.Rb;
             jb.AffectedByGravity = rb.useGravity;
+            if (jb.EnableCcd != rb.continuousCollision) jb.EnableCcd = rb.continuousCollision;
             if (be.FrozenApplied != rb.freezeRotation)
             {
                 be.FrozenApplied = rb.freezeRotation;

@@ -13,6 +13,11 @@ public sealed class Rigidbody : Component
     public float angularDrag = 0.05f;
     public bool useGravity = true;
     public bool freezeRotation;
+    /// <summary>
+    /// Sweeps the body's motion between steps so that, thrown fast or spinning, it cannot pass
+    /// through a thin floor or wall; it costs more, so only things flung hard ask for it.
+    /// </summary>
+    public bool continuousCollision;
 
     public bool isKinematic { get => _isKinematic; set { _isKinematic = value; if (IsAttached) gameObject.World?.Physics.OnBodyChanged(this); } }
     public float mass { get => _mass; set { _mass = MathF.Max(1e-4f, value); if (IsAttached) gameObject.World?.Physics.OnBodyChanged(this); } }

@@ -117,6 +117,8 @@ public sealed class CrateSmash : Behaviour
         _hit = true;
         float v = MathF.Max(_car.CurrentSpeed, 2f) * 1.4f;
         float side = transform.position.Z - _car.transform.position.Z;
+        // Flung this fast and spinning, a thin board would pass through the road between two steps.
+        _body.continuousCollision = true;
         _body.velocity = new Vector3(v, Lift, side * 2.5f);
         _body.angularVelocity = new Vector3(side * 3f, 1.5f, -4f);
     }
