@@ -11,6 +11,7 @@ public static class CreakhouseGame
     /// <summary>Each subsystem adds its sounds, templates and scenes, one explicit line each.</summary>
     public static void Install(World world)
     {
+        world.StateHashExtra = RecordState.AddTo;
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
         MenuScenes.Install(world);

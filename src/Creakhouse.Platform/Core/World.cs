@@ -79,6 +79,8 @@ public sealed class World : IDisposable
 
     /// <summary>Errors raised by behaviours are logged and counted; a test host can make them fatal.</summary>
     public bool ThrowOnBehaviourException { get; set; }
+    /// <summary>What the game adds to the state hash a replay is checked by (its record).</summary>
+    public Action<HashSink>? StateHashExtra { get; set; }
     public int BehaviourExceptionCount { get; private set; }
 
     public World(Services services, IClock? clock = null)

@@ -68,9 +68,47 @@ public sealed class HeadlessHost : IDisposable
         {
             _clock.Advance(Options.FrameTime);
             FeedLookTouch();
+            Recorder?.BeforeFrame(Options.FrameTime);
             World.Frame(Options.FrameTime);
+            Recorder?.AfterFrame();
         }
         return this;
+    }
+
+    /// <summary>The recorder of this run's input, while one is on.</summary>
+    public RunRecorder? Recorder { get; private set; }
+
+    /// <summary>Records the input of every frame from now on, with the state's hash every second.</summary>
+    public RunRecorder StartRecording()
+    {
+        Recorder = new RunRecorder(World, Options.Seed, Math.Max(1, (int)MathF.Round(1f / Options.FrameTime)));
+        return Recorder;
+    }
+
+    /// <summary>Ends the recording and gives it, checked at its last frame too.</summary>
+    public InputRecording StopRecording()
+    {
+        var r = Recorder ?? throw new InvalidOperationException("Nothing is being recorded.");
+        Recorder = null;
+        return r.Finish();
+    }
+
+    /// <summary>
+    /// Plays a recording into this host, started as the recorded one was, frame by frame with the
+    /// recorded frame times; gives the replayer, which knows whether and where the run departed.
+    /// </summary>
+    public RunReplayer Replay(InputRecording recording, Action<int>? departed = null)
+    {
+        World.MakeCurrent();
+        var replayer = new RunReplayer(World, recording);
+        while (!replayer.Done)
+        {
+            float dt = replayer.BeforeFrame();
+            _clock.Advance(dt);
+            World.Frame(dt);
+            if (replayer.AfterFrame()) departed?.Invoke(replayer.Frame);
+        }
+        return replayer;
     }
 
     /// <summary>Runs as many frames as the seconds take (rounded up).</summary>

@@ -1,0 +1,119 @@
+using Creakhouse.Platform;
+using Xunit;
+
+namespace Creakhouse.Tests.Replays;
+
+/// <summary>
+/// A run is its seed and its input: recorded headless and played back into a fresh game it makes
+/// the same state frame for frame; input changed in one frame makes it depart there; a damaged
+/// recording is refused with a message that says what is wrong.
+/// </summary>
+public sealed class ReplayTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "creakhouse-replay-" + Guid.NewGuid().ToString("N"));
+    public void Dispose() { try { Directory.Delete(_dir, true); } catch (IOException) { } }
+
+    /// <summary>A fresh game started the way the recording says, as the program's --replay does.</summary>
+    internal static HeadlessHost Fresh(InputRecording rec)
+    {
+        GameStatics.Reset();
+        VariblesGlobalText.ResetToProgramStart();
+        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = rec.Seed, FrameTime = rec.Frames[0].DeltaTime });
+        host.Log.Quiet = true;
+        RecordState.Restore(rec.Launch);
+        host.LoadScene(rec.Launch["scene"]);
+        return host;
+    }
+
+    /// <summary>A monkey's run of a scene, recorded from the scene's start.</summary>
+    static InputRecording Record(string scene, int seed, float seconds, Action<HeadlessHost>? play = null)
+    {
+        GameStatics.Reset();
+        VariblesGlobalText.ResetToProgramStart();
+        using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
+        host.Log.Quiet = true;
+        var launch = new Dictionary<string, string> { ["scene"] = scene };
+        RecordState.Snapshot(launch);
+        host.LoadScene(scene);
+        var recorder = host.StartRecording();
+        foreach (var kv in launch) recorder.Recording.Launch[kv.Key] = kv.Value;
+        if (play != null) play(host);
+        else
+        {
+            var monkey = new Monkey(host, seed);
+            while (host.World.Time.time < seconds && host.World.Scenes.ActiveSceneName == scene) monkey.Move();
+        }
+        return host.StopRecording();
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Game, 21)]
+    [InlineData(SceneNames.Game2, 22)]
+    [InlineData(SceneNames.Main, 23)]
+    public void A_recorded_run_saved_and_played_back_matches_at_every_check(string scene, int seed)
+    {
+        var rec = Record(scene, seed, 40f);
+        Assert.True(rec.Checks.Count >= 5, $"only {rec.Checks.Count} checks");
+        string path = Path.Combine(_dir, "run.creakrec");
+        rec.Save(path);
+        var back = InputRecording.Load(path);
+        Assert.Equal(rec.Frames.Count, back.Frames.Count);
+        Assert.Equal(rec.Checks, back.Checks);
+
+        using var host = Fresh(back);
+        var replay = host.Replay(back);
+        Assert.True(replay.Matched, replay.Verdict);
+        Assert.Equal(back.Checks.Count, replay.ChecksMatched);
+    }
+
+    [Fact]
+    public void Input_changed_in_one_frame_departs_at_the_first_check_after_it()
+    {
+        var rec = Record(SceneNames.Game, 31, 0f, host =>
+        {
+            // Out of the bedroom and along the landing: the stick forward, a turn by a drag.
+            host.SetJoystick(new System.Numerics.Vector2(0f, 1f));
+            host.StepSeconds(4f);
+            host.DragLook(new System.Numerics.Vector2(300f, 0f), 10);
+            host.StepSeconds(4f);
+            host.SetJoystick(System.Numerics.Vector2.Zero);
+            host.StepSeconds(2f);
+        });
+        // Push the stick the other way for one second after the fifth second's check.
+        int from = rec.Checks[4].Frame;
+        for (int i = from; i < from + 30; i++) rec.Frames[i].Joystick = new System.Numerics.Vector2(0f, -1f);
+        using var host = Fresh(rec);
+        int? reported = null;
+        var replay = host.Replay(rec, f => reported ??= f);
+        Assert.False(replay.Matched);
+        Assert.Equal(rec.Checks[5].Frame, replay.DepartedAt);
+        Assert.Equal(replay.DepartedAt, reported);
+        Assert.Contains($"frame {rec.Checks[5].Frame}", replay.Verdict);
+    }
+
+    [Fact]
+    public void A_damaged_recording_is_refused_saying_what_is_wrong()
+    {
+        var rec = Record(SceneNames.Main, 41, 5f);
+        string path = Path.Combine(_dir, "run.creakrec");
+        rec.Save(path);
+        byte[] good = File.ReadAllBytes(path);
+        byte[] otherVersion = (byte[])good.Clone();
+        otherVersion[8] = 9;
+        byte[] flipped = (byte[])good.Clone();
+        for (int i = 20; i < flipped.Length; i += 7) flipped[i] ^= 0x5A;
+        var cases = new (byte[] bytes, string said)[]
+        {
+            ("hello"u8.ToArray(), "is not a Creakhouse recording"),
+            (otherVersion, "format 9"),
+            (good[..(good.Length / 2)], "run.creakrec is"),
+            (flipped, "damaged"),
+        };
+        foreach (var (bytes, said) in cases)
+        {
+            File.WriteAllBytes(path, bytes);
+            var e = Assert.Throws<InvalidDataException>(() => InputRecording.Load(path));
+            Assert.Contains(said, e.Message);
+        }
+    }
+}
