@@ -151,7 +151,9 @@ public static class Chapter2Scene
         var doors = new GameObject("Doors");
         Paint(DoorModels.Wooden(doors, BarnDoor.Name, BarnDoor.Middle, BarnDoor.Yaw, lockKey: "KeyGreen", width: DoorWidth), m.GreenKey);
         Paint(DoorModels.Wooden(doors, PrivyDoor.Name, PrivyDoor.Middle, PrivyDoor.Yaw, lockKey: "KeyRed", width: DoorWidth), m.RedKey);
-        Paint(DoorModels.Wooden(doors, Gate.Name, Gate.Middle, Gate.Yaw, lockKey: GateKey, width: DoorWidth), m.DarkWood);
+        var gate = DoorModels.Wooden(doors, Gate.Name, Gate.Middle, Gate.Yaw, lockKey: GateKey, width: DoorWidth);
+        Paint(gate, m.DarkWood);
+        gate.gameObject.AddComponent<LockedToEnemies>();
         DoorModels.Yard(doors, ShedDoor.Name, ShedDoor.Middle, ShedDoor.Yaw, width: DoorWidth);
         DoorModels.Coded(doors, ToolDoor.Name, ToolDoor.Middle, ToolDoor.Yaw, width: DoorWidth);
         DoorModels.Safe(doors, "safeBarn", Safe, SafeYaw);

@@ -269,14 +269,14 @@ internal static class YardShell
         Block(r, "woodshedLogs", WoodshedX1 - 0.7f, 0f, WoodshedZ0 + 0.3f, WoodshedX1 - t, 0.6f, WoodshedZ1 - 0.3f, m.H.DarkWood).GetComponent<MeshRenderer>()!.enabled = false;
     }
 
-    /// <summary>The hedge that parts the dog's side of the yard from the rest: thick, taller than a man, a gap by the south fence.</summary>
+    /// <summary>The hedges that part the dog's side of the yard from the rest: thick, tall as the eaves, a gap by the south fence.</summary>
     static void Hedge(Transform r, Mats m)
     {
         foreach (var (z0, z1) in new[] { (HedgeZ0, HedgeZ1), (HedgeNorthZ0, HedgeNorthZ1) })
         {
-            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, 2.3f, z1, m.Leaves);
+            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, HedgeHeight, z1, m.Leaves);
             for (float z = z0 + 0.6f; z < z1; z += 1.4f)
-                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, 2.2f, z).Scaled(1.3f, 0.7f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
+                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
         }
     }
 

@@ -66,6 +66,7 @@ public class YardPlaythroughTests(ITestOutputHelper output)
     internal static void TypeCode(HeadlessHost host, ChapterPlayer me, string code)
     {
         me.WalkTo(new Vector3(YardLayout.Keypad.X, Ground, YardLayout.Keypad.Z + 1.0f));
+        host.StepSeconds(0.5f); // the head comes to rest after the walk
         foreach (char digit in code)
         {
             var button = host.Get(KeypadModels.ButtonName(digit - '0'));
