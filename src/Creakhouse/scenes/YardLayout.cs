@@ -177,7 +177,7 @@ public static class YardLayout
     {
         new("cabinetBarn", new(-103.3f, Ground, -83.6f), 90f, true),
         new("wardrobePorch", new(-74.4f, Ground, -101.4f), 180f, true),
-        new("wardrobeMeadow", new(-84f, Ground, -66.9f), 180f, false),
+        new("wardrobeMeadow", new(-84f, Ground, -65.2f), 180f, false),
     };
 
     // ---- hints ----

@@ -79,6 +79,8 @@ public class YardClassicTests(ITestOutputHelper output)
         bool GateLocked => Thing(YardLayout.Gate.Name).GetComponent<Door>()!.Lock;
         /// <summary>Inside the yard beside the gate, where things wait for the dash to the jetty.</summary>
         static readonly Vector3 ByTheGate = new(YardLayout.Gate.Middle.X - 2.5f, 0f, YardNorth - 2.5f);
+        /// <summary>Inside the barn, in the corner that its walls hide from every way the dog runs.</summary>
+        static readonly Vector3 Hideout = new(BarnX1 - 1.4f, 0f, BarnZ1 - 1.8f);
         /// <summary>Near the dog's post at the jetty, where the meat keeps it busy.</summary>
         static readonly Vector3 MeatSpot = DogPosts[2] + new Vector3(-2f, 0f, -2f);
 
@@ -136,6 +138,7 @@ public class YardClassicTests(ITestOutputHelper output)
         public void GateWithTheMeatReady()
         {
             if (!GateLocked) return;
+            Barn();
             MeatInHand();
             PutDown(ByTheGate + new Vector3(1.5f, 0f, 0f));
             Gate();
@@ -166,17 +169,14 @@ public class YardClassicTests(ITestOutputHelper output)
             if (!(Meat.Y > -1f && Flat(Meat, MeatSpot) < 3f))
             {
                 MeatInHand();
-                Me.WalkTo(ByTheGate);
-                WaitFor(() => DogAt.Z < YardNorth - 8f && DogAt.X > HedgeX1, 90f);
+                Me.WalkTo(Hideout);
+                WaitFor(() => DogAt.X > HedgeX1, 90f);
                 PutDown(MeatSpot);
                 Me.Note($"the meat put down at {Meat}");
             }
-            if (!Held("canoePaddle"))
-            {
-                Me.Take("gm_canoe_paddle", "canoePaddle");
-                Me.WalkTo(ByTheGate);
-            }
-            WaitFor(() => Dog.State == 5, 45f);
+            if (!Held("canoePaddle")) Me.Take("gm_canoe_paddle", "canoePaddle");
+            Me.WalkTo(Hideout);
+            WaitFor(() => Dog.State == 5, 60f);
             Me.Note($"the dog eats, state {Dog.State}, at {DogAt}");
             Me.Use("canoe", reach: canoe.Reach);
         }
