@@ -256,6 +256,8 @@ public static class Chapter2Scene
     {
         var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
+        // Esc pauses the chapter.
+        PauseMenu.AddTo(canvas);
     }
 
     // ---- the old couple and the dog ----
