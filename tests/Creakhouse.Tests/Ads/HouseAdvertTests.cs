@@ -132,7 +132,7 @@ public sealed class HouseAdvertTests
     }
 
     [Fact]
-    public void Over_the_chapter_the_banner_keeps_clear_of_every_control_of_the_hud()
+    public void Over_the_chapter_the_banner_keeps_clear_of_every_control_and_counter_of_the_hud()
     {
         GameStatics.Reset();
         using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { FrameTime = 1f / 30f, Ads = new HouseAdSdk() { Demo = true } });
@@ -146,6 +146,9 @@ public sealed class HouseAdvertTests
         int controls = 0;
         foreach (var r in host.World.FindAllButtons()) { controls++; Assert.False(Overlap(b, r), $"the banner covers {r}"); }
         Assert.True(controls >= 3);
+        // Nor the stun gun's charge counter beside the fire button.
+        foreach (var name in new[] { "IcoBullet", "IcoBulletText" })
+            Assert.False(Overlap(b, host.Get(name).GetComponent<RectTransform>()!.ScreenRect), $"the banner covers {name}");
         Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveSceneName);
     }
 
