@@ -171,3 +171,20 @@ internal static class ControlRects
         return list;
     }
 }
+
+public sealed class OnlineAllocationTests
+{
+    [Fact]
+    public void The_wrapper_the_push_start_up_and_a_placed_banner_allocate_nothing_per_frame()
+    {
+        using var f = new OnlineFixture(sdk: new HouseAdSdk(), push: true, addToCanvas: c =>
+            new GameObject("Corner").Under(c).RectAt(Vector2.Zero, new Vector2(200f, 100f), new Vector2(20f, 20f)).Image(Color.White).Button());
+        Assert.True(f.StepUntil(() => f.Sdk.IsBannerShowing, 3f));
+        f.Step(120); // first-time paths
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(((HouseAdSdk)f.Sdk).BannerScreenRect);
+        Assert.Equal(0, bytes);
+    }
+}
