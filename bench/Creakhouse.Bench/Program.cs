@@ -8,7 +8,8 @@ namespace Creakhouse.Bench;
 /// Frame benchmarks of the engine layer, headless: time per frame and bytes allocated per frame
 /// in steady state. Run with: dotnet run -c Release --project bench/Creakhouse.Bench [scene]
 /// ("nav": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
-/// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>).
+/// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
+/// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>).
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,7 @@ public static class Program
     {
         string which = args.Length > 0 ? args[0] : "engine";
         if (which == "online") return OnlineBench.Run(args);
+        if (which == "load") return LoadBench.Run();
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),

@@ -18,4 +18,6 @@ public sealed record HeadlessOptions
     public IPreferences? Preferences { get; init; }
     /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
     public string? SaveFolder { get; init; }
+    /// <summary>Where work kept across runs is cached; none by default (baked grids are still kept in memory for the run).</summary>
+    public string? CacheFolder { get; init; }
 }

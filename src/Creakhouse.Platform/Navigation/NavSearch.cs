@@ -145,6 +145,19 @@ internal sealed unsafe class NavSearch
         Pack();
     }
 
+    /// <summary>Every cell's distances to the landmarks (cell-major), and how many there are.</summary>
+    public float[] LandmarkTable => _landmarks;
+    public int LandmarkCount => _landmarkCount;
+
+    /// <summary>Takes landmark distances built before for this very grid (from the cache).</summary>
+    public void UseLandmarks(float[] table, int count)
+    {
+        if (count < 0 || table.Length != (long)_g.Count * count) throw new ArgumentException("The landmark table does not fit the grid.");
+        _landmarks = table;
+        _landmarkCount = count;
+        Pack();
+    }
+
     int LargestRegionCell()
     {
         if (_compDirty) Label();

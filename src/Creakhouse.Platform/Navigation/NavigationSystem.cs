@@ -49,6 +49,13 @@ public sealed class NavigationSystem : IWorldSystem
     public int SurfaceVersion => _version;
 
     internal NavGrid Grid => _grid;
+    /// <summary>Whether the last surface was baked, or taken from memory or from the cache on disk.</summary>
+    public NavBakeSource LastBakeSource { get; private set; }
+    /// <summary>The hash of what the last surface was baked from (its name in the cache).</summary>
+    public string LastBakeKey { get; private set; } = "";
+
+    /// <summary>Forgets the grids kept in memory for this run, so that the next bake reads the disk or bakes.</summary>
+    public static void ForgetBakesInMemory() => NavGridCache.ClearMemory();
 
     // ---- baking ----
 
@@ -66,10 +73,28 @@ public sealed class NavigationSystem : IWorldSystem
             if (c.gameObject.GetComponentInParent<NavMeshObstacle>() != null) continue;
             if (NavShape.TryMake(c, out var s)) shapes.Add(s);
         }
-        _grid = NavGrid.Bake(shapes, settings, _world.Services.Log);
+        // The same static geometry (the same chapter started again) gives the same grid: take it
+        // from the cache rather than bake it again.
+        var cache = _world.Services.Cache;
+        var log = _world.Services.Log;
+        string key = NavGridCache.KeyOf(shapes, settings, landmarks);
         float cost = _search.OpenableCost;
-        _search = new NavSearch(_grid) { OpenableCost = cost };
-        _search.BuildLandmarks(landmarks);
+        if (NavGridCache.TryGet(key, cache, log, out var cached, out var table, out int tableCount, out var source))
+        {
+            _grid = cached;
+            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search.UseLandmarks(table, tableCount);
+            LastBakeSource = source;
+        }
+        else
+        {
+            _grid = NavGrid.Bake(shapes, settings, log);
+            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search.BuildLandmarks(landmarks);
+            NavGridCache.Put(key, _grid, _search.LandmarkTable, _search.LandmarkCount, cache);
+            LastBakeSource = NavBakeSource.Baked;
+        }
+        LastBakeKey = key;
         _carveMark = new int[Math.Max(1, _grid.Count)];
         _carveGen = 0;
         _gridStamp++;
