@@ -34,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             Preferences = Options.Preferences ?? new MemoryPreferences(),
             SystemLanguage = Options.SystemLanguage,
             Cache = Options.CacheFolder != null ? new BuildCache(Options.CacheFolder, Log) : null,
+            Device = Options.Device ?? new MemoryDeviceSettings(),
         };
         World = new World(services, _clock) { ThrowOnBehaviourException = Options.ThrowOnBehaviourException };
         World.Screen.width = Options.ScreenWidth;
@@ -47,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
     public World World { get; }
     public ConsoleLog Log { get; }
     public RecordingShell Shell { get; }
+    public IDeviceSettings Device => World.Services.Device;
     public string SaveFolder => World.Services.Saves.Folder;
     public InputState Input => World.Input;
     public float FrameTime => Options.FrameTime;
@@ -195,6 +197,15 @@ public sealed class HeadlessHost : IDisposable
         var go = Get(name);
         var rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"\"{name}\" is not an interface element.");
         return TapAt(rt.ScreenRect.center, Options.FrameTime * 2);
+    }
+
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public HeadlessHost PressKey(KeyCode key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        return Step();
     }
 
     public void Dispose()

@@ -20,4 +20,6 @@ public sealed record HeadlessOptions
     public string? SaveFolder { get; init; }
     /// <summary>Where work kept across runs is cached; none by default (baked grids are still kept in memory for the run).</summary>
     public string? CacheFolder { get; init; }
+    /// <summary>The machine's preferences; by default fresh ones in memory (a first run).</summary>
+    public IDeviceSettings? Device { get; init; }
 }
