@@ -20,11 +20,19 @@ public sealed class MenuLayer : Behaviour
 
     public override bool RunsWhilePaused => true;
 
+    /// <summary>The layers enabled now, so that finding the top one walks only them.</summary>
+    internal static readonly List<MenuLayer> Enabled = new(8);
+
     protected override void OnEnable()
     {
         OpenedFrame = Time.frameCount;
         Order = ++_stamp;
+        if (!Enabled.Contains(this)) Enabled.Add(this);
     }
+
+    protected override void OnDisable() => Enabled.Remove(this);
+
+    protected override void OnDestroy() => Enabled.Remove(this);
 }
 
 /// <summary>
@@ -88,12 +96,13 @@ public sealed class MenuFocus : Behaviour
     MenuLayer? FindTop()
     {
         _layers.Clear();
-        World.Current.FindComponents(_layers);
+        _layers.AddRange(MenuLayer.Enabled);
+        var world = World.Current;
         MenuLayer? top = null;
         for (int i = 0; i < _layers.Count; i++)
         {
             var l = _layers[i];
-            if (!l.isActiveAndEnabled) continue;
+            if (l.IsDestroyed || !l.isActiveAndEnabled || l.gameObject.World != world) continue;
             if (top == null || l.Order > top.Order) top = l;
         }
         _layers.Clear();
