@@ -228,7 +228,9 @@ public sealed class DesktopHost : IDisposable
             last = now;
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
+            if (frames == 0) StartupBench.ReportFirstFrame();
             frames++;
+            if (lastFrame) StartupBench.ReportPeakMemory();
             if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
         return 0;

@@ -67,6 +67,9 @@ public sealed record DesktopOptions
           --ask-push           ask the notification question once the scene has started (the answer is not kept)
           --quality NAME       graphics for this run: low, medium, high or auto (low on a software
                                renderer, else high); the preferences' choice otherwise
+          --bench-startup [SCENE]
+                               time the start-up to the first frame of a scene (default: game) and the
+                               peak memory, against a bare Raylib-cs window, each in its own process
           --help               show this help
         """;
 
