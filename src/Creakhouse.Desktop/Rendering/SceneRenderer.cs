@@ -146,10 +146,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _seenLoadCount = _world.Scenes.LoadCount;
             _gpu.ForgetMeshes();
+            PrepareTextures();
             _batchesStale = true;
         }
         else CheckBatches();
         if (_batchesStale) RebuildBatches();
+    }
+
+    readonly List<Platform.Texture> _sceneTextures = new(64);
+
+    /// <summary>The new scene's pictures painted side by side before its first frame needs them one by one.</summary>
+    void PrepareTextures()
+    {
+        _sceneTextures.Clear();
+        var rs = _world.Tracking.Renderers;
+        for (int i = 0; i < rs.Count; i++)
+            if (rs[i].material?.texture is { } t) _sceneTextures.Add(t);
+        _gpu.Prepare(_sceneTextures);
+        _sceneTextures.Clear();
     }
 
     /// <summary>Clears to the camera's background, takes its view for culling, sets the frame's lights and fog, and enters 3D.</summary>
