@@ -64,14 +64,14 @@ public sealed unsafe class GpuResources : IDisposable
         for (int i = 0; i < todo.Count; i++) Upload(todo[i], pixels[i]);
     }
 
-    static string CacheKey(Platform.Texture t)
+    internal static string CacheKey(Platform.Texture t)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes($"{t.Key}|{t.Width}x{t.Height}|{t.RecipeBuild:N}");
         return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes), 0, 16);
     }
 
     /// <summary>The picture's pixels from the cache when a good copy is there, else painted (and kept there).</summary>
-    static byte[] PixelsOf(Platform.Texture t, BuildCache? cache)
+    internal static byte[] PixelsOf(Platform.Texture t, BuildCache? cache)
     {
         int size = t.Width * t.Height * 4;
         if (t.HasPixels || size <= 0) return t.Pixels;
