@@ -27,9 +27,31 @@ public static class Program
         var log = new ConsoleLog(Console.Error);
         if (options.Bench) return Benchmark.Run(options, log);
 
+        // A recorded or replayed run: its own clock, offline, a replay in a folder of its own.
+        RunSession? session = null;
+        if (options.Replay != null)
+        {
+            InputRecording recording;
+            try { recording = InputRecording.Load(options.Replay); }
+            catch (InvalidDataException e) { Console.Error.WriteLine(e.Message); return 2; }
+            if (recording.Frames.Count == 0) { Console.Error.WriteLine($"{options.Replay} holds no frames."); return 2; }
+            session = RunSession.ForReplay(recording);
+        }
+        else if (options.Record != null) session = RunSession.ForRecording(options.Record);
+
         World? world = null;
-        var device = DesktopHost.LoadDeviceSettings(log);
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options);
+        DesktopDeviceSettings device;
+        string? saveFolder = null;
+        if (session?.Replaying != null)
+        {
+            var (replayOptions, prefs) = session.StartOf(options);
+            options = replayOptions;
+            device = new DesktopDeviceSettings(prefs, Path.Combine(session.Folder!, DesktopPrefs.FileName), log);
+            saveFolder = session.Folder;
+        }
+        else device = DesktopHost.LoadDeviceSettings(log);
+        if (session != null) saveFolder ??= SaveStore.DefaultFolder();
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null);
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {
@@ -44,8 +66,39 @@ public static class Program
         // Whatever scene starts, the language, mode and ending given here hold from its first frame.
         ChapterLaunch.ApplyOnce();
 
-        using var host = new DesktopHost(options, log, device);
+        if (session != null)
+        {
+            int seed = session.Replaying?.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
+            GameRandom.InitState(seed);
+            if (session.Replaying == null) RunSession.DescribeStart(session.Recorder?.Recording ?? PendingRecording(session, world, seed), scene, options, device.Prefs, saveFolder!);
+            else session.Begin(world, seed);
+            if (options.Headless) return ReplayHeadless(world, session, scene, log);
+        }
+
+        using var host = new DesktopHost(options, log, device) { Session = session };
         if (!host.OpenWindow(world)) return 1;
         return host.Run(scene);
+    }
+
+    static InputRecording PendingRecording(RunSession session, World world, int seed)
+    {
+        session.Begin(world, seed);
+        return session.Recorder!.Recording;
+    }
+
+    /// <summary>--replay FILE --headless: the recorded run played through the same frame, without a window.</summary>
+    static int ReplayHeadless(World world, RunSession session, string scene, ILog log)
+    {
+        world.Boot(scene);
+        while (!session.Replayer!.Done)
+        {
+            float dt = session.NextDeltaTime();
+            session.BeforeFrame(dt);
+            world.Frame(dt);
+            session.AfterFrame(log);
+        }
+        int code = session.End(log);
+        world.Dispose();
+        return code;
     }
 }

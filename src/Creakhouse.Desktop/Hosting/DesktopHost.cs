@@ -57,14 +57,18 @@ public sealed class DesktopHost : IDisposable
     /// <param name="device">The machine's preferences, shared with the host that carries them out.</param>
     /// <param name="demo">With --show-ad the advert SDK serves without a key or server; with --ask-push the
     /// notification answer is kept in memory only, so that showing the question changes nothing.</param>
-    public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null)
+    /// <param name="run">For a recorded or replayed run: the clock that the frames advance, the save folder
+    /// to use, and no online services (no advert server, no connectivity check), so the run depends on
+    /// its input alone.</param>
+    public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null,
+        (IClock clock, string saveFolder)? run = null)
     {
-        var settings = GameSettings.Load(log);
+        var settings = run != null ? new GameSettings() : GameSettings.Load(log);
         device ??= LoadDeviceSettings(log);
         var services = new Services
         {
             Log = log,
-            Saves = new SaveStore(SaveStore.DefaultFolder(), log),
+            Saves = new SaveStore(run?.saveFolder ?? SaveStore.DefaultFolder(), log),
             Shell = new DesktopShell(log, quit),
             Settings = settings,
             Device = device,
@@ -76,7 +80,7 @@ public sealed class DesktopHost : IDisposable
         };
         // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
         GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
-        var world = new World(services);
+        var world = new World(services, run?.clock);
         CreakhouseGame.Install(world);
         SandboxScene.Install(world);
         return world;
@@ -190,6 +194,9 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>The recording or the replay this run is part of, if any.</summary>
+    public RunSession? Session { get; set; }
+
     /// <summary>The graphics preset of this window (fixed once the window is open).</summary>
     public GraphicsPreset Preset { get; private set; } = GraphicsPreset.High;
 
@@ -226,14 +233,23 @@ public sealed class DesktopHost : IDisposable
             // Automated runs step a fixed 1/60 s so that their pictures do not depend on the machine's speed.
             float dt = _options.Frames != null ? 1f / 60f : (float)(now - last);
             last = now;
+            if (Session?.Replayer is { } replayer)
+            {
+                if (replayer.Done) return Session.End(_log);
+                dt = Session.NextDeltaTime();
+            }
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             if (frames == 0) StartupBench.ReportFirstFrame();
             frames++;
             if (lastFrame) StartupBench.ReportPeakMemory();
-            if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
+            if (lastFrame)
+            {
+                int code = Session?.End(_log) ?? 0;
+                return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : code;
+            }
         }
-        return 0;
+        return Session?.End(_log) ?? 0;
     }
 
     /// <summary>
@@ -260,9 +276,15 @@ public sealed class DesktopHost : IDisposable
         screenshotOk = true;
         var world = World;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        RaylibInput.Poll(_raw, w, h, dt);
-        _feeder!.Apply(_raw);
+        if (Session?.Replayer != null) Session.BeforeFrame(dt);
+        else
+        {
+            RaylibInput.Poll(_raw, w, h, dt);
+            _feeder!.Apply(_raw);
+            Session?.BeforeFrame(dt);
+        }
         world.Frame(dt);
+        Session?.AfterFrame(_log);
         // The settings panel changes the volume while the game runs.
         world.Audio.MasterVolume = _prefs.Volume;
         ShowDemoAdvert(world);

@@ -38,6 +38,12 @@ public sealed record DesktopOptions
     public bool AskPush { get; init; }
     /// <summary>The graphics preset of this run (the preferences' choice when not given; not written back).</summary>
     public GraphicsQuality? Quality { get; init; }
+    /// <summary>--record FILE: the run's seed and input are written to the file when the game ends.</summary>
+    public string? Record { get; init; }
+    /// <summary>--replay FILE: the recorded run is played back and checked against its recording.</summary>
+    public string? Replay { get; init; }
+    /// <summary>--headless: with --replay, the run is played back without a window.</summary>
+    public bool Headless { get; init; }
 
     public static readonly string[] AdKinds = { "interstitial", "rewarded", "banner" };
 
@@ -70,6 +76,12 @@ public sealed record DesktopOptions
           --bench-startup [SCENE]
                                time the start-up to the first frame of a scene (default: game) and the
                                peak memory, against a bare Raylib-cs window, each in its own process
+          --record FILE        write this run's seed and input, with a check of the game state every
+                               second, to FILE when the game ends (the run is played offline, as
+                               its replay will be)
+          --replay FILE        play a recorded run back and check it against its recording frame by
+                               frame; says where it departs, exits 0 when it matched, 1 when not
+          --headless           with --replay: without a window
           --help               show this help
         """;
 
@@ -198,6 +210,15 @@ public sealed record DesktopOptions
                     o = o with { BadEnd = b };
                     break;
                 }
+                case "--record":
+                case "--replay":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a file name."; return null; }
+                    o = a == "--record" ? o with { Record = v } : o with { Replay = v };
+                    break;
+                }
+                case "--headless": o = o with { Headless = true }; break;
                 case "--bench":
                 {
                     o = o with { Bench = true };
@@ -214,6 +235,8 @@ public sealed record DesktopOptions
                     return null;
             }
         }
+        if (o.Record != null && o.Replay != null) { error = "--record and --replay cannot be used together."; return null; }
+        if (o.Headless && o.Replay == null) { error = "--headless needs --replay FILE."; return null; }
         if (o.CheckScreenshot && o.Screenshot == null) { error = "--check-screenshot needs --screenshot FILE."; return null; }
         return o;
     }
