@@ -76,6 +76,7 @@ public sealed class DesktopHost : IDisposable
             Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(device.Prefs, device.Path, log),
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
+            Network = run != null ? new OfflineNetwork() : new SystemNetwork(),
             Cache = new BuildCache(BuildCache.DefaultFolder(typeof(CreakhouseGame).Assembly.GetName().Version?.ToString() ?? "unknown"), log),
         };
         // A player's run is seeded from the clock as the program starts (headless runs choose their seed).

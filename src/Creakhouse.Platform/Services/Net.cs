@@ -13,6 +13,7 @@ public static class Net
     {
         var w = World.Current;
         var net = w.Services.Network;
+        if (net is OfflineNetwork) { w.Post(() => onResult(NetFailure.Unreachable)); return; }
         var task = Task.Run(async () =>
         {
             try { return await net.TcpProbeAsync(host, port, timeout).ConfigureAwait(false); }
@@ -28,6 +29,7 @@ public static class Net
     {
         var w = World.Current;
         var net = w.Services.Network;
+        if (net is OfflineNetwork) { w.Post(() => onResult(OfflineNetwork.HttpAnswer)); return; }
         var task = Task.Run(() => net.HttpGetAsync(url, timeout));
         task.ContinueWith(t => w.Post(() => onResult(t.Status == TaskStatus.RanToCompletion ? t.Result : new HttpResult(true, 0, "", t.Exception?.GetBaseException().Message, NetFailure.Other))), TaskScheduler.Default);
     }

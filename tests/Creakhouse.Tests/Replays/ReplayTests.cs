@@ -18,7 +18,7 @@ public sealed class ReplayTests : IDisposable
     {
         GameStatics.Reset();
         VariblesGlobalText.ResetToProgramStart();
-        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = rec.Seed, FrameTime = rec.Frames[0].DeltaTime });
+        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = rec.Seed, FrameTime = rec.Frames[0].DeltaTime, Network = new OfflineNetwork() });
         host.Log.Quiet = true;
         RecordState.Restore(rec.Launch);
         host.LoadScene(rec.Launch["scene"]);
@@ -30,7 +30,7 @@ public sealed class ReplayTests : IDisposable
     {
         GameStatics.Reset();
         VariblesGlobalText.ResetToProgramStart();
-        using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
+        using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f, Network = new OfflineNetwork() });
         host.Log.Quiet = true;
         var launch = new Dictionary<string, string> { ["scene"] = scene };
         RecordState.Snapshot(launch);
@@ -40,8 +40,10 @@ public sealed class ReplayTests : IDisposable
         if (play != null) play(host);
         else
         {
+            // Wherever its buttons lead: a replay goes through scene loads as the run did.
             var monkey = new Monkey(host, seed);
-            while (host.World.Time.time < seconds && host.World.Scenes.ActiveSceneName == scene) monkey.Move();
+            int frames = (int)(seconds / host.FrameTime);
+            while (host.World.FrameCount < frames) monkey.Move();
         }
         return host.StopRecording();
     }
@@ -64,6 +66,30 @@ public sealed class ReplayTests : IDisposable
         var replay = host.Replay(back);
         Assert.True(replay.Matched, replay.Verdict);
         Assert.Equal(back.Checks.Count, replay.ChecksMatched);
+    }
+
+    static string Kept(string name, [System.Runtime.CompilerServices.CallerFilePath] string here = "")
+        => Path.Combine(Path.GetDirectoryName(here)!, name + ".creakrec");
+
+    /// <summary>
+    /// Runs of each chapter and of the menus recorded once and kept beside this file: this build
+    /// still makes the same runs of them. After a deliberate change to how the game plays, write
+    /// them again with CREAKHOUSE_WRITE_REPLAYS=1.
+    /// </summary>
+    [Theory]
+    [InlineData("house", SceneNames.Game, 61)]
+    [InlineData("yard", SceneNames.Game2, 62)]
+    [InlineData("menus", SceneNames.Main, 63)]
+    public void A_kept_recording_still_replays_to_the_same_state(string name, string scene, int seed)
+    {
+        string kept = Kept(name);
+        if (Environment.GetEnvironmentVariable("CREAKHOUSE_WRITE_REPLAYS") == "1") Record(scene, seed, 60f).Save(kept);
+        Assert.True(File.Exists(kept), $"No kept recording {kept}; write it with CREAKHOUSE_WRITE_REPLAYS=1.");
+        var rec = InputRecording.Load(kept);
+        Assert.Equal(scene, rec.Launch["scene"]);
+        using var host = Fresh(rec);
+        var replay = host.Replay(rec);
+        Assert.True(replay.Matched, $"The kept run \"{name}\": {replay.Verdict}");
     }
 
     [Fact]
