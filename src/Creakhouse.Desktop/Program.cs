@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -21,6 +22,12 @@ public static class Program
             return 2;
         }
 
+        // Before anything else is said or built: without a display the one line says why.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         var log = new ConsoleLog(Console.Error);
         if (options.Bench) return Benchmark.Run(options, log);
 
