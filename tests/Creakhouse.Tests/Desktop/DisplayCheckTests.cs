@@ -58,6 +58,8 @@ public class DisplayCheckTests
             Assert.NotNull(problem);
             Assert.Contains($"cannot open the display \":{n}\"", problem);
             Assert.DoesNotContain('\n', problem);
+            // The display was opened by the child alone: Xlib never came into this process.
+            if (OperatingSystem.IsLinux()) Assert.DoesNotContain("libX11", File.ReadAllText("/proc/self/maps"));
         }
         finally
         {
