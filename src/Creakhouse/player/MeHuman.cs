@@ -88,6 +88,7 @@ public sealed class MeHuman : Behaviour
     int _bulletTextShows = int.MinValue;
     string? _bulletString;
     TextMesh? _tabletCode;
+    Transform? _eye;
 
     /// <summary>Item names the hand knows.</summary>
     public static bool IsHandItem(string name) => RowOf(name) >= 0;
@@ -116,6 +117,7 @@ public sealed class MeHuman : Behaviour
     {
         FPSimpulse = Find(ObjectNames.DropPoint);
         MyHand = Find("FPSHand2");
+        _eye = transform.FindDeep(ObjectNames.PlayerView);
 
         FPS_keyDark = Find("FPS_keyDark"); FPS_keyGreen = Find("FPS_keyGreen"); FPS_keyRed = Find("FPS_keyRed");
         FPS_saw = Find("FPS_saw"); FPS_pistol = Find("FPS_pistol"); FPS_crowbar = Find("FPS_crowbar");
@@ -276,9 +278,11 @@ public sealed class MeHuman : Behaviour
         var world = _rowWorld[row];
         if (world != null)
         {
-            world.SetActive(true);
             Vector3 at = FPSimpulse != null ? FPSimpulse.transform.position : transform.position;
-            world.transform.position = at + r.Drop;
+            Vector3 eye = _eye != null ? _eye.position : transform.position;
+            // Placed while still hidden, so the casts do not meet the item itself.
+            world.transform.position = DropPlace.For(world, eye, at + r.Drop);
+            world.SetActive(true);
         }
         AnimT2 = "";
     }
