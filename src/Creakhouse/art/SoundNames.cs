@@ -10,10 +10,13 @@ public static class SoundNames
 
     public const string StepWood1 = "stepWood1", StepWood2 = "stepWood2", StepWood3 = "stepWood3", StepWood4 = "stepWood4";
     public const string StepGrass1 = "stepGrass1", StepGrass2 = "stepGrass2", StepGrass3 = "stepGrass3", StepGrass4 = "stepGrass4";
+    public const string StepGravel1 = "stepGravel1", StepGravel2 = "stepGravel2", StepGravel3 = "stepGravel3", StepGravel4 = "stepGravel4";
     /// <summary>The player's footsteps indoors, for the first-person controller's list.</summary>
     public static readonly string[] WoodSteps = { StepWood1, StepWood2, StepWood3, StepWood4 };
     /// <summary>The player's footsteps in the yard.</summary>
     public static readonly string[] GrassSteps = { StepGrass1, StepGrass2, StepGrass3, StepGrass4 };
+    /// <summary>The player's footsteps on the gravel paths.</summary>
+    public static readonly string[] GravelSteps = { StepGravel1, StepGravel2, StepGravel3, StepGravel4 };
     public const string Jump = "jump";
     public const string Land = "land";
 

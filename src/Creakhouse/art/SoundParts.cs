@@ -324,4 +324,19 @@ internal static class SoundParts
         }
         NoiseBurst(b, at, 0.2f, gain * 0.15f, seed + 40, FilterKind.BandPass, 1800f, 0.7f, 0.01f, 0.06f);
     }
+
+    /// <summary>A footstep on gravel: a dull thud under stones grinding and ticking against each other.</summary>
+    public static void GravelStep(float[] b, float at, float gain, int seed)
+    {
+        var noise = new Noise(seed);
+        Knock(b, at, gain * 0.55f, seed, noise.Range(80f, 110f), 0.035f, 300f, 0.02f, 0f, 0.008f);
+        // The crunch: a grinding band of noise, and the stones that click as the sole rolls off.
+        NoiseBurst(b, at + 0.005f, 0.16f, gain * 0.22f, seed + 1, FilterKind.BandPass, noise.Range(900f, 1300f), 0.9f, 0.004f, 0.07f);
+        int stones = 9 + (int)(noise.NextUnit() * 6);
+        for (int k = 0; k < stones; k++)
+        {
+            float u = noise.NextUnit();
+            Click(b, at + 0.01f + u * 0.18f, gain * noise.Range(0.08f, 0.22f), noise.Range(2500f, 4500f), seed + 20 + k);
+        }
+    }
 }

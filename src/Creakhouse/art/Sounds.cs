@@ -121,6 +121,7 @@ public static class Sounds
             int seed = 100 + i * 17;
             r.Add(Shot(SoundNames.WoodSteps[i], 0.32f, b => WoodStep(b, 0.002f, 1f, seed)));
             r.Add(Shot(SoundNames.GrassSteps[i], 0.3f, b => GrassStep(b, 0.002f, 1f, seed + 3), 0.7f));
+            r.Add(Shot(SoundNames.GravelSteps[i], 0.32f, b => GravelStep(b, 0.002f, 1f, seed + 7), 0.75f));
         }
         r.Add(Shot(SoundNames.Jump, 0.35f, b =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Creakhouse.Platform;
 using static Creakhouse.HouseKit;
 using static Creakhouse.HouseLayout;
+using static Creakhouse.SceneKit;
 
 namespace Creakhouse;
 
@@ -27,6 +28,8 @@ public static class Chapter1Scene
         // While the game starts straight into the chapter, the chapter reads the save first, so an
         // escape never writes over progress and achievements kept from earlier runs.
         new GameObject("SaveLoad").AddComponent<SaveLoadG>();
+        // The advert wrapper (kept from an earlier scene, or the first of the run) and the push start-up with its banner.
+        OnlineServices.AddTo();
 
         var rs = world.RenderSettings;
         rs.ambientLight = new Color(0.07f, 0.065f, 0.075f);
@@ -58,8 +61,6 @@ public static class Chapter1Scene
     }
 
     // ---- named places ----
-
-    static GameObject Place(string name, Vector3 at) => new GameObject(name).At(at);
 
     static void Places()
     {
@@ -106,15 +107,6 @@ public static class Chapter1Scene
     // Lying flat along X (the model's long side is its +Y), or standing as modelled.
     static readonly Vector3 Flat = new(90f, 90f, 0f);
     static readonly Vector3 Upright = Vector3.Zero;
-
-    static GameObject Take<T>(Transform p, string name, ItemModels.Kind kind, Vector3 at, Vector3 euler) where T : ClickToTake, new()
-    {
-        var go = new GameObject(name).Under(p).At(at).Turned(euler.X, euler.Y, euler.Z);
-        var (c, size) = ItemModels.Build(kind, go);
-        go.Box(size: Vector3.Max(size, new Vector3(0.14f)), center: c);
-        go.AddComponent<T>();
-        return go;
-    }
 
     static void Items(Transform p, HouseMaterials m)
     {
@@ -260,42 +252,12 @@ public static class Chapter1Scene
 
     static void Hiding(HouseMaterials m)
     {
-        foreach (var c in Cabinets)
-        {
-            var q = Quaternion.CreateFromYawPitchRoll(c.Yaw * MathX.Deg2Rad, 0, 0);
-            var body = new GameObject(c.Name + "Body").At(c.Center).Turned(0, c.Yaw, 0).Static();
-            float w = 1.1f, d = 0.6f, hgt = 2.0f;
-            body.NewChild("back").At(0, hgt * 0.5f, -d * 0.5f + 0.02f).Scaled(w, hgt, 0.04f).Mesh(PrimitiveType.Box, m.DarkWood).Static().Box();
-            body.NewChild("sideA").At(-w * 0.5f + 0.02f, hgt * 0.5f, 0).Scaled(0.04f, hgt, d).Mesh(PrimitiveType.Box, m.DarkWood).Static().Box();
-            body.NewChild("sideB").At(w * 0.5f - 0.02f, hgt * 0.5f, 0).Scaled(0.04f, hgt, d).Mesh(PrimitiveType.Box, m.DarkWood).Static().Box();
-            body.NewChild("top").At(0, hgt - 0.02f, 0).Scaled(w, 0.04f, d).Mesh(PrimitiveType.Box, m.DarkWood).Static().Box();
-            body.NewChild("doorL").At(-w * 0.25f, hgt * 0.5f, d * 0.5f - 0.02f).Scaled(w * 0.5f - 0.02f, hgt - 0.06f, 0.03f).Mesh(PrimitiveType.Box, m.Wood).Static();
-            body.NewChild("doorR").At(w * 0.25f, hgt * 0.5f, d * 0.5f - 0.02f).Scaled(w * 0.5f - 0.02f, hgt - 0.06f, 0.03f).Mesh(PrimitiveType.Box, m.Wood).Static();
-            // The hiding place itself: the doors take the press; its camera looks out through the crack.
-            var eye = c.Center + Vector3.Transform(new Vector3(0, 1.55f, 0.05f), q);
-            var hide = new GameObject(c.Name).At(eye).Turned(8f, c.Yaw, 0);
-            hide.Box(size: new Vector3(w - 0.1f, hgt - 0.2f, 0.06f), center: new Vector3(0, 1.0f - 1.55f, d * 0.5f - 0.07f));
-            hide.Add<Camera>(cam => { cam.enabled = false; cam.depth = 20f; cam.fieldOfView = 50f; cam.nearClipPlane = 0.02f; });
-            hide.Add<CameraHide>(h => h.CallGrandMA = c.CallGrandMA);
-        }
+        foreach (var c in Cabinets) Cabinet(c.Name, c.Center, c.Yaw, c.CallGrandMA, m.DarkWood, m.Wood);
     }
 
     // ---- volumes ----
 
-    /// <summary>An invisible volume with its behaviour; a marker mesh that the behaviour hides when the scene starts.</summary>
-    static GameObject Volume<T>(HouseLayout.Volume v, bool withMesh) where T : Behaviour, new()
-    {
-        var go = new GameObject(v.Name).At(v.Center);
-        go.Box(trigger: true, size: v.Size);
-        if (withMesh)
-        {
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = Primitives.Box;
-            r.material = new Material { Name = "volumeMark", color = new Color(0.9f, 0.2f, 0.2f, 0.25f) };
-        }
-        go.AddComponent<T>();
-        return go;
-    }
+    static GameObject Volume<T>(HouseLayout.Volume v, bool withMesh) where T : Behaviour, new() => SceneKit.Volume<T>(v.Name, v.Center, v.Size, withMesh);
 
     static void Volumes()
     {

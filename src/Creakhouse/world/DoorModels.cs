@@ -28,12 +28,12 @@ public static class DoorModels
     /// A hinged wooden house door in its frame. <paramref name="position"/> is the middle of the
     /// doorway on the floor; the hinge is on the doorway's left edge seen along the door's forward
     /// (+Z turned by <paramref name="yaw"/>). A positive <paramref name="angle"/> swings the leaf
-    /// towards the back (−Z side).
+    /// towards the back (−Z side). <paramref name="width"/> is the leaf's width: the doorway's clear opening.
     /// </summary>
     public static Door Wooden(GameObject? parent, string name, Vector3 position, float yaw,
-        float angle = 90f, string? lockKey = null, string typeGO = "door", bool open = false)
+        float angle = 90f, string? lockKey = null, string typeGO = "door", bool open = false, float width = LeafWidth)
     {
-        var hinge = HingedLeaf(parent, name, position, yaw, Paint, openable: true);
+        var hinge = HingedLeaf(parent, name, position, yaw, Paint, openable: true, width: width);
         return hinge.Add<Door>(d =>
         {
             d.Angle = angle; d.Lock = lockKey != null; d.LockNameKey = lockKey ?? ""; d.typeGO = typeGO; d.Open = open;
@@ -41,22 +41,23 @@ public static class DoorModels
     }
 
     /// <summary>The yard door of the second chapter, live until its wires are cut.</summary>
-    public static DoorGame2 Yard(GameObject? parent, string name, Vector3 position, float yaw, float angle = 90f, bool open = false)
+    public static DoorGame2 Yard(GameObject? parent, string name, Vector3 position, float yaw, float angle = 90f, bool open = false, float width = LeafWidth)
     {
-        var hinge = HingedLeaf(parent, name, position, yaw, Steel, openable: true);
+        var hinge = HingedLeaf(parent, name, position, yaw, Steel, openable: true, width: width);
         return hinge.Add<DoorGame2>(d => { d.Angle = angle; d.Open = open; d.typeGO = "door"; });
     }
 
     /// <summary>The door behind the keypad, in steel; the grandparents cannot open it.</summary>
-    public static DoorCode Coded(GameObject? parent, string name, Vector3 position, float yaw, float angle = 90f)
+    public static DoorCode Coded(GameObject? parent, string name, Vector3 position, float yaw, float angle = 90f, float width = LeafWidth)
     {
-        var hinge = HingedLeaf(parent, name, position, yaw, Steel, openable: false, touchVolume: false);
+        var hinge = HingedLeaf(parent, name, position, yaw, Steel, openable: false, touchVolume: false, width: width);
         return hinge.Add<DoorCode>(d => d.Angle = angle);
     }
 
-    static GameObject HingedLeaf(GameObject? parent, string name, Vector3 position, float yaw, Material leaf, bool openable, bool touchVolume = true)
+    static GameObject HingedLeaf(GameObject? parent, string name, Vector3 position, float yaw, Material leaf, bool openable, bool touchVolume = true, float width = LeafWidth)
     {
-        const float w = LeafWidth, h = LeafHeight, t = LeafThickness;
+        float w = width;
+        const float h = LeafHeight, t = LeafThickness;
         var frame = new GameObject(name + "Frame").Under(parent).At(position).Turned(0, yaw, 0);
         // Jambs and lintel: solid and static, they shape the walkable floor.
         new GameObject("JambL").Under(frame).At(-w / 2 - Jamb / 2, (h + Jamb) / 2, 0).Scaled(Jamb, h + Jamb, 0.16f)

@@ -152,7 +152,7 @@ internal sealed class ChapterPlayer
             if (door == null) break;
             Assert.True(tries < 8, $"Too many doors on the way to {target}.\n{Journal}");
             Note($"a closed door on the way: {door.name}");
-            Open(door.name, () => door.GetComponent<Door>()!.Open);
+            Open(door.name, () => door.GetComponent<PushedDoor>()!.Open);
         }
         var corners = _corners.ToArray();
         for (int i = 0; i < corners.Length; i++) Steer(corners[i], i == corners.Length - 1);
@@ -160,7 +160,7 @@ internal sealed class ChapterPlayer
         _host.Step();
     }
 
-    readonly List<Door> _doors = new();
+    readonly List<PushedDoor> _doors = new();
 
     /// <summary>The closed door that the path meets first.</summary>
     GameObject? FirstClosedDoor(List<Vector3> corners)

@@ -25,22 +25,8 @@ public class FloorPlanPictures(ITestOutputHelper output)
         new("chapter1-upper.png", UpperFloor - 0.5f, UpperFloor + 1.2f, West - 1f, South - 1f, East + 1f, North + 1f),
     };
 
-    static readonly byte[] DoorLocked = { 220, 40, 40 }, DoorPlain = { 250, 170, 40 }, Item = { 40, 200, 255 }, Marker = { 30, 110, 170 },
+    internal static readonly byte[] DoorLocked = { 220, 40, 40 }, DoorPlain = { 250, 170, 40 }, Item = { 40, 200, 255 }, Marker = { 30, 110, 170 },
         Puzzle = { 200, 60, 220 }, Enemy = { 60, 200, 60 }, Player = { 255, 255, 255 }, Volume = { 255, 120, 180 };
-
-    static string Folder()
-    {
-        if (Environment.GetEnvironmentVariable("CREAKHOUSE_WRITE_DOCS") == "1")
-        {
-            var dir = AppContext.BaseDirectory;
-            while (dir != null && !File.Exists(Path.Combine(dir, "Creakhouse.sln"))) dir = Path.GetDirectoryName(dir);
-            Assert.NotNull(dir);
-            return Path.Combine(dir!, "docs");
-        }
-        var tmp = Path.Combine(Path.GetTempPath(), "creakhouse-floorplans-" + Environment.ProcessId);
-        Directory.CreateDirectory(tmp);
-        return tmp;
-    }
 
     [Fact]
     public void The_floor_plans_of_the_three_storeys_are_drawn_from_the_scene()
@@ -54,11 +40,11 @@ public class FloorPlanPictures(ITestOutputHelper output)
 
         var nav = host.World.Navigation;
         var grid = nav.Grid;
-        string folder = Folder();
+        string folder = FloorPicture.Folder();
         foreach (var s in Storeys)
         {
             var px = nav.RenderFloorPlan(s.MinY, s.MaxY, Ppc, out int w, out int h);
-            var pic = new Picture(px, w, h, grid.OriginX, grid.OriginZ, grid.Cell / Ppc);
+            var pic = new FloorPicture(px, w, h, grid.OriginX, grid.OriginZ, grid.Cell / Ppc);
             bool Here(Vector3 p) => p.Y >= s.MinY - 0.2f && p.Y < s.MaxY + 1.75f;
 
             foreach (var m in markers) if (Here(m)) pic.Ring(m, 0.22f, Marker);
@@ -106,64 +92,6 @@ public class FloorPlanPictures(ITestOutputHelper output)
         }
     }
 
-    static List<T> Find<T>(HeadlessHost host) where T : class { var l = new List<T>(); host.World.FindComponents(l, includeInactive: true); return l; }
-
-    static Vector3 Middle(Component c)
-    {
-        var col = c.GetComponent<Collider>();
-        if (col == null) return c.transform.position;
-        var (mn, mx) = col.bounds;
-        return (mn + mx) * 0.5f;
-    }
-
-    /// <summary>An RGBA picture of a floor plan with the world's X to the right and Z up.</summary>
-    sealed class Picture(byte[] px, int w, int h, float originX, float originZ, float metresPerPixel)
-    {
-        (int x, int y) Pixel(float wx, float wz) => ((int)((wx - originX) / metresPerPixel), h - 1 - (int)((wz - originZ) / metresPerPixel));
-
-        void Set(int x, int y, byte[] c)
-        {
-            if (x < 0 || y < 0 || x >= w || y >= h) return;
-            int o = (y * w + x) * 4;
-            px[o] = c[0]; px[o + 1] = c[1]; px[o + 2] = c[2]; px[o + 3] = 255;
-        }
-
-        public void Square(Vector3 p, float half, byte[] c)
-        {
-            var (x0, y1) = Pixel(p.X - half, p.Z - half);
-            var (x1, y0) = Pixel(p.X + half, p.Z + half);
-            for (int y = y0; y <= y1; y++) for (int x = x0; x <= x1; x++) Set(x, y, c);
-        }
-
-        public void Ring(Vector3 p, float r, byte[] c)
-        {
-            var (cx, cy) = Pixel(p.X, p.Z);
-            float rp = r / metresPerPixel;
-            for (int y = (int)(cy - rp - 1); y <= cy + rp + 1; y++)
-                for (int x = (int)(cx - rp - 1); x <= cx + rp + 1; x++)
-                {
-                    float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-                    if (MathF.Abs(d - rp) < 1.2f) Set(x, y, c);
-                }
-        }
-
-        public void Frame(Vector3 min, Vector3 max, byte[] c)
-        {
-            var (x0, y1) = Pixel(min.X, min.Z);
-            var (x1, y0) = Pixel(max.X, max.Z);
-            for (int x = x0; x <= x1; x++) { Set(x, y0, c); Set(x, y1, c); }
-            for (int y = y0; y <= y1; y++) { Set(x0, y, c); Set(x1, y, c); }
-        }
-
-        public byte[] Crop(float wx0, float wz0, float wx1, float wz1, out int cw, out int ch)
-        {
-            var (x0, y1) = Pixel(wx0, wz0);
-            var (x1, y0) = Pixel(wx1, wz1);
-            x0 = Math.Clamp(x0, 0, w - 1); x1 = Math.Clamp(x1, 0, w - 1); y0 = Math.Clamp(y0, 0, h - 1); y1 = Math.Clamp(y1, 0, h - 1);
-            cw = x1 - x0 + 1; ch = y1 - y0 + 1;
-            var o = new byte[cw * ch * 4];
-            for (int y = 0; y < ch; y++) Buffer.BlockCopy(px, ((y0 + y) * w + x0) * 4, o, y * cw * 4, cw * 4);
-            return o;
-        }
-    }
+    static List<T> Find<T>(HeadlessHost host) where T : class => FloorPicture.Find<T>(host);
+    static Vector3 Middle(Component c) => FloorPicture.Middle(c);
 }

@@ -1,0 +1,183 @@
+using System.Numerics;
+using static Creakhouse.HouseLayout;
+
+namespace Creakhouse;
+
+/// <summary>
+/// Where everything of chapter 2 stands: the yard round the old couple's house at night. The
+/// house is the one of chapter 1, on the same footprint, seen from outside (its doors are
+/// boarded up; only the loft is open, through its window over the broken ladder). A plank fence
+/// closes the yard; the gate in its north side, locked with the dark key, opens onto the meadow
+/// by the river, where the canoe lies at the jetty, and the old rope bridge crosses the ravine.
+///
+/// Plan (north up, +Z): the house in the middle; west of it the barn, south-west the outhouse,
+/// south-east the tool shed with its keypad, north-east the smokehouse with the live door and
+/// the kennel by the house's east wall. North of the fence the meadow (z −68..−56), the ravine
+/// (z −56..−48) and the far bank; the river runs along the east side (x −50..−36).
+/// </summary>
+public static class YardLayout
+{
+    public const float Ground = 0f;
+    /// <summary>Doorways of the yard's buildings and gates: a clear opening of 1.3 m.</summary>
+    public const float DoorWidth = 1.3f;
+    public const float FenceHeight = 2.4f;
+
+    // ---- the fenced yard and the meadow ----
+    public const float YardWest = -106f, YardEast = -52f, YardSouth = -118f, YardNorth = -68f;
+    /// <summary>The meadow between the yard's north fence and the ravine, up to the river bank.</summary>
+    public const float MeadowNorth = -56f, BankX = -50f;
+    /// <summary>The ravine and the far bank beyond it.</summary>
+    public const float RavineSouth = -56f, RavineNorth = -48f, RavineFloor = -14f, FarBankNorth = -36f;
+    /// <summary>The river east of the meadow; its water surface below the bank.</summary>
+    public const float RiverWest = BankX, RiverEast = -36f, WaterLevel = -0.45f;
+    /// <summary>The whole ground that is modelled, fence to horizon.</summary>
+    public const float WorldWest = -124f, WorldEast = -20f, WorldSouth = -136f, WorldNorth = -24f;
+
+    // ---- the buildings (x0, z0, x1, z1 of their outer walls) ----
+    public const float BarnX0 = -104f, BarnX1 = -95f, BarnZ0 = -86f, BarnZ1 = -75f, BarnHeight = 4.2f;
+    public const float ShedX0 = -66f, ShedX1 = -57f, ShedZ0 = -86f, ShedZ1 = -77f, ShedHeight = 3.2f;
+    public const float ToolX0 = -66f, ToolX1 = -59f, ToolZ0 = -114f, ToolZ1 = -108f, ToolHeight = 3f;
+    public const float PrivyX0 = -104.5f, PrivyX1 = -100.5f, PrivyZ0 = -116f, PrivyZ1 = -111.8f, PrivyHeight = 2.8f;
+    public const float WallThickness = 0.2f;
+
+    /// <summary>A doorway: its middle on the floor and the heading of its door (the leaf swings back from it).</summary>
+    public readonly record struct Doorway(string Name, Vector3 Middle, float Yaw);
+
+    /// <summary>The barn, locked with the green key, in its south wall.</summary>
+    public static readonly Doorway BarnDoor = new("doorKeyGreen", new(-99.5f, Ground, BarnZ0 + WallThickness * 0.5f), 0f);
+    /// <summary>The smokehouse, live until the cable is cut, in its south wall.</summary>
+    public static readonly Doorway ShedDoor = new("doorGame2", new(-61.5f, Ground, ShedZ0 + WallThickness * 0.5f), 0f);
+    /// <summary>The tool shed behind the keypad, in its north wall.</summary>
+    public static readonly Doorway ToolDoor = new("doorCode", new(-63.5f, Ground, ToolZ1 - WallThickness * 0.5f), 180f);
+    /// <summary>The outhouse, locked with the red key, in its east wall.</summary>
+    public static readonly Doorway PrivyDoor = new("doorKeyRed", new(PrivyX1 - WallThickness * 0.5f, Ground, -113.9f), -90f);
+    /// <summary>The gate in the north fence onto the meadow, locked with the dark key.</summary>
+    public static readonly Doorway Gate = new("doorKeyDark", new(-72f, Ground, YardNorth), 0f);
+    public const string GateKey = "KeyDark";
+
+    /// <summary>The keypad beside the tool shed's door, on the wall's north face.</summary>
+    public static readonly Vector3 Keypad = new(-61.9f, Ground + 1.35f, ToolZ1 + 0.01f);
+    /// <summary>The code, chalked on a board on the barn's north wall.</summary>
+    public static readonly Vector3 CodeNote = new(-99.5f, Ground + 1.7f, BarnZ1 - WallThickness - 0.03f);
+    /// <summary>The green lamp over the smokehouse door, lit once the cable is cut.</summary>
+    public static readonly Vector3 ShedLamp = new(-61.5f, Ground + 2.55f, ShedZ0 - 0.12f);
+
+    // ---- the live cable: from the smokehouse over the yard to the junction box on a pole ----
+    public static readonly Vector3 CablePole = new(-69f, Ground, -104.5f);
+    public const float CablePoleHeight = 5f;
+    /// <summary>The junction box on the pole, facing west, with the live cable running up from it.</summary>
+    public static readonly Vector3 CableBox = new(-69.15f, Ground + 1.25f, -104.5f);
+    /// <summary>Where the wires leave the smokehouse roof.</summary>
+    public static readonly Vector3 ShedWiresEnd = new(-64f, ShedHeight + 0.3f, ShedZ0 + 0.3f);
+
+    // ---- the house (the footprint of chapter 1) ----
+    /// <summary>The loft upstairs: the only room of the house open in chapter 2, through its west window.</summary>
+    public const float LoftX0 = West, LoftX1 = LoftEastX, LoftZ0 = WestSplitZ, LoftZ1 = North;
+    /// <summary>The loft window over the ladder, wide enough to climb out beside it.</summary>
+    public const float LoftWindowZ0 = -92.6f, LoftWindowZ1 = -89.4f;
+    /// <summary>The broken ladder leans on the west wall, its foot where chapter 1's ladder stood.</summary>
+    public static readonly Vector3 LadderFoot = HouseLayout.LadderFoot;
+    public static readonly Vector3 TpLadder = HouseLayout.TpLadder;
+    public const float LadderHeight = 4.7f;
+    /// <summary>Where the player stands to climb out of the loft window (the ground is 3.5 m below).</summary>
+    public static readonly Vector3 LoftWindowInside = new(West + 0.9f, UpperFloor, -92.0f);
+    public static readonly Vector3 UnderLoftWindow = new(West - 1.6f, Ground, -92.0f);
+    /// <summary>The front porch of the house: its steps are the grandmother's place "Stairs758".</summary>
+    public const float PorchX0 = -80.6f, PorchX1 = -75.4f, PorchZ0 = -101.6f, PorchTop = 0.45f;
+
+    // ---- the bridge over the ravine ----
+    public const float BridgeX0 = -80f, BridgeX1 = -78f, BridgeZ0 = RavineSouth - 0.6f, BridgeZ1 = RavineNorth + 0.6f, BridgeDeck = 0.05f;
+    /// <summary>The planks missing from the bridge: the board bridges them.</summary>
+    public const float GapZ0 = -53.2f, GapZ1 = -51.6f;
+    public static readonly Vector3 GapEdge = new(-79f, BridgeDeck, GapZ0 - 0.2f);
+    /// <summary>The far end of the bridge: stepping in is the escape on foot.</summary>
+    public static readonly Vector3 FinishCenter = new(-79f, 1.2f, RavineNorth - 1.6f);
+    public static readonly Vector3 FinishSize = new(4f, 2.4f, 2.6f);
+    /// <summary>Under the bridge and the whole ravine: a fall there puts the player back at the spawn point.</summary>
+    public static readonly Vector3 FallCenter = new((YardWest + RiverEast) * 0.5f, RavineFloor + 5f, (RavineSouth + RavineNorth) * 0.5f);
+    public static readonly Vector3 FallSize = new(RiverEast - YardWest + 4f, 8f, RavineNorth - RavineSouth);
+
+    // ---- the river: the jetty and the canoe ----
+    public const float JettyX1 = -43f, JettyZ0 = -63f, JettyZ1 = -61f, JettyDeck = 0.05f;
+    public static readonly Vector3 Canoe = new(-46.2f, WaterLevel + 0.12f, JettyZ1 + 0.75f);
+
+    // ---- the player ----
+    public static readonly Vector3 SpawnPoint = new(-91f, Ground + Stand, -109f);
+    /// <summary>At the start the player faces north-east, towards the campfire and the house.</summary>
+    public const float SpawnYaw = 60f;
+
+    // ---- the old couple and the dog ----
+    public static readonly Vector3 GrandMaStart = new(-93f, Ground, -100f);
+    /// <summary>The grandfather starts at the back door and walks to his post by the gate.</summary>
+    public static readonly Vector3 GrandPaStart = new(-83.5f, Ground, -86.6f);
+    public static readonly Vector3 PosGrandPA = new(-80f, Ground, -71.2f);
+    public static readonly Vector3 DogStart = new(-81.8f, Ground, -86.4f);
+    public static readonly Vector3 Kennel = new(-70.2f, Ground, -93.5f);
+    /// <summary>The dog's posts: 0 by the kennel and 1 in the south-west of the yard (while the gate is locked), 2 at the jetty (the paddle), 3 at the bridge (the board).</summary>
+    public static readonly Vector3[] DogPosts =
+    {
+        new(-67.5f, Ground, -96f),
+        new(-95f, Ground, -106f),
+        new(-54f, Ground, -62f),
+        new(-79f, Ground, -59f),
+    };
+    /// <summary>Her places: by the campfire, the two stumps and the porch steps.</summary>
+    public static readonly Vector3 campfireStones = new(-82.4f, Ground, -106.8f);
+    public static readonly Vector3 treeStump1 = new(-97f, Ground, -93f);
+    public static readonly Vector3 Stairs758 = new(-78f, Ground, -102.4f);
+    public static readonly Vector3 treeStump2 = new(-57.5f, Ground, -100f);
+    public static readonly Vector3 Campfire = new(-84f, Ground, -108.6f);
+    /// <summary>The grandfather's arrival volume at his post, and the gravel before it that raises his alarm.</summary>
+    public static readonly Vector3 PaTriggerCenter = PosGrandPA + new Vector3(0, 1f, 0);
+    public static readonly Vector3 PaTriggerSize = new(2.4f, 2f, 2.4f);
+    public static readonly Vector3 PaAlarmCenter = new(-80f, 1f, -76.5f);
+    public static readonly Vector3 PaAlarmSize = new(7f, 2f, 3f);
+
+    // ---- things the player needs ----
+    /// <summary>The safe stands on a low bench against the barn's west wall, its door to the east.</summary>
+    public static readonly Vector3 Safe = new(-102.8f, Ground + SafeBench, -78.6f);
+    public const float SafeBench = 0.6f;
+    public const float SafeYaw = -90f;
+    public static readonly Vector3 KeyDark = Safe + new Vector3(0.05f, 0.43f, 0f);
+    public static readonly Vector3 Workbench = new(-96.3f, Ground, -80.5f);
+    public static readonly Vector3 Knife = new(-96.35f, 0.93f, -80.9f);
+    public static readonly Vector3 Nails = new(-60.2f, 1.08f, -111.0f);
+    public static readonly Vector3 Hammer = new(-102.2f, 0.93f, -115.45f);
+    public static readonly Vector3 Paddle = new(-86.2f, UpperFloor + 0.05f, -93.3f);
+    public static readonly Vector3 Board = new(-57.8f, 0.9f, -80.5f);
+    public static readonly Vector3 BigMeat = new(-61.5f, 1.9f, -79.8f);
+    /// <summary>The dog's piece starts inside the big one, out of sight under the smokehouse, where no dog smells it.</summary>
+    public static readonly Vector3 MeatHome = new(-61.5f, -20f, -79.8f);
+
+    // ---- the five scattered items: three possible places each, none behind what it opens ----
+    public static readonly Vector3[] GreenKeyMarkers = { new(-89.4f, 0.72f, -104.2f), new(-66.1f, 0.82f, -99.4f), new(-79.1f, PorchTop + 0.02f, -100.9f) };
+    public static readonly Vector3[] RedKeyMarkers = { new(-70.6f, 0.05f, -111.5f), new(-92.2f, 0.72f, -96.0f), new(-56.2f, 0.05f, -90.5f) };
+    public static readonly Vector3[] ScrewdriverMarkers = { new(-84.6f, 0.47f, -110.6f), new(-65.6f, 0.82f, -100.4f), new(-97.8f, 0.05f, -89.8f) };
+    public static readonly Vector3[] KusachkiMarkers = { new(-76.9f, PorchTop + 0.02f, -100.9f), new(-91.8f, 0.72f, -96.7f), new(-74.6f, 0.05f, -83.2f) };
+    public static readonly Vector3[] WheelMarkers = { new(-70.3f, 0.35f, -87.6f), new(-88.5f, 0.35f, -114.8f), new(-55.8f, 0.35f, -105.0f) };
+    /// <summary>Props the markers lie on: a crate, the garden table and the log benches by the fire.</summary>
+    public static readonly Vector3 Crate1 = new(-89.4f, Ground, -104.2f);
+    public static readonly Vector3 Crate2 = new(-92f, Ground, -96.4f);
+    public static readonly Vector3 GardenTable = new(-65.9f, Ground, -99.9f);
+
+    // ---- hiding places ----
+    public static readonly HidePlace[] Cabinets =
+    {
+        new("cabinetBarn", new(-103.3f, Ground, -83.6f), 90f, true),
+        new("wardrobePorch", new(-73.2f, Ground, -101.2f), 180f, true),
+        new("wardrobeMeadow", new(-92f, Ground, -66.9f), 180f, false),
+    };
+
+    // ---- hints ----
+    public static readonly Volume HelpShkaff = new("HelpShkaff", new(-101.6f, 1f, -83.6f), new(1.6f, 2f, 2f));
+    public static readonly Volume HelpSafeZona = new("HelpSafeZona", new(-86.9f, UpperFloor + 1f, -90.3f), new(1.4f, 2f, 1.8f));
+    public static readonly Volume HelpSafeZona2 = new("HelpSafeZona2", new(-85.2f, UpperFloor + 1f, -89.0f), new(1.6f, 2f, 1.4f));
+    public static readonly Volume HelpDiraPol = new("HelpDiraPol", new(-79f, 1f, -55.6f), new(2f, 2f, 1.6f));
+    public static readonly Volume SafeZone = new("SafeZoneLoft", new(-86f, UpperFloor + 1.4f, -91f), new(3.6f, 2.8f, 5.6f));
+
+    // ---- the fly-in ----
+    /// <summary>The look target of the opening flight: the middle of the yard.</summary>
+    public static readonly Vector3 PromoSphere = new(-80f, 1.5f, -92f);
+    /// <summary>Where the opening flight starts, south-west of the fence, facing east (it climbs 3 m as it starts).</summary>
+    public static readonly Vector3 PromoStart = new(-112f, 3.5f, -124f);
+}

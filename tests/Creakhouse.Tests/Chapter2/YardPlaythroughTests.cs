@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Text.Json;
+using Creakhouse.Platform;
+using Creakhouse.Tests.Chapter1;
+using Xunit;
+using Xunit.Abstractions;
+using static Creakhouse.YardLayout;
+
+namespace Creakhouse.Tests.Chapter2;
+
+/// <summary>
+/// Chapter 2 played through real input, from the spawn point to each way out, for several
+/// scatters of the five items: walking with the joystick, turning the view, tapping the middle
+/// of the screen. Ghost mode: the old couple and the dog go their ways but never see the player.
+/// </summary>
+public class YardPlaythroughTests(ITestOutputHelper output)
+{
+    internal static HeadlessHost Yard(int seed, int mode = 0)
+    {
+        GameStatics.Reset();
+        ChapterLaunch.Reset();
+        LaunchOptions.language = null;
+        LaunchOptions.mode = null;
+        VariblesGlobal.GameMode = mode;
+        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
+        host.LoadScene(SceneNames.Game2);
+        host.Step(2);
+        return host;
+    }
+
+    internal static bool IsOpen(HeadlessHost host, string name)
+    {
+        var go = host.World.FindIncludingInactive(name)!;
+        return go.GetComponent<SwingingDoor>()?.Open ?? false;
+    }
+
+    /// <summary>The green key, the barn, the screwdriver on the safe: the dark key, which opens the gate onto the meadow.</summary>
+    internal static void ThroughTheGate(HeadlessHost host, ChapterPlayer me)
+    {
+        me.Take("gm_KeyGreen", "KeyGreen");
+        me.Open(BarnDoor.Name, () => IsOpen(host, BarnDoor.Name));
+        me.Take("gm_screwdriver", "Screwdriver");
+        me.Open("safeBarn", () => IsOpen(host, "safeBarn"));
+        me.Take("gm_KeyDark", "KeyDark");
+        me.Open(Gate.Name, () => IsOpen(host, Gate.Name));
+        Assert.False(host.Get(Gate.Name).GetComponent<Door>()!.Lock);
+    }
+
+    /// <summary>The code from the barn's board on the keypad, the nails in the tool shed, the hammer from the outhouse: the ladder is mended.</summary>
+    internal static void MendTheLadder(HeadlessHost host, ChapterPlayer me)
+    {
+        string code = host.Get("textcode").GetComponent<TextMesh>()!.text;
+        Assert.Matches("^[0-9]{4}$", code);
+        foreach (char digit in code) me.Use(KeypadModels.ButtonName(digit - '0'));
+        Assert.Equal(CODE.Opened, VariblesGlobal.CODEnumberGenerateOpen);
+        me.Open(ToolDoor.Name, () => IsOpen(host, ToolDoor.Name));
+        me.Use("gm_nails");
+        Assert.Equal(1, VariblesGlobal.game2_Gvozdi);
+        me.Take("gm_KeyRed", "KeyRed");
+        me.Open(PrivyDoor.Name, () => IsOpen(host, PrivyDoor.Name));
+        me.Take("gm_molotok", "Molotok");
+        me.Use("ladderBroken", reach: 5f);
+        Assert.True(host.Find(ladderBroken.WholeLadderName) != null, "the ladder is not mended");
+    }
+
+    /// <summary>Up the mended ladder into the loft for the paddle, and out of the loft window down to the yard.</summary>
+    internal static void PaddleFromTheLoft(HeadlessHost host, ChapterPlayer me)
+    {
+        me.Use(ladderBroken.WholeLadderName, reach: 5f);
+        host.StepSeconds(CameraLadderDefaultPos.ClimbSeconds + 0.5f);
+        Assert.True(me.Feet.Y > HouseLayout.UpperFloor - 0.2f, $"the climb did not bring the player up: {me.Feet}");
+        me.Take("gm_canoe_paddle", "canoePaddle");
+        me.WalkTo(LoftWindowInside);
+        me.Steer(UnderLoftWindow, last: true);
+        host.SetJoystick(Vector2.Zero);
+        host.StepSeconds(0.5f);
+        Assert.True(me.Feet.Y < 0.5f, $"still up in the loft: {me.Feet}");
+    }
+
+    /// <summary>The wire cutters on the cable: the smokehouse door is dead and opens.</summary>
+    internal static void IntoTheSmokehouse(HeadlessHost host, ChapterPlayer me)
+    {
+        me.Take("gm_kusachki", "Kusachki");
+        me.Use("cableYard");
+        Assert.Equal(1, VariblesGlobal.game2_OpenDoor);
+        Assert.True(host.Find(RedCabel.DoorLampName) != null, "the smokehouse lamp is not lit");
+        me.Open(ShedDoor.Name, () => IsOpen(host, ShedDoor.Name));
+    }
+
+    /// <summary>The board from the smokehouse, laid over the gap in the bridge (past the gate).</summary>
+    internal static void MendTheBridge(HeadlessHost host, ChapterPlayer me)
+    {
+        me.Take(Wood.LooseBoardName, "Wood");
+        me.Use("bridgeHole");
+        Assert.True(host.Find(ActionWood.MendedBoardName) != null, "the gap in the bridge is not mended");
+    }
+
+    static JsonElement Saved(HeadlessHost host) => JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(host.SaveFolder, "save.txt*")[0])).RootElement;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(2024)]
+    public void The_yard_is_left_by_canoe_from_the_spawn_point(int seed)
+    {
+        using var host = Yard(seed);
+        var me = new ChapterPlayer(host);
+        Assert.True(Vector3.Distance(me.Body.transform.position, host.Get(ObjectNames.SpawnPoint).transform.position) < 0.2f);
+
+        // The ladder first on one seed, the gate first on the others: neither needs the other.
+        if (seed % 2 == 0) { MendTheLadder(host, me); ThroughTheGate(host, me); }
+        else { ThroughTheGate(host, me); MendTheLadder(host, me); }
+        PaddleFromTheLoft(host, me);
+
+        int logBefore = host.Log.Lines.Count;
+        me.Use("canoe", reach: canoe.Reach);
+        output.WriteLine($"seed {seed}: away by canoe after {host.World.Time.time:0} s of play and {me.WalkedMetres:0} m of walking");
+        Assert.Equal(2, VariblesGlobal.Level);
+        Assert.Equal(1, VariblesGlobal.Achievement3);
+        Assert.Equal(YardEscape.ByBoat, VariblesGlobal.game2_Final);
+        Assert.Contains("2", Saved(host).GetProperty("Level").ToString());
+        host.Step(2);
+        Assert.Contains(host.Log.Lines.Skip(logBefore), l => l.Contains("\"final2\""));
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(14)]
+    [InlineData(98)]
+    public void The_yard_is_left_over_the_bridge_from_the_spawn_point(int seed)
+    {
+        using var host = Yard(seed);
+        var me = new ChapterPlayer(host);
+
+        // The smokehouse before the gate on one seed, after it on the others.
+        if (seed % 2 == 0) { IntoTheSmokehouse(host, me); ThroughTheGate(host, me); }
+        else { ThroughTheGate(host, me); IntoTheSmokehouse(host, me); }
+        MendTheBridge(host, me);
+
+        int logBefore = host.Log.Lines.Count;
+        me.WalkTo(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, BridgeZ0 - 1f));
+        me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, FinishCenter.Z), last: true);
+        host.SetJoystick(Vector2.Zero);
+        output.WriteLine($"seed {seed}: over the bridge after {host.World.Time.time:0} s of play and {me.WalkedMetres:0} m of walking");
+        Assert.Equal(2, VariblesGlobal.Level);
+        Assert.Equal(1, VariblesGlobal.Achievement2);
+        Assert.Equal(YardEscape.OverTheBridge, VariblesGlobal.game2_Final);
+        host.Step(2);
+        Assert.Contains(host.Log.Lines.Skip(logBefore), l => l.Contains("\"final2\""));
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+    }
+}
