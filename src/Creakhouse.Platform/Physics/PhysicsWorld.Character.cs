@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
 
     float _ccRadius, _ccHalfSeg, _ccSkin, _ccWalkableY;
     readonly List<List<MoveHit>> _moveHitLists = new();
+    readonly List<List<MoveHit>> _spareHitLists = new();
     readonly List<ControllerColliderHit> _controllerHitPool = new(8);
     int _moveDepth;
     int _controllerHitsInUse;
@@ -91,14 +92,28 @@ public sealed partial class PhysicsWorld
         SlideSide(ref pos, side, ref flags, hits);
         bool landed = MoveDown(ref pos, down + extra, ref flags, hits, out bool standing, out Vector3 groundPoint);
         float bottom = before.Y - _ccHalfSeg - _ccRadius;
-        if (extra > 0f && landed && (!standing || groundPoint.Y - bottom > step + _ccSkin))
+        bool badStep = extra > 0f && landed && (!standing || groundPoint.Y - bottom > step + _ccSkin);
+        // Lifted by the step, the body may meet a low overhang (a duct's roof, a lintel over a
+        // crawl hole) that it would pass under at its own height: then the plain move wins.
+        bool heldUp = extra > 0f && !badStep && Flat(pos - before) < side.Length() - 1e-4f;
+        if (badStep || heldUp)
         {
             // Too tall a step, or onto a slope too steep to walk: move again without stepping.
-            pos = before;
-            flags = CollisionFlags.None;
-            MoveUp(ref pos, up, up, ref flags, hits);
-            SlideSide(ref pos, side, ref flags, hits);
-            MoveDown(ref pos, down, ref flags, hits, out _, out _);
+            while (_spareHitLists.Count <= _moveDepth) _spareHitLists.Add(new List<MoveHit>(8));
+            var plainHits = _spareHitLists[_moveDepth];
+            plainHits.Clear();
+            Vector3 plain = before;
+            var plainFlags = CollisionFlags.None;
+            MoveUp(ref plain, up, up, ref plainFlags, plainHits);
+            SlideSide(ref plain, side, ref plainFlags, plainHits);
+            MoveDown(ref plain, down, ref plainFlags, plainHits, out _, out _);
+            if (badStep || Flat(plain - before) > Flat(pos - before) + 1e-4f)
+            {
+                pos = plain;
+                flags = plainFlags;
+                hits.Clear();
+                hits.AddRange(plainHits);
+            }
         }
         if ((flags & CollisionFlags.Below) == 0 && Cast(pos, -Vector3.UnitY, _ccSkin * 2f, out var probe) && probe.Normal.Y > BelowNormalY)
             flags |= CollisionFlags.Below;
@@ -116,6 +131,8 @@ public sealed partial class PhysicsWorld
         TellControllerHits(cc, hits, motion);
         return flags;
     }
+
+    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     float MoveUp(ref Vector3 pos, float dist, float wanted, ref CollisionFlags flags, List<MoveHit> hits)
     {

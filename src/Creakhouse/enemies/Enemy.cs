@@ -75,6 +75,11 @@ public abstract class Enemy : Behaviour
     protected abstract void NextDestination();
     /// <summary>The laugh that may follow the kick, at the enemy's position.</summary>
     protected abstract void Laugh(Vector3 at);
+    /// <summary>
+    /// Where the enemy heads when a catch is over: not back to where the player was caught, which
+    /// is often in sight of the spawn point. Its own return point unless it says otherwise.
+    /// </summary>
+    protected virtual Vector3 AfterCatchDestination() => ReturnPoint;
     /// <summary>Anything the enemy takes in after the sight memory and before the state step (the grandfather's alarm).</summary>
     protected virtual void Listen() { }
 
@@ -129,6 +134,8 @@ public abstract class Enemy : Behaviour
     {
         if (!EnemyKit.SeesPlayer(transform, Player.transform, _playerBody, AngleSee, EnemyKit.NearSight, State == 2, out float distance))
             return;
+        // The first sight starts a chase: the player is warned by a sting and a flush of the screen's edge.
+        if (SeesFlag == 0 && State <= 1) ChaseWarning.Raise();
         SeesFlag = 1;
         TimerSee = 0f;
         TimerSearch = 0f;
@@ -219,6 +226,11 @@ public abstract class Enemy : Behaviour
         CatchCamera?.SetActive(false);
         EnemyKit.RespawnPlayer(Player);
         TeleporteT(ReturnPoint);
+        // The player wakes up without a second catch waiting: the enemy forgets where the player
+        // was (and the second of sight it still had in mind) and heads for a place of its own.
+        SeesFlag = 0;
+        TimerSee = 0f;
+        Destination = AfterCatchDestination();
         if (VariblesGlobal.GameMode == 2)
         {
             VariblesGlobal.BadEndNumber = _badEndNumber;

@@ -81,6 +81,26 @@ public sealed class HumanMa : Enemy
     /// <summary>After a search, and when she has stood stuck, she draws a new place.</summary>
     protected override void NextDestination() => GeneratePosition();
 
+    /// <summary>
+    /// After a catch she heads for the place of her walk farthest from the spawn point, so that the
+    /// player wakes up out of her way; from there her walk goes on as ever.
+    /// </summary>
+    protected override Vector3 AfterCatchDestination()
+    {
+        var spawn = EnemyKit.FindAny(ObjectNames.SpawnPoint);
+        if (spawn == null || _places == null) return ReturnPoint;
+        var from = spawn.transform.position;
+        Vector3? best = null;
+        float bestDistance = -1f;
+        foreach (var name in _places)
+        {
+            if (EnemyKit.FindAny(name) is not { } place) continue;
+            float d = Vector3.Distance(place.transform.position, from);
+            if (d > bestDistance) { bestDistance = d; best = place.transform.position; }
+        }
+        return best ?? ReturnPoint;
+    }
+
     /// <summary>One catch in three she laughs.</summary>
     protected override void Laugh(Vector3 at)
     {

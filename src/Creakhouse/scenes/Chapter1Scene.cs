@@ -175,7 +175,8 @@ public static class Chapter1Scene
         for (int i = 0; i < 4; i++)
             hatch.NewChild("hatchSlot").At(hw * 0.5f, -0.2f - i * 0.15f, -0.0f).Scaled(hw * 0.7f, 0.03f, 0.005f).Mesh(PrimitiveType.Box, m.DarkMetal);
         hatch.Box(size: new Vector3(hw - 0.02f, DuctHeight - 0.02f, 0.04f), center: new Vector3(hw * 0.5f, -DuctHeight * 0.5f, 0.02f));
-        hatch.Add<DoorV2>(v => v.Angle = 80f);
+        // Up flat under the duct's roof, so that it leaves the whole mouth to a crouching body.
+        hatch.Add<DoorV2>(v => v.Angle = 88f);
     }
 
     static void Paint(Door door, Material paint)

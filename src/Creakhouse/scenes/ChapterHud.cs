@@ -82,6 +82,9 @@ public static class ChapterHud
             .Label(Hud.CountText(VariblesGlobal.Death), 34, Color.White, TextAnchor.MiddleLeft)
             .GetComponent<Text>()!.outlineColor = Color.Black;
 
+        // The red flush at the edges when a chase begins.
+        ChaseWarning.Build(canvas);
+
         // The blood overlay lies over everything and takes no presses.
         new GameObject("CanvasBlood").Under(canvas).Fill()
             .Image(new Color(0.55f, 0f, 0.02f, 0.45f), raycastTarget: false);

@@ -117,7 +117,8 @@ internal static class HouseFurniture
         Piece(r, "toolBoard", V(-74.6f, 1.1f, -99.78f), V(1.8f, 0.9f, 0.03f), m.Wood, collide: false);
         Shelf(r, m, "workshopShelf", V(-72.45f, 0, -96.8f), 1.5f, 0.4f, 2.0f, 4, 90);
         Piece(r, "crowbarHooks", V(-72.22f, 1.0f, -95.6f), V(0.04f, 0.6f, 0.6f), m.DarkWood, collide: false);
-        Piece(r, "oilDrum", V(-75.3f, 0, -95.4f), V(0.55f, 0.9f, 0.55f), m.Rust);
+        // In the corner beside the duct, not in front of its mouth.
+        Piece(r, "oilDrum", V(-73.3f, 0, -94.95f), V(0.55f, 0.9f, 0.55f), m.Rust);
     }
 
     static void Pantry(Transform r, HouseMaterials m)

@@ -49,20 +49,48 @@ internal static class HouseKit
     public static void WallZ(Transform parent, string name, float x0, float x1, float z0, float z1, float y0, float y1, Material m, params Hole[] holes)
         => Wall(parent, name, z0, z1, y0, y1, m, holes, (a, b, lo, hi, n) => Block(parent, n, x0, lo, a, x1, hi, b, m));
 
+    /// <summary>
+    /// Cuts a wall into solid pieces round its holes. The wall is split into columns at every
+    /// hole's edges, and each column is solid wherever no hole covering it is: so holes of two
+    /// storeys that overlap along the wall (a window over a door) each stay whole.
+    /// </summary>
     static void Wall(Transform parent, string name, float from, float to, float y0, float y1, Material m, Hole[] holes,
         Action<float, float, float, float, string> piece)
     {
-        var sorted = holes.OrderBy(h => h.A).ToArray();
-        float cursor = from;
+        var edges = new List<float> { from, to };
+        foreach (var h in holes) { edges.Add(MathX.Clamp(h.A, from, to)); edges.Add(MathX.Clamp(h.B, from, to)); }
+        edges.Sort();
         int n = 0;
-        foreach (var h in sorted)
+        // Neighbouring columns with the same solid spans are merged back into one piece.
+        float runFrom = from;
+        List<(float lo, float hi)>? run = null;
+        for (int i = 0; i + 1 < edges.Count; i++)
         {
-            if (h.A > cursor + 0.001f) piece(cursor, h.A, y0, y1, $"{name}_{n++}");
-            if (h.Bottom > y0 + 0.001f) piece(h.A, h.B, y0, h.Bottom, $"{name}_{n++}");
-            if (h.Top < y1 - 0.001f) piece(h.A, h.B, h.Top, y1, $"{name}_{n++}");
-            cursor = MathF.Max(cursor, h.B);
+            float a = edges[i], b = edges[i + 1];
+            if (b - a < 0.001f) continue;
+            float mid = (a + b) * 0.5f;
+            var spans = SolidSpans(y0, y1, holes.Where(h => h.A < mid && h.B > mid).OrderBy(h => h.Bottom));
+            if (run != null && !spans.SequenceEqual(run))
+            {
+                foreach (var (lo, hi) in run) piece(runFrom, a, lo, hi, $"{name}_{n++}");
+                run = null;
+            }
+            if (run == null) { run = spans; runFrom = a; }
         }
-        if (to > cursor + 0.001f) piece(cursor, to, y0, y1, $"{name}_{n++}");
+        if (run != null) foreach (var (lo, hi) in run) piece(runFrom, to, lo, hi, $"{name}_{n++}");
+    }
+
+    static List<(float lo, float hi)> SolidSpans(float y0, float y1, IEnumerable<Hole> holesByBottom)
+    {
+        var spans = new List<(float, float)>();
+        float y = y0;
+        foreach (var h in holesByBottom)
+        {
+            if (h.Bottom > y + 0.001f) spans.Add((y, MathF.Min(h.Bottom, y1)));
+            y = MathF.Max(y, h.Top);
+        }
+        if (y1 > y + 0.001f) spans.Add((y, y1));
+        return spans;
     }
 
     /// <summary>A rectangle on the plan (x0..x1, z0..z1).</summary>

@@ -43,9 +43,11 @@ public static class HouseLayout
 
     // ---- stairs ----
     /// <summary>The hall stairs: 14 steps of 0.25 m up to the north, in the east strip of the hallway.</summary>
-    public const float StairX0 = -77.2f, StairX1 = -76.07f, StairZ0 = -93.5f, StairRun = 0.3f, StairRise = 0.25f;
+    public const float StairX0 = -77.4f, StairX1 = -76.07f, StairZ0 = -94.0f, StairRun = 0.3f, StairRise = 0.25f;
     public const int StairSteps = 14;
     public static float StairZ1 => StairZ0 + StairSteps * StairRun;
+    /// <summary>The well upstairs reaches this far west of the steps, so that the head clears its edge all the way up.</summary>
+    public const float StairWellX0 = StairX0 - 0.2f;
 
     /// <summary>The cellar stairs in the pantry: 12 steps of 0.25 m down to the south.</summary>
     public const float CellarX0 = -73.4f, CellarX1 = -72.2f, CellarZTop = -89.6f;
@@ -56,7 +58,7 @@ public static class HouseLayout
     public const float HoleX0 = -78.2f, HoleX1 = HallEast, HoleZ0 = South + OuterWall, HoleZ1 = -97.2f;
 
     /// <summary>The crawl duct from the pantry into the workshop (crouching only).</summary>
-    public const float DuctX0 = -75.8f, DuctX1 = -74.9f, DuctZ0 = EastSplitZ, DuctZ1 = -92.5f, DuctHeight = 0.9f;
+    public const float DuctX0 = -75.8f, DuctX1 = -74.5f, DuctZ0 = EastSplitZ, DuctZ1 = -92.5f, DuctHeight = 1.0f;
 
     // ---- the yard ----
     public const float YardWest = -104f, YardEast = -44f, YardSouth = -122f, YardNorth = -68f;
@@ -163,18 +165,32 @@ public static class HouseLayout
         public Vector3 Middle => Wall == 'x' ? Hinge + new Vector3(Width * 0.5f, 0, 0) : Hinge + new Vector3(0, 0, Width * 0.5f);
     }
 
-    /// <summary>Every house door leaf is 0.9 m in a frame of 0.1 m jambs: 1.1 m of wall.</summary>
-    public const float DoorwayWidth = 1.1f;
+    /// <summary>The hole in the wall for a door: the leaf and the frame's two jambs.</summary>
+    public const float DoorwayWidth = DoorModels.DoorwayWidth;
 
     public static readonly DoorPlace FrontDoor = new("doorCode", new(-79.5f, GroundFloor, South + 0.1f), DoorwayWidth, 'x', 0f);
     public static readonly DoorPlace BackDoor = new("doorKeyDark", new(-86.2f, GroundFloor, North - 0.1f), DoorwayWidth, 'x', 180f);
     public static readonly DoorPlace WorkshopDoor = new("doorKeyGreen", new(HallEast, GroundFloor, -98.4f), DoorwayWidth, 'z', -90f);
-    public static readonly DoorPlace PantryDoor = new("doorPantry", new(HallEast, GroundFloor, -89.4f), DoorwayWidth, 'z', -90f);
+    public static readonly DoorPlace PantryDoor = new("doorPantry", new(HallEast, GroundFloor, -89.75f), DoorwayWidth, 'z', -90f);
     public static readonly DoorPlace BedroomDoor = new("doorBedroom", new(HallWest, UpperFloor, -97.6f), DoorwayWidth, 'z', 90f);
     public static readonly DoorPlace BathroomDoor = new("doorBathroom", new(HallWest, UpperFloor, -92.2f), DoorwayWidth, 'z', 90f);
     public static readonly DoorPlace RedDoor = new("doorKeyRed", new(HallEast, UpperFloor, -99.3f), DoorwayWidth, 'z', -90f);
-    public static readonly DoorPlace BoxRoomDoor = new("doorBoxRoom", new(HallEast, UpperFloor, -89.4f), DoorwayWidth, 'z', -90f);
+    public static readonly DoorPlace BoxRoomDoor = new("doorBoxRoom", new(HallEast, UpperFloor, -89.75f), DoorwayWidth, 'z', -90f);
     public static readonly DoorPlace GarageDoor = new("doorGarage", new(-63.2f, GroundFloor, GarageZ0 + 0.1f), DoorwayWidth, 'x', 180f);
+    /// <summary>Every doorway with a door in it, house and garage.</summary>
+    public static readonly DoorPlace[] Doorways = { FrontDoor, BackDoor, WorkshopDoor, PantryDoor, BedroomDoor, BathroomDoor, RedDoor, BoxRoomDoor, GarageDoor };
+
+    /// <summary>An open doorway without a door: its middle on the floor, its width, the wall it is in.</summary>
+    public readonly record struct Passage(Vector3 Middle, float Width, char Wall)
+    {
+        public float A => (Wall == 'x' ? Middle.X : Middle.Z) - Width * 0.5f;
+        public float B => (Wall == 'x' ? Middle.X : Middle.Z) + Width * 0.5f;
+    }
+
+    /// <summary>From the hallway into the main room and into the kitchen, downstairs.</summary>
+    public static readonly Passage MainRoomDoorway = new(new(HallWest, GroundFloor, -97.0f), 1.4f, 'z');
+    public static readonly Passage KitchenDoorway = new(new(HallWest, GroundFloor, -90.7f), 1.4f, 'z');
+
     /// <summary>The garage is locked with the dark key, the same key as the back door.</summary>
     public const string GarageKey = "KeyDark";
 
@@ -236,7 +252,7 @@ public static class HouseLayout
     public static readonly Volume Zone1 = new("Zone1", new(-64f, 1f, -89.5f), new(10f, 2f, 5f));
     /// <summary>Watched by the camera over the front door.</summary>
     public static readonly Volume Zone2 = new("Zone2", new(-78.9f, 1f, -104f), new(5f, 2f, 5f));
-    public static readonly Volume Duct = new("Ventilyaciya", new((DuctX0 + DuctX1) * 0.5f, 0.45f, (DuctZ0 + DuctZ1) * 0.5f), new(0.8f, 0.9f, 2.2f));
+    public static readonly Volume Duct = new("Ventilyaciya", new((DuctX0 + DuctX1) * 0.5f, DuctHeight * 0.5f, (DuctZ0 + DuctZ1) * 0.5f), new(DuctX1 - DuctX0 - 0.1f, DuctHeight, 2.2f));
     public static readonly Volume HelpShkaff = new("HelpShkaff", new(-85.8f, UpperFloor + 1f, -95.8f), new(1.6f, 2f, 1.4f));
     public static readonly Volume HelpSafeZona = new("HelpSafeZona", new(-86.8f, UpperFloor + 1f, -90.3f), new(1.4f, 2f, 1.6f));
     public static readonly Volume HelpSafeZona2 = new("HelpSafeZona2", new(-85.0f, UpperFloor + 1f, -92.6f), new(1.6f, 2f, 1.4f));

@@ -75,7 +75,7 @@ internal static class HouseShell
 
         // Ground floor.
         WallZ(r, "wallHallWest", HallWest - h, HallWest + h, s, n, GroundFloor, GroundCeiling, m.Wallpaper,
-            Door(-97.6f, -96.4f), Door(-91.3f, -90.1f));
+            Door(MainRoomDoorway.A, MainRoomDoorway.B), Door(KitchenDoorway.A, KitchenDoorway.B));
         WallZ(r, "wallHallEast", HallEast - h, HallEast + h, s, n, GroundFloor, GroundCeiling, m.Wallpaper,
             Door(WorkshopDoor.Hinge.Z, WorkshopDoor.Hinge.Z + WorkshopDoor.Width), Door(PantryDoor.Hinge.Z, PantryDoor.Hinge.Z + PantryDoor.Width));
         WallX(r, "wallKitchenSouth", WestSplitZ - h, WestSplitZ + h, w, HallWest - h, GroundFloor, GroundCeiling, m.Wallpaper);
@@ -94,7 +94,7 @@ internal static class HouseShell
         // The partition between the pantry and the landing of the cellar stairs, with the low
         // grated opening (the grate and its frame are placed with the doors).
         WallZ(r, "wallCellarLanding", Grate.X - 0.06f, Grate.X + 0.06f, CellarZTop, n, GroundFloor, GroundCeiling, m.Plaster,
-            new Hole(Grate.Z - 0.6f, Grate.Z + 0.6f, GroundFloor, GroundFloor + 2 * DoorReshetka.Drop + 0.1f));
+            new Hole(Grate.Z - DoorModels.GrateWidth * 0.5f - 0.1f, Grate.Z + DoorModels.GrateWidth * 0.5f + 0.1f, GroundFloor, GroundFloor + 2 * DoorReshetka.Drop + 0.1f));
 
         // Cellar: the bricked-up niche in the south-west corner. Its north face is the breakable
         // wall (placed with the puzzles); here its east side and the lintel over the bricks.
@@ -104,8 +104,8 @@ internal static class HouseShell
         Block(r, "wallNicheLintel", w, BasementFloor + BreakableModels.WallHeight, nz0, NicheEastX, BasementCeiling, nz1, m.Brick);
 
         // Railings round the stair well upstairs and the cellar well downstairs.
-        Block(r, "railStairWest", StairX0 - 0.08f, UpperFloor, StairZ0, StairX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
-        Block(r, "railStairSouth", StairX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
+        Block(r, "railStairWest", StairWellX0 - 0.08f, UpperFloor, StairZ0, StairWellX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
+        Block(r, "railStairSouth", StairWellX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
         // Under it, in the cellar, the stairs run along a plank wall: they are climbed from their foot only.
         Block(r, "wallCellarStairs", CellarX0 - 0.08f, BasementFloor, CellarZBottom + 0.3f, CellarX0, BasementCeiling, CellarZTop, m.Wood);
         Block(r, "railCellarWest", CellarX0 - 0.08f, GroundFloor, CellarZBottom, CellarX0, GroundFloor + 1.0f, CellarZTop, m.DarkWood);
@@ -119,7 +119,7 @@ internal static class HouseShell
         Slab(r, "floorGround", house, BasementCeiling, GroundFloor, m.Floorboards,
             new Area(CellarX0, CellarZBottom, CellarX1, CellarZTop));
         Slab(r, "floorUpper", house, GroundCeiling, UpperFloor, m.Floorboards,
-            new Area(StairX0, StairZ0, StairX1, StairZ1),
+            new Area(StairWellX0, StairZ0, StairX1, StairZ1),
             new Area(HoleX0, HoleZ0, HoleX1, HoleZ1));
         Slab(r, "roof", new Area(West - 0.5f, South - 0.5f, East + 0.5f, North + 0.5f), UpperCeiling, RoofTop, m.Roof);
         // A low parapet and the chimney over the fireplace.

@@ -13,10 +13,18 @@ namespace Creakhouse;
 /// </summary>
 public static class DoorModels
 {
-    public const float LeafWidth = 0.9f;
+    /// <summary>
+    /// Wide enough that the leaf standing open in its doorway still leaves more than 1.2 m clear:
+    /// a body of 0.8 m walks through a little off the middle or slanting in without touching.
+    /// </summary>
+    public const float LeafWidth = 1.25f;
     public const float LeafHeight = 2.05f;
     public const float LeafThickness = 0.05f;
     const float Jamb = 0.1f;
+    /// <summary>The hole in the wall a hinged door's frame fills.</summary>
+    public const float DoorwayWidth = LeafWidth + 2 * Jamb;
+    /// <summary>The clear width of the grate's opening between its posts (the body crawls through it).</summary>
+    public const float GrateWidth = 1.2f;
 
     static Material? _paint, _darkWood, _brass, _steel;
     static Material Paint => _paint ??= Materials.Tinted(Materials.Wood, new Color(0.72f, 0.58f, 0.44f), "DoorPaint");
@@ -120,13 +128,13 @@ public static class DoorModels
     }
 
     /// <summary>
-    /// A metal grate standing in an opening 1 m wide and 1.24 m tall. <paramref name="position"/>
+    /// A metal grate standing in an opening 1.2 m wide and 1.24 m tall. <paramref name="position"/>
     /// is the middle of the opening's sill on the floor. The grate turns about its middle when
     /// it is levered out and drops, flat, onto the floor of the opening.
     /// </summary>
     public static DoorReshetka Grate(GameObject? parent, string name, Vector3 position, float yaw, float angle = -90f)
     {
-        const float w = 1.0f, h = 2 * DoorReshetka.Drop, t = 0.04f;
+        const float w = GrateWidth, h = 2 * DoorReshetka.Drop, t = 0.04f;
         var frame = new GameObject(name + "Frame").Under(parent).At(position).Turned(0, yaw, 0);
         new GameObject("PostL").Under(frame).At(-w / 2 - 0.05f, h / 2, 0).Scaled(0.1f, h, 0.12f).Mesh(PrimitiveType.Box, Materials.Concrete).Box().Static();
         new GameObject("PostR").Under(frame).At(w / 2 + 0.05f, h / 2, 0).Scaled(0.1f, h, 0.12f).Mesh(PrimitiveType.Box, Materials.Concrete).Box().Static();

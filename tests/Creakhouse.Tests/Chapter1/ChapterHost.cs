@@ -5,7 +5,7 @@ namespace Creakhouse.Tests.Chapter1;
 /// <summary>A headless game with the whole install, and the game record back at its program-start values.</summary>
 internal static class ChapterHost
 {
-    public static HeadlessHost New(int seed = 12345, int screenHeight = 720, Action<World>? extra = null)
+    public static HeadlessHost New(int seed = 12345, int screenHeight = 720, Action<World>? extra = null, float frameTime = 1f / 60f)
     {
         GameStatics.Reset();
         ChapterLaunch.Reset();
@@ -15,7 +15,7 @@ internal static class ChapterHost
         {
             CreakhouseGame.Install(w);
             extra?.Invoke(w);
-        }, new HeadlessOptions { Seed = seed, ScreenHeight = screenHeight });
+        }, new HeadlessOptions { Seed = seed, ScreenHeight = screenHeight, FrameTime = frameTime });
         return host;
     }
 

@@ -65,6 +65,10 @@ public class EnemyAllocationTests(ITestOutputHelper output)
         ma.gameObject.SetActive(false);
 
         pa.gameObject.SetActive(true);
+        var paStart = pa.transform.position;
+        float paHeading = pa.transform.eulerAngles.Y;
+        Chase(hall, pa.transform, () => HumanPa.PositionGo);
+        hall.PutGrandfather(paStart, paHeading);
         var (paBytes, paPlans) = Chase(hall, pa.transform, () => HumanPa.PositionGo);
 
         // The rest of the frame alone: both enemies away.

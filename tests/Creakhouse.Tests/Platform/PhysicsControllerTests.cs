@@ -96,6 +96,27 @@ public class PhysicsControllerTests
     }
 
     [Theory]
+    [InlineData(0.15f, true)]  // a crawl hole a little taller than the body: it goes under
+    [InlineData(-0.05f, false)] // lower than the body: it stops at the edge
+    public void A_walker_passes_under_an_overhang_that_clears_its_head_though_a_step_would_lift_it_into_it(float headroom, bool passes)
+    {
+        CharacterController? cc = null;
+        const float height = 0.8f;
+        using var host = Scene(_ =>
+        {
+            Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            // A low roof from z 3 on: its underside a little over (or under) the body's top.
+            Box("roof", new Vector3(0, height + headroom + 0.5f, 6), new Vector3(4, 1, 6));
+            cc = Walker("crawler", new Vector3(0, height / 2 + 0.02f, 0), height: height);
+            cc.stepOffset = 0.3f;
+        });
+        Walk(host, cc!, new Vector3(0, 0, 3), 100);
+        var z = cc!.transform.position.Z;
+        if (passes) Assert.True(z > 5f, $"stopped at z {z}");
+        else Assert.InRange(z, 2f, 3f);
+    }
+
+    [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
     public void A_walker_walks_up_slopes_below_the_limit_only(float angle, bool climbs)
