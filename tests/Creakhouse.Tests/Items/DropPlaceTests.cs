@@ -32,8 +32,8 @@ public class DropPlaceTests
         Assert.True(onFloor || onBench, $"{world} floats or sinks: bottom at {min.Y}");
 
         // Looking down at it, a tap takes it back: nothing stands between the eye and the item.
-        room.Head.localRotation = MathX.Euler(60f, 0f, 0f);
-        room.Controller.m_MouseLook.m_CameraTargetRot = room.Head.localRotation;
+        var body = room.Player.transform;
+        room.Controller.m_MouseLook.Face(body, body.localRotation, room.Head, MathX.Euler(60f, 0f, 0f));
         room.Host.Step();
         room.Host.TapObject(world);
         room.Host.Step(2);
