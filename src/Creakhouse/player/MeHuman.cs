@@ -311,7 +311,7 @@ public sealed class MeHuman : Behaviour
             Vector3 at = FPSimpulse != null ? FPSimpulse.transform.position : transform.position;
             Vector3 eye = _eye != null ? _eye.position : transform.position;
             // Placed while still hidden, so the casts do not meet the item itself.
-            world.transform.position = DropPlace.For(world, eye, at + r.Drop);
+            world.transform.position = DropPlace.For(world, eye, at + r.Drop, transform.position);
             world.SetActive(true);
         }
         AnimT2 = "";
