@@ -59,7 +59,10 @@ public static class DisplayCheck
         {
             var psi = new System.Diagnostics.ProcessStartInfo(command[0])
             {
-                UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true,
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
             };
             for (int i = 1; i < command.Length; i++) psi.ArgumentList.Add(command[i]);
             psi.Environment["DISPLAY"] = display;

@@ -66,6 +66,8 @@ public class YardPlaythroughTests(ITestOutputHelper output)
     internal static void TypeCode(HeadlessHost host, ChapterPlayer me, string code)
     {
         me.WalkTo(new Vector3(YardLayout.Keypad.X, Ground, YardLayout.Keypad.Z + 1.0f));
+        // The buttons are a finger wide: let the body come to rest before aiming at them.
+        host.StepSeconds(0.3f);
         foreach (char digit in code)
         {
             var button = host.Get(KeypadModels.ButtonName(digit - '0'));
