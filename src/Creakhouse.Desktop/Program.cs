@@ -8,6 +8,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
+        // The start-up benchmark and its bare counterpart (see StartupBench).
+        if (args.Length >= 1 && args[0] == "--bench-startup") return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
+        if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -43,7 +46,9 @@ public static class Program
         }
         LaunchOptions.language = options.Language;
         LaunchOptions.mode = options.Mode;
-        // Whatever scene starts, the language and mode given here hold from its first frame.
+        LaunchOptions.ending = options.Ending;
+        LaunchOptions.badEnd = options.BadEnd;
+        // Whatever scene starts, the language, mode and ending given here hold from its first frame.
         ChapterLaunch.ApplyOnce();
 
         using var host = new DesktopHost(options, log, device);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Creakhouse.Desktop.Rendering;
 
 namespace Creakhouse.Desktop.Hosting;
 
@@ -27,10 +28,16 @@ public sealed record DesktopOptions
     public string? Panel { get; init; }
     /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
     public ViewPlacement? At { get; init; }
+    /// <summary>Which chapter-2 escape the scene "final2" shows: 0 by boat, 1 over the bridge.</summary>
+    public int? Ending { get; init; }
+    /// <summary>Who ended the Hard-mode attempt that the scene "badend" shows: 0 the grandmother, 1 the grandfather.</summary>
+    public int? BadEnd { get; init; }
     /// <summary>Shows a house advert of this kind once the scene has started: interstitial, rewarded or banner.</summary>
     public string? ShowAd { get; init; }
     /// <summary>Asks the notification question once the scene has started, whatever was answered before (the answer is not kept).</summary>
     public bool AskPush { get; init; }
+    /// <summary>The graphics preset of this run (the preferences' choice when not given; not written back).</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     public static readonly string[] AdKinds = { "interstitial", "rewarded", "banner" };
 
@@ -50,11 +57,19 @@ public sealed record DesktopOptions
                                (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
+          --ending boat|bridge the chapter-2 escape that the scene final2 shows
+          --badend grandmother|grandfather
+                               who caught the player in the bad end that the scene badend shows
           --panel NAME         open a menu panel after the start: settings, keys, pause, achievements,
                                language, partners, refused
           --show-ad KIND       show one of the game's own adverts once the scene has started:
                                interstitial, rewarded or banner (no advert key or network needed)
           --ask-push           ask the notification question once the scene has started (the answer is not kept)
+          --quality NAME       graphics for this run: low, medium, high or auto (low on a software
+                               renderer, else high); the preferences' choice otherwise
+          --bench-startup [SCENE]
+                               time the start-up to the first frame of a scene (default: game) and the
+                               peak memory, against a bare Raylib-cs window, each in its own process
           --help               show this help
         """;
 
@@ -152,12 +167,35 @@ public sealed record DesktopOptions
                     break;
                 }
                 case "--ask-push": o = o with { AskPush = true }; break;
+                case "--quality":
+                {
+                    var v = Value();
+                    if (!GraphicsPreset.TryParse(v, out var q)) { error = $"--quality needs low, medium, high or auto{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Quality = q };
+                    break;
+                }
                 case "--at":
                 {
                     var v = Value();
                     var at = ViewPlacement.Parse(v);
                     if (at == null) { error = $"--at needs X,Y,Z,YAW or X,Y,Z,YAW,PITCH in metres and degrees, pitch between -90 and 90{(v == null ? "" : $", not \"{v}\"")}."; return null; }
                     o = o with { At = at };
+                    break;
+                }
+                case "--ending":
+                {
+                    var v = Value();
+                    int? e = v?.ToLowerInvariant() switch { "boat" or "0" => 0, "bridge" or "1" => 1, _ => null };
+                    if (e == null) { error = $"--ending needs boat or bridge{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Ending = e };
+                    break;
+                }
+                case "--badend":
+                {
+                    var v = Value();
+                    int? b = v?.ToLowerInvariant() switch { "grandmother" or "granny" or "0" => 0, "grandfather" or "grandpa" or "1" => 1, _ => null };
+                    if (b == null) { error = $"--badend needs grandmother or grandfather{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { BadEnd = b };
                     break;
                 }
                 case "--bench":
