@@ -100,6 +100,7 @@ public sealed class VariblesGlobalText : Behaviour
     /// </summary>
     public static void Fill(string language)
     {
+        HintTexts.Fill(language);
         var english = LanguageTexts.English;
         for (int i = 0; i < english.Length; i++) Slot(i) = english[i];
         if (!LanguageTexts.Translations.TryGetValue(language, out var translated)) return;
@@ -107,11 +108,11 @@ public sealed class VariblesGlobalText : Behaviour
             if (translated[i] is { } text) Slot(i) = text;
     }
 
-    /// <summary>The current text of a key, or null when it was never filled (or the key is unknown).</summary>
+    /// <summary>The current text of a key (of the table or of <see cref="HintTexts"/>), or null when it was never filled (or the key is unknown).</summary>
     public static string? Get(string key)
     {
         int i = LanguageTexts.IndexOf(key);
-        return i < 0 ? null : Slot(i);
+        return i < 0 ? HintTexts.Get(key) : Slot(i);
     }
 
     /// <summary>
@@ -134,6 +135,7 @@ public sealed class VariblesGlobalText : Behaviour
     internal static void ResetToProgramStart()
     {
         for (int i = 0; i < LanguageTexts.Keys.Length; i++) Slot(i) = null;
+        HintTexts.Reset();
     }
 
     static ref string? Slot(int index)
