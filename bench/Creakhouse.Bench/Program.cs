@@ -20,12 +20,23 @@ public static class Program
             [SceneNames.TestRoom] = (w => CreakhouseGame.Install(w), SceneNames.TestRoom),
             [SceneNames.Game] = (w => CreakhouseGame.Install(w), SceneNames.Game),
             ["nav"] = (w => w.Scenes.Register("house", House.Build), "house"),
+            [SceneNames.Game2] = (w => CreakhouseGame.Install(w), SceneNames.Game2),
+            [DogTestScene.Name] = (w => CreakhouseGame.Install(w), DogTestScene.Name),
+        };
+        // The yards are measured in Classic mode with the grandmother, the grandfather and the dog
+        // all about, their eyes open, while the player keeps out of their sight (in the loft, in the
+        // locked shed): steady play with every enemy's sight ray cast each frame and no catch.
+        var hideouts = new Dictionary<string, Vector3>
+        {
+            [SceneNames.Game2] = YardLayout.SafeZone.Center - new Vector3(0f, 0.4f, 0f),
+            [DogTestScene.Name] = DogTestScene.ShedCentre + new Vector3(-1f, 0.92f, 0f),
         };
         if (!scenes.TryGetValue(which, out var s))
         {
             Console.Error.WriteLine($"Unknown benchmark \"{which}\". Choose one of: {string.Join(", ", scenes.Keys)}.");
             return 2;
         }
+        if (hideouts.ContainsKey(which)) VariblesGlobal.GameMode = 1;
         using var host = new HeadlessHost(s.install, new HeadlessOptions { FrameTime = 1f / 60f, ThrowOnBehaviourException = false });
         if (!host.World.Scenes.Exists(s.scene))
         {
@@ -33,7 +44,15 @@ public static class Program
             return 2;
         }
         host.LoadScene(s.scene);
-        if (which != "engine" && which != "nav") host.SetJoystick(new Vector2(0.3f, 1f));
+        if (hideouts.TryGetValue(which, out var hideout))
+        {
+            var player = host.World.Find(ObjectNames.Player)!;
+            var body = player.GetComponent<CharacterController>()!;
+            body.enabled = false;
+            player.transform.position = hideout;
+            body.enabled = true;
+        }
+        else if (which != "engine" && which != "nav") host.SetJoystick(new Vector2(0.3f, 1f));
         Run(host, which);
         if (which == "nav") House.Queries(host.World.Navigation);
         return 0;
@@ -59,6 +78,8 @@ public static class Program
         Console.WriteLine($"{name}: {measured} frames after {warmup} warm-up frames");
         Console.WriteLine($"  median {times[measured / 2]:F3} ms, p99 {times[(int)(measured * 0.99)]:F3} ms, max {times[^1]:F3} ms per frame");
         Console.WriteLine($"  allocated {alloc / (double)measured:F1} bytes per frame ({alloc} bytes in all), gen-0 collections {gcs}");
+        if (host.World.Find(ObjectNames.Dog)?.GetComponent<DogGrandpa>() != null)
+            Console.WriteLine($"  the dog sees the player: {VariblesGlobal.DogSee}; catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
         Console.WriteLine($"  objects {host.World.AllObjects.Count()}, colliders {host.World.Tracking.Colliders.Count}, agents {host.World.Tracking.Agents.Count}");
     }
 

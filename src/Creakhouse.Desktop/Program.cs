@@ -25,7 +25,7 @@ public static class Program
         if (options.Bench) return Benchmark.Run(options, log);
 
         World? world = null;
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit());
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), options);
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {

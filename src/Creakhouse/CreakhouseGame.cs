@@ -10,6 +10,7 @@ public static class CreakhouseGame
     {
         Art.Sounds.Install(world);
         StateTemplates.Install(world);
+        OnlineServices.Install(world);
         Chapter1Scene.Install(world);
         Chapter2Scene.Install(world);
         HidingTemplates.Install(world);

@@ -14,6 +14,8 @@ internal static class GameStatics
         LaunchOptions.Reset();
         HumanMa.ResetStatics();
         HumanPa.ResetStatics();
+        AdMediation.ResetStatics();
+        CheckNetwork.ResetStatics();
         DogGrandpa.ResetStatics();
     }
 }

@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
 
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
-    readonly string _prefsPath;
+    string _prefsPath;
     readonly RawInput _raw = new();
     DesktopPrefs _prefs;
     World? _world;
@@ -47,14 +47,21 @@ public sealed class DesktopHost : IDisposable
     public bool DrawInterface { get; set; } = true;
 
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
-    public static World BuildWorld(ILog log, Action quit)
+    /// <param name="demo">With --show-ad the advert SDK serves without a key or server; with --ask-push the
+    /// notification answer is kept in memory only, so that showing the question changes nothing.</param>
+    public static World BuildWorld(ILog log, Action quit, DesktopOptions? demo = null)
     {
+        var settings = GameSettings.Load(log);
+        string prefsPath = DesktopPrefs.DefaultPath();
         var services = new Services
         {
             Log = log,
             Saves = new SaveStore(SaveStore.DefaultFolder(), log),
             Shell = new DesktopShell(log, quit),
-            Settings = GameSettings.Load(log),
+            Settings = settings,
+            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(DesktopPrefs.Load(prefsPath, log), prefsPath, log),
+            Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
+            Push = new LocalPushSdk(),
         };
         var world = new World(services);
         CreakhouseGame.Install(world);
@@ -122,6 +129,8 @@ public sealed class DesktopHost : IDisposable
     public bool OpenWindow(World world, bool benchmark = false)
     {
         _world = world;
+        // One set of preferences for the window and the game, so that neither writes over the other.
+        if (world.Services.Preferences is DesktopPreferenceStore store) { _prefs = store.Prefs; _prefsPath = store.Path; }
         var problem = DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -183,6 +192,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>What the automation options ask for once the scene exists: an item in hand, a message on screen.</summary>
     void ApplyStartRequests(World world)
     {
+        if (_options.ShowAd != null) world.Services.Ads.Init("");
+        if (_options.AskPush)
+        {
+            world.Services.Push.Initialize(Guid.NewGuid().ToString());
+            world.Services.Push.PromptForPushNotifications(answer => _log.Info($"The notification question was answered: {(answer ? "allowed" : "not allowed")}."));
+        }
         if (_options.Hold is { } item) VariblesGlobal.SelectObject = item;
         if (_options.Message is { } key)
         {
@@ -201,6 +216,7 @@ public sealed class DesktopHost : IDisposable
         _feeder!.Apply(_raw);
         world.Frame(dt);
         PlaceView(world);
+        ShowDemoAdvert(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
 
@@ -212,6 +228,29 @@ public sealed class DesktopHost : IDisposable
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         return true;
+    }
+
+    bool _demoShown;
+
+    /// <summary>The --show-ad option: loads the advert of the kind asked for and shows it once it has loaded.</summary>
+    void ShowDemoAdvert(World world)
+    {
+        if (_options.ShowAd is not { } kind || _demoShown || world.Services.Ads is not AdSdkStandIn sdk) return;
+        switch (kind)
+        {
+            case "banner":
+                sdk.LoadBanner(BannerPosition.Bottom);
+                _demoShown = true;
+                break;
+            case "interstitial":
+                if (sdk.IsInterstitialReady()) { sdk.ShowInterstitial(); _demoShown = true; }
+                else if (!sdk.IsLoading(AdKind.Interstitial)) sdk.LoadInterstitial();
+                break;
+            default:
+                if (sdk.IsRewardedVideoAvailable()) { sdk.ShowRewardedVideo(); _demoShown = true; }
+                else if (!sdk.IsLoading(AdKind.RewardedVideo)) sdk.LoadRewardedVideo();
+                break;
+        }
     }
 
     int _sceneFrames;

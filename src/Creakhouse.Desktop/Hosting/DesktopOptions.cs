@@ -25,6 +25,12 @@ public sealed record DesktopOptions
     public string? Message { get; init; }
     /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
     public ViewPlacement? At { get; init; }
+    /// <summary>Shows a house advert of this kind once the scene has started: interstitial, rewarded or banner.</summary>
+    public string? ShowAd { get; init; }
+    /// <summary>Asks the notification question once the scene has started, whatever was answered before (the answer is not kept).</summary>
+    public bool AskPush { get; init; }
+
+    public static readonly string[] AdKinds = { "interstitial", "rewarded", "banner" };
 
     public const string Usage = """
         Usage: Creakhouse.Desktop [options]
@@ -42,6 +48,9 @@ public sealed record DesktopOptions
                                (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
+          --show-ad KIND       show one of the game's own adverts once the scene has started:
+                               interstitial, rewarded or banner (no advert key or network needed)
+          --ask-push           ask the notification question once the scene has started (the answer is not kept)
           --help               show this help
         """;
 
@@ -124,6 +133,14 @@ public sealed record DesktopOptions
                     o = o with { Message = v };
                     break;
                 }
+                case "--show-ad":
+                {
+                    var v = Value();
+                    if (v == null || Array.IndexOf(AdKinds, v) < 0) { error = $"--show-ad needs one of {string.Join(", ", AdKinds)}{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { ShowAd = v };
+                    break;
+                }
+                case "--ask-push": o = o with { AskPush = true }; break;
                 case "--at":
                 {
                     var v = Value();

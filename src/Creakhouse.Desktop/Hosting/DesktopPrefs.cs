@@ -21,6 +21,9 @@ public sealed class DesktopPrefs
     /// <summary>Picture brightness 0.5..2 (1 as the scenes are lit).</summary>
     public float Brightness { get; set; } = 1f;
 
+    /// <summary>Answers the game keeps through the machine's preferences (the notification permission), by name.</summary>
+    public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
+
     public bool IsFullscreen => WindowMode == Fullscreen;
 
     public static string DefaultPath() => Path.Combine(GameSettings.UserConfigFolder(), FileName);
@@ -53,6 +56,16 @@ public sealed class DesktopPrefs
         }
         p.Volume = Ranged(o, "volume", p.Volume, 0f, 1f, path, log);
         p.Brightness = Ranged(o, "brightness", p.Brightness, 0.5f, 2f, path, log);
+        if (o.TryGetPropertyValue("game", out var gameNode))
+        {
+            if (gameNode is JsonObject game)
+            {
+                foreach (var kv in game)
+                    if (kv.Value is JsonValue gv && gv.TryGetValue<string>(out var value)) p.Game[kv.Key] = value;
+                    else log.Warn($"Preferences {path}: \"game\".\"{kv.Key}\" must be a text, not {Shown(kv.Value)}; it is left out.");
+            }
+            else log.Warn($"Preferences {path}: \"game\" must be an object, not {Shown(gameNode)}; it is left out.");
+        }
         return p;
     }
 
@@ -97,6 +110,12 @@ public sealed class DesktopPrefs
                 ["volume"] = Math.Round(Volume, 3),
                 ["brightness"] = Math.Round(Brightness, 3),
             };
+            if (Game.Count > 0)
+            {
+                var game = new JsonObject();
+                foreach (var kv in Game) game[kv.Key] = kv.Value;
+                o["game"] = game;
+            }
             string tmp = path + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var w = new StreamWriter(fs))
@@ -111,5 +130,26 @@ public sealed class DesktopPrefs
         {
             log.Warn($"Preferences could not be written to {path}: {e.Message}");
         }
+    }
+}
+
+/// <summary>The game's way to the desktop preferences: each change is written to the file at once.</summary>
+public sealed class DesktopPreferenceStore : IPreferences
+{
+    readonly string _path;
+    readonly ILog _log;
+
+    public DesktopPreferenceStore(DesktopPrefs prefs, string path, ILog log) { Prefs = prefs; _path = path; _log = log; }
+
+    public DesktopPrefs Prefs { get; }
+    public string Path => _path;
+
+    public string? Get(string key) => Prefs.Game.TryGetValue(key, out var v) ? v : null;
+
+    public void Set(string key, string value)
+    {
+        if (Prefs.Game.TryGetValue(key, out var old) && old == value) return;
+        Prefs.Game[key] = value;
+        Prefs.Save(_path, _log);
     }
 }

@@ -96,8 +96,18 @@ public sealed class InputFeeder
         bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
 
         // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
+        // An overlay (an advert, a system question) holds the input: the cursor stays free for it,
+        // and the game gets neither movement, look nor shortcuts until it is gone.
+        var overlay = input.heldByOverlay as GameObject ?? (input.heldByOverlay != null ? OverlayRoot() : null);
+        bool held = input.heldByOverlay != null;
+        if (held && input.cursorLockState == CursorLockMode.Locked)
+        {
+            input.cursorLockState = CursorLockMode.None;
+            input.cursorVisible = true;
+        }
         bool locked = input.cursorLockState == CursorLockMode.Locked;
-        var surface = ActiveLookSurface(out var surfaceRect);
+        Rect surfaceRect = default;
+        var surface = held ? null : ActiveLookSurface(out surfaceRect);
         if (escapePressed && locked)
         {
             input.cursorLockState = CursorLockMode.None;
@@ -129,10 +139,10 @@ public sealed class InputFeeder
         var stick = new Vector2(x, y);
         if (raw.GamepadPresent && raw.LeftStick.Length() > StickDeadZone && raw.LeftStick.Length() > stick.Length()) stick = raw.LeftStick;
         if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
-        input.virtualStick = stick;
+        input.virtualStick = held ? Vector2.Zero : stick;
 
         FeedTouches(raw, locked, surface, surfaceRect, centre);
-        ClickShortcuts(raw);
+        ClickShortcuts(raw, held ? overlay : null, held);
 
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
@@ -215,8 +225,19 @@ public sealed class InputFeeder
         _passThrough = null;
     }
 
-    void ClickShortcuts(RawInput raw)
+    /// <summary>The topmost canvas: where an overlay that is not itself an object draws its buttons.</summary>
+    GameObject? OverlayRoot()
     {
+        Canvas? top = null;
+        var cs = _world.Tracking.Canvases;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i].isActiveAndEnabled && (top == null || cs[i].sortingOrder > top.sortingOrder)) top = cs[i];
+        return top?.gameObject;
+    }
+
+    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held)
+    {
+        if (held && onlyUnder == null) return;
         _shortcuts.Clear();
         for (int k = 1; k < (int)KeyCode.Count; k++)
             if (_keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
@@ -232,6 +253,7 @@ public sealed class InputFeeder
                 var b = _buttons[i];
                 if (!b.isActiveAndEnabled || !b.interactable || b.IsDestroyed) continue;
                 if (Array.IndexOf(b.shortcutKeys, _shortcuts[s]) < 0) continue;
+                if (onlyUnder != null && b.transform.root.gameObject != onlyUnder) continue;
                 b.Click();
                 break; // one key presses one button
             }

@@ -35,6 +35,7 @@ public static class Icons
         ["close"] = Close,
         ["gift"] = Gift,
         ["IconEye"] = Eye,
+        ["loading"] = Loading,
     };
 
     public static IEnumerable<string> Names => Table.Keys;
@@ -211,6 +212,20 @@ public static class Icons
     {
         Raylib.DrawLineEx(P(b, 0.2f, 0.2f), P(b, 0.8f, 0.8f), T(b, 0.12f), c);
         Raylib.DrawLineEx(P(b, 0.8f, 0.2f), P(b, 0.2f, 0.8f), T(b, 0.12f), c);
+    }
+
+    /// <summary>The advert loading spinner: a ring of twelve dots fading round from the brightest.</summary>
+    static void Loading(Rectangle b, RColor c)
+    {
+        var m = Centre(b);
+        float r = R(b) * 0.78f, dot = MathF.Max(1.5f, R(b) * 0.13f);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6f;
+            var p = m + new Vector2(MathF.Sin(a), -MathF.Cos(a)) * r;
+            byte alpha = (byte)(c.A * (0.18f + 0.82f * (12 - i) / 12f));
+            Raylib.DrawCircleV(p, dot * (0.7f + 0.3f * (12 - i) / 12f), new RColor(c.R, c.G, c.B, alpha));
+        }
     }
 
     static void Gift(Rectangle b, RColor c)

@@ -87,7 +87,26 @@ public sealed class InterfaceRenderer
                 PColor tint = PColor.White;
                 var button = go.GetComponent<Button>();
                 if (button != null && button.enabled) tint = button.CurrentTint;
-                if (img != null && img.enabled) DrawImage(img, box, scale, tint);
+                if (img != null && img.enabled)
+                {
+                    // A turned element (the loading spinner) turns about its middle.
+                    var q = t.localRotation;
+                    if (q.Z != 0f && !string.IsNullOrEmpty(img.icon))
+                    {
+                        float degrees = t.localEulerAngles.Z;
+                        var mid = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.PushMatrix();
+                        Rlgl.Translatef(mid.X, mid.Y, 0f);
+                        // Canvas angles turn anticlockwise with Y up; the screen's Y runs down.
+                        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+                        Rlgl.Translatef(-mid.X, -mid.Y, 0f);
+                        DrawImage(img, box, scale, tint);
+                        Rlgl.DrawRenderBatchActive();
+                        Rlgl.PopMatrix();
+                    }
+                    else DrawImage(img, box, scale, tint);
+                }
                 if (txt != null && txt.enabled) DrawText(txt, box, scale);
             }
         }

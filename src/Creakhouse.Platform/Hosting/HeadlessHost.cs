@@ -29,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
             Shell = Shell,
             Settings = Options.Settings ?? new GameSettings(),
             Network = Options.Network ?? new SystemNetwork(),
+            Ads = Options.Ads ?? new ScriptedAdSdk(),
+            Push = Options.Push ?? new LocalPushSdk(),
+            Preferences = Options.Preferences ?? new MemoryPreferences(),
             SystemLanguage = Options.SystemLanguage,
         };
         World = new World(services, _clock) { ThrowOnBehaviourException = Options.ThrowOnBehaviourException };

@@ -12,6 +12,10 @@ public sealed record HeadlessOptions
     public bool ThrowOnBehaviourException { get; init; } = true;
     public GameSettings? Settings { get; init; }
     public INetwork? Network { get; init; }
+    /// <summary>The advert SDK; by default a scripted stand-in that draws nothing.</summary>
+    public IAdSdk? Ads { get; init; }
+    public IPushSdk? Push { get; init; }
+    public IPreferences? Preferences { get; init; }
     /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
     public string? SaveFolder { get; init; }
 }

@@ -29,6 +29,13 @@ public sealed class InputState
     public Vector2 virtualStick { get; set; }
 
     public CursorLockMode cursorLockState { get; set; } = CursorLockMode.None;
+
+    /// <summary>
+    /// A full-screen overlay (an advert, a system question) that takes all input while it is
+    /// shown: the host frees the cursor and feeds neither movement, look nor key shortcuts to
+    /// the game; pointer presses reach the overlay, which lies on top.
+    /// </summary>
+    public object? heldByOverlay { get; set; }
     public bool cursorVisible { get; set; } = true;
 
     // ---- written by the host ----

@@ -10,5 +10,6 @@ public static class Application
     public static string identifier => W.Services.PackageIdentifier;
     public static string systemLanguage => W.Services.SystemLanguage;
     public static int targetFrameRate { get => W.TargetFrameRate; set => W.TargetFrameRate = value; }
+    public static bool isMobilePlatform => W.Services.IsMobilePlatform;
     public static GameSettings settings => W.Services.Settings;
 }

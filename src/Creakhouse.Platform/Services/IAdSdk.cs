@@ -17,13 +17,15 @@ public interface IAdSdk
     bool IsInterstitialReady();
     void ShowInterstitial();
 
-    /// <summary>Loads and shows a banner of the adaptive size.</summary>
+    /// <summary>Loads a banner of the adaptive size and shows it once it has loaded.</summary>
     void LoadBanner(BannerPosition position);
     void HideBanner();
     void DestroyBanner();
 
     /// <summary>True while a full-screen advert covers the game.</summary>
     bool IsShowingFullScreen { get; }
+    /// <summary>True while a banner is on screen.</summary>
+    bool IsBannerShowing { get; }
 
     event Action? InitializationCompleted;
     event Action<AdError>? RewardedVideoShowFailed;
@@ -34,5 +36,6 @@ public interface IAdSdk
     event Action<AdError>? InterstitialShowFailed;
     event Action? InterstitialShowSucceeded;
     event Action? InterstitialClosed;
+    event Action? BannerLoaded;
     event Action<AdError>? BannerLoadFailed;
 }

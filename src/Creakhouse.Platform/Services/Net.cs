@@ -1,19 +1,26 @@
+using System.Net.Sockets;
+
 namespace Creakhouse.Platform;
 
 /// <summary>Starts network calls and hands each result back on the main thread of the current world.</summary>
 public static class Net
 {
-    public static void TcpConnect(string host, int port, TimeSpan timeout, Action<bool> onResult)
+    public static void TcpProbe(string host, int port, TimeSpan timeout, Action<NetFailure> onResult)
     {
         var w = World.Current;
-        var task = w.Services.Network.TcpConnectAsync(host, port, timeout);
-        task.ContinueWith(t => w.Post(() => onResult(t.Status == TaskStatus.RanToCompletion && t.Result)), TaskScheduler.Default);
+        Task<NetFailure> task;
+        try { task = w.Services.Network.TcpProbeAsync(host, port, timeout); }
+        catch (Exception e) when (e is ArgumentException or SocketException) { task = Task.FromResult(NetFailure.BadAddress); }
+        task.ContinueWith(t => w.Post(() => onResult(t.Status == TaskStatus.RanToCompletion ? t.Result : NetFailure.Other)), TaskScheduler.Default);
     }
+
+    public static void TcpConnect(string host, int port, TimeSpan timeout, Action<bool> onResult)
+        => TcpProbe(host, port, timeout, f => onResult(f == NetFailure.None));
 
     public static void HttpGet(string url, TimeSpan timeout, Action<HttpResult> onResult)
     {
         var w = World.Current;
         var task = w.Services.Network.HttpGetAsync(url, timeout);
-        task.ContinueWith(t => w.Post(() => onResult(t.Status == TaskStatus.RanToCompletion ? t.Result : new HttpResult(true, 0, "", t.Exception?.GetBaseException().Message))), TaskScheduler.Default);
+        task.ContinueWith(t => w.Post(() => onResult(t.Status == TaskStatus.RanToCompletion ? t.Result : new HttpResult(true, 0, "", t.Exception?.GetBaseException().Message, NetFailure.Other))), TaskScheduler.Default);
     }
 }

@@ -12,6 +12,14 @@ public sealed class Services
     public required IShell Shell { get; init; }
     public GameSettings Settings { get; init; } = new();
     public INetwork Network { get; init; } = new SystemNetwork();
+    /// <summary>The advert mediation SDK (on the desktop and in tests, a stand-in that serves the game's own adverts).</summary>
+    public IAdSdk Ads { get; init; } = new ScriptedAdSdk();
+    /// <summary>The push-notification SDK.</summary>
+    public IPushSdk Push { get; init; } = new LocalPushSdk();
+    /// <summary>What the machine remembers for the player outside the save file.</summary>
+    public IPreferences Preferences { get; init; } = new MemoryPreferences();
+    /// <summary>True on a phone or tablet, where battery measures such as a lower frame rate apply.</summary>
+    public bool IsMobilePlatform { get; init; }
     public string Version { get; init; } = "1.0.0";
     public string PackageIdentifier { get; init; } = "com.creakhouse.game";
     /// <summary>The system language as an English name ("English", "Russian", ...).</summary>

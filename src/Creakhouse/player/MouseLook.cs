@@ -87,6 +87,13 @@ public sealed class MouseLook
 
     public void InternalLockUpdate()
     {
+        // An advert or a system question over the game keeps the cursor free for itself.
+        if (World.Current.Input.heldByOverlay != null)
+        {
+            Cursor.lockState = CursorLockMode.None;
+            Cursor.visible = true;
+            return;
+        }
         if (Input.GetKeyUp(KeyCode.Escape))
             m_cursorIsLocked = false;
         else if (Input.GetMouseButtonUp(0) && !ClickWentToAButton())

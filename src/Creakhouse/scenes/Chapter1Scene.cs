@@ -28,6 +28,8 @@ public static class Chapter1Scene
         // While the game starts straight into the chapter, the chapter reads the save first, so an
         // escape never writes over progress and achievements kept from earlier runs.
         new GameObject("SaveLoad").AddComponent<SaveLoadG>();
+        // The advert wrapper (kept from an earlier scene, or the first of the run) and the push start-up with its banner.
+        OnlineServices.AddTo();
 
         var rs = world.RenderSettings;
         rs.ambientLight = new Color(0.07f, 0.065f, 0.075f);

@@ -218,9 +218,9 @@ public static class Chapter2Scene
         // The loft is off every enemy's way: the volume only marks it.
         SceneKit.Volume(SafeZone.Name, SafeZone.Center, SafeZone.Size, withMesh: false);
         // The grandfather's arrival at his post, the gravel that raises his alarm, and the fall under the bridge.
-        SceneKit.Volume("game2PaTrigger", PaTriggerCenter, PaTriggerSize, withMesh: true);
-        SceneKit.Volume("game2PaTrigger2", PaAlarmCenter, PaAlarmSize, withMesh: true);
-        SceneKit.Volume("game2MostDeathTtrigger", FallCenter, FallSize, withMesh: true);
+        SceneKit.Volume<game2PaTrigger>("game2PaTrigger", PaTriggerCenter, PaTriggerSize, withMesh: true);
+        SceneKit.Volume<game2PaTrigger2>("game2PaTrigger2", PaAlarmCenter, PaAlarmSize, withMesh: true);
+        SceneKit.Volume<game2MostDeathTtrigger>("game2MostDeathTtrigger", FallCenter, FallSize, withMesh: true);
     }
 
     // ---- the ways out ----
@@ -264,7 +264,8 @@ public static class Chapter2Scene
         EnemyFigures.CatchCamera("CameraGrandMA", granny, 1.5f);
         var grandpa = EnemyFigures.Grandfather(GrandPaStart, 0f);
         EnemyFigures.CatchCamera("CameraGrandPA", grandpa, 1.8f);
-        // Where the dog waits by the grandfather until its own figure is put there.
-        new GameObject("DogGrandPa").At(DogStart);
+        // The dog waits at the grandfather's heels and trots after him to his post.
+        var dog = DogKit.Dog(DogStart, 0f);
+        DogKit.CatchCamera(dog);
     }
 }

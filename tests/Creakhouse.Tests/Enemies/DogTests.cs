@@ -211,6 +211,8 @@ public class DogTests
         Assert.Equal(Creakhouse.Art.SoundNames.DogPant, voice.Sounding);
 
         // The player runs flat out standing: faster than the dog trots.
+        yard.PutPlayer(new Vector3(-20f, 0f, -10f));
+        yard.Host.Step();
         var start = yard.Player.transform.position;
         yard.Host.SetJoystick(new Vector2(0f, 1f));
         yard.Host.StepSeconds(2f);

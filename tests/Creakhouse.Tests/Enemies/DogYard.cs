@@ -13,7 +13,10 @@ sealed class DogYard : IDisposable
     public readonly HeadlessHost Host;
     public readonly GameObject Player;
 
-    public DogYard(int gameMode = 1, bool grandmother = false, bool grandfather = true, bool withBadEnd = false, float frameTime = 1f / 60f, int seed = 12345)
+    /// <summary>How many times the loading panel was put up.</summary>
+    public int LoadingPanels;
+
+    public DogYard(int gameMode = 1, bool grandmother = false, bool grandfather = true, bool withBadEnd = false, float frameTime = 1f / 60f, int seed = 12345, bool dog = true)
     {
         GameStatics.Reset();
         VariblesGlobal.GameMode = gameMode;
@@ -21,11 +24,13 @@ sealed class DogYard : IDisposable
         {
             CreakhouseGame.Install(w);
             if (withBadEnd) w.Scenes.Register(SceneNames.BadEnd, _ => new GameObject("BadEndCamera").With<Camera>());
+            w.Templates.Register(SceneLoading.PanelPath, _ => { LoadingPanels++; return new GameObject(SceneLoading.PanelName).RectAt(Vector2.Zero, Vector2.Zero, Vector2.Zero); });
         }, new HeadlessOptions { FrameTime = frameTime, Seed = seed });
         Host.World.Audio.RecordHistory = true;
         Host.LoadScene(DogTestScene.Name);
         if (!grandmother) Host.Get(ObjectNames.Grandmother).SetActive(false);
         if (!grandfather) Host.Get(ObjectNames.Grandfather).SetActive(false);
+        if (!dog) Host.Get(ObjectNames.Dog).SetActive(false);
         Player = Host.Get(ObjectNames.Player);
         // Every Start, and a first frame in which nobody can see the player yet.
         VariblesGlobal.PlayerHide = 1;

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Xunit;
+using static Creakhouse.YardLayout;
+
+namespace Creakhouse.Tests.Enemies;
+
+/// <summary>The dog and the chapter-2 volumes in the real yard, "game2".</summary>
+public class DogInTheYardTests
+{
+    sealed class Yard : IDisposable
+    {
+        public readonly HeadlessHost Host;
+        public int LoadingPanels;
+
+        public Yard(int mode)
+        {
+            GameStatics.Reset();
+            VariblesGlobal.GameMode = mode;
+            Host = new HeadlessHost(w =>
+            {
+                CreakhouseGame.Install(w);
+                w.Templates.Register(SceneLoading.PanelPath, _ => { LoadingPanels++; return new GameObject(SceneLoading.PanelName).RectAt(Vector2.Zero, Vector2.Zero, Vector2.Zero); });
+            }, new HeadlessOptions { FrameTime = 1f / 30f });
+            Host.LoadScene(SceneNames.Game2);
+            Host.Step(2);
+        }
+
+        public DogGrandpa Dog => Host.Get(ObjectNames.Dog).GetComponent<DogGrandpa>()!;
+        public GameObject Player => Host.Get(ObjectNames.Player);
+
+        public void PutPlayer(Vector3 feet)
+        {
+            var cc = Player.GetComponent<CharacterController>()!;
+            cc.enabled = false;
+            Player.transform.position = feet + new Vector3(0f, DogYard.PlayerRootHeight, 0f);
+            cc.enabled = true;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void In_the_yard_the_dog_trots_after_the_grandfather_to_his_post_then_guards_its_first_posts()
+    {
+        using var yard = new Yard(0);
+        var dog = yard.Dog;
+        var pa = yard.Host.Get(ObjectNames.Grandfather);
+        Assert.True(yard.Host.StepUntil(() => VariblesGlobal.game2_PosGrandPA == 1, 20f), "the grandfather never reached his post");
+        Assert.True(DogYard.Flat(pa.transform.position, PosGrandPA) < 2f);
+        Assert.True(DogYard.Flat(dog.transform.position, pa.transform.position) < 4f, "the dog came along");
+        Assert.Null(yard.Host.Find("game2PaTrigger"));
+        Assert.True(yard.Host.StepUntil(() => DogGrandpa.PositionGo == DogPosts[0] || DogGrandpa.PositionGo == DogPosts[1], 10f));
+        Assert.True(yard.Host.StepUntil(() => dog.State == 1 && DogYard.Flat(dog.transform.position, DogGrandpa.PositionGo) <= DogGrandpa.ArriveReach, 20f), "it never got to its post");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bite_before_the_gate_is_unlocked_starts_the_chapter_again(bool gateLocked)
+    {
+        using var yard = new Yard(1);
+        yard.Host.Get(Gate.Name).GetComponent<Door>()!.Lock = gateLocked;
+        var dog = yard.Dog;
+        var at = new Vector3(-70f, 0f, -100f);
+        dog.TeleporteT(at);
+        DogGrandpa.PositionOld = at;
+        yard.PutPlayer(at + new Vector3(0f, 0f, 1.4f));
+        int loads = yard.Host.World.Scenes.LoadCount;
+        Assert.True(yard.Host.StepUntil(() => yard.Host.World.Scenes.LoadCount != loads || VariblesGlobal.Death > 0, 8f), "no bite");
+        if (gateLocked)
+        {
+            Assert.Equal(loads + 1, yard.Host.World.Scenes.LoadCount);
+            Assert.Equal(SceneNames.Game2, yard.Host.World.Scenes.ActiveSceneName);
+            Assert.Equal(1, yard.LoadingPanels);
+            Assert.Equal(0, VariblesGlobal.Death);
+            Assert.True(yard.Host.Get(Gate.Name).GetComponent<Door>()!.Lock);
+        }
+        else
+        {
+            Assert.Equal(loads, yard.Host.World.Scenes.LoadCount);
+            Assert.Equal(1, VariblesGlobal.Death);
+            Assert.Equal(0, yard.LoadingPanels);
+        }
+        Assert.True(DogYard.Flat(yard.Player.transform.position, SpawnPoint) < 0.5f, "the player is back at the spawn point");
+    }
+
+    [Fact]
+    public void A_fall_into_the_ravine_puts_the_player_back_at_the_spawn_point_without_a_catch()
+    {
+        using var yard = new Yard(0);
+        yard.PutPlayer(new Vector3(-70f, RavineFloor + 6f, (RavineSouth + RavineNorth) * 0.5f));
+        Assert.True(yard.Host.StepUntil(() => DogYard.Flat(yard.Player.transform.position, SpawnPoint) < 0.5f, 5f), "no way back from the ravine");
+        Assert.Equal(0, VariblesGlobal.Death);
+    }
+}
