@@ -23,6 +23,9 @@ public sealed class DesktopHost : IDisposable
     readonly ConsoleLog _log;
     string _prefsPath;
     readonly RawInput _raw = new();
+    readonly MouseButtonQueue _mouseButtons = new();
+    bool _mouseQueued;
+    int _focusCheck;
     DesktopPrefs _prefs;
     World? _world;
     InputFeeder? _feeder;
@@ -155,6 +158,7 @@ public sealed class DesktopHost : IDisposable
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
+        _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
 
         _audio = new RaylibAudioDevice(_log);
         world.Audio.Device = _audio;
@@ -212,7 +216,7 @@ public sealed class DesktopHost : IDisposable
         screenshotOk = true;
         var world = World;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        RaylibInput.Poll(_raw, w, h, dt);
+        RaylibInput.Poll(_raw, w, h, dt, _mouseQueued ? _mouseButtons : null);
         _feeder!.Apply(_raw);
         world.Frame(dt);
         PlaceView(world);
@@ -331,7 +335,15 @@ public sealed class DesktopHost : IDisposable
         {
             _cursorLocked = wantLocked;
             if (wantLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            GlfwHooks.UseRawMotion(wantLocked);
             _cursorHidden = wantLocked;
+            _focusCheck = 0;
+        }
+        // Captured means captured, with or without a window manager to focus the window.
+        if (wantLocked && _focusCheck-- <= 0)
+        {
+            _focusCheck = 30;
+            GlfwHooks.KeepCaptured();
         }
         if (!wantLocked)
         {
