@@ -17,5 +17,6 @@ internal static class GameStatics
         AdMediation.ResetStatics();
         CheckNetwork.ResetStatics();
         DogGrandpa.ResetStatics();
+        TouchControls.Reset();
     }
 }

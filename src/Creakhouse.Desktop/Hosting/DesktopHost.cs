@@ -159,6 +159,8 @@ public sealed class DesktopHost : IDisposable
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
         _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
+        // Mouse and keyboard first: the phone's controls give way to key badges until a finger touches the screen.
+        TouchControls.KeyboardFirst = true;
 
         _audio = new RaylibAudioDevice(_log);
         world.Audio.Device = _audio;
@@ -217,6 +219,7 @@ public sealed class DesktopHost : IDisposable
         var world = World;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         RaylibInput.Poll(_raw, w, h, dt, _mouseQueued ? _mouseButtons : null);
+        if (_raw.Touches.Count > 0) TouchControls.TouchSeen = true;
         _feeder!.Apply(_raw);
         world.Frame(dt);
         PlaceView(world);
