@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Creakhouse.Desktop.Audio;
+using Creakhouse.Desktop.Fonts;
 using Creakhouse.Desktop.Input;
 using Creakhouse.Desktop.Interface;
 using Creakhouse.Desktop.Rendering;
-using Creakhouse.Desktop.Fonts;
 using Creakhouse.Platform;
 using Raylib_cs;
 
@@ -66,6 +66,8 @@ public sealed class DesktopHost : IDisposable
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
         };
+        // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
+        GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
         var world = new World(services);
         CreakhouseGame.Install(world);
         SandboxScene.Install(world);
@@ -195,7 +197,11 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>What the automation options ask for once the scene exists: an item in hand, a message on screen.</summary>
+    /// <summary>
+    /// What the automation options ask for once the scene exists: the advert and notification
+    /// stand-ins started, and the game's launch request (an item in hand, a message on screen, a
+    /// place to look from), which the game applies.
+    /// </summary>
     void ApplyStartRequests(World world)
     {
         if (_options.ShowAd != null) world.Services.Ads.Init("");
@@ -204,12 +210,7 @@ public sealed class DesktopHost : IDisposable
             world.Services.Push.Initialize(Guid.NewGuid().ToString());
             world.Services.Push.PromptForPushNotifications(answer => _log.Info($"The notification question was answered: {(answer ? "allowed" : "not allowed")}."));
         }
-        if (_options.Hold is { } item) VariblesGlobal.SelectObject = item;
-        if (_options.Message is { } key)
-        {
-            if (world.Find(ObjectNames.Canvas) == null) _log.Warn($"--message: scene \"{world.Scenes.ActiveSceneName}\" has no \"{ObjectNames.Canvas}\" to show it on.");
-            else Hud.ShowMessage(VariblesGlobalText.Get(key));
-        }
+        new LaunchRequest { Hold = _options.Hold, Message = _options.Message, At = _options.At }.Apply();
     }
 
     /// <summary>One frame: input, the world's frame, sound, drawing (and the screenshot of this frame when asked).</summary>
@@ -222,7 +223,6 @@ public sealed class DesktopHost : IDisposable
         if (_raw.Touches.Count > 0) TouchControls.TouchSeen = true;
         _feeder!.Apply(_raw);
         world.Frame(dt);
-        PlaceView(world);
         ShowDemoAdvert(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
@@ -258,36 +258,6 @@ public sealed class DesktopHost : IDisposable
                 else if (!sdk.IsLoading(AdKind.RewardedVideo)) sdk.LoadRewardedVideo();
                 break;
         }
-    }
-
-    int _sceneFrames;
-    bool _placed;
-
-    /// <summary>
-    /// The --at option: once the scene has run two frames (its behaviours awake and started), the
-    /// player's body goes to the point with the heading and the head takes the tilt; a scene
-    /// without a player has its rendering camera moved instead.
-    /// </summary>
-    void PlaceView(World world)
-    {
-        if (_placed || _options.At is not { } at || world.Scenes.ActiveSceneName == null) return;
-        if (++_sceneFrames < 2) return;
-        _placed = true;
-        var body = GameObject.Find(ObjectNames.Player)?.GetComponent<FirstPersonController>();
-        if (body != null)
-        {
-            body.Teleport(at.Position, at.Yaw);
-            if (body.Head != null)
-            {
-                body.Head.localRotation = MathX.Euler(at.Pitch, 0f, 0f);
-                body.m_MouseLook.m_CameraTargetRot = body.Head.localRotation;
-            }
-            return;
-        }
-        var cam = world.RenderingCamera;
-        if (cam == null) { _log.Warn("--at: the scene has neither a player nor a camera to place."); return; }
-        cam.transform.position = at.Position;
-        cam.transform.rotation = MathX.Euler(at.Pitch, at.Yaw, 0f);
     }
 
     bool _screenshotWritten = true;

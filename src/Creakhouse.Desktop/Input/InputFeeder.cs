@@ -71,7 +71,6 @@ public sealed class InputFeeder
 
     bool _lookHeld;
     Vector2 _lookPos;
-    Graphic? _passThrough;
 
     public InputFeeder(World world) { _world = world; }
 
@@ -141,7 +140,7 @@ public sealed class InputFeeder
         if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
         input.virtualStick = held ? Vector2.Zero : stick;
 
-        FeedTouches(raw, locked, surface, surfaceRect, centre);
+        FeedTouches(raw, locked, surface, surfaceRect);
         ClickShortcuts(raw, held ? overlay : null, held);
 
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
@@ -173,7 +172,7 @@ public sealed class InputFeeder
     bool IsOnLookSurface(ILookSurface surface, Vector2 p)
         => surface is Component c && _world.Events.RaycastUI(p) == c.gameObject;
 
-    void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect, Vector2 screenCentre)
+    void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect)
     {
         int n = 0;
         _nowTouchIds.Clear();
@@ -199,30 +198,11 @@ public sealed class InputFeeder
                 if (stickLook) _lookPos += raw.RightStick * StickLookSpeed * raw.DeltaTime;
             }
             _lookHeld = true;
+            // Presses at the crosshair pass through the look area to the world: the event system's rule for a locked cursor.
             _touchBuf[n++] = new Touch { fingerId = 0, position = _lookPos, phase = began ? TouchPhase.Began : TouchPhase.Moved };
-            // The finger lands on the look area; after that, presses at the crosshair must reach the
-            // world even where the (invisible) look area covers the middle of the screen.
-            if (began) RestorePassThrough();
-            else if (locked && _passThrough == null && surface is Component sc && surfaceRect.Contains(screenCentre)
-                     && sc.gameObject.GetComponent<Graphic>() is { raycastTarget: true } g)
-            {
-                g.raycastTarget = false;
-                _passThrough = g;
-            }
         }
-        else
-        {
-            _lookHeld = false;
-            RestorePassThrough();
-        }
+        else _lookHeld = false;
         _world.Input.SetTouches(new ReadOnlySpan<Touch>(_touchBuf, 0, n));
-    }
-
-    void RestorePassThrough()
-    {
-        if (_passThrough == null) return;
-        if (!_passThrough.IsDestroyed) _passThrough.raycastTarget = true;
-        _passThrough = null;
     }
 
     /// <summary>The topmost canvas: where an overlay that is not itself an object draws its buttons.</summary>

@@ -42,7 +42,11 @@ public sealed class AudioSystem : IDisposable
         var pos = source != null ? source.transform.position : Vector3.Zero;
         _voices[id] = new Voice
         {
-            Live = true, Source = source, Clip = clip, Volume = volume, Loop = loop,
+            Live = true,
+            Source = source,
+            Clip = clip,
+            Volume = volume,
+            Loop = loop,
             EndsAt = _world.Time.timeAsDouble + clip.length / MathF.Max(0.01f, source?.pitch ?? 1f),
             Position = pos,
             SpatialBlend = source?.spatialBlend ?? 0f,

@@ -39,12 +39,7 @@ internal sealed class ChapterPlayer
     // ---- looking ----
 
     /// <summary>Turns the body to a heading and tilts the head, as a drag over the look area ends up doing.</summary>
-    public void Look(float yaw, float pitch)
-    {
-        var fpc = Controller;
-        fpc.m_MouseLook.m_CharacterTargetRot = MathX.Euler(0f, yaw, 0f);
-        fpc.m_MouseLook.m_CameraTargetRot = MathX.Euler(pitch, 0f, 0f);
-    }
+    public void Look(float yaw, float pitch) => Controller.LookTowards(yaw, pitch);
 
     static (float yaw, float pitch) Angles(Vector3 from, Vector3 to)
     {
@@ -333,30 +328,30 @@ internal sealed class ChapterPlayer
         }
         // Where the player is, first (a door is opened from its near side); then anywhere.
         for (int pass = 0; pass < 2 && found.Count == 0; pass++)
-        foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
-        {
-            for (int k = 0; k < 24; k++)
+            foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
             {
-                float a = k * MathF.PI * 2f / 24f;
-                var cand = new Vector3(aim.X + MathF.Sin(a) * r, floor, aim.Z + MathF.Cos(a) * r);
-                if (!Nav.SamplePosition(cand, 0.3f, out var stand)) continue;
-                if (MathF.Abs(stand.Y - floor) > 0.5f) continue;
-                var body = stand + new Vector3(0, IcoDown.StandingHeight * 0.5f, 0);
-                if (Vector3.Distance(body, pivot) > reach - 0.25f) continue;
-                var eye = body + new Vector3(0, PlayerRig.EyeHeight, 0);
-                var dir = aim - eye;
-                if (!InPlainView(eye, aim, thing)) continue;
-                if (!Fits(stand)) continue;
-                if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
-                var routeStart = RouteStart(stand);
-                if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true) != NavPathStatus.PathComplete) continue;
-                float len = Vector3.Distance(Feet, routeStart);
-                var prev = routeStart;
-                foreach (var c in _corners) { len += Vector3.Distance(prev, c); prev = c; }
-                found.Add((len, stand));
+                for (int k = 0; k < 24; k++)
+                {
+                    float a = k * MathF.PI * 2f / 24f;
+                    var cand = new Vector3(aim.X + MathF.Sin(a) * r, floor, aim.Z + MathF.Cos(a) * r);
+                    if (!Nav.SamplePosition(cand, 0.3f, out var stand)) continue;
+                    if (MathF.Abs(stand.Y - floor) > 0.5f) continue;
+                    var body = stand + new Vector3(0, IcoDown.StandingHeight * 0.5f, 0);
+                    if (Vector3.Distance(body, pivot) > reach - 0.25f) continue;
+                    var eye = body + new Vector3(0, PlayerRig.EyeHeight, 0);
+                    var dir = aim - eye;
+                    if (!InPlainView(eye, aim, thing)) continue;
+                    if (!Fits(stand)) continue;
+                    if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
+                    var routeStart = RouteStart(stand);
+                    if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true) != NavPathStatus.PathComplete) continue;
+                    float len = Vector3.Distance(Feet, routeStart);
+                    var prev = routeStart;
+                    foreach (var c in _corners) { len += Vector3.Distance(prev, c); prev = c; }
+                    found.Add((len, stand));
+                }
+                if (found.Count >= 3) break;
             }
-            if (found.Count >= 3) break;
-        }
         if (found.Count > 0)
         {
             found.Sort((a, b) => a.length.CompareTo(b.length));

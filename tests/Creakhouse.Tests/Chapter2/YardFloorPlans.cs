@@ -3,8 +3,8 @@ using Creakhouse.Platform;
 using Creakhouse.Tests.Chapter1;
 using Xunit;
 using Xunit.Abstractions;
-using static Creakhouse.YardLayout;
 using static Creakhouse.Tests.Chapter1.FloorPlanPictures;
+using static Creakhouse.YardLayout;
 
 namespace Creakhouse.Tests.Chapter2;
 

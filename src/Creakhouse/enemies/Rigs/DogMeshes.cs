@@ -38,7 +38,7 @@ internal static class DogMeshes
         new(0f, 0.12f, 0.61f, 0.06f, 0.07f),
     }, 18, (t, up) =>
         // Black saddle; the chest and the throat underneath go rust-tan towards the front.
-        Mix(Black, Tan, MathX.Clamp01(-up - 0.35f) * MathX.Clamp01((t - 0.55f) * 3f)) );
+        Mix(Black, Tan, MathX.Clamp01(-up - 0.35f) * MathX.Clamp01((t - 0.55f) * 3f)));
 
     /// <summary>From the shoulders forward and up to the head joint.</summary>
     public static Mesh Neck => _neck ??= Loft("DogNeck", new Ring[]
