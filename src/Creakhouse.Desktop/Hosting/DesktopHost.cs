@@ -230,7 +230,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _scene!.Render(_prefs.Brightness);
         if (DrawInterface) _ui!.Render(w, h);
-        if (world.Input.cursorLockState == CursorLockMode.Locked)
+        // Scenes with a crosshair of their own (the chapters' hand and prompt) draw it themselves.
+        if (world.Input.cursorLockState == CursorLockMode.Locked && !SceneHasCrosshair(world))
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
@@ -263,6 +264,20 @@ public sealed class DesktopHost : IDisposable
     bool _screenshotWritten = true;
 
     /// <summary>Writes the picture on screen; false when it looks blank. A file that cannot be written is one line and fails the run.</summary>
+    string? _crosshairScene;
+    bool _sceneCrosshair;
+
+    bool SceneHasCrosshair(World world)
+    {
+        var scene = world.Scenes.ActiveSceneName;
+        if (scene != _crosshairScene)
+        {
+            _crosshairScene = scene;
+            _sceneCrosshair = world.Find("crosshair") != null;
+        }
+        return _sceneCrosshair;
+    }
+
     bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();

@@ -33,9 +33,8 @@ public static class ChapterHud
         stick.Add<Joystick>(j => j.Knob = knob.GetComponent<RectTransform>());
         ControlBadge.On(stick, "W A S D", hideForHint: true);
 
-        new GameObject("crosshair").Under(canvas)
-            .RectAt(Middle, new Vector2(22f, 22f), Vector2.Zero)
-            .Image(new Color(1f, 1f, 1f, 0.7f), "crosshair", raycastTarget: false);
+        // The crosshair, which turns into a hand over what a tap would act on, and names it.
+        CrosshairHint.Build(canvas);
 
         // Fire button and charges, the corner's biggest button.
         var shoot = new GameObject("IcoShoot").Under(canvas)

@@ -375,6 +375,7 @@ internal sealed class ChapterPlayer
         {
             WalkTo(stands[i]);
             if (TapAt(thing, aim, mustHit: i == stands.Count - 1 || i == 2)) return;
+            if (!_host.World.Scenes.ActiveSceneName!.StartsWith("game")) Assert.Fail("DEBUG " + Journal);
         }
     }
 
