@@ -154,6 +154,7 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         var k = (int)AdKind.Banner;
         if (_state[k] == LoadState.Ready)
         {
+            _loadRequests[k]++;
             // Loaded and hidden: show it again.
             if (!_bannerVisible) SetBannerVisible(true);
             return;

@@ -306,11 +306,31 @@ public sealed class MeHuman : Behaviour
         var world = _rowWorld[row];
         if (world != null)
         {
-            world.SetActive(true);
             Vector3 at = FPSimpulse != null ? FPSimpulse.transform.position : transform.position;
-            world.transform.position = at + r.Drop;
+            var drop = OnThisSide(transform.position, at + r.Drop);
+            world.SetActive(true);
+            world.transform.position = drop;
         }
         AnimT2 = "";
+    }
+
+    /// <summary>How far before a wall in the way a dropped thing comes to lie, metres.</summary>
+    public const float DropClearance = 0.25f;
+
+    /// <summary>
+    /// Where a thing put down at <paramref name="drop"/> comes to lie. The drop point is a little
+    /// ahead of the body, so with the player against a wall, a fence or a rail it lies beyond
+    /// them, out of reach for good; then it lies on the player's side instead, a hand's width
+    /// before what stands in the way.
+    /// </summary>
+    public static Vector3 OnThisSide(Vector3 body, Vector3 drop)
+    {
+        var d = drop - body;
+        float len = d.Length();
+        if (len < 1e-4f) return drop;
+        var dir = d / len;
+        if (!Physics.Raycast(body, dir, out var hit, len)) return drop;
+        return body + dir * MathF.Max(0f, hit.distance - DropClearance);
     }
 
     static bool IsUsedUp(UsedUp rule) => rule switch

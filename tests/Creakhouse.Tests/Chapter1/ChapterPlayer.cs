@@ -32,9 +32,14 @@ internal sealed class ChapterPlayer
     }
     NavigationSystem Nav => _host.World.Navigation;
     public string Journal => string.Join("\n", _journal);
+    /// <summary>Asked every frame of a walk; when it answers yes the walk stops with <see cref="Interruption"/> (an enemy caught the player, say).</summary>
+    public Func<bool>? Interrupted;
+
+    /// <summary>A walk stopped by <see cref="Interrupted"/>.</summary>
+    public sealed class Interruption(string message) : Exception(message);
     public float WalkedMetres { get; private set; }
 
-    void Note(string line) => _journal.Add($"{_host.World.Time.time,7:0.0}s {line}");
+    public void Note(string line) => _journal.Add($"{_host.World.Time.time,7:0.0}s {line}");
 
     // ---- looking ----
 
@@ -197,6 +202,11 @@ internal sealed class ChapterPlayer
         int nudges = 0;
         while (true)
         {
+            if (Interrupted?.Invoke() == true)
+            {
+                _host.SetJoystick(Vector2.Zero);
+                throw new Interruption($"interrupted on the way to {corner}");
+            }
             var p = Feet;
             var d = new Vector2(corner.X - p.X, corner.Z - p.Z); // (x, z)
             float dist = d.Length();
