@@ -24,7 +24,7 @@ public sealed class DesktopHost : IDisposable
     string _prefsPath;
     readonly RawInput _raw = new();
     readonly MouseButtonQueue _mouseButtons = new();
-    bool _mouseQueued;
+    bool _mouseQueued, _rateTold;
     int _focusCheck;
     DesktopPrefs _prefs;
     World? _world;
@@ -192,6 +192,13 @@ public sealed class DesktopHost : IDisposable
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             frames++;
+            // Once, after half a minute of play: how fast the machine draws the game (a slow,
+            // software-drawn window is the first thing to know about when the controls feel off).
+            if (!_rateTold && now >= 30.0)
+            {
+                _rateTold = true;
+                _log.Info($"The window draws {frames / now:0.0} frames a second on this machine.");
+            }
             if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
         return 0;
