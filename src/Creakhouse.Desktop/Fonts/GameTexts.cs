@@ -12,12 +12,18 @@ public static class GameTexts
         () => SandboxScene.PanelLines,
         () => new[] { SandboxScene.SignText },
         static () => AllTableTexts(),
+        static () => AllMenuTexts(),
     };
 
     static IEnumerable<string> AllTableTexts()
     {
         foreach (var t in VariblesGlobalText.AllTexts()) yield return t.Text;
         foreach (var t in HintTexts.All()) yield return t.Text;
+    }
+
+    static IEnumerable<string> AllMenuTexts()
+    {
+        foreach (var t in MenuTexts.AllTexts()) yield return t.Text;
     }
 
     public static IEnumerable<string> All()

@@ -69,7 +69,7 @@ public static class HintTexts
         new[] { "HintKeyFire", "Fire the stun gun", "Выстрелить из электрошокера", "Mit dem Elektroschocker schießen", "Şok tabancasını ateşle", "Disparar la pistola eléctrica", "スタンガンを撃つ" },
         new[] { "HintKeyDrink", "Drink an energy drink", "Выпить энергетик", "Einen Energydrink trinken", "Enerji içeceği iç", "Beber una bebida energética", "エナジードリンクを飲む" },
         new[] { "HintKeyComeOut", "Come out of a hiding place", "Выйти из укрытия", "Aus dem Versteck kommen", "Saklandığın yerden çık", "Salir del escondite", "隠れ場所から出る" },
-        new[] { "HintKeyCursor", "Free the cursor (click in the view to capture it again)", "Освободить курсор (щелчок по экрану снова захватит его)", "Mauszeiger freigeben (ein Klick ins Bild fängt ihn wieder)", "İmleci serbest bırak (görüntüye tıklayınca yine yakalanır)", "Liberar el cursor (un clic en la vista lo vuelve a capturar)", "カーソルを解放（画面をクリックで再び固定）" },
+        new[] { "HintKeyCursor", "Pause and free the cursor", "Пауза, курсор свободен", "Pause, Mauszeiger frei", "Duraklat ve imleci bırak", "Pausa y cursor libre", "一時停止・カーソル解放" },
         new[] { "HintKeyFullscreen", "Full screen", "Полный экран", "Vollbild", "Tam ekran", "Pantalla completa", "全画面" },
         new[] { "HintTouchControls", "Touch controls", "Сенсорное управление", "Touch-Steuerung", "Dokunmatik kontroller", "Controles táctiles", "タッチ操作" },
     };

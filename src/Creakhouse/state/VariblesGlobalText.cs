@@ -101,12 +101,16 @@ public sealed class VariblesGlobalText : Behaviour
     public static void Fill(string language)
     {
         HintTexts.Fill(language);
+        FilledLanguage = Array.IndexOf(LanguageTexts.Languages, language) >= 0 ? language : "English";
         var english = LanguageTexts.English;
         for (int i = 0; i < english.Length; i++) Slot(i) = english[i];
         if (!LanguageTexts.Translations.TryGetValue(language, out var translated)) return;
         for (int i = 0; i < translated.Length; i++)
             if (translated[i] is { } text) Slot(i) = text;
     }
+
+    /// <summary>The language the table was last filled in: one of <see cref="Languages"/> (English for any language without texts of its own).</summary>
+    public static string FilledLanguage { get; private set; } = "English";
 
     /// <summary>The current text of a key (of the table or of <see cref="HintTexts"/>), or null when it was never filled (or the key is unknown).</summary>
     public static string? Get(string key)
@@ -136,6 +140,7 @@ public sealed class VariblesGlobalText : Behaviour
     {
         for (int i = 0; i < LanguageTexts.Keys.Length; i++) Slot(i) = null;
         HintTexts.Reset();
+        FilledLanguage = "English";
     }
 
     static ref string? Slot(int index)
