@@ -35,7 +35,7 @@ internal sealed class ChapterPlayer
     /// <summary>The player's body is gone: the chapter has ended (an escape loaded its ending).</summary>
     bool ChapterOver => _host.Find(ObjectNames.Player) == null;
     /// <summary>Asked every frame of a walk; when it answers yes the walk stops with <see cref="Interruption"/> (an enemy caught the player, say).</summary>
-    public Func<bool>? Interrupted;
+    public Func<bool>? Interrupted { get; set; }
 
     /// <summary>A walk stopped by <see cref="Interrupted"/>.</summary>
     public sealed class Interruption(string message) : Exception(message);
@@ -222,6 +222,7 @@ internal sealed class ChapterPlayer
             t += _host.FrameTime;
             // The walk ends with the chapter: an escape on foot loads the ending as the body steps in.
             if (ChapterOver) { Note("the chapter is over"); return; }
+            if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
             {
@@ -400,10 +401,17 @@ internal sealed class ChapterPlayer
         string held = VariblesGlobal.SelectObject;
         // What the press reached, read before the release: a tap that ends the chapter loads
         // the ending at once, and the new scene knows nothing of the press.
+        int loads = _host.World.Scenes.LoadCount;
         _host.PressAt(_host.ScreenCentre);
         var target = _host.World.Events.LastPressTarget;
         _host.Step(Math.Max(0, (int)MathF.Round(0.1f / _host.FrameTime) - 1));
         _host.ReleaseAt(_host.ScreenCentre);
+        // A tap that ends the scene (an escape) has done what it was for.
+        if (_host.World.Scenes.LoadCount != loads)
+        {
+            Note($"tapped {thing.name} holding \"{held}\": the scene \"{_host.World.Scenes.ActiveSceneName}\" follows");
+            return true;
+        }
         bool hit = target != null && Belongs(target, thing);
         if (!hit && !mustHit)
         {
