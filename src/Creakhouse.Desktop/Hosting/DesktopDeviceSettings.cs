@@ -26,6 +26,7 @@ public sealed class DesktopDeviceSettings : IDeviceSettings
     public float MasterVolume { get => _prefs.Volume; set => _prefs.Volume = Clamp(value, 0f, 1f); }
     public float FieldOfView { get => _prefs.FieldOfView; set => _prefs.FieldOfView = Clamp(value, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView); }
     public bool InvertLook { get => _prefs.InvertLook; set => _prefs.InvertLook = value; }
+    public bool Captions { get => _prefs.Captions; set => _prefs.Captions = value; }
     public bool HasWindow => WindowOpen;
 
     public bool Fullscreen

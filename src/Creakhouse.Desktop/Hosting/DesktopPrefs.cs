@@ -31,6 +31,7 @@ public sealed class DesktopPrefs
     /// <summary>The chapter camera's field of view in degrees.</summary>
     public float FieldOfView { get; set; } = DeviceSettingRanges.DefaultFieldOfView;
     public bool InvertLook { get; set; }
+    public bool Captions { get; set; }
     /// <summary>The windowed size; 0 until the player chose one.</summary>
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
@@ -80,6 +81,11 @@ public sealed class DesktopPrefs
         {
             if (inv is JsonValue iv && iv.TryGetValue<bool>(out var invert)) p.InvertLook = invert;
             else log.Warn($"Preferences {path}: \"invertLook\" must be true or false, not {Shown(inv)}; using false.");
+        }
+        if (o.TryGetPropertyValue("captions", out var cap))
+        {
+            if (cap is JsonValue cv && cv.TryGetValue<bool>(out var captions)) p.Captions = captions;
+            else log.Warn($"Preferences {path}: \"captions\" must be true or false, not {Shown(cap)}; using false.");
         }
         if (o.ContainsKey("windowWidth") || o.ContainsKey("windowHeight"))
         {
@@ -166,6 +172,7 @@ public sealed class DesktopPrefs
             };
             o["fieldOfView"] = Math.Round(FieldOfView, 1);
             o["invertLook"] = InvertLook;
+            o["captions"] = Captions;
             if (WindowWidth > 0 && WindowHeight > 0) { o["windowWidth"] = WindowWidth; o["windowHeight"] = WindowHeight; }
             if (AdConsent is int answer) o["adConsent"] = answer;
             if (Game.Count > 0)

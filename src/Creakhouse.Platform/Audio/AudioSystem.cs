@@ -37,6 +37,8 @@ public sealed class AudioSystem : IDisposable
     public BoundedBuffer<(string clip, Vector3 position, float time)> History { get; } = new(HistoryCapacity);
     public const int HistoryCapacity = 4096;
     public bool RecordHistory { get; set; }
+    /// <summary>Told of every sound as it starts: the clip, where it sounds, and its source (none for a sound played at a point).</summary>
+    public Action<AudioClip, Vector3, AudioSource?>? Started { get; set; }
 
     internal int StartVoice(AudioSource? source, AudioClip clip, float volume, bool loop)
     {
@@ -58,6 +60,7 @@ public sealed class AudioSystem : IDisposable
         };
         LiveVoiceCount++;
         if (RecordHistory) History.Add((clip.name, pos, _world.Time.time));
+        Started?.Invoke(clip, pos, source);
         Compute(ref _voices[id], out float vol, out float pan);
         Device.Start(id, clip, loop, vol, pan, source?.pitch ?? 1f);
         return id;

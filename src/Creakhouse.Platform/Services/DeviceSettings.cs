@@ -25,6 +25,8 @@ public interface IDeviceSettings
     float FieldOfView { get; set; }
     /// <summary>Whether moving the mouse up looks down.</summary>
     bool InvertLook { get; set; }
+    /// <summary>Whether the sounds that warn the player are shown as captions (off until switched on).</summary>
+    bool Captions { get; set; }
     /// <summary>Whether the host can change the window at all (a headless run cannot).</summary>
     bool HasWindow { get; }
     bool Fullscreen { get; set; }
@@ -59,6 +61,7 @@ public class MemoryDeviceSettings : IDeviceSettings
     public float MasterVolume { get => _volume; set => _volume = Clamp(value, 0f, 1f, 1f); }
     public float FieldOfView { get => _fov; set => _fov = Clamp(value, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView, DeviceSettingRanges.DefaultFieldOfView); }
     public bool InvertLook { get; set; }
+    public bool Captions { get; set; }
     public virtual bool HasWindow => false;
     public virtual bool Fullscreen { get; set; }
     public virtual IReadOnlyList<Resolution> Resolutions => DeviceSettingRanges.CommonResolutions;

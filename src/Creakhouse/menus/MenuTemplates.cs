@@ -18,7 +18,7 @@ public static class MenuTemplates
 
     /// <summary>
     /// The settings: the game's column on the left (sensitivity, field of view, inverted look,
-    /// keys), the picture and sound on the right (brightness with its calibration squares, volume,
+    /// sound captions, keys), the picture and sound on the right (brightness with its calibration squares, volume,
     /// window mode and size), close and main menu at the bottom.
     /// </summary>
     static GameObject BuildSetup()
@@ -36,7 +36,8 @@ public static class MenuTemplates
         var first = Stepper(panel, "TextTitleSens", "", "TextSensitivity", "ButtonSensMinus", "ButtonSensPlus", new Vector2(left, 140), setup.SensMinus, setup.SensPlus);
         Stepper(panel, "TextTitleFov", MenuTexts.Get(MenuTexts.FieldOfView), "TextFov", "ButtonFovMinus", "ButtonFovPlus", new Vector2(left, 70), setup.FovMinus, setup.FovPlus);
         Toggle(panel, "TextTitleInvert", MenuTexts.Get(MenuTexts.InvertLook), "ButtonInvert", "TextInvert", new Vector2(left, 0), setup.ToggleInvert);
-        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -80), setup.ShowKeys);
+        Toggle(panel, "TextTitleCaptions", MenuTexts.Get(MenuTexts.Captions), "ButtonCaptions", "TextCaptions", new Vector2(left, -70), setup.ToggleCaptions);
+        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -150), setup.ShowKeys);
 
         Stepper(panel, "TextTitleBrightness", MenuTexts.Get(MenuTexts.Brightness), "TextBrightness", "ButtonBrightMinus", "ButtonBrightPlus", new Vector2(right, 140), setup.BrightnessMinus, setup.BrightnessPlus);
         // The calibration picture: five squares from nearly black up, lit as the scenes are.

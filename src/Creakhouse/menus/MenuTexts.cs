@@ -38,6 +38,9 @@ public static class MenuTexts
     public const string WindowSize = "WindowSize";
     public const string FieldOfView = "FieldOfView";
     public const string InvertLook = "InvertLook";
+    public const string Captions = "Captions";
+    public const string CaptionGrandmother = "CaptionGrandmother", CaptionGrandfather = "CaptionGrandfather", CaptionDogSteps = "CaptionDogSteps";
+    public const string CaptionDoor = "CaptionDoor", CaptionBark = "CaptionBark", CaptionBreak = "CaptionBreak", CaptionCar = "CaptionCar", CaptionBoat = "CaptionBoat";
     public const string On = "On";
     public const string Off = "Off";
     public const string Keys = "Keys";
@@ -125,6 +128,15 @@ public static class MenuTexts
         [WindowSize] = new[] { "Resolution", "Разрешение", "Auflösung", "Çözünürlük", "Resolución", "解像度" },
         [FieldOfView] = new[] { "Field of view", "Поле зрения", "Sichtfeld", "Görüş alanı", "Campo de visión", "視野角" },
         [InvertLook] = new[] { "Invert look", "Инверсия обзора", "Blick umkehren", "Bakışı ters çevir", "Invertir vista", "視点の上下反転" },
+        [Captions] = new[] { "Sound captions", "Субтитры звуков", "Geräusch-Untertitel", "Ses altyazıları", "Subtítulos de sonido", "効果音の字幕" },
+        [CaptionGrandmother] = new[] { "Grandmother's footsteps", "Шаги бабушки", "Schritte der Großmutter", "Büyükannenin ayak sesleri", "Pasos de la abuela", "おばあさんの足音" },
+        [CaptionGrandfather] = new[] { "Grandfather's footsteps", "Шаги дедушки", "Schritte des Großvaters", "Büyükbabanın ayak sesleri", "Pasos del abuelo", "おじいさんの足音" },
+        [CaptionDogSteps] = new[] { "The dog running", "Бег собаки", "Der Hund rennt", "Köpek koşuyor", "El perro corre", "犬が走る音" },
+        [CaptionDoor] = new[] { "A door", "Дверь", "Eine Tür", "Bir kapı", "Una puerta", "ドアの音" },
+        [CaptionBark] = new[] { "The dog barks", "Лай собаки", "Der Hund bellt", "Köpek havlıyor", "El perro ladra", "犬の鳴き声" },
+        [CaptionBreak] = new[] { "Something breaks", "Что-то ломается", "Etwas zerbricht", "Bir şey kırılıyor", "Algo se rompe", "何かが壊れる音" },
+        [CaptionCar] = new[] { "The car's engine", "Мотор машины", "Der Motor des Autos", "Arabanın motoru", "El motor del coche", "車のエンジン音" },
+        [CaptionBoat] = new[] { "The boat's motor", "Мотор лодки", "Der Bootsmotor", "Teknenin motoru", "El motor de la barca", "ボートのモーター音" },
         [On] = new[] { "On", "Вкл.", "An", "Açık", "Sí", "オン" },
         [Off] = new[] { "Off", "Выкл.", "Aus", "Kapalı", "No", "オフ" },
         [Keys] = new[] { "KEYS", "КЛАВИШИ", "TASTEN", "TUŞLAR", "TECLAS", "キー操作" },

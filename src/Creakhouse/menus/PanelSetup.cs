@@ -100,6 +100,7 @@ public sealed class PanelSetup : Behaviour
     public void FovPlus() { _device.FieldOfView = MathF.Round(_device.FieldOfView + 5f); SaveDevice(); }
     public void FovMinus() { _device.FieldOfView = MathF.Round(_device.FieldOfView - 5f); SaveDevice(); }
     public void ToggleInvert() { _device.InvertLook = !_device.InvertLook; SaveDevice(); }
+    public void ToggleCaptions() { _device.Captions = !_device.Captions; SaveDevice(); }
     public void ToggleWindow() { if (!_device.HasWindow) return; _device.Fullscreen = !_device.Fullscreen; SaveDevice(); }
     public void SizeNext() => StepSize(1);
     public void SizePrevious() => StepSize(-1);
@@ -137,6 +138,7 @@ public sealed class PanelSetup : Behaviour
         MenuKit.SetText(Find("TextVolume"), Percent(_device.MasterVolume));
         MenuKit.SetText(Find("TextFov"), ((int)MathF.Round(_device.FieldOfView)).ToString(CultureInfo.InvariantCulture) + "°");
         MenuKit.SetText(Find("TextInvert"), MenuTexts.Get(_device.InvertLook ? MenuTexts.On : MenuTexts.Off));
+        MenuKit.SetText(Find("TextCaptions"), MenuTexts.Get(_device.Captions ? MenuTexts.On : MenuTexts.Off));
         MenuKit.SetText(Find("TextWindow"), MenuTexts.Get(_device.Fullscreen ? MenuTexts.Fullscreen : MenuTexts.Windowed));
         MenuKit.SetText(Find("TextSize"), _device.WindowSize.ToString());
         bool sizes = _device.HasWindow && !_device.Fullscreen;

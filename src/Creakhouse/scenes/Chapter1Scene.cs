@@ -28,6 +28,7 @@ public static class Chapter1Scene
         // While the game starts straight into the chapter, the chapter reads the save first, so an
         // escape never writes over progress and achievements kept from earlier runs.
         new GameObject("SaveLoad").AddComponent<SaveLoadG>();
+        new GameObject(Captions.ObjectName).AddComponent<Captions>();
         // The advert wrapper (kept from an earlier scene, or the first of the run) and the push start-up with its banner.
         OnlineServices.AddTo();
 

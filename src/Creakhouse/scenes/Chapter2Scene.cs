@@ -26,6 +26,7 @@ public static class Chapter2Scene
         ChapterLaunch.ApplyOnce();
         new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         new GameObject("SaveLoad").AddComponent<SaveLoadG>();
+        new GameObject(Captions.ObjectName).AddComponent<Captions>();
         // The advert wrapper (kept from an earlier scene, or the first of the run) and the push start-up with its banner.
         OnlineServices.AddTo();
 

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Creakhouse.Art;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// Captions for the sounds that warn the player, when the settings switch them on: each enemy's
+/// footsteps, doors, the dog's bark, breaking, the car and the boat, as a short line with an
+/// arrow towards the source and its distance, set towards the source's side of the screen and
+/// never over the message box. A line stays while its sound plays (a walk's loop as long as the
+/// walk), then a moment more; the newest lines push out the oldest.
+/// </summary>
+public sealed class Captions : Behaviour
+{
+    public const string ObjectName = "Captions";
+    public const int Lines = 5;
+    /// <summary>Seconds a line stays after its sound.</summary>
+    public const float Linger = 2f;
+    /// <summary>Sounds farther than this warn of nothing and get no line.</summary>
+    public const float Reach = 40f;
+
+    static readonly Dictionary<string, string> CueOf = new(StringComparer.Ordinal)
+    {
+        [SoundNames.GrannySteps] = MenuTexts.CaptionGrandmother,
+        [SoundNames.GrandpaSteps] = MenuTexts.CaptionGrandfather,
+        [SoundNames.DogSteps] = MenuTexts.CaptionDogSteps,
+        [SoundNames.DogStepsYard] = MenuTexts.CaptionDogSteps,
+        [SoundNames.DogGallop] = MenuTexts.CaptionDogSteps,
+        [SoundNames.DoorCreakOpen] = MenuTexts.CaptionDoor,
+        [SoundNames.DoorCreakClose] = MenuTexts.CaptionDoor,
+        [SoundNames.DoorOpen] = MenuTexts.CaptionDoor,
+        [SoundNames.DoorClose] = MenuTexts.CaptionDoor,
+        [SoundNames.SoundDoor2] = MenuTexts.CaptionDoor,
+        [SoundNames.OpenMetal] = MenuTexts.CaptionDoor,
+        [SoundNames.DogBark] = MenuTexts.CaptionBark,
+        [SoundNames.DogGrowl] = MenuTexts.CaptionBark,
+        [SoundNames.SoundDogVoice] = MenuTexts.CaptionBark,
+        [SoundNames.WoodBreak] = MenuTexts.CaptionBreak,
+        [SoundNames.GlassBreak] = MenuTexts.CaptionBreak,
+        [SoundNames.BreakWood] = MenuTexts.CaptionBreak,
+        [SoundNames.WallBreak] = MenuTexts.CaptionBreak,
+        [SoundNames.SoundDoorCrash] = MenuTexts.CaptionBreak,
+        [SoundNames.SoundBoxCrash] = MenuTexts.CaptionBreak,
+        [SoundNames.SoundBoxCrash2] = MenuTexts.CaptionBreak,
+        [SoundNames.CarStart] = MenuTexts.CaptionCar,
+        [SoundNames.CarEngine] = MenuTexts.CaptionCar,
+        [SoundNames.BoatMotor] = MenuTexts.CaptionBoat,
+    };
+
+    /// <summary>The caption key a clip is shown with, or null when the clip warns of nothing.</summary>
+    public static string? CueFor(string clip) => CueOf.TryGetValue(clip, out var k) ? k : null;
+
+    struct Line
+    {
+        public string? Cue;
+        public Vector3 Position;
+        public AudioSource? Source;
+        public float Until;
+        public string? Shown;
+    }
+
+    readonly Line[] _lines = new Line[Lines];
+    readonly Text[] _texts = new Text[Lines];
+    readonly RectTransform[] _rects = new RectTransform[Lines];
+    Action<AudioClip, Vector3, AudioSource?>? _hook;
+
+    protected override void Awake()
+    {
+        var canvas = new GameObject("CaptionsCanvas").Canvas(sortingOrder: 40);
+        canvas.transform.SetParent(transform, false);
+        for (int i = 0; i < Lines; i++)
+        {
+            var go = new GameObject("Caption" + i).RectAt(new Vector2(0.5f, 0f), new Vector2(520, 34), Vector2.Zero);
+            go.transform.SetParent(canvas.transform, false);
+            var t = go.AddComponent<Text>();
+            t.fontSize = 24; t.alignment = TextAnchor.MiddleCenter; t.wrap = false; t.bestFit = true; t.minFontSize = 14;
+            t.color = new Color(1f, 0.96f, 0.85f); t.outlineColor = new Color(0f, 0f, 0f, 0.85f);
+            _texts[i] = t;
+            _rects[i] = go.GetComponent<RectTransform>()!;
+            go.SetActive(false);
+        }
+        _hook = OnSound;
+    }
+
+    protected override void OnEnable() { World.Current.Audio.Started += _hook; }
+    protected override void OnDisable() { World.Current.Audio.Started -= _hook; }
+
+    void OnSound(AudioClip clip, Vector3 position, AudioSource? source)
+    {
+        if (!Application.device.Captions || CueFor(clip.name) is not { } cue) return;
+        var listener = Listener();
+        if (listener != null && Vector3.Distance(listener.position, position) > Reach) return;
+        float now = Time.time;
+        // The same warning from the same place refreshes its line; otherwise the oldest line goes.
+        int slot = -1;
+        for (int i = 0; i < Lines; i++)
+            if (_lines[i].Cue == cue && (_lines[i].Source == source && source != null || Vector3.Distance(_lines[i].Position, position) < 2f)) { slot = i; break; }
+        if (slot < 0)
+        {
+            slot = 0;
+            for (int i = 1; i < Lines; i++) if (_lines[i].Until < _lines[slot].Until) slot = i;
+        }
+        _lines[slot] = new Line { Cue = cue, Position = position, Source = source, Until = now + Linger + clip.length, Shown = null };
+    }
+
+    static Transform? Listener() => World.Current.RenderingCamera?.transform;
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        bool on = Application.device.Captions;
+        var listener = Listener();
+        var box = MessageBoxRect();
+        float scale = _rects[0].gameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        int row = 0;
+        for (int i = 0; i < Lines; i++)
+        {
+            ref var line = ref _lines[i];
+            if (line.Source is { } src && !src.IsDestroyed && src.loop && src.isPlaying)
+            {
+                line.Position = src.transform.position;
+                line.Until = MathF.Max(line.Until, now + Linger);
+            }
+            bool show = on && line.Cue != null && now < line.Until && listener != null;
+            if (!show)
+            {
+                if (now >= line.Until) line.Cue = null;
+                if (_texts[i].gameObject.activeSelf) _texts[i].gameObject.SetActive(false);
+                continue;
+            }
+            var to = line.Position - listener!.position;
+            var fwd = listener.forward;
+            // Radians from the view's forward, positive to the right (+X is right of +Z, seen from above).
+            float side = MathF.Atan2(to.X * fwd.Z - to.Z * fwd.X, to.X * fwd.X + to.Z * fwd.Z);
+            int metres = (int)MathF.Round(new Vector2(to.X, to.Z).Length());
+            string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
+            string text = Format(arrow, MenuTexts.Get(line.Cue!), metres);
+            if (!ReferenceEquals(text, line.Shown) && text != _texts[i].text) _texts[i].text = text;
+            line.Shown = _texts[i].text;
+
+            // Towards the source's side of the screen, one row above the other, clear of the message box.
+            float x = MathF.Sin(side) * 300f;
+            float y = 150f + row * 38f;
+            var rt = _rects[i];
+            rt.anchoredPosition = new Vector2(x, y);
+            if (box is { } b)
+            {
+                var r = rt.ScreenRect;
+                if (r.x < b.x + b.width && r.x + r.width > b.x && r.y < b.y + b.height && r.y + r.height > b.y)
+                    rt.anchoredPosition = new Vector2(x, (b.y + b.height) / scale + 8f + row * 38f);
+            }
+            if (!_texts[i].gameObject.activeSelf) _texts[i].gameObject.SetActive(true);
+            row++;
+        }
+    }
+
+    // Lines change only when their words, arrow or metres do; the cache keeps a frame from building a new text.
+    readonly Dictionary<(string, string, int), string> _formatted = new();
+
+    string Format(string arrow, string cue, int metres)
+    {
+        var key = (arrow, cue, metres);
+        if (_formatted.TryGetValue(key, out var s)) return s;
+        if (_formatted.Count > 512) _formatted.Clear();
+        // An arrow to the right stands after the words, pointing away from them; the others before.
+        s = arrow == "→" ? $"{cue}  {metres} m {arrow}" : $"{arrow} {cue}  {metres} m";
+        _formatted[key] = s;
+        return s;
+    }
+
+    static Rect? MessageBoxRect()
+    {
+        var box = World.Current.Find(Hud.MessageBoxName);
+        return box != null && box.activeInHierarchy && box.GetComponent<RectTransform>() is { } rt ? rt.ScreenRect : null;
+    }
+}

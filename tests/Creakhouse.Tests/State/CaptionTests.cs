@@ -1,0 +1,125 @@
+using System.Numerics;
+using Creakhouse.Art;
+using Creakhouse.Platform;
+using Xunit;
+
+namespace Creakhouse.Tests.State;
+
+/// <summary>
+/// Captions of the warning sounds: off until the settings switch them on, then a line in the
+/// player's language with an arrow and the distance, on the source's side of the screen, clear of
+/// the message box, gone a little after the sound.
+/// </summary>
+public class CaptionTests
+{
+    static HeadlessHost Chapter(bool captions, string language = "English")
+    {
+        GameStatics.Reset();
+        VariblesGlobalText.ResetToProgramStart();
+        LaunchOptions.language = language;
+        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions
+        {
+            FrameTime = 1f / 30f, Device = new MemoryDeviceSettings { AdConsent = 0, Captions = captions }, SystemLanguage = language,
+        });
+        host.Log.Quiet = true;
+        host.LoadScene(SceneNames.Game).Step(3);
+        return host;
+    }
+
+    /// <summary>Plays a clip from a point at the given side and distance of the view.</summary>
+    static void SoundAt(HeadlessHost host, string clip, float sideDegrees, float metres)
+    {
+        var cam = host.World.RenderingCamera!.transform;
+        var fwd = Vector3.Normalize(cam.forward with { Y = 0 });
+        var dir = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sideDegrees * MathF.PI / 180f));
+        var go = new GameObject("sound-" + clip);
+        go.transform.position = cam.position + dir * metres;
+        var s = go.AddComponent<AudioSource>();
+        s.spatialBlend = 1f;
+        s.PlayOneShot(host.World.Clips.Get(clip));
+    }
+
+    static List<(string text, Vector2 at, Rect rect)> Shown(HeadlessHost host)
+    {
+        var list = new List<(string, Vector2, Rect)>();
+        for (int i = 0; i < Captions.Lines; i++)
+            if (host.Find("Caption" + i) is { } go)
+            {
+                var rt = go.GetComponent<RectTransform>()!;
+                list.Add((go.GetComponent<Text>()!.text, rt.anchoredPosition, rt.ScreenRect));
+            }
+        return list;
+    }
+
+    [Fact]
+    public void Captions_are_off_until_the_settings_switch_them_on()
+    {
+        using var host = Chapter(captions: false);
+        SoundAt(host, SoundNames.DoorCreakOpen, 90f, 4f);
+        host.Step(2);
+        Assert.Empty(Shown(host));
+        Assert.False(new MemoryDeviceSettings().Captions);
+    }
+
+    [Theory]
+    // A positive angle turns the view's forward to the right.
+    [InlineData(SoundNames.DoorCreakOpen, 90f, 4f, "English", "A door", "→", 1)]
+    [InlineData(SoundNames.DogBark, -90f, 12f, "English", "The dog barks", "←", -1)]
+    [InlineData(SoundNames.WoodBreak, 0f, 6f, "German", "Etwas zerbricht", "↑", 0)]
+    [InlineData(SoundNames.DoorCreakClose, 180f, 9f, "Japanese", "ドアの音", "↓", 0)]
+    [InlineData(SoundNames.CarStart, -60f, 20f, "Russian", "Мотор машины", "←", -1)]
+    public void A_warning_sound_shows_its_caption_towards_the_source_with_the_distance(string clip, float side, float metres, string language, string words, string arrow, int screenSide)
+    {
+        using var host = Chapter(captions: true, language);
+        SoundAt(host, clip, side, metres);
+        host.Step(2);
+        // The grandparents walk about the house: their own lines may be there too.
+        var (text, at, _) = Assert.Single(Shown(host), s => s.text.Contains(words));
+        Assert.Contains(words, text);
+        Assert.Contains(arrow, text);
+        Assert.Contains($"{(int)MathF.Round(metres)} m", text);
+        if (screenSide != 0) Assert.Equal(screenSide, Math.Sign(at.X));
+        else Assert.InRange(at.X, -80f, 80f);
+
+        // Gone a little after the sound ends.
+        host.StepSeconds(Captions.Linger + host.World.Clips.Get(clip)!.length + 0.5f);
+        Assert.DoesNotContain(Shown(host), s => s.text.Contains(words));
+    }
+
+    [Fact]
+    public void The_grandmothers_walk_is_captioned_with_her_distance_while_she_walks()
+    {
+        using var host = Chapter(captions: true);
+        host.StepSeconds(2f);
+        var cam = host.World.RenderingCamera!.transform.position;
+        var granny = host.Get("GrandMA").transform.position;
+        int metres = (int)MathF.Round(new Vector2(granny.X - cam.X, granny.Z - cam.Z).Length());
+        var line = Assert.Single(Shown(host), s => s.text.Contains("Grandmother's footsteps"));
+        Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(line.text, @"(\d+) m").Groups[1].Value), metres - 1, metres + 1);
+    }
+
+    [Fact]
+    public void Captions_stay_clear_of_the_message_box_and_far_or_quiet_things_get_none()
+    {
+        using var host = Chapter(captions: true);
+        Assert.True(Hud.ShowMessage(VariblesGlobalText.Text21));
+        host.Step(3);
+        SoundAt(host, SoundNames.Jump, 0f, 2f);          // not a warning
+        SoundAt(host, SoundNames.DogBark, 10f, Captions.Reach + 5f); // too far to matter
+        for (int i = 0; i < 3; i++) SoundAt(host, SoundNames.DoorClose, -120f + i * 90f, 3f + i * 5f);
+        host.Step(2);
+        var shown = Shown(host);
+        Assert.Equal(3, shown.Count(s => s.text.Contains("A door")));
+        Assert.DoesNotContain(shown, s => s.text.Contains("dog"));
+        var box = host.Get(Hud.MessageBoxName);
+        {
+            var b = box.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (var (_, _, r) in shown)
+                Assert.False(r.x < b.x + b.width && r.x + r.width > b.x && r.y < b.y + b.height && r.y + r.height > b.y, $"a caption at {r} covers the message box at {b}");
+        }
+        // Lines do not cover each other either.
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                Assert.True(shown[i].rect.y >= shown[j].rect.y + shown[j].rect.height || shown[j].rect.y >= shown[i].rect.y + shown[i].rect.height);
+    }
+}
