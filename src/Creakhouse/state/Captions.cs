@@ -133,7 +133,7 @@ public sealed class Captions : Behaviour
             var fwd = listener.forward;
             // Radians from the view's forward, positive to the right (+X is right of +Z, seen from above).
             float side = MathF.Atan2(to.X * fwd.Z - to.Z * fwd.X, to.X * fwd.X + to.Z * fwd.Z);
-            int metres = (int)MathF.Round(new Vector2(to.X, to.Z).Length());
+            int metres = (int)MathF.Round(to.Length());
             string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
             string text = Format(arrow, MenuTexts.Get(line.Cue!), metres);
             if (!ReferenceEquals(text, line.Shown) && text != _texts[i].text) _texts[i].text = text;

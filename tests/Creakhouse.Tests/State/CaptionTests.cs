@@ -93,7 +93,7 @@ public class CaptionTests
         host.StepSeconds(2f);
         var cam = host.World.RenderingCamera!.transform.position;
         var granny = host.Get("GrandMA").transform.position;
-        int metres = (int)MathF.Round(new Vector2(granny.X - cam.X, granny.Z - cam.Z).Length());
+        int metres = (int)MathF.Round(Vector3.Distance(granny, cam));
         var line = Assert.Single(Shown(host), s => s.text.Contains("Grandmother's footsteps"));
         Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(line.text, @"(\d+) m").Groups[1].Value), metres - 1, metres + 1);
     }
