@@ -44,6 +44,7 @@ public static class Chapter2Scene
         Player();
         Interface();
         Enemies();
+        PromoGame2.AddTo(YardLayout.PromoStart);
 
         new GameObject("GameLoad").AddComponent<GameLoad>();
     }

@@ -211,8 +211,11 @@ internal sealed class ChapterPlayer
             // Slow down on the last metre so as not to overshoot the corner.
             float push = last ? MathX.Clamp(dist * 1.5f, 0.25f, 1f) : 1f;
             _host.SetJoystick(new Vector2(0f, push));
+            int loads = _host.World.Scenes.LoadCount;
             _host.Step();
             t += _host.FrameTime;
+            // Walking into an escape's volume leaves the chapter: the walk is over.
+            if (_host.World.Scenes.LoadCount != loads) { Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
             {
@@ -388,7 +391,14 @@ internal sealed class ChapterPlayer
     {
         AimAt(aim);
         string held = VariblesGlobal.SelectObject;
+        int loads = _host.World.Scenes.LoadCount;
         _host.TapCentre();
+        if (_host.World.Scenes.LoadCount != loads)
+        {
+            // The tap took the player to another scene (an escape): it reached what it was meant for.
+            Note($"tapped {thing.name} holding \"{held}\" -> scene \"{_host.World.Scenes.ActiveSceneName}\"");
+            return true;
+        }
         var target = _host.World.Events.LastPressTarget;
         bool hit = target != null && Belongs(target, thing);
         if (!hit && !mustHit)

@@ -23,6 +23,7 @@ public class PlaythroughTests(ITestOutputHelper output)
         VariblesGlobal.GameMode = 0;
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene("game");
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
     }

@@ -24,6 +24,7 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         VariblesGlobal.GameMode = mode;
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene(SceneNames.Game2);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
     }
