@@ -7,13 +7,15 @@ namespace Creakhouse.Bench;
 /// <summary>
 /// Frame benchmarks of the engine layer, headless: time per frame and bytes allocated per frame
 /// in steady state. Run with: dotnet run -c Release --project bench/Creakhouse.Bench [scene]
-/// ("nav": the two-storey house, 12 agents planning to the far end every frame, then single path queries).
+/// ("nav": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
+/// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "engine";
+        if (which == "online") return OnlineBench.Run(args);
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),

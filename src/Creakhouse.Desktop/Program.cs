@@ -25,7 +25,8 @@ public static class Program
         if (options.Bench) return Benchmark.Run(options, log);
 
         World? world = null;
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), options);
+        var device = DesktopHost.LoadDeviceSettings(log);
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options);
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {
@@ -41,7 +42,7 @@ public static class Program
         if (options.Ending is int ending) VariblesGlobal.game2_Final = ending;
         if (options.BadEnd is int badEnd) VariblesGlobal.BadEndNumber = badEnd;
 
-        using var host = new DesktopHost(options, log);
+        using var host = new DesktopHost(options, log, device);
         if (!host.OpenWindow(world)) return 1;
         return host.Run(scene);
     }

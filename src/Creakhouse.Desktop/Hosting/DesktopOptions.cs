@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public string? Hold { get; init; }
     /// <summary>A text key shown in the message box once the scene has started.</summary>
     public string? Message { get; init; }
+    /// <summary>A menu panel opened once the scene has started (for screenshots of the panels).</summary>
+    public string? Panel { get; init; }
     /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
     public ViewPlacement? At { get; init; }
     /// <summary>Which chapter-2 escape the scene "final2" shows: 0 by boat, 1 over the bridge.</summary>
@@ -55,6 +57,8 @@ public sealed record DesktopOptions
           --ending boat|bridge the chapter-2 escape that the scene final2 shows
           --badend grandmother|grandfather
                                who caught the player in the bad end that the scene badend shows
+          --panel NAME         open a menu panel after the start: settings, keys, pause, achievements,
+                               language, partners, refused
           --show-ad KIND       show one of the game's own adverts once the scene has started:
                                interstitial, rewarded or banner (no advert key or network needed)
           --ask-push           ask the notification question once the scene has started (the answer is not kept)
@@ -138,6 +142,13 @@ public sealed record DesktopOptions
                     string? v = Value();
                     if (v == null || !VariblesGlobalText.Keys.Contains(v)) { error = $"--message needs a text key such as Text33{(v == null ? "" : $", not \"{v}\"")}."; return null; }
                     o = o with { Message = v };
+                    break;
+                }
+                case "--panel":
+                {
+                    string? v = Value();
+                    if (v == null || Array.IndexOf(MenuPanels.Names, v) < 0) { error = $"--panel needs one of {string.Join(", ", MenuPanels.Names)}{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Panel = v };
                     break;
                 }
                 case "--show-ad":

@@ -27,6 +27,8 @@ public sealed class RawInput
     public bool PadSouth;
     /// <summary>The pad's start button (stands for Escape).</summary>
     public bool PadStart;
+    /// <summary>The pad's east button (back in the menus) and its D-pad (the arrows).</summary>
+    public bool PadEast, PadUp, PadDown, PadLeft, PadRight;
     /// <summary>Pad buttons pressed this frame, as the keys of the on-screen buttons they stand for.</summary>
     public readonly List<KeyCode> PadShortcuts = new(4);
     public float DeltaTime = 1f / 60f;
@@ -40,7 +42,7 @@ public sealed class RawInput
         Touches.Clear();
         GamepadPresent = false;
         LeftStick = RightStick = Vector2.Zero;
-        PadSouth = PadStart = false;
+        PadSouth = PadStart = PadEast = PadUp = PadDown = PadLeft = PadRight = false;
         PadShortcuts.Clear();
     }
 }
@@ -71,7 +73,6 @@ public sealed class InputFeeder
 
     bool _lookHeld;
     Vector2 _lookPos;
-    Graphic? _passThrough;
 
     public InputFeeder(World world) { _world = world; }
 
@@ -84,16 +85,6 @@ public sealed class InputFeeder
         _world.Screen.width = raw.ScreenWidth;
         _world.Screen.height = raw.ScreenHeight;
         var centre = new Vector2(raw.ScreenWidth * 0.5f, raw.ScreenHeight * 0.5f);
-
-        // Keys (a tap between two frames counts as down for this one), with the pad's start standing for Escape.
-        for (int k = 1; k < (int)KeyCode.Count; k++)
-        {
-            _keys[k] = raw.Keys[k] || raw.KeysTapped[k];
-            input.SetKey((KeyCode)k, _keys[k]);
-        }
-        bool escape = _keys[(int)KeyCode.Escape] || raw.PadStart;
-        input.SetKey(KeyCode.Escape, escape);
-        bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
 
         // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
         // An overlay (an advert, a system question) holds the input: the cursor stays free for it,
@@ -108,13 +99,31 @@ public sealed class InputFeeder
         bool locked = input.cursorLockState == CursorLockMode.Locked;
         Rect surfaceRect = default;
         var surface = held ? null : ActiveLookSurface(out surfaceRect);
+        // In a menu (no view to look around, or the game paused) the pad works the menu: the south
+        // button presses, the east one goes back. In play they tap the crosshair and crouch.
+        bool menu = surface == null || _world.Time.paused;
+        bool padSouth = raw.PadSouth && !menu;
+
+        // Keys (a tap between two frames counts as down for this one), with the pad's start standing
+        // for Escape and its D-pad for the arrows.
+        for (int k = 1; k < (int)KeyCode.Count; k++) _keys[k] = raw.Keys[k] || raw.KeysTapped[k];
+        _keys[(int)KeyCode.UpArrow] |= raw.PadUp;
+        _keys[(int)KeyCode.DownArrow] |= raw.PadDown;
+        _keys[(int)KeyCode.LeftArrow] |= raw.PadLeft;
+        _keys[(int)KeyCode.RightArrow] |= raw.PadRight;
+        if (menu) _keys[(int)KeyCode.Return] |= raw.PadSouth;
+        _keys[(int)KeyCode.Escape] |= raw.PadStart || (menu && raw.PadEast);
+        for (int k = 1; k < (int)KeyCode.Count; k++) input.SetKey((KeyCode)k, _keys[k]);
+        bool escape = _keys[(int)KeyCode.Escape];
+        bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
+
         if (escapePressed && locked)
         {
             input.cursorLockState = CursorLockMode.None;
             input.cursorVisible = true;
             locked = false;
         }
-        bool leftDown = raw.MouseButtons[0] || raw.PadSouth;
+        bool leftDown = raw.MouseButtons[0] || padSouth;
         bool leftPressed = raw.MouseButtons[0] && !input.GetMouseButton(0);
         if (!locked && leftPressed && surface != null)
         {
@@ -126,7 +135,7 @@ public sealed class InputFeeder
             }
         }
 
-        input.pointerPosition = locked || raw.PadSouth ? centre : raw.MousePosition;
+        input.pointerPosition = locked || padSouth ? centre : raw.MousePosition;
         input.mousePosition = locked ? centre : raw.MousePosition;
         input.mouseDelta = raw.MouseDelta;
         input.SetMouseButton(0, leftDown);
@@ -141,8 +150,9 @@ public sealed class InputFeeder
         if (stick.LengthSquared() > 1f) stick = Vector2.Normalize(stick);
         input.virtualStick = held ? Vector2.Zero : stick;
 
-        FeedTouches(raw, locked, surface, surfaceRect, centre);
-        ClickShortcuts(raw, held ? overlay : null, held);
+        FeedTouches(raw, locked, surface, surfaceRect);
+        // While the game is paused the HUD's buttons under the pause panel stay still.
+        if (!_world.Time.paused || held) ClickShortcuts(raw, held ? overlay : null, held, menu);
 
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
@@ -173,7 +183,7 @@ public sealed class InputFeeder
     bool IsOnLookSurface(ILookSurface surface, Vector2 p)
         => surface is Component c && _world.Events.RaycastUI(p) == c.gameObject;
 
-    void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect, Vector2 screenCentre)
+    void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect)
     {
         int n = 0;
         _nowTouchIds.Clear();
@@ -199,30 +209,11 @@ public sealed class InputFeeder
                 if (stickLook) _lookPos += raw.RightStick * StickLookSpeed * raw.DeltaTime;
             }
             _lookHeld = true;
+            // Presses at the crosshair pass through the look area to the world: the event system's rule for a locked cursor.
             _touchBuf[n++] = new Touch { fingerId = 0, position = _lookPos, phase = began ? TouchPhase.Began : TouchPhase.Moved };
-            // The finger lands on the look area; after that, presses at the crosshair must reach the
-            // world even where the (invisible) look area covers the middle of the screen.
-            if (began) RestorePassThrough();
-            else if (locked && _passThrough == null && surface is Component sc && surfaceRect.Contains(screenCentre)
-                     && sc.gameObject.GetComponent<Graphic>() is { raycastTarget: true } g)
-            {
-                g.raycastTarget = false;
-                _passThrough = g;
-            }
         }
-        else
-        {
-            _lookHeld = false;
-            RestorePassThrough();
-        }
+        else _lookHeld = false;
         _world.Input.SetTouches(new ReadOnlySpan<Touch>(_touchBuf, 0, n));
-    }
-
-    void RestorePassThrough()
-    {
-        if (_passThrough == null) return;
-        if (!_passThrough.IsDestroyed) _passThrough.raycastTarget = true;
-        _passThrough = null;
     }
 
     /// <summary>The topmost canvas: where an overlay that is not itself an object draws its buttons.</summary>
@@ -235,14 +226,14 @@ public sealed class InputFeeder
         return top?.gameObject;
     }
 
-    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held)
+    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held, bool menu)
     {
         if (held && onlyUnder == null) return;
         _shortcuts.Clear();
         for (int k = 1; k < (int)KeyCode.Count; k++)
             if (_keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
         if (raw.MouseButtons[1] && !_rightPrev) _shortcuts.Add(KeyCode.F);
-        _shortcuts.AddRange(raw.PadShortcuts);
+        if (!menu) _shortcuts.AddRange(raw.PadShortcuts);
         if (_shortcuts.Count == 0) return;
         _buttons.Clear();
         _world.FindComponents(_buttons);

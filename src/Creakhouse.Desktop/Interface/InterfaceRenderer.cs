@@ -1,13 +1,13 @@
 using System.Numerics;
-using Creakhouse.Desktop.Rendering;
 using Creakhouse.Desktop.Fonts;
+using Creakhouse.Desktop.Rendering;
 using Creakhouse.Platform;
 using Raylib_cs;
-using Transform = Creakhouse.Platform.Transform;
-using Text = Creakhouse.Platform.Text;
 using PColor = Creakhouse.Platform.Color;
-using RColor = Raylib_cs.Color;
 using PImage = Creakhouse.Platform.Image;
+using RColor = Raylib_cs.Color;
+using Text = Creakhouse.Platform.Text;
+using Transform = Creakhouse.Platform.Transform;
 
 namespace Creakhouse.Desktop.Interface;
 

@@ -59,7 +59,10 @@ public sealed partial class PhysicsWorld
         Vector3 point = (V(pa) + V(pb)) * 0.5f;
         _touching[key] = new ContactPair
         {
-            A = a.Entry, B = b.Entry, Point = point, Normal = V(n),
+            A = a.Entry,
+            B = b.Entry,
+            Point = point,
+            Normal = V(n),
             RelativeVelocity = PointVelocity(b.RigidBody, point) - PointVelocity(a.RigidBody, point),
         };
     }

@@ -1,5 +1,5 @@
-using Jitter2.DataStructures;
 using Jitter2.Collision;
+using Jitter2.DataStructures;
 
 namespace Creakhouse.Platform;
 

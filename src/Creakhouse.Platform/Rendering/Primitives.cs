@@ -47,8 +47,12 @@ public static class Primitives
 
         public Mesh Build(string name, PrimitiveType p) => new()
         {
-            Name = name, Primitive = p,
-            Vertices = V.ToArray(), Normals = N.ToArray(), Uvs = U.ToArray(), Indices = I.ToArray(),
+            Name = name,
+            Primitive = p,
+            Vertices = V.ToArray(),
+            Normals = N.ToArray(),
+            Uvs = U.ToArray(),
+            Indices = I.ToArray(),
         };
     }
 

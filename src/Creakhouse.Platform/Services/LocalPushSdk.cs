@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Creakhouse.Platform;
 
-/// <summary>The words of the notification question, in the player's language.</summary>
-public sealed record PushPromptTexts(string Title, string Message, string Allow, string Deny)
-{
-    public static readonly PushPromptTexts English = new(
-        "Notifications",
-        "Allow the game to send you notifications about new chapters and modes?",
-        "Allow",
-        "Don't allow");
-}
-
 /// <summary>
 /// The push SDK without a push service: it takes the application id (a UUID), and asks the
 /// notification question once, the way the system asks it: a dialog over the game that holds the

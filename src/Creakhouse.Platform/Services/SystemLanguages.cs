@@ -4,11 +4,31 @@ public static class SystemLanguages
 {
     static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["en"] = "English", ["ru"] = "Russian", ["de"] = "German", ["tr"] = "Turkish", ["es"] = "Spanish",
-        ["ja"] = "Japanese", ["fr"] = "French", ["it"] = "Italian", ["pt"] = "Portuguese", ["uk"] = "Ukrainian",
-        ["pl"] = "Polish", ["nl"] = "Dutch", ["zh"] = "Chinese", ["ko"] = "Korean", ["ar"] = "Arabic",
-        ["sv"] = "Swedish", ["fi"] = "Finnish", ["cs"] = "Czech", ["el"] = "Greek", ["hu"] = "Hungarian",
-        ["ro"] = "Romanian", ["be"] = "Belarusian", ["da"] = "Danish", ["no"] = "Norwegian", ["nb"] = "Norwegian",
+        ["en"] = "English",
+        ["ru"] = "Russian",
+        ["de"] = "German",
+        ["tr"] = "Turkish",
+        ["es"] = "Spanish",
+        ["ja"] = "Japanese",
+        ["fr"] = "French",
+        ["it"] = "Italian",
+        ["pt"] = "Portuguese",
+        ["uk"] = "Ukrainian",
+        ["pl"] = "Polish",
+        ["nl"] = "Dutch",
+        ["zh"] = "Chinese",
+        ["ko"] = "Korean",
+        ["ar"] = "Arabic",
+        ["sv"] = "Swedish",
+        ["fi"] = "Finnish",
+        ["cs"] = "Czech",
+        ["el"] = "Greek",
+        ["hu"] = "Hungarian",
+        ["ro"] = "Romanian",
+        ["be"] = "Belarusian",
+        ["da"] = "Danish",
+        ["no"] = "Norwegian",
+        ["nb"] = "Norwegian",
     };
 
     /// <summary>

@@ -6,8 +6,10 @@ namespace Creakhouse.Platform;
 /// Routes pointer presses and releases (the mouse as pointer −1, touches by finger id): a press
 /// goes to the topmost interface element under it, else through a ray from the rendering camera
 /// to the collider under it, whose object's behaviours get OnMouseDown. A press on the look area
-/// (an <see cref="ILookSurface"/>) reaches both: the area and the world object under it. A release
-/// always goes to whatever received the press.
+/// (an <see cref="ILookSurface"/>) reaches both: the area and the world object under it. While the
+/// cursor is locked the mouse presses at the crosshair and the look area follows its own look
+/// finger, so a mouse press then passes through the look area: to a control above it, else to the
+/// world. A release always goes to whatever received the press.
 /// </summary>
 public sealed class EventSystem
 {
@@ -50,8 +52,11 @@ public sealed class EventSystem
             for (int i = 0; i < ts.Count; i++) if (ts[i].fingerId == pointerId) { p = ts[i].position; found = true; break; }
             if (!found) return false;
         }
-        return RaycastUI(p) != null;
+        return RaycastUI(p, PassesLookArea(pointerId)) != null;
     }
+
+    /// <summary>Whether a press of this pointer passes through the look area: the mouse's, while the cursor is locked.</summary>
+    bool PassesLookArea(int pointerId) => pointerId == MousePointerId && _world.Input.cursorLockState == CursorLockMode.Locked;
 
     internal void Reset()
     {
@@ -113,7 +118,7 @@ public sealed class EventSystem
         var d = st.Data;
         d.pointerId = id; d.position = p; d.pressPosition = p; d.delta = Vector2.Zero;
 
-        var hit = RaycastUI(p);
+        var hit = RaycastUI(p, PassesLookArea(id));
         st.UiHit = hit;
         if (hit != null)
         {
@@ -166,7 +171,7 @@ public sealed class EventSystem
         if (st.UiUp != null) Send<IPointerUpHandler>(st.UiUp, d, static (h, e) => h.OnPointerUp(e));
         if (st.UiClick != null)
         {
-            var over = FindHandler<IPointerClickHandler>(RaycastUI(p));
+            var over = FindHandler<IPointerClickHandler>(RaycastUI(p, PassesLookArea(id)));
             if (over == st.UiClick) Send<IPointerClickHandler>(st.UiClick, d, static (h, e) => h.OnPointerClick(e));
         }
         if (st.WorldTarget != null && !st.WorldTarget.IsDestroyed) SendToBehaviours(st.WorldTarget, down: false);
@@ -213,7 +218,9 @@ public sealed class EventSystem
     }
 
     /// <summary>The topmost interface element under a screen point that takes presses, or null.</summary>
-    public GameObject? RaycastUI(Vector2 p)
+    public GameObject? RaycastUI(Vector2 p) => RaycastUI(p, passLookArea: false);
+
+    GameObject? RaycastUI(Vector2 p, bool passLookArea)
     {
         _canvasScratch.Clear();
         var cs = _world.Tracking.Canvases;
@@ -228,7 +235,7 @@ public sealed class EventSystem
             if (c.sortingOrder < bestOrder) continue;
             float scale = c.ScaleFactor;
             GameObject? hit = null;
-            HitTest(c.transform, c, scale, p, ref hit);
+            HitTest(c.transform, c, scale, p, passLookArea, ref hit);
             if (hit != null && c.sortingOrder >= bestOrder)
             {
                 best = hit;
@@ -239,18 +246,18 @@ public sealed class EventSystem
         return best;
     }
 
-    static void HitTest(Transform t, Canvas canvas, float scale, Vector2 p, ref GameObject? hit)
+    static void HitTest(Transform t, Canvas canvas, float scale, Vector2 p, bool passLookArea, ref GameObject? hit)
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
         var g = go.GetComponent<Graphic>();
-        if (g != null && g.raycastTarget && g.isActiveAndEnabled)
+        if (g != null && g.raycastTarget && g.isActiveAndEnabled && !(passLookArea && go.GetComponent<ILookSurface>() != null))
         {
             var rt = go.GetComponent<RectTransform>();
             if (rt != null && rt.ComputeRect(canvas, scale).Contains(p)) hit = go;
         }
         var kids = t.ChildList;
-        for (int i = 0; i < kids.Count; i++) HitTest(kids[i], canvas, scale, p, ref hit);
+        for (int i = 0; i < kids.Count; i++) HitTest(kids[i], canvas, scale, p, passLookArea, ref hit);
     }
 
     GameObject? RaycastWorld(Vector2 p)

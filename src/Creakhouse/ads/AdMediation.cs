@@ -143,7 +143,7 @@ public sealed class AdMediation : Behaviour
     {
         var sdk = Sdk;
         sdk.LoadRewardedVideo();
-        if (sdk.IsRewardedVideoAvailable()) StartCoroutine(RewardedWait(HideIconWhenDone));
+        if (sdk.IsRewardedVideoAvailable()) StartCoroutine(AdvertWait(rewarded: true, HideIconWhenDone));
     }
 
     public void ShowInter()
@@ -157,7 +157,7 @@ public sealed class AdMediation : Behaviour
     {
         var sdk = Sdk;
         sdk.LoadInterstitial();
-        if (sdk.IsInterstitialReady()) StartCoroutine(InterstitialWait(HideIconWhenDone));
+        if (sdk.IsInterstitialReady()) StartCoroutine(AdvertWait(rewarded: false, HideIconWhenDone));
     }
 
     public void ShowRandomInter() => StartCoroutine(RandomInter());
@@ -212,74 +212,45 @@ public sealed class AdMediation : Behaviour
         if (sdk.IsInterstitialReady()) sdk.ShowInterstitial();
     }
 
-    IEnumerator InterstitialWait(Action<bool> completed)
+    /// <summary>
+    /// The wait of a show request: the icon spins while the wrapper looks for the advert (giving up
+    /// offline, or after <see cref="WaitTimeout"/>), then the advert is shown and the wait lasts
+    /// until it reports that it showed, ended or closed, or that it could not be shown.
+    /// </summary>
+    IEnumerator AdvertWait(bool rewarded, Action<bool> completed)
     {
         SetIcon(true);
         yield return new WaitForSecondsRealtime(timeLoadAds);
         if (!CheckNetwork.isConnected) { SetIcon(false); yield break; }
         var sdk = Sdk;
-        sdk.LoadInterstitial();
+        if (rewarded) sdk.LoadRewardedVideo(); else sdk.LoadInterstitial();
         double giveUp = world.Time.realtimeSinceStartupAsDouble + WaitTimeout;
-        while (!sdk.IsInterstitialReady())
+        while (!(rewarded ? sdk.IsRewardedVideoAvailable() : sdk.IsInterstitialReady()))
         {
-            if (world.Time.realtimeSinceStartupAsDouble >= giveUp) { GiveUp("interstitial"); yield break; }
+            if (world.Time.realtimeSinceStartupAsDouble >= giveUp) { GiveUp(rewarded ? "rewarded video" : "interstitial"); yield break; }
             yield return null;
         }
         SetIcon(false);
         var wait = new AdWait();
         Action finished = () => wait.adFinished = true;
         Action<AdError> failed = _ => wait.adFinished = true;
-        sdk.InterstitialShowSucceeded += finished;
-        sdk.InterstitialClosed += finished;
-        sdk.InterstitialShowFailed += failed;
+        Subscribe(sdk, rewarded, finished, failed, on: true);
         wait.adFinished = false;
         try
         {
-            ShowInter();
+            if (rewarded) ShowRewardedVideo(); else ShowInter();
             while (!wait.adFinished) yield return null;
             completed(true);
         }
-        finally
-        {
-            sdk.InterstitialShowSucceeded -= finished;
-            sdk.InterstitialClosed -= finished;
-            sdk.InterstitialShowFailed -= failed;
-        }
+        finally { Subscribe(sdk, rewarded, finished, failed, on: false); }
     }
 
-    IEnumerator RewardedWait(Action<bool> completed)
+    static void Subscribe(IAdSdk sdk, bool rewarded, Action finished, Action<AdError> failed, bool on)
     {
-        SetIcon(true);
-        yield return new WaitForSecondsRealtime(timeLoadAds);
-        if (!CheckNetwork.isConnected) { SetIcon(false); yield break; }
-        var sdk = Sdk;
-        sdk.LoadRewardedVideo();
-        double giveUp = world.Time.realtimeSinceStartupAsDouble + WaitTimeout;
-        while (!sdk.IsRewardedVideoAvailable())
-        {
-            if (world.Time.realtimeSinceStartupAsDouble >= giveUp) { GiveUp("rewarded video"); yield break; }
-            yield return null;
-        }
-        SetIcon(false);
-        var wait = new AdWait();
-        Action finished = () => wait.adFinished = true;
-        Action<AdError> failed = _ => wait.adFinished = true;
-        sdk.RewardedVideoEnded += finished;
-        sdk.RewardedVideoClosed += finished;
-        sdk.RewardedVideoShowFailed += failed;
-        wait.adFinished = false;
-        try
-        {
-            ShowRewardedVideo();
-            while (!wait.adFinished) yield return null;
-            completed(true);
-        }
-        finally
-        {
-            sdk.RewardedVideoEnded -= finished;
-            sdk.RewardedVideoClosed -= finished;
-            sdk.RewardedVideoShowFailed -= failed;
-        }
+        if (rewarded && on) { sdk.RewardedVideoEnded += finished; sdk.RewardedVideoClosed += finished; sdk.RewardedVideoShowFailed += failed; }
+        else if (rewarded) { sdk.RewardedVideoEnded -= finished; sdk.RewardedVideoClosed -= finished; sdk.RewardedVideoShowFailed -= failed; }
+        else if (on) { sdk.InterstitialShowSucceeded += finished; sdk.InterstitialClosed += finished; sdk.InterstitialShowFailed += failed; }
+        else { sdk.InterstitialShowSucceeded -= finished; sdk.InterstitialClosed -= finished; sdk.InterstitialShowFailed -= failed; }
     }
 
     void GiveUp(string what)

@@ -22,12 +22,15 @@ public static class CheckNetwork
     public static float ConnectTimeout = 2f;
     /// <summary>Connection attempts made since the program started.</summary>
     public static int Attempts { get; private set; }
+    /// <summary>True while an attempt waits for its answer.</summary>
+    public static bool Checking { get; private set; }
 
     public static void ResetStatics()
     {
         isConnected = false;
         ConnectTimeout = 2f;
         Attempts = 0;
+        Checking = false;
     }
 
     /// <summary>The connectivity routine; the caller runs it as a timed routine on its own object.</summary>
@@ -48,7 +51,9 @@ public static class CheckNetwork
             {
                 attempt.Start(host, port);
                 Attempts++;
+                Checking = true;
                 while (!attempt.Done) yield return null;
+                Checking = false;
                 if (attempt.Result == NetFailure.None)
                 {
                     isConnected = true;

@@ -89,11 +89,17 @@ public static class Materials
     /// </summary>
     public static Material Tinted(Material source, Color tint, string name) => new(source.color * tint)
     {
-        Name = name, texture = source.texture, tiling = source.tiling, emission = source.emission, unlit = source.unlit,
+        Name = name,
+        texture = source.texture,
+        tiling = source.tiling,
+        emission = source.emission,
+        unlit = source.unlit,
     };
 
     static Material Textured(string name, Texture texture, float perMetre, Color? color = null) => new(color ?? Color.White)
     {
-        Name = name, texture = texture, tiling = new Vector2(perMetre, perMetre),
+        Name = name,
+        texture = texture,
+        tiling = new Vector2(perMetre, perMetre),
     };
 }

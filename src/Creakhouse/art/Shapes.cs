@@ -77,7 +77,11 @@ public static class Shapes
 
         return new Mesh
         {
-            Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray(),
+            Name = name,
+            Vertices = v.ToArray(),
+            Normals = n.ToArray(),
+            Uvs = uv.ToArray(),
+            Indices = idx.ToArray(),
             Colors = col?.ToArray(),
         };
 

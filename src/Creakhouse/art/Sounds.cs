@@ -109,7 +109,8 @@ public static class Sounds
             var longer = new float[b.Length + Synth.Samples(overlap)];
             render(longer);
             Synth.FoldLoop(longer, b.Length).CopyTo(b, 0);
-        }) { Level = level, Loop = true };
+        })
+        { Level = level, Loop = true };
 
     static List<SoundRecipe> BuildRecipes()
     {

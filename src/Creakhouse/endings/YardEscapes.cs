@@ -12,7 +12,6 @@ namespace Creakhouse;
 public static class YardEscape
 {
     public const string EndingScene = SceneNames.Final2;
-    public const string CompleteSound = "Sound/SoundComplete";
     /// <summary>What <see cref="VariblesGlobal.game2_Final"/> holds after each escape.</summary>
     public const int ByBoat = 0, OverTheBridge = 1;
 
@@ -35,8 +34,7 @@ public static class YardEscape
 
     public static void SoundComplete()
     {
-        if (Resources.Exists(CompleteSound)) Resources.Instantiate(CompleteSound);
-        else Log.Warn($"No sound template \"{CompleteSound}\".");
+        Sfx.Play(Art.SoundPaths.SoundComplete);
     }
 }
 

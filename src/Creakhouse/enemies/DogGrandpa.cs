@@ -156,6 +156,8 @@ public sealed class DogGrandpa : Behaviour
     {
         if (State == 2 || State == 5) return;
         if (!EnemyKit.SeesPlayer(transform, Player.transform, _playerBody, AngleSee, NearSight, false, out float distance)) return;
+        // The first sight starts a chase: the player is warned by a sting and a flush of the screen's edge.
+        if (VariblesGlobal.DogSee == 0 && State <= 1) ChaseWarning.Raise();
         navMeshAgent.speed = FastSpeed;
         VariblesGlobal.DogSee = 1;
         TimerSee = 0f;
@@ -170,13 +172,7 @@ public sealed class DogGrandpa : Behaviour
 
     void SightMemory(float dt)
     {
-        if (VariblesGlobal.DogSee != 1) return;
-        TimerSee += dt;
-        if (TimerSee > SightMemorySeconds)
-        {
-            VariblesGlobal.DogSee = 0;
-            PositionGo = Player.transform.position;
-        }
+        if (EnemyKit.Forget(ref VariblesGlobal.DogSee, ref TimerSee, dt, SightMemorySeconds)) PositionGo = Player.transform.position;
     }
 
     void StateStep(float dt)
@@ -250,20 +246,11 @@ public sealed class DogGrandpa : Behaviour
     /// </summary>
     void KnockDown(float dt)
     {
-        TimerAttackOfftime -= dt;
-        if (TimerAttackOfftime <= 1f && StateAD == 0)
-        {
-            EnemyKit.AdvertStep();
-            StateAD = 1;
-        }
-        if (TimerAttackOfftime > 0f) return;
+        if (!EnemyKit.KnockDownOver(ref TimerAttackOfftime, ref StateAD, dt)) return;
 
-        EnemyKit.CountCatch();
-        EnemyKit.RestoreCatchCamera(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        EnemyKit.WakeUp(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
         TimerAttackOfftime = KnockDownSeconds;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 1;
-        CameraGrandMA?.SetActive(false);
         // The chapter it guards starts again (in the game that is always "game2"). A chapter
         // missing from the build cannot be loaded, so the player gets up at the spawn point instead.
         if (DarkDoorLocked && World.Current.Scenes.Exists(sceneName))
@@ -272,6 +259,11 @@ public sealed class DogGrandpa : Behaviour
         {
             EnemyKit.RespawnPlayer(Player);
             TeleporteT(HumanMaPos);
+            // The player wakes up without a second bite waiting: it forgets where the player was
+            // and, its pause over at once, runs to a post of its own.
+            VariblesGlobal.DogSee = 0;
+            TimerSee = 0f;
+            TimerSearch = 0f;
         }
     }
 
@@ -298,19 +290,9 @@ public sealed class DogGrandpa : Behaviour
     /// </summary>
     void StuckCheck(float dt)
     {
-        var here = transform.position;
-        if (Vector3.Distance(PositionOld, here) < StuckSpeed * dt && State == 0)
-        {
-            SetAnimate("isIdle");
-            TimerZastryala += dt;
-            if (TimerZastryala > EnemyKit.StuckTime)
-            {
-                TimerZastryala = 0f;
-                GeneratePosition();
-            }
-        }
-        else TimerZastryala = 0f;
-        PositionOld = here;
+        bool stuck = EnemyKit.StoodStuck(ref PositionOld, transform.position, StuckSpeed * dt, State == 0, ref TimerZastryala, dt, out bool standing);
+        if (standing) SetAnimate("isIdle");
+        if (stuck) GeneratePosition();
     }
 
     /// <summary>Meat lying within 7 m draws it from whatever it does, except a catch or a meal already begun.</summary>

@@ -85,7 +85,7 @@ public static class DogKit
     /// </summary>
     public static GameObject CatchCamera(GameObject dog)
     {
-        var go = new GameObject(ObjectNames.DogCatchCamera).Under(dog).At(0f, 1.2f, 1.35f).Turned(26f, 180f, 0f).Layer(EnemyKit.IgnoreRaycastLayer);
+        var go = new GameObject(ObjectNames.DogCatchCamera).Under(dog).At(0f, 1.1f, 1.8f).Turned(12f, 180f, 0f).Layer(EnemyKit.IgnoreRaycastLayer);
         go.Add<Camera>(c => { c.depth = 20f; c.fieldOfView = 62f; c.nearClipPlane = 0.05f; });
         go.Sphere(0.15f);
         go.Body(mass: 1f, kinematic: true, setup: b => { b.drag = 0.5f; b.angularDrag = 0.8f; });

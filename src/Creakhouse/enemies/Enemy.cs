@@ -145,13 +145,7 @@ public abstract class Enemy : Behaviour
 
     void SightMemory(float dt)
     {
-        if (SeesFlag != 1) return;
-        TimerSee += dt;
-        if (TimerSee > EnemyKit.SightMemory)
-        {
-            SeesFlag = 0;
-            Destination = Player.transform.position;
-        }
+        if (EnemyKit.Forget(ref SeesFlag, ref TimerSee, dt, EnemyKit.SightMemory)) Destination = Player.transform.position;
     }
 
     void StateStep(float dt)
@@ -210,20 +204,11 @@ public abstract class Enemy : Behaviour
     /// <summary>The player lies on the floor for four seconds, then wakes at the spawn point and the enemy is put back at its start.</summary>
     void KnockDown(float dt)
     {
-        TimerAttackOfftime -= dt;
-        if (TimerAttackOfftime <= 1f && StateAD == 0)
-        {
-            EnemyKit.AdvertStep();
-            StateAD = 1;
-        }
-        if (TimerAttackOfftime > 0f) return;
+        if (!EnemyKit.KnockDownOver(ref TimerAttackOfftime, ref StateAD, dt)) return;
 
-        EnemyKit.CountCatch();
-        EnemyKit.RestoreCatchCamera(CatchCamera, CatchCameraPosition, CatchCameraEuler);
+        EnemyKit.WakeUp(CatchCamera, CatchCameraPosition, CatchCameraEuler);
         TimerAttackOfftime = KnockDownSeconds;
-        VariblesGlobal.tCanvasBlood = 0;
         State = 0;
-        CatchCamera?.SetActive(false);
         EnemyKit.RespawnPlayer(Player);
         TeleporteT(ReturnPoint);
         // The player wakes up without a second catch waiting: the enemy forgets where the player
@@ -240,19 +225,9 @@ public abstract class Enemy : Behaviour
 
     void StuckCheck(float dt)
     {
-        var here = transform.position;
-        if (Vector3.Distance(LastPosition, here) < EnemyKit.StuckStep && State == 0)
-        {
-            SetAnimate("idle");
-            TimerZastryala += dt;
-            if (TimerZastryala > EnemyKit.StuckTime)
-            {
-                TimerZastryala = 0f;
-                NextDestination();
-            }
-        }
-        else TimerZastryala = 0f;
-        LastPosition = here;
+        bool stuck = EnemyKit.StoodStuck(ref LastPosition, transform.position, EnemyKit.StuckStep, State == 0, ref TimerZastryala, dt, out bool standing);
+        if (standing) SetAnimate("idle");
+        if (stuck) NextDestination();
     }
 
     // ---- the operations others call ----

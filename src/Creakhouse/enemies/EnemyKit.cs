@@ -181,6 +181,63 @@ internal static class EnemyKit
         else VariblesGlobal.ADcounter = 0;
     }
 
+    /// <summary>
+    /// The memory of a watcher that lost sight of the player: it keeps the player in mind for
+    /// <paramref name="seconds"/>; true on the frame it lets go.
+    /// </summary>
+    public static bool Forget(ref int sees, ref float timerSee, float dt, float seconds)
+    {
+        if (sees != 1) return false;
+        timerSee += dt;
+        if (timerSee <= seconds) return false;
+        sees = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// Counts a knock-down down, with its advert step a second before the end (once per catch);
+    /// true once the player gets up.
+    /// </summary>
+    public static bool KnockDownOver(ref float timeLeft, ref int stateAD, float dt)
+    {
+        timeLeft -= dt;
+        if (timeLeft <= 1f && stateAD == 0)
+        {
+            AdvertStep();
+            stateAD = 1;
+        }
+        return timeLeft <= 0f;
+    }
+
+    /// <summary>The end of a knock-down: the catch counted, the blood gone, the catch camera put back and out of sight.</summary>
+    public static void WakeUp(GameObject? catchCamera, Vector3 localPosition, Vector3 localEuler)
+    {
+        CountCatch();
+        RestoreCatchCamera(catchCamera, localPosition, localEuler);
+        VariblesGlobal.tCanvasBlood = 0;
+        catchCamera?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The stuck check: while <paramref name="counting"/> and the figure moved less than
+    /// <paramref name="still"/> since the last frame, it stands (<paramref name="standing"/>) and
+    /// the time adds up; true when it has stood for more than 6 s (the time starts again).
+    /// </summary>
+    public static bool StoodStuck(ref Vector3 last, Vector3 here, float still, bool counting, ref float timer, float dt, out bool standing)
+    {
+        standing = counting && Vector3.Distance(last, here) < still;
+        last = here;
+        if (!standing)
+        {
+            timer = 0f;
+            return false;
+        }
+        timer += dt;
+        if (timer <= StuckTime) return false;
+        timer = 0f;
+        return true;
+    }
+
     /// <summary>The kick empties the hand as the drop button does, ends an energy boost and shows the blood.</summary>
     public static void EmptyHandAndBleed()
     {

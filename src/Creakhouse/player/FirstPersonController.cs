@@ -227,23 +227,29 @@ public sealed class FirstPersonController : Behaviour
         body.AddForceAtPosition(cc.velocity * 0.1f, hit.point, ForceMode.Impulse);
     }
 
+    /// <summary>Turns the body to a heading and tilts the head down by <paramref name="pitchDegrees"/>, at once.</summary>
+    public void Face(float yawDegrees, float pitchDegrees)
+        => m_MouseLook.Face(transform, MathX.Euler(0f, yawDegrees, 0f), m_Head, MathX.Euler(pitchDegrees, 0f, 0f));
+
+    /// <summary>Has the look turn the body to a heading and tilt the head on its next update, as a drag over the look area would.</summary>
+    public void LookTowards(float yawDegrees, float pitchDegrees)
+        => m_MouseLook.SetTargets(MathX.Euler(0f, yawDegrees, 0f), MathX.Euler(pitchDegrees, 0f, 0f));
+
+    /// <summary>Turns the body to a heading; the head keeps its tilt.</summary>
+    public void Turn(float yawDegrees) => m_MouseLook.Face(transform, MathX.Euler(0f, yawDegrees, 0f));
+
     /// <summary>
-    /// Puts the body somewhere else, facing the given yaw with a level head (spawn points, test set-ups).
+    /// Puts the body somewhere else, facing the given yaw with the head tilted by the pitch, level unless
+    /// given (spawn points, the launch placement, test set-ups).
     /// The capsule is switched off for the move so that it does not sweep through the house.
     /// </summary>
-    public void Teleport(Vector3 position, float yawDegrees)
+    public void Teleport(Vector3 position, float yawDegrees, float pitchDegrees = 0f)
     {
         var cc = m_CharacterController ?? GetComponent<CharacterController>();
         bool was = cc != null && cc.enabled;
         if (cc != null) cc.enabled = false;
         transform.position = position;
-        transform.localRotation = MathX.Euler(0f, yawDegrees, 0f);
-        m_MouseLook.m_CharacterTargetRot = transform.localRotation;
-        if (m_Head != null)
-        {
-            m_Head.localRotation = Quaternion.Identity;
-            m_MouseLook.m_CameraTargetRot = Quaternion.Identity;
-        }
+        Face(yawDegrees, pitchDegrees);
         m_MoveDir = Vector3.Zero;
         if (cc != null) cc.enabled = was;
     }

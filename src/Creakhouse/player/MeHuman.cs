@@ -162,23 +162,53 @@ public sealed class MeHuman : Behaviour
 
     GameObject? ModelField(string name) => name switch
     {
-        "FPS_keyDark" => FPS_keyDark, "FPS_keyGreen" => FPS_keyGreen, "FPS_keyRed" => FPS_keyRed,
-        "FPS_saw" => FPS_saw, "FPS_pistol" => FPS_pistol, "FPS_crowbar" => FPS_crowbar, "FPS_axe" => FPS_axe,
-        "FPS_screwdriver" => FPS_screwdriver, "FPS_knife" => FPS_knife, "FPS_wrench01" => FPS_wrench01,
-        "FPS_kusachki" => FPS_kusachki, "FPS_wood" => FPS_wood, "FPS_tabcode" => FPS_tabcode,
-        "FPS_molotok" => FPS_molotok, "FPS_wheel" => FPS_wheel, "FPS_jerrycan" => FPS_jerrycan,
-        "FPS_keycar" => FPS_keycar, "FPS_canoe_paddle" => FPS_canoe_paddle, "FPS_map" => FPS_map,
-        "FPS_meat" => FPS_meat, _ => null,
+        "FPS_keyDark" => FPS_keyDark,
+        "FPS_keyGreen" => FPS_keyGreen,
+        "FPS_keyRed" => FPS_keyRed,
+        "FPS_saw" => FPS_saw,
+        "FPS_pistol" => FPS_pistol,
+        "FPS_crowbar" => FPS_crowbar,
+        "FPS_axe" => FPS_axe,
+        "FPS_screwdriver" => FPS_screwdriver,
+        "FPS_knife" => FPS_knife,
+        "FPS_wrench01" => FPS_wrench01,
+        "FPS_kusachki" => FPS_kusachki,
+        "FPS_wood" => FPS_wood,
+        "FPS_tabcode" => FPS_tabcode,
+        "FPS_molotok" => FPS_molotok,
+        "FPS_wheel" => FPS_wheel,
+        "FPS_jerrycan" => FPS_jerrycan,
+        "FPS_keycar" => FPS_keycar,
+        "FPS_canoe_paddle" => FPS_canoe_paddle,
+        "FPS_map" => FPS_map,
+        "FPS_meat" => FPS_meat,
+        _ => null,
     };
 
     GameObject? WorldField(string name) => name switch
     {
-        "gm_KeyDark" => gm_KeyDark, "gm_KeyGreen" => gm_KeyGreen, "gm_KeyRed" => gm_KeyRed, "gm_Saw" => gm_Saw,
-        "gm_Pistol" => gm_Pistol, "gm_crowbar" => gm_crowbar, "gm_axe" => gm_axe, "gm_screwdriver" => gm_screwdriver,
-        "gm_knife" => gm_knife, "gm_wrench01" => gm_wrench01, "gm_kusachki" => gm_kusachki, "gm_wood" => gm_wood,
-        "gm_tabcode" => gm_tabcode, "gm_molotok" => gm_molotok, "gm_wheel1" => gm_wheel1, "gm_wheel2" => gm_wheel2,
-        "gm_jerrycan" => gm_jerrycan, "gm_keycar" => gm_keycar, "gm_canoe_paddle" => gm_canoe_paddle,
-        "gm_map" => gm_map, "gm_meat" => gm_meat, _ => null,
+        "gm_KeyDark" => gm_KeyDark,
+        "gm_KeyGreen" => gm_KeyGreen,
+        "gm_KeyRed" => gm_KeyRed,
+        "gm_Saw" => gm_Saw,
+        "gm_Pistol" => gm_Pistol,
+        "gm_crowbar" => gm_crowbar,
+        "gm_axe" => gm_axe,
+        "gm_screwdriver" => gm_screwdriver,
+        "gm_knife" => gm_knife,
+        "gm_wrench01" => gm_wrench01,
+        "gm_kusachki" => gm_kusachki,
+        "gm_wood" => gm_wood,
+        "gm_tabcode" => gm_tabcode,
+        "gm_molotok" => gm_molotok,
+        "gm_wheel1" => gm_wheel1,
+        "gm_wheel2" => gm_wheel2,
+        "gm_jerrycan" => gm_jerrycan,
+        "gm_keycar" => gm_keycar,
+        "gm_canoe_paddle" => gm_canoe_paddle,
+        "gm_map" => gm_map,
+        "gm_meat" => gm_meat,
+        _ => null,
     };
 
     public void SetAnimate(string flag)
@@ -276,11 +306,31 @@ public sealed class MeHuman : Behaviour
         var world = _rowWorld[row];
         if (world != null)
         {
-            world.SetActive(true);
             Vector3 at = FPSimpulse != null ? FPSimpulse.transform.position : transform.position;
-            world.transform.position = at + r.Drop;
+            var drop = OnThisSide(transform.position, at + r.Drop);
+            world.SetActive(true);
+            world.transform.position = drop;
         }
         AnimT2 = "";
+    }
+
+    /// <summary>How far before a wall in the way a dropped thing comes to lie, metres.</summary>
+    public const float DropClearance = 0.25f;
+
+    /// <summary>
+    /// Where a thing put down at <paramref name="drop"/> comes to lie. The drop point is a little
+    /// ahead of the body, so with the player against a wall, a fence or a rail it lies beyond
+    /// them, out of reach for good; then it lies on the player's side instead, a hand's width
+    /// before what stands in the way.
+    /// </summary>
+    public static Vector3 OnThisSide(Vector3 body, Vector3 drop)
+    {
+        var d = drop - body;
+        float len = d.Length();
+        if (len < 1e-4f) return drop;
+        var dir = d / len;
+        if (!Physics.Raycast(body, dir, out var hit, len)) return drop;
+        return body + dir * MathF.Max(0f, hit.distance - DropClearance);
     }
 
     static bool IsUsedUp(UsedUp rule) => rule switch

@@ -16,8 +16,9 @@ public sealed class MouseLook
     public float smoothTime = 5f;
     public bool lockCursor = true;
 
-    public Quaternion m_CharacterTargetRot = Quaternion.Identity;
-    public Quaternion m_CameraTargetRot = Quaternion.Identity;
+    // The rotations the body and the head ease towards; set from outside only through Face.
+    Quaternion m_CharacterTargetRot = Quaternion.Identity;
+    Quaternion m_CameraTargetRot = Quaternion.Identity;
     public bool m_cursorIsLocked = true;
 
     /// <summary>Look input of this frame in screen pixels, written by <see cref="MoveScript"/>.</summary>
@@ -29,12 +30,37 @@ public sealed class MouseLook
         m_CameraTargetRot = camera.localRotation;
     }
 
+    /// <summary>
+    /// Turns the body to <paramref name="characterRot"/> and, when given, tilts the head to
+    /// <paramref name="cameraRot"/>, at once and as the targets the look goes on from (so the next
+    /// drag starts there instead of easing back).
+    /// </summary>
+    public void Face(Transform character, Quaternion characterRot, Transform? camera = null, Quaternion? cameraRot = null)
+    {
+        character.localRotation = characterRot;
+        m_CharacterTargetRot = characterRot;
+        if (camera == null || cameraRot is not { } tilt) return;
+        camera.localRotation = tilt;
+        m_CameraTargetRot = tilt;
+    }
+
+    /// <summary>
+    /// Makes these the rotations the look turns the body and the head to on its next update, as a
+    /// drag that ends there would (and, like a drag, not while the look is switched off).
+    /// </summary>
+    public void SetTargets(Quaternion characterRot, Quaternion cameraRot)
+    {
+        m_CharacterTargetRot = characterRot;
+        m_CameraTargetRot = cameraRot;
+    }
+
     public void LookRotation(Transform character, Transform camera)
     {
         if (!VariblesGlobal.MouseLookControll) return;
 
         float yaw = LookAxis.X * VariblesGlobal.Sensitivity;
         float pitch = LookAxis.Y * VariblesGlobal.Sensitivity;
+        if (Application.device.InvertLook) pitch = -pitch;
 
         m_CharacterTargetRot *= MathX.Euler(0f, yaw, 0f);
         m_CameraTargetRot *= MathX.Euler(-pitch, 0f, 0f);

@@ -1,5 +1,5 @@
-using Creakhouse.Platform;
 using System.Numerics;
+using Creakhouse.Platform;
 
 namespace Creakhouse;
 

@@ -26,6 +26,8 @@ public static class Chapter2Scene
         ChapterLaunch.ApplyOnce();
         new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         new GameObject("SaveLoad").AddComponent<SaveLoadG>();
+        // The advert wrapper (kept from an earlier scene, or the first of the run) and the push start-up with its banner.
+        OnlineServices.AddTo();
 
         Night(world.RenderSettings);
         var m = new HouseMaterials();
@@ -77,9 +79,11 @@ public static class Chapter2Scene
         Lamp("lampLoft", new(-86f, HouseLayout.UpperFloor + 2.5f, -91f), new Color(0.6f, 0.65f, 0.85f), 0.5f, 5f);
         Lamp("lampBarnDoor", new(-99.5f, 2.8f, BarnZ0 - 0.3f), warm, 0.9f, 8f);
         Lamp("lampBarn", new(-99.5f, 3.4f, -80.5f), warm, 0.9f, 8f);
-        Lamp("lampSmokehouse", new(-61.5f, 2.6f, -81.5f), new Color(1f, 0.55f, 0.4f), 0.7f, 6f);
-        Lamp("lampSmokehouseDoor", new(-63f, 2.7f, ShedZ0 - 0.3f), new Color(1f, 0.4f, 0.3f), 0.7f, 6f);
-        Lamp("lampToolShed", new(-62.5f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
+        Lamp("lampSmokehouse", new(ShedDoor.Middle.X, 2.6f, BigMeat.Z - 1.2f), new Color(1f, 0.55f, 0.4f), 0.7f, 6f);
+        Lamp("lampSmokehouseDoor", new(ShedDoor.Middle.X - 1.5f, 2.7f, ShedZ0 - 0.3f), new Color(1f, 0.4f, 0.3f), 0.7f, 6f);
+        Lamp("lampToolShed", new(ToolDoor.Middle.X + 1.1f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
+        Lamp("lampWoodshed", new(-102.4f, 2.1f, -99f), warm, 0.55f, 6f);
+        Lamp("lampPost", new(PosGrandPA.X + 1.2f, 2.6f, PosGrandPA.Z + 1.0f), warm, 0.8f, 8f);
         Lamp("lampPole", new(CablePole.X - 0.8f, CablePoleHeight - 0.5f, CablePole.Z), new Color(0.85f, 0.9f, 1f), 0.9f, 9f);
         Lamp("lampOuthouse", new(PrivyX1 + 0.3f, 2.4f, -112.4f), warm, 0.8f, 6f);
         Lamp("lampKennel", new(-71.9f, 2.4f, -95.5f), warm, 0.6f, 6f);
@@ -103,8 +107,6 @@ public static class Chapter2Scene
         Place("treeStump1", YardLayout.treeStump1);
         Place("Stairs758", YardLayout.Stairs758);
         Place("treeStump2", YardLayout.treeStump2);
-        Place("PosGrandPA", YardLayout.PosGrandPA);
-        for (int i = 0; i < DogPosts.Length; i++) Place("DogPos" + i, DogPosts[i]);
         Place("PromoSphere", YardLayout.PromoSphere);
     }
 
@@ -218,10 +220,8 @@ public static class Chapter2Scene
         Volume<HelpDiraPol>(YardLayout.HelpDiraPol);
         // The loft is off every enemy's way: the volume only marks it.
         SceneKit.Volume(SafeZone.Name, SafeZone.Center, SafeZone.Size, withMesh: false);
-        // The grandfather's arrival at his post, the gravel that raises his alarm, and the fall under the bridge.
-        SceneKit.Volume<game2PaTrigger>("game2PaTrigger", PaTriggerCenter, PaTriggerSize, withMesh: true);
-        SceneKit.Volume<game2PaTrigger2>("game2PaTrigger2", PaAlarmCenter, PaAlarmSize, withMesh: true);
-        SceneKit.Volume<game2MostDeathTtrigger>("game2MostDeathTtrigger", FallCenter, FallSize, withMesh: true);
+        // Under the bridge and the whole ravine: a fall puts the player back at the spawn point.
+        Chapter2Enemies.BridgeFall(FallCenter, FallSize);
     }
 
     // ---- the ways out ----
@@ -234,7 +234,7 @@ public static class Chapter2Scene
         boat.NewChild("canoeSeatFore").At(0, 0.16f, 1.0f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, m.Wood);
         boat.NewChild("canoeSeatAft").At(0, 0.16f, -1.1f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, m.Wood);
         boat.NewChild("canoeRope").At(0.5f, 0.3f, 1.8f).Turned(0, 0, 70f).Scaled(0.03f, 0.5f, 0.03f).Mesh(PrimitiveType.Cylinder, m.Linen);
-        boat.Box(size: new Vector3(0.9f, 0.5f, 4.4f), center: new Vector3(0, 0.1f, 0));
+        boat.Box(size: new Vector3(0.9f, 0.8f, 4.4f), center: new Vector3(0, 0.25f, 0));
         boat.AddComponent<canoe>();
 
         var finish = SceneKit.Volume("Game2FinishMost", FinishCenter, FinishSize, withMesh: true);
@@ -255,18 +255,21 @@ public static class Chapter2Scene
     {
         var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
+        // Esc pauses the chapter.
+        PauseMenu.AddTo(canvas);
     }
 
     // ---- the old couple and the dog ----
 
     static void Enemies()
     {
-        var granny = EnemyFigures.Grandmother(GrandMaStart, 90f);
-        EnemyFigures.CatchCamera("CameraGrandMA", granny, 1.5f);
-        var grandpa = EnemyFigures.Grandfather(GrandPaStart, 0f);
-        EnemyFigures.CatchCamera("CameraGrandPA", grandpa, 1.8f);
-        // The dog waits at the grandfather's heels and trots after him to his post.
-        var dog = DogKit.Dog(DogStart, 0f);
-        DogKit.CatchCamera(dog);
+        // The grandfather walks from the back door to his post in the north-east, the dog at his
+        // heels; there he watches the back of the yard, and the gravel before him raises his alarm.
+        Chapter2Enemies.Build(new Chapter2EnemyPlaces(
+            GrandMaStart, -90f,
+            YardLayout.campfireStones, YardLayout.treeStump1, YardLayout.Stairs758, YardLayout.treeStump2,
+            GrandPaStart, 0f, PosGrandPA, GrandPaHeading, PaTriggerSize,
+            PaAlarmCenter, PaAlarmSize,
+            new DogPlaces(DogStart, 0f, DogPosts[0], DogPosts[1], DogPosts[2], DogPosts[3], KennelDoor, 180f)));
     }
 }

@@ -39,10 +39,11 @@ internal static class YardShell
         Smokehouse(root, m);
         ToolShed(root, m);
         Outhouse(root, m);
+        Woodshed(root, m);
+        Hedge(root, m);
         River(root, m);
         Ravine(root, m);
         Bridge(root, m);
-        Kennel(root, m);
         Campfire(root, m);
         Props(root, m);
         Trees(root, m);
@@ -61,15 +62,19 @@ internal static class YardShell
 
         // Gravel: round the house from the porch to the back door and on to the gate, and to the sheds.
         Gravel(r, m, "pathPorch", -80.2f, -106f, -75.8f, PorchZ0);
-        Gravel(r, m, "pathWest", -91f, -106f, -80.2f, -103.8f);
-        Gravel(r, m, "pathSheds", -75.8f, -106f, -62f, -103.8f);
-        Gravel(r, m, "pathToolShed", -64.6f, -107.9f, -62.4f, -106f);
+        Gravel(r, m, "pathWest", -96.2f, -106f, -80.2f, -103.8f);
+        Gravel(r, m, "pathPorchEast", -75.8f, -106f, HedgeX0, -103.8f);
+        Gravel(r, m, "pathToolShed", -96.2f, ToolZ1, -93.8f, -106f);
+        Gravel(r, m, "pathToPole", -70.6f, -106f, -66.6f, -103.8f);
         Gravel(r, m, "pathEast", -70.6f, -103.8f, -68.4f, -87.5f);
-        Gravel(r, m, "pathSmokehouse", -68.4f, -89.6f, -60.4f, -87.5f);
-        Gravel(r, m, "pathBack", -86.6f, -87.9f, -70.6f, -85.7f);
-        Gravel(r, m, "pathToGate", -81.2f, -85.7f, -78.8f, -72.6f);
-        Gravel(r, m, "pathAlongFence", -81.2f, -72.6f, -71.2f, -70.4f);
+        Gravel(r, m, "pathSmokehouse", ShedDoor.Middle.X - 1.2f, -85.7f, ShedDoor.Middle.X + 1.2f, ShedZ0);
+        Gravel(r, m, "pathBack", -86.6f, -87.9f, HedgeX0, -85.7f);
+        Gravel(r, m, "pathBackEast", HedgeX1, -87.9f, -68.4f, -85.7f);
         Gravel(r, m, "pathBarn", -100.6f, -87.9f, -86.6f, -86.6f);
+        Gravel(r, m, "pathToGate", -93.2f, -86.6f, -90.8f, YardNorth - 0.15f);
+        Gravel(r, m, "pathToPost", -70.6f, -85.7f, -68.4f, -78f);
+        // The gravel before the grandfather's post: the crunch under the feet there brings him.
+        Gravel(r, m, "pathPost", -67f, -78f, -62f, -75f);
     }
 
     static void Gravel(Transform r, Mats m, string name, float x0, float z0, float x1, float z1)
@@ -209,10 +214,11 @@ internal static class YardShell
         Building(r, m, "smokehouse", ShedX0, ShedZ0, ShedX1, ShedZ1, ShedHeight, 'S', ShedDoor.Middle.X, m.H.Brick);
         // The butcher's block under the hook, and shelves.
         Piece(r, "butcherBlock", new(BigMeat.X, 0f, BigMeat.Z), new(0.9f, 0.85f, 0.7f), m.H.DarkWood);
-        Piece(r, "smokeShelf", new(-58.1f, 0f, -80.5f), new(0.5f, 0.85f, 1.6f), m.H.Wood);
+        Piece(r, "smokeShelf", new(Board.X, 0f, Board.Z), new(0.5f, 0.85f, 1.6f), m.H.Wood);
         Block(r, "hookBeam", ShedX0 + 0.2f, 2.75f, BigMeat.Z - 0.06f, ShedX1 - 0.2f, 2.87f, BigMeat.Z + 0.06f, m.H.DarkWood, collide: false);
         // The wires: down the wall from the roof, then over the yard to the pole.
         Block(r, "wiresWall", ShedWiresEnd.X - 0.02f, 2.2f, ShedZ0 - 0.04f, ShedWiresEnd.X + 0.02f, ShedHeight + 0.3f, ShedZ0, Materials.CableRed, collide: false);
+        Block(r, "wiresDoor", ShedWiresEnd.X, 2.2f, ShedZ0 - 0.04f, ShedDoor.Middle.X - 0.75f, 2.24f, ShedZ0, Materials.CableRed, collide: false);
         Wire(r, ShedWiresEnd, new Vector3(CablePole.X, CablePoleHeight - 0.3f, CablePole.Z));
     }
 
@@ -240,12 +246,38 @@ internal static class YardShell
     static void ToolShed(Transform r, Mats m)
     {
         Building(r, m, "toolShed", ToolX0, ToolZ0, ToolX1, ToolZ1, ToolHeight, 'N', ToolDoor.Middle.X, m.H.Siding);
-        Piece(r, "toolShelf", new(-60.2f, 0f, -111.0f), new(0.5f, 1.05f, 2.0f), m.H.Wood);
-        Piece(r, "toolBarrel", new(-65f, 0f, -113f), new(0.6f, 0.9f, 0.6f), m.H.Rust);
+        Piece(r, "toolShelf", new(Nails.X, 0f, Nails.Z), new(0.5f, 1.05f, 2.0f), m.H.Wood);
+        Piece(r, "toolBarrel", new(-97.1f, 0f, -115.6f), new(0.6f, 0.9f, 0.6f), m.H.Rust);
         // The pole with the junction box and its lamp, by the path to the shed.
         Block(r, "cablePole", CablePole.X - 0.12f, 0f, CablePole.Z - 0.12f, CablePole.X + 0.12f, CablePoleHeight, CablePole.Z + 0.12f, m.H.DarkWood);
         Block(r, "cablePoleArm", CablePole.X - 0.9f, CablePoleHeight - 0.35f, CablePole.Z - 0.05f, CablePole.X + 0.9f, CablePoleHeight - 0.25f, CablePole.Z + 0.05f, m.H.DarkWood, collide: false);
         Block(r, "cableDown", CableBox.X - 0.02f, CableBox.Y + 1.2f, CableBox.Z - 0.02f, CableBox.X + 0.02f, CablePoleHeight - 0.3f, CableBox.Z + 0.02f, Materials.CableRed, collide: false);
+    }
+
+    /// <summary>The woodshed where the player wakes: three walls and a roof over a stack of logs, open to the west fence.</summary>
+    static void Woodshed(Transform r, Mats m)
+    {
+        float t = WallThickness;
+        Block(r, "woodshedNorth", WoodshedX0, 0f, WoodshedZ1 - t, WoodshedX1, 2.4f, WoodshedZ1, m.H.Fence);
+        Block(r, "woodshedSouth", WoodshedX0, 0f, WoodshedZ0, WoodshedX1, 2.4f, WoodshedZ0 + t, m.H.Fence);
+        Block(r, "woodshedEast", WoodshedX1 - t, 0f, WoodshedZ0 + t, WoodshedX1, 2.4f, WoodshedZ1 - t, m.H.Fence);
+        Block(r, "woodshedRoof", WoodshedX0 - 0.2f, 2.4f, WoodshedZ0 - 0.2f, WoodshedX1 + 0.2f, 2.6f, WoodshedZ1 + 0.2f, m.H.Roof);
+        Surface(Block(r, "woodshedFloor", WoodshedX0, 0f, WoodshedZ0 + t, WoodshedX1 - t, 0.03f, WoodshedZ1 - t, m.Planks), Footing.Planks);
+        for (int i = 0; i < 4; i++)
+            new GameObject("woodshedLog").Under(r).At(WoodshedX1 - 0.45f, 0.17f + (i % 2) * 0.3f, WoodshedZ0 + 0.9f + (i / 2) * 1.6f).Turned(90f, 0, 0).Scaled(0.3f, 0.7f, 0.3f)
+                .Mesh(PrimitiveType.Cylinder, m.H.DarkWood).Static();
+        Block(r, "woodshedLogs", WoodshedX1 - 0.7f, 0f, WoodshedZ0 + 0.3f, WoodshedX1 - t, 0.6f, WoodshedZ1 - 0.3f, m.H.DarkWood).GetComponent<MeshRenderer>()!.enabled = false;
+    }
+
+    /// <summary>The hedge that parts the dog's side of the yard from the rest: thick, taller than a man, a gap by the south fence.</summary>
+    static void Hedge(Transform r, Mats m)
+    {
+        foreach (var (z0, z1) in new[] { (HedgeZ0, HedgeZ1), (HedgeNorthZ0, HedgeNorthZ1) })
+        {
+            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, 2.3f, z1, m.Leaves);
+            for (float z = z0 + 0.6f; z < z1; z += 1.4f)
+                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, 2.2f, z).Scaled(1.3f, 0.7f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
+        }
     }
 
     static void Outhouse(Transform r, Mats m)
@@ -347,18 +379,7 @@ internal static class YardShell
         }
     }
 
-    // ---- the kennel, the campfire, props ----
-
-    static void Kennel(Transform r, Mats m)
-    {
-        var k = YardLayout.Kennel;
-        Piece(r, "kennelBox", k, new(1.3f, 1.0f, 1.6f), m.H.Wood);
-        Block(r, "kennelRoofW", k.X - 0.8f, 1.0f, k.Z - 0.9f, k.X, 1.3f, k.Z + 0.9f, m.H.Roof, collide: false);
-        Block(r, "kennelRoofE", k.X, 1.0f, k.Z - 0.9f, k.X + 0.8f, 1.3f, k.Z + 0.9f, m.H.Roof, collide: false);
-        Block(r, "kennelHole", k.X - 0.3f, 0.05f, k.Z - 0.82f, k.X + 0.3f, 0.7f, k.Z - 0.8f, Materials.Black, collide: false);
-        Piece(r, "kennelBowl", k + new Vector3(0.8f, 0, -1.2f), new(0.35f, 0.1f, 0.35f), m.H.Metal, collide: false);
-        Block(r, "kennelChain", k.X - 0.02f, 0.05f, k.Z - 2.2f, k.X + 0.02f, 0.07f, k.Z - 0.8f, m.H.Metal, collide: false);
-    }
+    // ---- the campfire, props ----
 
     static void Campfire(Transform r, Mats m)
     {
@@ -386,6 +407,8 @@ internal static class YardShell
 
     static void Props(Transform r, Mats m)
     {
+        // Hay bales stacked between the fire and the west of the yard.
+        Piece(r, "haybales", new(-90f, 0f, -108f), new(2f, 1.9f, 3.6f), m.Hay, yaw: 8f);
         Piece(r, "crateYard1", Crate1, new(0.7f, 0.7f, 0.7f), m.H.Wood, yaw: 12f);
         Piece(r, "crateYard2", Crate2, new(0.7f, 0.7f, 0.7f), m.H.Wood, yaw: -8f);
         Piece(r, "gardenTable", GardenTable, new(1.4f, 0.8f, 0.9f), m.H.DarkWood);
@@ -413,8 +436,8 @@ internal static class YardShell
     static readonly (float x, float z, float s)[] TreeSpots =
     {
         // In the yard.
-        (-93.5f, -91f, 1f), (-104f, -100f, 1.1f), (-100f, -106f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
-        (-55f, -113f, 1f), (-55f, -95f, 0.9f), (-70f, -72f, 1f), (-92f, -71f, 1.1f), (-104f, -70.5f, 0.9f),
+        (-93.5f, -91f, 1f), (-104.2f, -106.5f, 1.1f), (-100f, -104f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
+        (-55f, -113f, 1f), (-55f, -95f, 0.9f), (-70f, -72f, 1f), (-88.8f, -69.8f, 1.1f), (-104f, -70.5f, 0.9f),
         (-56f, -72f, 1f),
         // In the meadow.
         (-102f, -59f, 1.1f), (-87f, -62f, 1f), (-71f, -60.5f, 1.2f), (-62f, -58.5f, 0.9f),

@@ -32,19 +32,19 @@ internal sealed class ChapterPlayer
     }
     NavigationSystem Nav => _host.World.Navigation;
     public string Journal => string.Join("\n", _journal);
+    /// <summary>Asked every frame of a walk; when it answers yes the walk stops with <see cref="Interruption"/> (an enemy caught the player, say).</summary>
+    public Func<bool>? Interrupted;
+
+    /// <summary>A walk stopped by <see cref="Interrupted"/>.</summary>
+    public sealed class Interruption(string message) : Exception(message);
     public float WalkedMetres { get; private set; }
 
-    void Note(string line) => _journal.Add($"{_host.World.Time.time,7:0.0}s {line}");
+    public void Note(string line) => _journal.Add($"{_host.World.Time.time,7:0.0}s {line}");
 
     // ---- looking ----
 
     /// <summary>Turns the body to a heading and tilts the head, as a drag over the look area ends up doing.</summary>
-    public void Look(float yaw, float pitch)
-    {
-        var fpc = Controller;
-        fpc.m_MouseLook.m_CharacterTargetRot = MathX.Euler(0f, yaw, 0f);
-        fpc.m_MouseLook.m_CameraTargetRot = MathX.Euler(pitch, 0f, 0f);
-    }
+    public void Look(float yaw, float pitch) => Controller.LookTowards(yaw, pitch);
 
     static (float yaw, float pitch) Angles(Vector3 from, Vector3 to)
     {
@@ -202,6 +202,11 @@ internal sealed class ChapterPlayer
         int nudges = 0;
         while (true)
         {
+            if (Interrupted?.Invoke() == true)
+            {
+                _host.SetJoystick(Vector2.Zero);
+                throw new Interruption($"interrupted on the way to {corner}");
+            }
             var p = Feet;
             var d = new Vector2(corner.X - p.X, corner.Z - p.Z); // (x, z)
             float dist = d.Length();
@@ -336,30 +341,30 @@ internal sealed class ChapterPlayer
         }
         // Where the player is, first (a door is opened from its near side); then anywhere.
         for (int pass = 0; pass < 2 && found.Count == 0; pass++)
-        foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
-        {
-            for (int k = 0; k < 24; k++)
+            foreach (float r in new[] { 0.9f, 1.3f, 1.8f, 2.4f, 3.2f })
             {
-                float a = k * MathF.PI * 2f / 24f;
-                var cand = new Vector3(aim.X + MathF.Sin(a) * r, floor, aim.Z + MathF.Cos(a) * r);
-                if (!Nav.SamplePosition(cand, 0.3f, out var stand)) continue;
-                if (MathF.Abs(stand.Y - floor) > 0.5f) continue;
-                var body = stand + new Vector3(0, IcoDown.StandingHeight * 0.5f, 0);
-                if (Vector3.Distance(body, pivot) > reach - 0.25f) continue;
-                var eye = body + new Vector3(0, PlayerRig.EyeHeight, 0);
-                var dir = aim - eye;
-                if (!InPlainView(eye, aim, thing)) continue;
-                if (!Fits(stand)) continue;
-                if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
-                var routeStart = RouteStart(stand);
-                if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true) != NavPathStatus.PathComplete) continue;
-                float len = Vector3.Distance(Feet, routeStart);
-                var prev = routeStart;
-                foreach (var c in _corners) { len += Vector3.Distance(prev, c); prev = c; }
-                found.Add((len, stand));
+                for (int k = 0; k < 24; k++)
+                {
+                    float a = k * MathF.PI * 2f / 24f;
+                    var cand = new Vector3(aim.X + MathF.Sin(a) * r, floor, aim.Z + MathF.Cos(a) * r);
+                    if (!Nav.SamplePosition(cand, 0.3f, out var stand)) continue;
+                    if (MathF.Abs(stand.Y - floor) > 0.5f) continue;
+                    var body = stand + new Vector3(0, IcoDown.StandingHeight * 0.5f, 0);
+                    if (Vector3.Distance(body, pivot) > reach - 0.25f) continue;
+                    var eye = body + new Vector3(0, PlayerRig.EyeHeight, 0);
+                    var dir = aim - eye;
+                    if (!InPlainView(eye, aim, thing)) continue;
+                    if (!Fits(stand)) continue;
+                    if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
+                    var routeStart = RouteStart(stand);
+                    if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true) != NavPathStatus.PathComplete) continue;
+                    float len = Vector3.Distance(Feet, routeStart);
+                    var prev = routeStart;
+                    foreach (var c in _corners) { len += Vector3.Distance(prev, c); prev = c; }
+                    found.Add((len, stand));
+                }
+                if (found.Count >= 3) break;
             }
-            if (found.Count >= 3) break;
-        }
         if (found.Count > 0)
         {
             found.Sort((a, b) => a.length.CompareTo(b.length));

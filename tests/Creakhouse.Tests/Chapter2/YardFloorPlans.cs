@@ -3,8 +3,8 @@ using Creakhouse.Platform;
 using Creakhouse.Tests.Chapter1;
 using Xunit;
 using Xunit.Abstractions;
-using static Creakhouse.YardLayout;
 using static Creakhouse.Tests.Chapter1.FloorPlanPictures;
+using static Creakhouse.YardLayout;
 
 namespace Creakhouse.Tests.Chapter2;
 
@@ -69,9 +69,9 @@ public class YardFloorPlans(ITestOutputHelper output)
             }
             foreach (var name in new[] { "campfireStones", "treeStump1", "Stairs758", "treeStump2" })
                 if (Here(Place(host, name))) pic.Ring(Place(host, name), 0.3f, FloorPlanPictures.Enemy);
-            if (Here(PosGrandPA)) pic.Ring(PosGrandPA, 0.45f, FloorPlanPictures.Enemy);
+            if (Here(YardLayout.PosGrandPA)) pic.Ring(YardLayout.PosGrandPA, 0.45f, FloorPlanPictures.Enemy);
             foreach (var p in DogPosts) if (Here(p)) pic.Ring(p, 0.45f, Dog);
-            if (Here(Kennel)) pic.Frame(Kennel - new Vector3(0.65f, 0, 0.8f), Kennel + new Vector3(0.65f, 0, 0.8f), Dog);
+            if (Here(KennelDoor)) pic.Frame(KennelDoor - new Vector3(0.65f, 0, 0f), KennelDoor + new Vector3(0.65f, 0, 1.5f), Dog);
             var boat = host.Get("canoe").transform.position;
             if (s.File == Plans[0].File) pic.Frame(boat - new Vector3(2.2f, 0, 0.45f), boat + new Vector3(2.2f, 0, 0.45f), Puzzle);
             var spawn = Place(host, ObjectNames.SpawnPoint);

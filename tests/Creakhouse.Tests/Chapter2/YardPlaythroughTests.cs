@@ -52,8 +52,7 @@ public class YardPlaythroughTests(ITestOutputHelper output)
     {
         string code = host.Get("textcode").GetComponent<TextMesh>()!.text;
         Assert.Matches("^[0-9]{4}$", code);
-        foreach (char digit in code) me.Use(KeypadModels.ButtonName(digit - '0'));
-        Assert.Equal(CODE.Opened, VariblesGlobal.CODEnumberGenerateOpen);
+        TypeCode(host, me, code);
         me.Open(ToolDoor.Name, () => IsOpen(host, ToolDoor.Name));
         me.Use("gm_nails");
         Assert.Equal(1, VariblesGlobal.game2_Gvozdi);
@@ -62,6 +61,18 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         me.Take("gm_molotok", "Molotok");
         me.Use("ladderBroken", reach: 5f);
         Assert.True(host.Find(ladderBroken.WholeLadderName) != null, "the ladder is not mended");
+    }
+
+    /// <summary>Stands square before the tool shed's keypad and types the code on it.</summary>
+    internal static void TypeCode(HeadlessHost host, ChapterPlayer me, string code)
+    {
+        me.WalkTo(new Vector3(YardLayout.Keypad.X, Ground, YardLayout.Keypad.Z + 1.0f));
+        foreach (char digit in code)
+        {
+            var button = host.Get(KeypadModels.ButtonName(digit - '0'));
+            me.TapAt(button, button.transform.position);
+        }
+        Assert.Equal(CODE.Opened, VariblesGlobal.CODEnumberGenerateOpen);
     }
 
     /// <summary>Up the mended ladder into the loft for the paddle, and out of the loft window down to the yard.</summary>

@@ -32,8 +32,16 @@ public class FontTests
     }
 
     [Theory]
-    [InlineData('ı')] [InlineData('İ')] [InlineData('ğ')] [InlineData('ş')] [InlineData('ß')] [InlineData('ñ')] [InlineData('¿')]
-    [InlineData('Ж')] [InlineData('ё')] [InlineData('A')]
+    [InlineData('ı')]
+    [InlineData('İ')]
+    [InlineData('ğ')]
+    [InlineData('ş')]
+    [InlineData('ß')]
+    [InlineData('ñ')]
+    [InlineData('¿')]
+    [InlineData('Ж')]
+    [InlineData('ё')]
+    [InlineData('A')]
     public void Latin_and_Cyrillic_come_from_the_first_face(char c)
     {
         var face = FaceFor(c);
@@ -42,7 +50,10 @@ public class FontTests
     }
 
     [Theory]
-    [InlineData('あ')] [InlineData('カ')] [InlineData('鍵')] [InlineData('。')]
+    [InlineData('あ')]
+    [InlineData('カ')]
+    [InlineData('鍵')]
+    [InlineData('。')]
     public void Japanese_comes_from_a_Japanese_face(char c)
     {
         var face = FaceFor(c);

@@ -75,6 +75,7 @@ public class CatchOutcomeTests
                 Assert.Equal(loads + 1, scenes.LoadCount);
                 Assert.Equal(1, yard.LoadingPanels);
                 Assert.Equal(0, VariblesGlobal.Death); // a fresh attempt
+                Assert.Equal("0", yard.Host.Get(Hud.DeathCounterName).GetComponent<Text>()!.text);
                 Assert.NotSame(firstDog, yard.Dog);
                 break;
         }
@@ -142,6 +143,9 @@ public class CatchOutcomeTests
         Assert.False(cam.activeSelf);
         Assert.True(camBody.isKinematic);
         Assert.Equal(DogGrandpa.KnockDownSeconds, dog.TimerAttackOfftime);
+        // Awake at the spawn point with no second bite waiting: it has forgotten the player.
+        Assert.Equal(0, VariblesGlobal.DogSee);
+        Assert.True(DogYard.Flat(dog.transform.position, DogTestScene.DogStart) < 0.3f);
     }
 
     [Fact]

@@ -94,4 +94,66 @@ public class DogInTheYardTests
         Assert.True(yard.Host.StepUntil(() => DogYard.Flat(yard.Player.transform.position, SpawnPoint) < 0.5f, 5f), "no way back from the ravine");
         Assert.Equal(0, VariblesGlobal.Death);
     }
+
+    [Fact]
+    public void In_the_yard_the_grandmother_starts_for_the_porch_steps_and_walks_between_her_four_places()
+    {
+        using var yard = new Yard(0);
+        Assert.Equal(Stairs758, HumanMa.PositionGo);
+        var places = new[] { campfireStones, treeStump1, Stairs758, treeStump2 };
+        var ma = yard.Host.Get(ObjectNames.Grandmother).GetComponent<HumanMa>()!;
+        var reached = new HashSet<int>();
+        yard.Host.StepUntil(() =>
+        {
+            for (int i = 0; i < places.Length; i++)
+                if (DogYard.Flat(ma.transform.position, places[i]) <= 2f) reached.Add(i);
+            return reached.Count >= 3;
+        }, 150f);
+        Assert.True(reached.Count >= 3, $"she reached only {reached.Count} of her places");
+    }
+
+    [Fact]
+    public void From_the_meadow_it_follows_the_player_out_onto_the_jetty_and_comes_back_off_it()
+    {
+        using var yard = new Yard(1);
+        yard.Host.Get(Gate.Name).GetComponent<Door>()!.Lock = false;
+        yard.Host.Get(ObjectNames.Grandmother).SetActive(false);
+        yard.Host.Get(ObjectNames.Grandfather).SetActive(false);
+        var dog = yard.Dog;
+        // Seen from the meadow, the player runs for the end of the jetty.
+        var inside = new Vector3(-62f, 0f, -62f);
+        dog.TeleporteT(inside);
+        DogGrandpa.PositionOld = inside;
+        yard.PutPlayer(new Vector3(JettyX1 - 0.8f, JettyDeck, (JettyZ0 + JettyZ1) * 0.5f));
+        Assert.True(yard.Host.StepUntil(() => dog.State == 3, 15f), "it never got to the jetty's end");
+        Assert.True(dog.transform.position.X > BankX, "it is out on the jetty");
+        Assert.True(yard.Host.StepUntil(() => dog.State == 1, 8f));
+        // Back at its start it runs its posts again; nowhere does it stand stuck.
+        float longest = 0f;
+        for (int i = 0; i < 30 * 40; i++)
+        {
+            yard.Host.Step();
+            longest = MathF.Max(longest, dog.TimerZastryala);
+        }
+        Assert.True(longest < 1f, $"it stood stuck for {longest:F1} s");
+    }
+
+    [Fact]
+    public void Guarding_the_open_yard_for_minutes_it_reaches_all_four_posts_and_never_stands_stuck()
+    {
+        using var yard = new Yard(0);
+        yard.Host.Get(Gate.Name).GetComponent<Door>()!.Lock = false;
+        var dog = yard.Dog;
+        var reached = new HashSet<int>();
+        float longest = 0f;
+        yard.Host.StepUntil(() =>
+        {
+            longest = MathF.Max(longest, dog.TimerZastryala);
+            for (int i = 0; i < DogPosts.Length; i++)
+                if (dog.State == 1 && DogYard.Flat(dog.transform.position, DogPosts[i]) <= DogGrandpa.ArriveReach) reached.Add(i);
+            return reached.Count == 4;
+        }, 400f);
+        Assert.Equal(4, reached.Count);
+        Assert.True(longest < 1f, $"it stood stuck for {longest:F1} s");
+    }
 }

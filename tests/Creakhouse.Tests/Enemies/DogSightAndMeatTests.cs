@@ -46,6 +46,11 @@ public class DogSightAndMeatTests
         yard.Host.Step();
         Assert.Equal(1, VariblesGlobal.DogSee);
         Assert.Equal(DogGrandpa.FastSpeed, dog.navMeshAgent.speed);
+        // The chase is announced, and the growl goes with it, and the gallop of its paws.
+        Assert.True(yard.Host.Get(ChaseWarning.ObjectName).GetComponent<ChaseWarning>()!.Pulsing);
+        var voice = yard.Host.Get(ObjectNames.Dog).GetComponentInChildren<DogVoice>()!;
+        Assert.Equal(Creakhouse.Art.SoundNames.DogGrowlLoop, voice.Sounding);
+        Assert.Equal(Creakhouse.Art.SoundNames.DogGallop, dog.GetComponent<AudioSource>()!.clip!.name);
 
         // Hidden: it no longer sees, but keeps the player in mind for 4 s, and runs fast from now on.
         VariblesGlobal.PlayerHide = 1;

@@ -60,10 +60,9 @@ sealed class EnemyHall : IDisposable
     /// <summary>Turns the player's body to look along a heading (degrees from +Z towards +X).</summary>
     public void TurnPlayer(float heading)
     {
-        var q = MathX.Euler(0f, heading, 0f);
-        Player.transform.rotation = q;
         var fpc = Player.GetComponent<FirstPersonController>();
-        if (fpc != null) fpc.m_MouseLook.m_CharacterTargetRot = q;
+        if (fpc != null) fpc.Turn(heading);
+        else Player.transform.rotation = MathX.Euler(0f, heading, 0f);
     }
 
     /// <summary>Stands the player before the cabinet, looking at it.</summary>

@@ -39,7 +39,7 @@ public class GameLoadTests
     {
         for (int i = 0; i < 20000; i++)
         {
-            int n = GameLoad.RandomNumber(1001, 9999);
+            int n = Attempt.DrawCode();
             Assert.InRange(n, 1001, 9998);
         }
         using var host = Fixture(1);

@@ -117,4 +117,38 @@ public class PointerTests
         host.TapAt(new Vector2(1270, 700)); // nothing there
         Assert.Equal(4, box.Log.Count);
     }
+
+    sealed class LookArea : Behaviour, ILookSurface, IPointerDownHandler
+    {
+        public readonly List<int> Presses = new();
+        public void OnPointerDown(PointerEventData e) => Presses.Add(e.pointerId);
+    }
+
+    [Theory]
+    [InlineData(CursorLockMode.None, false, true)]   // the free mouse on the look area: the area and the box under it
+    [InlineData(CursorLockMode.Locked, false, false)] // the locked mouse at the crosshair: through the area, the box only
+    [InlineData(CursorLockMode.Locked, true, true)]   // a finger, cursor locked or not: the area and the box
+    public void A_locked_cursors_press_passes_through_the_look_area_to_the_world(CursorLockMode cursor, bool finger, bool areaPressed)
+    {
+        Tappable box = null!;
+        LookArea area = null!;
+        using var host = new HeadlessHost(w => w.Scenes.Register("t", _ =>
+        {
+            new GameObject("cam").Tagged("MainCamera").Add<Camera>();
+            box = new GameObject("box").At(0, 0, 5).Scaled(4, 4, 1).Box().Add<Tappable>();
+            var canvas = new GameObject("Canvas").Canvas(1280, 720);
+            area = new GameObject("look").Under(canvas).Fill().Image(Color.Clear).Add<LookArea>();
+        }));
+        host.LoadScene("t");
+        host.World.Input.cursorLockState = cursor;
+        var centre = host.ScreenCentre;
+        if (finger) host.World.Input.SetTouches(new[] { new Touch { fingerId = 3, position = centre, phase = TouchPhase.Began } });
+        else host.World.Input.SetMouseButton(0, true);
+        host.World.Input.pointerPosition = centre;
+        host.Step();
+
+        Assert.Equal(areaPressed ? new[] { finger ? 3 : EventSystem.MousePointerId } : Array.Empty<int>(), area.Presses);
+        Assert.Equal(new[] { "down" }, box.Log);
+        Assert.Equal(finger || cursor != CursorLockMode.Locked, host.World.Events.IsPointerOverGameObject(finger ? 3 : EventSystem.MousePointerId));
+    }
 }

@@ -26,8 +26,10 @@ public class VariblesGlobalTests
 
     static GameSettings AdSettings() => new(new Dictionary<string, string>
     {
-        ["adTestAppId"] = "app-id", ["adTestBannerId"] = "banner-id",
-        ["adTestInterstitialId"] = "inter-id", ["adTestRewardedId"] = "rewarded-id",
+        ["adTestAppId"] = "app-id",
+        ["adTestBannerId"] = "banner-id",
+        ["adTestInterstitialId"] = "inter-id",
+        ["adTestRewardedId"] = "rewarded-id",
     });
 
     static FieldInfo[] RecordFields() => typeof(VariblesGlobal)

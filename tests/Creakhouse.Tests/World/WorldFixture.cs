@@ -100,11 +100,7 @@ public sealed class WorldFixture : IDisposable
         var d = aim - eye;
         float yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
         float pitch = MathF.Atan2(-d.Y, new Vector2(d.X, d.Z).Length()) * MathX.Rad2Deg;
-        fpc.Teleport(body, yaw);
-        var head = Host.Get(ObjectNames.PlayerCamera).transform;
-        var look = MathX.Euler(pitch, 0f, 0f);
-        head.localRotation = look;
-        fpc.m_MouseLook.m_CameraTargetRot = look;
+        fpc.Teleport(body, yaw, pitch);
         Host.Step(1);
     }
 

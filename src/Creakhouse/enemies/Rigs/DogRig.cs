@@ -15,8 +15,10 @@ namespace Creakhouse;
 /// </summary>
 public sealed class DogRig : Behaviour
 {
+    /// <summary>How much bigger than its joint layout the dog is drawn.</summary>
+    const float BodyScale = 1.12f;
     /// <summary>Shoulder height of the dog, metres.</summary>
-    public const float ShoulderHeight = 0.86f;
+    public const float ShoulderHeight = 0.86f * BodyScale;
 
     internal Transform Body = null!, Spine = null!, Neck = null!, Head = null!, Jaw = null!, Tail = null!;
     internal Transform EarL = null!, EarR = null!;
@@ -33,8 +35,7 @@ public sealed class DogRig : Behaviour
     public float? DisplayPace;
 
     Animator? _animator;
-    Vector3 _lastPosition;
-    bool _hasLast;
+    PaceMeter _pace;
     float _phase, _clock;
     float _walk, _prowl, _attack, _eat, _lie, _gallop, _jaw;
 
@@ -47,7 +48,7 @@ public sealed class DogRig : Behaviour
     internal float GallopWeight => _gallop;
     /// <summary>How far the jaw hangs open, degrees.</summary>
     internal float JawOpen => _jaw;
-    internal float Pace { get; private set; }
+    internal float Pace => _pace.Pace;
 
     // Resting places of the joints on the body, metres above the feet and along the body.
     static readonly Vector3 SpineAt = new(0f, 0.66f, 0f);
@@ -66,8 +67,7 @@ public sealed class DogRig : Behaviour
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        _lastPosition = transform.position;
-        _hasLast = true;
+        _pace.Start(transform.position);
     }
 
     protected override void LateUpdate()
@@ -76,14 +76,7 @@ public sealed class DogRig : Behaviour
         if (dt <= 0f) return;
         _clock += dt;
 
-        Vector3 p = transform.position;
-        Vector3 d = _hasLast ? p - _lastPosition : Vector3.Zero;
-        _lastPosition = p;
-        _hasLast = true;
-        float pace = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
-        // Moved farther in a frame than a dog can run: it was put somewhere, it did not go there.
-        if (pace > 14f) pace = 0f;
-        Pace = MathX.Lerp(Pace, DisplayPace ?? pace, dt * 8f);
+        _pace.Measure(transform.position, dt, 14f, 8f, DisplayPace);
 
         bool walk = Flag("isWalking"), prowl = Flag("isWalking2"), attack = Flag("isAttacking"), eat = Flag("isEat"), die = Flag("die");
         float rate = dt * 5f;
@@ -154,16 +147,16 @@ public sealed class DogRig : Behaviour
         float lunge = 0.16f * _attack * (0.5f + 0.5f * MathF.Sin(_clock * 9f));
 
         // The gallop rocks the body; the attack rears the shoulders up; eating tips them down.
-        float pitch = 7f * _gallop * MathF.Sin(_phase + 0.4f) - 10f * _attack + 6f * _eat + 4f * _prowl + 1.2f * MathF.Sin(_clock * 6.5f) * (1f - _walk);
+        float pitch = 7f * _gallop * MathF.Sin(_phase + 0.4f) - 5f * _attack + 6f * _eat + 4f * _prowl + 1.2f * MathF.Sin(_clock * 6.5f) * (1f - _walk);
         Spine.localPosition = SpineAt + new Vector3(0f, trotBob + gallopBound + breathe + low, lunge);
         Spine.localRotation = MathX.Euler(pitch, 4f * _walk * s * (1f - _gallop), 0f);
 
         // Lying down: the whole dog rolls onto its side, body resting on the ground.
         var roll = MathX.Euler(0f, 0f, 86f * _lie);
         Body.localRotation = roll;
-        var spineRest = SpineAt;
+        var spineRest = SpineAt * BodyScale;
         var rolled = Vector3.Transform(spineRest, roll);
-        Body.localPosition = spineRest - rolled + new Vector3(0f, (0.22f - spineRest.Y) * _lie, 0f);
+        Body.localPosition = spineRest - rolled + new Vector3(0f, (0.25f - spineRest.Y) * _lie, 0f);
     }
 
     void PoseHead()
@@ -176,9 +169,9 @@ public sealed class DogRig : Behaviour
 
         // Positive pitch lowers the head: down to the ground for eating, low for the prowl,
         // thrust forward for the attack, lifted a little at the gallop.
-        float neckPitch = 80f * _eat + 34f * _prowl - 18f * _attack - 8f * _gallop + 3f * _walk * s + 30f * _lie;
+        float neckPitch = 80f * _eat + 34f * _prowl + 12f * _attack - 8f * _gallop + 3f * _walk * s + 30f * _lie;
         Neck.localRotation = MathX.Euler(neckPitch, lookYaw * 0.5f + tug, 0f);
-        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl + 10f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
+        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 14f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
 
         // The jaw: panting when still or trotting, snapping in the attack, chewing while eating,
         // the lips drawn back in the prowl.
@@ -230,6 +223,8 @@ public sealed class DogRig : Behaviour
     void Build()
     {
         Body = Joint("Body", transform, Vector3.Zero);
+        // A big, heavy animal: everything a size up from the build the joints are laid out for.
+        Body.localScale = new Vector3(BodyScale);
         Spine = Joint("Spine", Body, SpineAt);
         Part("Torso", Spine, DogMeshes.Torso, Fur, Vector3.Zero);
 
@@ -245,13 +240,14 @@ public sealed class DogRig : Behaviour
         }
 
         Head = Joint("Head", Neck, HeadAt);
+        Head.localScale = new Vector3(1.25f);
         Part("Skull", Head, DogMeshes.Skull, Fur, Vector3.Zero);
         Part("Nose", Head, Primitives.Sphere, Nose, new Vector3(0f, -0.005f, 0.285f), new Vector3(0.065f, 0.045f, 0.045f));
         // Heavy brows over small deep-set eyes: a frown that does not go away.
-        Part("BrowL", Head, Primitives.Sphere, Nose, new Vector3(-0.055f, 0.075f, 0.085f), new Vector3(0.055f, 0.022f, 0.035f), new Vector3(0f, 0f, -18f));
-        Part("BrowR", Head, Primitives.Sphere, Nose, new Vector3(0.055f, 0.075f, 0.085f), new Vector3(0.055f, 0.022f, 0.035f), new Vector3(0f, 0f, 18f));
-        Part("EyeL", Head, Primitives.Sphere, Eye, new Vector3(-0.058f, 0.052f, 0.098f), new Vector3(0.028f, 0.02f, 0.02f));
-        Part("EyeR", Head, Primitives.Sphere, Eye, new Vector3(0.058f, 0.052f, 0.098f), new Vector3(0.028f, 0.02f, 0.02f));
+        Part("BrowL", Head, Primitives.Sphere, Nose, new Vector3(-0.055f, 0.085f, 0.1f), new Vector3(0.055f, 0.022f, 0.035f), new Vector3(0f, 0f, -18f));
+        Part("BrowR", Head, Primitives.Sphere, Nose, new Vector3(0.055f, 0.085f, 0.1f), new Vector3(0.055f, 0.022f, 0.035f), new Vector3(0f, 0f, 18f));
+        Part("EyeL", Head, Primitives.Sphere, Eye, new Vector3(-0.052f, 0.062f, 0.118f), new Vector3(0.04f, 0.03f, 0.032f));
+        Part("EyeR", Head, Primitives.Sphere, Eye, new Vector3(0.052f, 0.062f, 0.118f), new Vector3(0.04f, 0.03f, 0.032f));
         // Upper gums and fangs under the muzzle.
         Part("GumTop", Head, Primitives.Box, Gum, new Vector3(0f, -0.052f, 0.17f), new Vector3(0.12f, 0.015f, 0.2f));
         Part("FangTopL", Head, DogMeshes.Fang, Tooth, new Vector3(-0.042f, -0.05f, 0.245f), null, new Vector3(180f, 0f, 0f));

@@ -29,8 +29,7 @@ public abstract class FigureRig : Behaviour
     float _hunch, _stepLength;
 
     Animator? _animator;
-    Vector3 _lastPosition;
-    bool _hasLast;
+    PaceMeter _pace;
     float _phase, _clock;
     float _walk, _search, _attack, _lie;
 
@@ -39,7 +38,13 @@ public abstract class FigureRig : Behaviour
     internal float LieWeight => _lie;
     internal float SearchWeight => _search;
     internal float AttackWeight => _attack;
-    internal float Pace { get; private set; }
+    internal float Pace => _pace.Pace;
+
+    /// <summary>
+    /// A pace in metres per second for a figure that walks on the spot (the character viewer's
+    /// turntable): it takes its steps as if it covered that ground. 0 for a figure that walks for real.
+    /// </summary>
+    public float WalkInPlace;
 
     /// <summary>The build of this figure.</summary>
     protected abstract Build Proportions { get; }
@@ -59,8 +64,7 @@ public abstract class FigureRig : Behaviour
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        _lastPosition = transform.position;
-        _hasLast = true;
+        _pace.Start(transform.position);
     }
 
     protected override void LateUpdate()
@@ -69,14 +73,7 @@ public abstract class FigureRig : Behaviour
         if (dt <= 0f) return;
         _clock += dt;
 
-        Vector3 p = transform.position;
-        Vector3 d = _hasLast ? p - _lastPosition : Vector3.Zero;
-        _lastPosition = p;
-        _hasLast = true;
-        float pace = MathF.Sqrt(d.X * d.X + d.Z * d.Z) / dt;
-        // A figure moved a long way in one frame was put somewhere, it did not walk there.
-        if (pace > 12f) pace = 0f;
-        Pace = MathX.Lerp(Pace, pace, dt * 10f);
+        _pace.Measure(transform.position, dt, 12f, 10f, WalkInPlace > 0f ? WalkInPlace : null);
 
         bool walk = Flag("walk"), search = Flag("search"), attack = Flag("attack"), die = Flag("die");
         float rate = dt * 6f;

@@ -1,39 +1,5 @@
 namespace Creakhouse.Platform;
 
-public enum AdKind { Interstitial, RewardedVideo, Banner }
-
-/// <summary>What the stand-in advert network does with a load of one kind: how long it takes and whether it fills.</summary>
-public sealed class AdLoadScript
-{
-    /// <summary>Seconds (unscaled frame time) from the request to its answer.</summary>
-    public float Seconds = 1f;
-    /// <summary>The failure every load of this kind ends with; null fills it.</summary>
-    public AdError? Failure;
-}
-
-/// <summary>How a stand-in SDK behaves: the latency and outcome of each kind of load and the lengths of its adverts.</summary>
-public sealed class AdScript
-{
-    /// <summary>Seconds from Init to its completion event.</summary>
-    public float InitSeconds = 0.3f;
-    public AdLoadScript Interstitial { get; } = new();
-    public AdLoadScript RewardedVideo { get; } = new() { Seconds = 1.5f };
-    public AdLoadScript Banner { get; } = new() { Seconds = 0.6f };
-    /// <summary>Seconds an interstitial shows before its close button appears.</summary>
-    public float InterstitialCloseAfter = 3f;
-    /// <summary>Length of a rewarded video; the reward is earned when it has played to the end.</summary>
-    public float RewardedLength = 15f;
-    /// <summary>Seconds a rewarded video plays before it can be closed early (giving up the reward).</summary>
-    public float RewardedCloseAfter = 5f;
-
-    public AdLoadScript For(AdKind kind) => kind switch
-    {
-        AdKind.Interstitial => Interstitial,
-        AdKind.RewardedVideo => RewardedVideo,
-        _ => Banner,
-    };
-}
-
 /// <summary>
 /// The working of an advert mediation SDK without an advert network: initialisation with the
 /// application key, loads that take time and can fail (as its <see cref="Script"/> says, and,
@@ -188,6 +154,7 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         var k = (int)AdKind.Banner;
         if (_state[k] == LoadState.Ready)
         {
+            _loadRequests[k]++;
             // Loaded and hidden: show it again.
             if (!_bannerVisible) SetBannerVisible(true);
             return;
@@ -389,18 +356,4 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
     protected virtual void UpdatePresentation() { }
     /// <summary>A new scene came up while the banner shows.</summary>
     protected virtual void OnSceneChanged() { }
-}
-
-/// <summary>
-/// The stand-in SDK of the headless host: it draws nothing, and tests script its latency and
-/// failures (<see cref="AdSdkStandIn.Script"/>), read what the game asked of it and close its
-/// adverts by hand.
-/// </summary>
-public sealed class ScriptedAdSdk : AdSdkStandIn
-{
-    public ScriptedAdSdk(string serverUrl = "") : base(serverUrl) { }
-    protected override void PresentFullScreen(AdKind kind) { }
-    protected override void DismissFullScreen() { }
-    protected override void PresentBanner() { }
-    protected override void DismissBanner() { }
 }

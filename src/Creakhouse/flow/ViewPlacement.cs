@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Creakhouse.Desktop.Hosting;
+namespace Creakhouse;
 
 /// <summary>A place to look from: a point in the world, a heading about Y and a downward tilt, in degrees.</summary>
 public sealed record ViewPlacement(System.Numerics.Vector3 Position, float Yaw, float Pitch)

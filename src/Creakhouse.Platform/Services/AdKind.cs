@@ -1,0 +1,3 @@
+namespace Creakhouse.Platform;
+
+public enum AdKind { Interstitial, RewardedVideo, Banner }

@@ -1,0 +1,33 @@
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The launch request's place: once the scene has run two frames (its behaviours awake and
+/// started), the player's body goes to the point with the heading and the head takes the tilt; a
+/// scene without a player has its rendering camera moved instead. Then it removes itself.
+/// </summary>
+public sealed class LaunchPlacement : Behaviour
+{
+    public const string ObjectName = "LaunchPlacement";
+
+    public ViewPlacement? At;
+    int _frames;
+
+    protected override void Update()
+    {
+        if (++_frames < 2) return;
+        Destroy(gameObject);
+        if (At is not { } at) return;
+        var body = Find(ObjectNames.Player)?.GetComponent<FirstPersonController>();
+        if (body != null)
+        {
+            body.Teleport(at.Position, at.Yaw, at.Pitch);
+            return;
+        }
+        var cam = World.Current.RenderingCamera;
+        if (cam == null) { Log.Warn("--at: the scene has neither a player nor a camera to place."); return; }
+        cam.transform.position = at.Position;
+        cam.transform.rotation = MathX.Euler(at.Pitch, at.Yaw, 0f);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Creakhouse.Tests.Chapter1;
+using Xunit;
+using static Creakhouse.YardLayout;
+
+namespace Creakhouse.Tests.Chapter2;
+
+/// <summary>
+/// Nothing the player puts down is lost: dropped with the body against a fence, over the water
+/// from the jetty or over the ravine from the bridge, a thing comes to lie on the player's side,
+/// where a tap takes it again.
+/// </summary>
+public class YardDropTests
+{
+    public static TheoryData<string, Vector3, float> Places => new()
+    {
+        // Where the player stands (feet) and the heading walked into what stands there.
+        { "against the south fence", new Vector3(-80f, Ground, YardSouth + 1.2f), 180f },
+        { "against the gate", new Vector3(Gate.Middle.X, Ground, YardNorth - 1.2f), 0f },
+        { "at the jetty's rail over the water", new Vector3(-46f, JettyDeck, JettyZ0 + 1.0f), 0f },
+        { "at the end of the jetty", new Vector3(JettyX1 - 1.0f, JettyDeck, (JettyZ0 + JettyZ1) * 0.5f), 90f },
+        { "at the bridge's rope over the ravine", new Vector3(BridgeX1 - 0.8f, BridgeDeck, -55f), 90f },
+        { "at the river bank", new Vector3(BankX - 1.2f, Ground, -66f), 90f },
+        { "in the open", new Vector3(-80f, Ground, -110f), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_thing_dropped_anywhere_lies_where_a_tap_takes_it_again(string where, Vector3 feet, float heading)
+    {
+        using var host = YardPlaythroughTests.Yard(5);
+        var me = new ChapterPlayer(host);
+        var cc = me.Body.GetComponent<CharacterController>()!;
+        cc.enabled = false;
+        me.Body.transform.position = feet + new Vector3(0, HouseLayout.Stand, 0);
+        cc.enabled = true;
+        me.Look(heading, 0f);
+        // Walk on into whatever stands ahead until the body rests against it.
+        host.SetJoystick(new Vector2(0f, 1f));
+        host.StepSeconds(0.8f);
+        host.SetJoystick(Vector2.Zero);
+        host.Step(2);
+
+        VariblesGlobal.SelectObject = "Screwdriver";
+        host.Step(3);
+        host.PressButton(ClickToTake.DropButtonName);
+        host.Step(3);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        var item = host.Get("gm_screwdriver");
+        Assert.True(Vector3.Distance(item.transform.position, me.Body.transform.position) <= 3f, $"{where}: it lies out of reach at {item.transform.position}");
+
+        me.TapAt(item, item.transform.position);
+        Assert.Equal("Screwdriver", VariblesGlobal.SelectObject);
+    }
+}
