@@ -5,8 +5,9 @@ namespace Creakhouse;
 /// <summary>
 /// Takes the controls away from the player while a cut-scene plays, and gives them back when it
 /// ends (this component is disabled or its object removed): the body gets no run or look input,
-/// the HUD's controls are hidden and switched off (their keys too), and a clear sheet over the
-/// screen takes every press, so nothing in the world under it answers. The cut-scene's own
+/// the HUD's controls are hidden and switched off (their keys too), and a clear sheet over them
+/// takes every press, so nothing in the world under it answers; panels that come up later (the
+/// pause menu) lie over the sheet and work. The cut-scene's own
 /// overlays (canvases of their own under the HUD), the blood overlay and the first-frame sheet
 /// stay as they are. Only the desktop's own keys (Esc, the window's) still act.
 /// </summary>
@@ -44,10 +45,13 @@ public sealed class CutSceneHold : Behaviour
             }
         }
         var hud = Find(ObjectNames.Canvas);
-        if (hud != null) SwitchOff(hud.transform, isRoot: true);
-
-        _sheet = new GameObject(SheetName).Canvas(sortingOrder: 30);
-        _sheet.NewChild(SheetName + "Catch").Fill().Image(Color.Clear);
+        if (hud != null)
+        {
+            SwitchOff(hud.transform, isRoot: true);
+            // Over everything the HUD has now; what comes up later (the pause panel, a message) lies over it.
+            _sheet = hud.NewChild(SheetName).Fill().Image(Color.Clear);
+        }
+        else _sheet = new GameObject(SheetName).Canvas(sortingOrder: 30).Fill().Image(Color.Clear);
     }
 
     void SwitchOff(Transform t, bool isRoot)

@@ -110,6 +110,7 @@ public class YardEscapeTests
         host.Step(2);
         // A later run of the chapter, over the bridge this time.
         host.LoadScene(SceneNames.Game2);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         me = new ChapterPlayer(host);
         Stand(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, BridgeDeck, FinishCenter.Z - 2.5f), 0f);

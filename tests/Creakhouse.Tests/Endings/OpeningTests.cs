@@ -31,9 +31,9 @@ public class OpeningTests
         // The sticks, the HUD and a tap on the world do nothing.
         Assert.True(PlayerMoved(host, body, 1f) < 0.01f, "the player walked during the opening");
         Assert.False(host.Get("IcoSkull").GetComponent<Image>()!.enabled);
-        Assert.Equal(CutSceneHold.SheetName + "Catch", host.World.Events.RaycastUI(host.ScreenCentre)?.name);
+        Assert.Equal(CutSceneHold.SheetName, host.World.Events.RaycastUI(host.ScreenCentre)?.name);
         host.TapCentre();
-        Assert.Equal(CutSceneHold.SheetName + "Catch", host.World.Events.LastPressTarget?.name);
+        Assert.Equal(CutSceneHold.SheetName, host.World.Events.LastPressTarget?.name);
 
         // The title comes at 10 s, under the curtain.
         host.StepUntil(() => host.Find(CanvasBlack.TitleName) != null, 12f);
