@@ -193,5 +193,5 @@ public static class YardLayout
     /// 3 m as it starts). It sinks and slows over the yard south of the house, clear of the privy
     /// and the tool shed, and ends looking up over the roof.
     /// </summary>
-    public static readonly Vector3 PromoStart = new(-104f, 3.5f, -108f);
+    public static readonly Vector3 PromoStart = new(-104f, 3.5f, -110f);
 }
