@@ -7,6 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The start-up benchmark and its bare counterpart (see StartupBench).
+        if (args.Length >= 1 && args[0] == "--bench-startup") return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
+        if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -36,11 +39,10 @@ public static class Program
         }
         LaunchOptions.language = options.Language;
         LaunchOptions.mode = options.Mode;
-        // Whatever scene starts, the language and mode given here hold from its first frame.
+        LaunchOptions.ending = options.Ending;
+        LaunchOptions.badEnd = options.BadEnd;
+        // Whatever scene starts, the language, mode and ending given here hold from its first frame.
         ChapterLaunch.ApplyOnce();
-        // The ending scenes show what the record says was done: the command line can say it instead.
-        if (options.Ending is int ending) VariblesGlobal.game2_Final = ending;
-        if (options.BadEnd is int badEnd) VariblesGlobal.BadEndNumber = badEnd;
 
         using var host = new DesktopHost(options, log, device);
         if (!host.OpenWindow(world)) return 1;

@@ -14,6 +14,8 @@ public sealed class CharacterController : Collider
     public float stepOffset = 0.3f;
     public float slopeLimit = 45f;
     public float skinWidth = 0.02f;
+    /// <summary>The layers whose colliders stop the body; it walks through the colliders of the others.</summary>
+    public int collisionMask = ~0;
 
     public float height { get => _height; set { _height = MathF.Max(value, 0f); ShapeChanged(); } }
     public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }

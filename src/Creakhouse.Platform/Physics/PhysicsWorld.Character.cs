@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
         _ccHalfSeg = self.Dims.Y;
         _ccSkin = MathX.Clamp(cc.skinWidth, 0.001f, _ccRadius * 0.5f);
         _ccWalkableY = MathF.Cos(MathX.Clamp(cc.slopeLimit, 0f, 90f) * MathX.Deg2Rad) - 1e-4f;
-        BeginCast(false, ~0, cc, start, Vector3.UnitY);
+        BeginCast(false, cc.collisionMask, cc, start, Vector3.UnitY);
 
         Vector3 pos = start;
         Depenetrate(ref pos);

@@ -25,7 +25,8 @@ public static class MenuPictures
                 px[i] = 4; px[i + 1] = 3; px[i + 2] = 2; px[i + 3] = (byte)(a * 235);
             }
         return px;
-    }) { Repeat = false };
+    })
+    { Repeat = false };
 
     delegate float Shape(float x, float y);
 
@@ -48,7 +49,8 @@ public static class MenuPictures
                 px[i + 3] = (byte)(inside * 250);
             }
         return px;
-    }) { Repeat = false };
+    })
+    { Repeat = false };
 
     static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 

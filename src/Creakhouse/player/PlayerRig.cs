@@ -23,10 +23,13 @@ public static class PlayerRig
         cc.height = IcoDown.StandingHeight;
         cc.radius = CapsuleRadius;
         cc.stepOffset = 0.3f;
+        // Things lying about never stop the body.
+        cc.collisionMask = ~(1 << ClickToTake.LooseLayer);
         var audio = body.AddComponent<AudioSource>();
         audio.spatialBlend = 0f;
         audio.volume = 0.6f;
-        // The hand logic runs first so the energy drink's countdown is seen by this frame's speed rule.
+        // The drink's countdown runs first so that this frame's speed rule sees it.
+        body.AddComponent<EnergyDrink>();
         body.AddComponent<MeHuman>();
         body.AddComponent<MoveScript>();
         var fpc = body.Add<FirstPersonController>();

@@ -28,7 +28,7 @@ public static class MenuScenes
     static void Begin(World world, bool readSave)
     {
         ChapterLaunch.ApplyOnce();
-        new GameObject("GameText").AddComponent<VariblesGlobalText>();
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         MenuStart.Begin(readSave);
         // The advert wrapper of the run (the first one stays across scenes) and the push start-up.
         OnlineServices.AddTo();
@@ -78,6 +78,8 @@ public static class MenuScenes
             .Image(new Color(0.93f, 0.88f, 0.78f, 0.85f), "gear");
         gear.Button(setup.ShowSetup);
         gear.Add<MenuButtonLook>();
+        // The gift beside the gear: it stays only while its web page can be fetched.
+        world.Templates.Instantiate(OnlineServices.GiftTemplate, canvas.transform).name = IcoPresent.ObjectName;
 
         Label(canvas, "TextVersion", "", new Vector2(220, 30), new Vector2(-130, 22), 18, TextAnchor.MiddleRight, BottomRight, Dust);
 

@@ -33,7 +33,7 @@ internal sealed class ChapterPlayer
     NavigationSystem Nav => _host.World.Navigation;
     public string Journal => string.Join("\n", _journal);
     /// <summary>Asked every frame of a walk; when it answers yes the walk stops with <see cref="Interruption"/> (an enemy caught the player, say).</summary>
-    public Func<bool>? Interrupted;
+    public Func<bool>? Interrupted { get; set; }
 
     /// <summary>A walk stopped by <see cref="Interrupted"/>.</summary>
     public sealed class Interruption(string message) : Exception(message);
@@ -221,6 +221,7 @@ internal sealed class ChapterPlayer
             t += _host.FrameTime;
             // Walking into an escape's volume leaves the chapter: the walk is over.
             if (_host.World.Scenes.LoadCount != loads) { Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
+            if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
             {
@@ -398,10 +399,10 @@ internal sealed class ChapterPlayer
         string held = VariblesGlobal.SelectObject;
         int loads = _host.World.Scenes.LoadCount;
         _host.TapCentre();
+        // A tap that ends the scene (an escape) has done what it was for.
         if (_host.World.Scenes.LoadCount != loads)
         {
-            // The tap took the player to another scene (an escape): it reached what it was meant for.
-            Note($"tapped {thing.name} holding \"{held}\" -> scene \"{_host.World.Scenes.ActiveSceneName}\"");
+            Note($"tapped {thing.name} holding \"{held}\": the scene \"{_host.World.Scenes.ActiveSceneName}\" follows");
             return true;
         }
         var target = _host.World.Events.LastPressTarget;
