@@ -36,11 +36,10 @@ public static class Program
         }
         LaunchOptions.language = options.Language;
         LaunchOptions.mode = options.Mode;
-        // Whatever scene starts, the language and mode given here hold from its first frame.
+        LaunchOptions.ending = options.Ending;
+        LaunchOptions.badEnd = options.BadEnd;
+        // Whatever scene starts, the language, mode and ending given here hold from its first frame.
         ChapterLaunch.ApplyOnce();
-        // The ending scenes show what the record says was done: the command line can say it instead.
-        if (options.Ending is int ending) VariblesGlobal.game2_Final = ending;
-        if (options.BadEnd is int badEnd) VariblesGlobal.BadEndNumber = badEnd;
 
         using var host = new DesktopHost(options, log, device);
         if (!host.OpenWindow(world)) return 1;

@@ -13,7 +13,8 @@ internal static class EndingHost
         var host = new HeadlessHost(w =>
         {
             CreakhouseGame.Install(w);
-            if (withMenu && !w.Scenes.Exists(SceneNames.Main)) w.Scenes.Register(SceneNames.Main, _ => new GameObject(MenuMarker));
+            // The stand-in takes the menu's place, built or not: these tests look at the endings, not the menu.
+            if (withMenu) w.Scenes.Register(SceneNames.Main, _ => new GameObject(MenuMarker));
             extra?.Invoke(w);
         }, new HeadlessOptions { FrameTime = frameTime, SystemLanguage = language });
         host.World.Audio.RecordHistory = true;
