@@ -7,6 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The start-up benchmark and its bare counterpart (see StartupBench).
+        if (args.Length >= 1 && args[0] == "--bench-startup") return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
+        if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
