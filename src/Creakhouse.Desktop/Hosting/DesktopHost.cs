@@ -22,6 +22,9 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
     readonly RawInput _raw = new();
+    readonly MouseButtonQueue _mouseButtons = new();
+    bool _mouseQueued, _rateTold;
+    int _focusCheck;
     DesktopDeviceSettings _device;
     DesktopPrefs _prefs;
     World? _world;
@@ -106,48 +109,12 @@ public sealed class DesktopHost : IDisposable
         return SceneNames.Sandbox;
     }
 
-    /// <summary>Why no window can open here, or null when a display is there to open one on.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            return "Creakhouse needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run for tests).";
-        // The window library does not recover from a display it cannot reach, so ask the X server first.
-        if (!string.IsNullOrEmpty(x11) && X11.CanOpen() == false)
-            return $"Creakhouse cannot reach the display \"{x11}\" (is the X server running, and may this user connect to it?).";
-        return null;
-    }
-
-    static class X11
-    {
-        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
-        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
-
-        /// <summary>Whether the X server of DISPLAY answers; null when Xlib is not installed to ask.</summary>
-        public static bool? CanOpen()
-        {
-            try
-            {
-                nint d = XOpenDisplay(0);
-                if (d == 0) return false;
-                XCloseDisplay(d);
-                return true;
-            }
-            catch (DllNotFoundException) { return null; }
-            catch (EntryPointNotFoundException) { return null; }
-        }
-    }
-
     /// <summary>Opens the window and its drawing, font and sound parts; false (with the reason on stderr) when it cannot.</summary>
     public bool OpenWindow(World world, bool benchmark = false)
     {
         _world = world;
         // One set of preferences for the window and the game, so that neither writes over the other.
         if (world.Services.Device is DesktopDeviceSettings device) { _device = device; _prefs = device.Prefs; }
-        var problem = DisplayProblem();
-        if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen with the window, before the driver can be asked what it is: Auto
         // goes by the renderer this machine had last time, and leaves it off the first time.
@@ -182,6 +149,9 @@ public sealed class DesktopHost : IDisposable
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
+        _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
+        // Mouse and keyboard first: the phone's controls give way to key badges until a finger touches the screen.
+        TouchControls.KeyboardFirst = true;
 
         _audio = new RaylibAudioDevice(_log);
         world.Audio.Device = _audio;
@@ -230,6 +200,13 @@ public sealed class DesktopHost : IDisposable
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             if (frames == 0) StartupBench.ReportFirstFrame();
             frames++;
+            // Once, after half a minute of play: how fast the machine draws the game (a slow,
+            // software-drawn window is the first thing to know about when the controls feel off).
+            if (!_rateTold && now >= 30.0)
+            {
+                _rateTold = true;
+                _log.Info($"The window draws {frames / now:0.0} frames a second on this machine.");
+            }
             if (lastFrame) StartupBench.ReportPeakMemory();
             if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
@@ -260,7 +237,8 @@ public sealed class DesktopHost : IDisposable
         screenshotOk = true;
         var world = World;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        RaylibInput.Poll(_raw, w, h, dt);
+        RaylibInput.Poll(_raw, w, h, dt, _mouseQueued ? _mouseButtons : null);
+        if (_raw.Touches.Count > 0) TouchControls.TouchSeen = true;
         _feeder!.Apply(_raw);
         world.Frame(dt);
         // The settings panel changes the volume while the game runs.
@@ -272,7 +250,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _scene!.Render(_prefs.Brightness);
         if (DrawInterface) _ui!.Render(w, h);
-        if (world.Input.cursorLockState == CursorLockMode.Locked)
+        // Scenes with a crosshair of their own (the chapters' hand and prompt) draw it themselves.
+        if (world.Input.cursorLockState == CursorLockMode.Locked && !SceneHasCrosshair(world))
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
@@ -305,6 +284,20 @@ public sealed class DesktopHost : IDisposable
     bool _screenshotWritten = true;
 
     /// <summary>Writes the picture on screen; false when it looks blank. A file that cannot be written is one line and fails the run.</summary>
+    string? _crosshairScene;
+    bool _sceneCrosshair;
+
+    bool SceneHasCrosshair(World world)
+    {
+        var scene = world.Scenes.ActiveSceneName;
+        if (scene != _crosshairScene)
+        {
+            _crosshairScene = scene;
+            _sceneCrosshair = world.Find("crosshair") != null;
+        }
+        return _sceneCrosshair;
+    }
+
     bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -349,7 +342,15 @@ public sealed class DesktopHost : IDisposable
         {
             _cursorLocked = wantLocked;
             if (wantLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            GlfwHooks.UseRawMotion(wantLocked);
             _cursorHidden = wantLocked;
+            _focusCheck = 0;
+        }
+        // Captured means captured, with or without a window manager to focus the window.
+        if (wantLocked && _focusCheck-- <= 0)
+        {
+            _focusCheck = 30;
+            GlfwHooks.KeepCaptured();
         }
         if (!wantLocked)
         {
