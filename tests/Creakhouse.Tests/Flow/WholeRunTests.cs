@@ -75,4 +75,54 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         Assert.Equal(0, host.World.BehaviourExceptionCount);
         Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
     }
+
+    /// <summary>
+    /// Hard mode: the player walks up to the grandmother, who catches them; their bad end plays, the
+    /// death panel's button leads back to the main menu, and the save is as whole as before.
+    /// (The grandfather keeps to the far side of the dark-key door, which this walk cannot open.)
+    /// </summary>
+    [Theory]
+    [InlineData("GrandMA", 0, 5)]
+    public void Hard_mode_caught_by_a_grandparent_ends_in_their_bad_end_and_back_at_the_main_menu(string who, int badEnd, int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        host.Start();
+        host.Click("ButtonYes");
+        host.Click("ButtonStart");
+        host.Click("Hard");
+        host.Click("ButtonStart");
+        host.Step();
+        host.Click("Chapter1");
+        Assert.True(host.WaitFor(SceneNames.Game, 5f), $"still in {host.Scene()}");
+        host.Step(2);
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        // The other one keeps away: only the one under test walks the house.
+        var other = host.Get(who == "GrandMA" ? "GrandPA" : "GrandMA");
+        other.SetActive(false);
+
+        var me = new ChapterPlayer(host);
+        // Along the house's ways to where they are now, again and again, until caught.
+        bool Over() => host.Scene() != SceneNames.Game || VariblesGlobal.Death > 0;
+        me.Interrupted = Over;
+        bool caught = false;
+        for (int leg = 0; leg < 40 && !caught; leg++)
+        {
+            if (Over()) { caught = true; break; }
+            // Where no way leads to them now (a locked door between), the player waits for them to come round.
+            try { me.WalkTo(host.Get(who).transform.position, allowPartial: true); }
+            catch (Exception e) when (e is ChapterPlayer.Interruption || Over() || e is Xunit.Sdk.XunitException) { host.SetJoystick(Vector2.Zero); }
+            caught = host.StepUntil(Over, 4f);
+        }
+        host.SetJoystick(Vector2.Zero);
+        if (!caught) Assert.Fail($"never caught: the player at {me.Feet}, {who} at {host.Get(who).transform.position}\n{me.Journal}");
+        Assert.True(host.WaitFor(SceneNames.BadEnd, 15f), $"still in {host.Scene()}");
+        Assert.Equal(badEnd, VariblesGlobal.BadEndNumber);
+        Assert.True(host.StepUntil(() => host.Find(PanelDeath.ButtonName) is { activeInHierarchy: true }, 90f), "the death panel shows no button");
+        host.StepSeconds(0.5f);
+        host.Click(PanelDeath.ButtonName);
+        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+        var save = Saved(host);
+        Assert.Equal(0, save.GetProperty("Level").GetInt32());
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+    }
 }
