@@ -41,6 +41,8 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         Assert.Equal(SceneNames.Chapters, host.Scene());
         host.Click("Chapter2");
         Assert.True(host.WaitFor(SceneNames.Game2, 5f), $"still in {host.Scene()}");
+        // The chapter's fly-in plays out, as a player watches it.
+        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 40f), "the fly-in does not end");
         host.Step(2);
 
         var me = new ChapterPlayer(host);
@@ -94,6 +96,8 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         host.Step();
         host.Click("Chapter1");
         Assert.True(host.WaitFor(SceneNames.Game, 5f), $"still in {host.Scene()}");
+        // The opening walk plays out, as a player watches it.
+        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoStart>() == null, 60f), "the opening walk does not end");
         host.Step(2);
         Assert.Equal(2, VariblesGlobal.GameMode);
         // The other one keeps away: only the one under test walks the house.

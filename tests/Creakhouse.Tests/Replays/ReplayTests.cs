@@ -97,7 +97,8 @@ public sealed class ReplayTests : IDisposable
     {
         var rec = Record(SceneNames.Game, 31, 0f, host =>
         {
-            // Out of the bedroom and along the landing: the stick forward, a turn by a drag.
+            // After the opening walk, out of the bedroom: the stick forward, a turn by a drag.
+            Assert.True(host.StepUntil(() => host.World.FindComponent<PromoStart>() == null, 60f));
             host.SetJoystick(new System.Numerics.Vector2(0f, 1f));
             host.StepSeconds(4f);
             host.DragLook(new System.Numerics.Vector2(300f, 0f), 10);
@@ -105,16 +106,17 @@ public sealed class ReplayTests : IDisposable
             host.SetJoystick(System.Numerics.Vector2.Zero);
             host.StepSeconds(2f);
         });
-        // Push the stick the other way for one second after the fifth second's check.
-        int from = rec.Checks[4].Frame;
+        // Push the stick the other way for one second from the check about eight seconds before the end (mid-walk).
+        int k = rec.Checks.Count - 9;
+        int from = rec.Checks[k].Frame;
         for (int i = from; i < from + 30; i++) rec.Frames[i].Joystick = new System.Numerics.Vector2(0f, -1f);
         using var host = Fresh(rec);
         int? reported = null;
         var replay = host.Replay(rec, f => reported ??= f);
         Assert.False(replay.Matched);
-        Assert.Equal(rec.Checks[5].Frame, replay.DepartedAt);
+        Assert.Equal(rec.Checks[k + 1].Frame, replay.DepartedAt);
         Assert.Equal(replay.DepartedAt, reported);
-        Assert.Contains($"frame {rec.Checks[5].Frame}", replay.Verdict);
+        Assert.Contains($"frame {rec.Checks[k + 1].Frame}", replay.Verdict);
     }
 
     [Fact]
