@@ -54,6 +54,8 @@ public sealed unsafe class GpuResources : IDisposable
         Raylib.UnloadImage(img);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Floors and walls seen at a slant stay sharp (the driver caps the level it can do).
+        Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic16X);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[t.Key] = tex;
         return tex;

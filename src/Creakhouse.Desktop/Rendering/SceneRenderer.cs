@@ -23,6 +23,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     RMaterial _material;
     readonly int _locAmbient, _locEmission, _locUnlit, _locTiling, _locLightCount, _locLightPos, _locLightDir, _locLightColor, _locLightShape,
         _locViewPos, _locFogOn, _locFogColor, _locFogRange, _locBrightness;
+    readonly int _locShadowLight, _locLightVP, _locShadowNearFar, _locShadowTexel, _locShadowAbove;
+    ShadowMap? _shadow;
+    int _lightCount;
 
     readonly Light[] _lights = new Light[LightingShader.MaxLights];
     readonly float[] _lightScores = new float[LightingShader.MaxLights];
@@ -63,7 +66,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locLightCount = Loc("lightCount"); _locLightPos = Loc("lightPos"); _locLightDir = Loc("lightDir");
         _locLightColor = Loc("lightColor"); _locLightShape = Loc("lightShape"); _locViewPos = Loc("viewPos");
         _locFogOn = Loc("fogOn"); _locFogColor = Loc("fogColor"); _locFogRange = Loc("fogRange"); _locBrightness = Loc("brightness");
+        _locShadowLight = Loc("shadowLight"); _locLightVP = Loc("lightVP"); _locShadowNearFar = Loc("shadowNearFar"); _locShadowTexel = Loc("shadowTexel"); _locShadowAbove = Loc("shadowAbove");
+        // The shadow picture rides in the material's second map, which raylib binds with the first.
+        _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
+        _material.Shader = _shader;
     }
+
+    /// <summary>Whether the brightest lamp near the view casts real shadows (a depth picture drawn each frame). On by default; the cheap preset turns it off.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>The side of the shadow picture in pixels, taken when shadows are first drawn.</summary>
+    public int ShadowSize { get; set; } = 1024;
 
     int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
@@ -101,6 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _far = cam.farClipPlane;
 
         SetFrameUniforms(brightness);
+        DrawShadowPicture();
 
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane));
         var rc = new Camera3D
@@ -197,6 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float outer = MathF.Cos(half), inner = MathF.Cos(half * 0.8f);
             _lightShape[i] = new Vector4(MathF.Max(0.01f, l.range), outer, inner, l.type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f });
         }
+        _lightCount = n;
         Raylib.SetShaderValue(_shader, _locLightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
         {
@@ -214,6 +229,68 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     static Vector3 Rgb(PColor c) => new(c.r, c.g, c.b);
+
+    // ---- shadows ----
+
+    /// <summary>
+    /// Picks the best lamp of the frame's lights (not the moon: its light is faint and wide) and
+    /// draws the opaque lit things within its reach into its depth picture; tells the shader which
+    /// light it belongs to, or none.
+    /// </summary>
+    void DrawShadowPicture()
+    {
+        int at = -1;
+        if (Shadows)
+            for (int i = 0; i < _lightCount; i++)
+                if (_lights[i].type != LightType.Directional) { at = i; break; }
+        if (at >= 0 && _shadow == null)
+        {
+            _shadow = new ShadowMap(Math.Clamp(ShadowSize, 256, 4096));
+            if (!_shadow.Ready) Log.Warn("Shadows are off: this graphics driver cannot draw the shadow picture.");
+        }
+        if (at < 0 || _shadow == null || !_shadow.Ready)
+        {
+            Raylib.SetShaderValue(_shader, _locShadowLight, -1, ShaderUniformDataType.Int);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return;
+        }
+
+        var l = _lights[at];
+        var pos = _lightPos[at];
+        var dir = l.type == LightType.Spot ? _lightDir[at] : new Vector3(0, -1, 0);
+        float fov = l.type == LightType.Spot ? MathX.Clamp(l.spotAngle + 10f, 20f, 150f) : ShadowMap.LampFov;
+        float range = MathF.Max(l.range, 1f);
+        var source = l.transform.position;
+
+        _shadow.Begin(pos, dir, fov, range);
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var mat = _batches[i].Source.Material;
+            if (mat.unlit || mat.transparent) continue;
+            _shadow.DrawCaster(_batches[i].Mesh, Matrix4x4.Identity);
+        }
+        var rs = _world.Tracking.Renderers;
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            if (r.mesh == null || !r.IsVisible || r.material.unlit || r.material.transparent) continue;
+            if (r.gameObject.isStatic && _batched.Contains(r)) continue;
+            var g = _gpu.Get(r.mesh);
+            var m = r.transform.localToWorldMatrix;
+            var sc = r.transform.lossyScale;
+            float radius = g.Radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+            if (Vector3.DistanceSquared(Vector3.Transform(g.Centre, m), source) > (range + radius) * (range + radius)) continue;
+            _shadow.DrawCaster(g.Mesh, ToRaylib(m));
+        }
+        _shadow.End();
+
+        Raylib.SetShaderValue(_shader, _locShadowLight, at, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(_shader, _locLightVP, _shadow.ViewProjection);
+        Raylib.SetShaderValue(_shader, _locShadowNearFar, new Vector2(ShadowMap.Near, _shadow.Far), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadow.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locShadowAbove, l.type == LightType.Spot ? 0f : 0.3f, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
+    }
 
     // ---- static geometry ----
 
@@ -290,6 +367,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
+        _shadow?.Dispose();
+        _shadow = null;
         _material.Shader = new Shader();
         Raylib.UnloadShader(_shader);
     }

@@ -207,24 +207,27 @@ internal static class HouseFurniture
     {
         var warm = new Color(1f, 0.74f, 0.45f);
         float g = GroundCeiling - 0.35f, u = UpperCeiling - 0.35f;
-        Lamp(r, "lampMainRoom", V(-84f, g, -97f), warm, 1.2f, 8f, m.LampShade);
-        Lamp(r, "lampKitchen", V(-84f, g, -91f), warm, 1.0f, 7f, m.LampShade);
-        Lamp(r, "lampHall", V(-78f, g, -96f), warm, 0.9f, 7f, m.LampShade);
-        Lamp(r, "lampWorkshop", V(-74f, g, -97f), new Color(1f, 0.9f, 0.7f), 1.0f, 6f, m.LampShade);
-        Lamp(r, "lampPantry", V(-74f, g, -90.5f), warm, 0.6f, 5f, m.LampShade);
+        Lamp(r, "lampMainRoom", V(-84f, g, -97f), warm, 2.28f, 6.4f, m.LampShade);
+        Lamp(r, "lampKitchen", V(-84f, g, -91f), warm, 1.90f, 5.6f, m.LampShade);
+        Lamp(r, "lampHall", V(-78f, g, -96f), warm, 1.71f, 5.6f, m.LampShade);
+        Lamp(r, "lampWorkshop", V(-74f, g, -97f), new Color(1f, 0.9f, 0.7f), 1.90f, 5.4f, m.LampShade);
+        Lamp(r, "lampPantry", V(-74f, g, -90.5f), warm, 1.14f, 5.0f, m.LampShade);
         // The cellar bulb breathes: grey light, then dark for six seconds in every eight.
-        Lamp(r, "lampCellar", V(-80f, BasementCeiling - 0.3f, -94f), new Color(0.5f, 0.5f, 0.5f), 1.4f, 14f, m.LampShade).With<LightChange>();
-        Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.5f, 5f, m.LampShade);
-        Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 0.8f, 7f, m.LampShade);
-        Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 0.7f, 8f, m.LampShade);
-        Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 0.7f, 5f, m.LampShade);
-        Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 0.8f, 6f, m.LampShade);
-        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.5f, 5f, m.LampShade);
-        Lamp(r, "lampLoft", V(-86f, u, -91f), new Color(0.55f, 0.6f, 0.8f), 0.4f, 5f, m.LampShade);
-        Lamp(r, "lampGarage", V(-62f, 2.7f, -80f), new Color(1f, 0.9f, 0.7f), 1.0f, 9f, m.LampShade);
-        Lamp(r, "lampPorch", V(-78.9f, 2.5f, -100.6f), warm, 1.0f, 9f, m.LampShade);
-        Lamp(r, "lampBackDoor", V(-85.7f, 2.5f, -87.4f), warm, 0.8f, 8f, m.LampShade);
-        Lamp(r, "lampYardPole", V(-56f, 4.0f, -100f), new Color(0.85f, 0.8f, 0.65f), 1.0f, 14f, m.LampShade);
+        Lamp(r, "lampCellar", V(-80f, BasementCeiling - 0.3f, -94f), new Color(0.5f, 0.5f, 0.5f), 2.66f, 11.2f, m.LampShade).With<LightChange>();
+        Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.95f, 5.0f, m.LampShade);
+        Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 1.52f, 5.6f, m.LampShade);
+        Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 1.33f, 6.4f, m.LampShade);
+        Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 1.33f, 5.0f, m.LampShade);
+        Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 1.52f, 5.4f, m.LampShade);
+        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.95f, 5.0f, m.LampShade);
+        Lamp(r, "lampLoft", V(-86f, u, -91f), new Color(0.55f, 0.6f, 0.8f), 0.76f, 5.0f, m.LampShade);
+        Lamp(r, "lampGarage", V(-62f, 2.7f, -80f), new Color(1f, 0.9f, 0.7f), 1.50f, 9.0f, m.LampShade);
+        Lamp(r, "lampPorch", V(-78.9f, 2.5f, -100.6f), warm, 1.50f, 9.0f, m.LampShade);
+        Lamp(r, "lampBackDoor", V(-85.7f, 2.5f, -87.4f), warm, 1.20f, 8.0f, m.LampShade);
+        // Over the garage door, so that the door shows from the house across the dark yard.
+        Lamp(r, "lampGarageDoor", V(-62.6f, 2.75f, GarageZ0 - 0.5f), warm, 1.9f, 11.0f, m.LampShade);
+        Block(r, "lampGarageDoorArm", -62.64f, 2.9f, GarageZ0 - 0.54f, -62.56f, 2.96f, GarageZ0, m.DarkMetal, collide: false);
+        Lamp(r, "lampYardPole", V(-56f, 4.0f, -100f), new Color(0.85f, 0.8f, 0.65f), 1.50f, 14.0f, m.LampShade);
         Block(r, "yardPole", -56.1f, 0f, -100.1f, -55.9f, 4.0f, -99.9f, m.DarkWood);
         new GameObject("moonlight").Under(r).At(-70f, 40f, -60f).Turned(50f, 200f, 0f)
             .With<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.35f, 0.42f, 0.6f); l.intensity = 0.35f; });
