@@ -25,7 +25,8 @@ public static class Program
         if (options.Bench) return Benchmark.Run(options, log);
 
         World? world = null;
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), options);
+        var device = DesktopHost.LoadDeviceSettings(log);
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options);
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
         if (scene == null)
         {
@@ -38,7 +39,7 @@ public static class Program
         // Whatever scene starts, the language and mode given here hold from its first frame.
         ChapterLaunch.ApplyOnce();
 
-        using var host = new DesktopHost(options, log);
+        using var host = new DesktopHost(options, log, device);
         if (!host.OpenWindow(world)) return 1;
         return host.Run(scene);
     }

@@ -14,6 +14,8 @@ internal static class GameStatics
         LaunchOptions.Reset();
         HumanMa.ResetStatics();
         HumanPa.ResetStatics();
+        MenuStart.Reset();
+        MenuAdverts.Reset();
         AdMediation.ResetStatics();
         CheckNetwork.ResetStatics();
         DogGrandpa.ResetStatics();

@@ -107,8 +107,7 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         Font font;
         fixed (byte* data = face.Data)
         fixed (int* cps = _scratch)
-        fixed (byte* type = face.IsCff ? ".otf\0"u8 : ".ttf\0"u8)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, face.Data.Length, Buckets[b], cps, n);
+            font = LoadPacked(data, face.Data.Length, Buckets[b], cps, n);
         if (font.GlyphCount <= 0 || font.Texture.Id == _builtin.Texture.Id)
         {
             _log.Warn($"Font {face.Name} could not be loaded at {Buckets[b]} px.");
@@ -119,6 +118,28 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         a.Font = font; a.Loaded = true;
         a.Index.Clear();
         for (int i = 0; i < font.GlyphCount; i++) a.Index[font.Glyphs[i].Value] = i;
+    }
+
+    const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The glyphs of a face at one size packed into one texture. raylib's own loader packs rows of
+    /// glyphs into a square it estimates from their area, which tall CJK glyphs at large sizes can
+    /// overflow (the last glyphs then come out broken); the skyline packer fits them.
+    /// </summary>
+    Font LoadPacked(byte* data, int length, int size, int* codepoints, int count)
+    {
+        var glyphs = Raylib.LoadFontData(data, length, size, codepoints, count, FontType.Default);
+        if (glyphs == null) return _builtin;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 1);
+        var font = new Font
+        {
+            BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     /// <summary>The glyph of a character at a line height, and the pixel size its face is drawn at there.</summary>

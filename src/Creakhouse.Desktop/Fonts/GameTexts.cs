@@ -12,11 +12,17 @@ public static class GameTexts
         () => SandboxScene.PanelLines,
         () => new[] { SandboxScene.SignText },
         static () => AllTableTexts(),
+        static () => AllMenuTexts(),
     };
 
     static IEnumerable<string> AllTableTexts()
     {
         foreach (var t in VariblesGlobalText.AllTexts()) yield return t.Text;
+    }
+
+    static IEnumerable<string> AllMenuTexts()
+    {
+        foreach (var t in MenuTexts.AllTexts()) yield return t.Text;
     }
 
     public static IEnumerable<string> All()

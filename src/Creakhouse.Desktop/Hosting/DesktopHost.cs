@@ -21,8 +21,8 @@ public sealed class DesktopHost : IDisposable
 
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
-    string _prefsPath;
     readonly RawInput _raw = new();
+    DesktopDeviceSettings _device;
     DesktopPrefs _prefs;
     World? _world;
     InputFeeder? _feeder;
@@ -34,11 +34,18 @@ public sealed class DesktopHost : IDisposable
     bool _windowOpen, _cursorLocked, _cursorHidden;
     int _appliedFps = int.MinValue;
 
-    public DesktopHost(DesktopOptions options, ConsoleLog log)
+    public DesktopHost(DesktopOptions options, ConsoleLog log, DesktopDeviceSettings? device = null)
     {
         _options = options; _log = log;
-        _prefsPath = DesktopPrefs.DefaultPath();
-        _prefs = DesktopPrefs.Load(_prefsPath, log);
+        _device = device ?? LoadDeviceSettings(log);
+        _prefs = _device.Prefs;
+    }
+
+    /// <summary>The preferences from the user's config folder.</summary>
+    public static DesktopDeviceSettings LoadDeviceSettings(ILog log)
+    {
+        string path = DesktopPrefs.DefaultPath();
+        return new DesktopDeviceSettings(DesktopPrefs.Load(path, log), path, log);
     }
 
     public World World => _world ?? throw new InvalidOperationException("The world is not built yet.");
@@ -47,19 +54,22 @@ public sealed class DesktopHost : IDisposable
     public bool DrawInterface { get; set; } = true;
 
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
+    /// <param name="device">The machine's preferences, shared with the host that carries them out.</param>
     /// <param name="demo">With --show-ad the advert SDK serves without a key or server; with --ask-push the
     /// notification answer is kept in memory only, so that showing the question changes nothing.</param>
-    public static World BuildWorld(ILog log, Action quit, DesktopOptions? demo = null)
+    public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null)
     {
         var settings = GameSettings.Load(log);
-        string prefsPath = DesktopPrefs.DefaultPath();
+        device ??= LoadDeviceSettings(log);
         var services = new Services
         {
             Log = log,
             Saves = new SaveStore(SaveStore.DefaultFolder(), log),
             Shell = new DesktopShell(log, quit),
             Settings = settings,
-            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(DesktopPrefs.Load(prefsPath, log), prefsPath, log),
+            Device = device,
+            // One preferences file, one copy of it in memory: the game's answers and the settings are written together.
+            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(device.Prefs, device.Path, log),
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
         };
@@ -82,6 +92,8 @@ public sealed class DesktopHost : IDisposable
             error = $"Unknown scene \"{requested}\". Scenes of this build: {string.Join(", ", names)}.";
             return null;
         }
+        string start = CreakhouseGame.StartScene(world.Services.Device);
+        if (world.Scenes.Exists(start)) return start;
         if (world.Scenes.Exists(SceneNames.Main)) return SceneNames.Main;
         // Until the menus are part of the build, a player who starts the game lands in chapter 1.
         if (world.Scenes.Exists(SceneNames.Game))
@@ -132,14 +144,15 @@ public sealed class DesktopHost : IDisposable
     {
         _world = world;
         // One set of preferences for the window and the game, so that neither writes over the other.
-        if (world.Services.Preferences is DesktopPreferenceStore store) { _prefs = store.Prefs; _prefsPath = store.Path; }
+        if (world.Services.Device is DesktopDeviceSettings device) { _device = device; _prefs = device.Prefs; }
         var problem = DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        int w = _options.Width ?? 1280, h = _options.Height ?? 720;
+        bool chosenSize = _options.Width == null && _options.Frames == null && !benchmark && _prefs.WindowWidth > 0;
+        int w = _options.Width ?? (chosenSize ? _prefs.WindowWidth : 1280), h = _options.Height ?? (chosenSize ? _prefs.WindowHeight : 720);
         Raylib.InitWindow(w, h, "Creakhouse");
         if (!Raylib.IsWindowReady())
         {
@@ -147,6 +160,7 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        _device.WindowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
@@ -205,6 +219,8 @@ public sealed class DesktopHost : IDisposable
             world.Services.Push.PromptForPushNotifications(answer => _log.Info($"The notification question was answered: {(answer ? "allowed" : "not allowed")}."));
         }
         new LaunchRequest { Hold = _options.Hold, Message = _options.Message, At = _options.At }.Apply();
+        if (_options.Panel is { } panel && !MenuPanels.Open(panel))
+            _log.Warn($"--panel: scene \"{world.Scenes.ActiveSceneName}\" has no panel \"{panel}\" (panels: {string.Join(", ", MenuPanels.Names)}).");
     }
 
     /// <summary>One frame: input, the world's frame, sound, drawing (and the screenshot of this frame when asked).</summary>
@@ -216,6 +232,8 @@ public sealed class DesktopHost : IDisposable
         RaylibInput.Poll(_raw, w, h, dt);
         _feeder!.Apply(_raw);
         world.Frame(dt);
+        // The settings panel changes the volume while the game runs.
+        world.Audio.MasterVolume = _prefs.Volume;
         ShowDemoAdvert(world);
         ApplyCursor(world.Input);
         _audio!.Pump();
@@ -280,9 +298,8 @@ public sealed class DesktopHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
-            _prefs.WindowMode = _prefs.IsFullscreen ? DesktopPrefs.Windowed : DesktopPrefs.Fullscreen;
-            _prefs.Save(_prefsPath, _log);
+            _device.Fullscreen = !_device.Fullscreen;
+            _device.Save();
         }
     }
 
@@ -321,7 +338,7 @@ public sealed class DesktopHost : IDisposable
         _scene?.Dispose();
         _fonts?.Dispose();
         _gpu?.Dispose();
-        if (_windowOpen) { Raylib.CloseWindow(); _windowOpen = false; }
+        if (_windowOpen) { Raylib.CloseWindow(); _windowOpen = false; _device.WindowOpen = false; }
     }
 }
 

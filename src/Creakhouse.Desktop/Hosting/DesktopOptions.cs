@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public string? Hold { get; init; }
     /// <summary>A text key shown in the message box once the scene has started.</summary>
     public string? Message { get; init; }
+    /// <summary>A menu panel opened once the scene has started (for screenshots of the panels).</summary>
+    public string? Panel { get; init; }
     /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
     public ViewPlacement? At { get; init; }
     /// <summary>Shows a house advert of this kind once the scene has started: interstitial, rewarded or banner.</summary>
@@ -48,6 +50,8 @@ public sealed record DesktopOptions
                                (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
+          --panel NAME         open a menu panel after the start: settings, keys, pause, achievements,
+                               language, partners, refused
           --show-ad KIND       show one of the game's own adverts once the scene has started:
                                interstitial, rewarded or banner (no advert key or network needed)
           --ask-push           ask the notification question once the scene has started (the answer is not kept)
@@ -131,6 +135,13 @@ public sealed record DesktopOptions
                     string? v = Value();
                     if (v == null || !VariblesGlobalText.Keys.Contains(v)) { error = $"--message needs a text key such as Text33{(v == null ? "" : $", not \"{v}\"")}."; return null; }
                     o = o with { Message = v };
+                    break;
+                }
+                case "--panel":
+                {
+                    string? v = Value();
+                    if (v == null || Array.IndexOf(MenuPanels.Names, v) < 0) { error = $"--panel needs one of {string.Join(", ", MenuPanels.Names)}{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Panel = v };
                     break;
                 }
                 case "--show-ad":

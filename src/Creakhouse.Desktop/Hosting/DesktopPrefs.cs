@@ -6,8 +6,9 @@ using Creakhouse.Platform;
 namespace Creakhouse.Desktop.Hosting;
 
 /// <summary>
-/// What the desktop remembers that the game's save file does not hold: window mode, volume and
-/// brightness. Kept in "prefs.json" in the user's config folder, written atomically.
+/// What the desktop remembers that the game's save file does not hold: window mode and size,
+/// volume, brightness, field of view, inverted look, the consent screen's answer and the game's
+/// other answers. Kept in "prefs.json" in the user's config folder, written atomically.
 /// </summary>
 public sealed class DesktopPrefs
 {
@@ -23,6 +24,15 @@ public sealed class DesktopPrefs
 
     /// <summary>Answers the game keeps through the machine's preferences (the notification permission), by name.</summary>
     public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The chapter camera's field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = DeviceSettingRanges.DefaultFieldOfView;
+    public bool InvertLook { get; set; }
+    /// <summary>The windowed size; 0 until the player chose one.</summary>
+    public int WindowWidth { get; set; }
+    public int WindowHeight { get; set; }
+    /// <summary>The consent screen's answer (0 personalised adverts allowed, 1 not), or null while never answered.</summary>
+    public int? AdConsent { get; set; }
 
     public bool IsFullscreen => WindowMode == Fullscreen;
 
@@ -56,6 +66,23 @@ public sealed class DesktopPrefs
         }
         p.Volume = Ranged(o, "volume", p.Volume, 0f, 1f, path, log);
         p.Brightness = Ranged(o, "brightness", p.Brightness, 0.5f, 2f, path, log);
+        p.FieldOfView = Ranged(o, "fieldOfView", p.FieldOfView, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView, path, log);
+        if (o.TryGetPropertyValue("invertLook", out var inv))
+        {
+            if (inv is JsonValue iv && iv.TryGetValue<bool>(out var invert)) p.InvertLook = invert;
+            else log.Warn($"Preferences {path}: \"invertLook\" must be true or false, not {Shown(inv)}; using false.");
+        }
+        if (o.ContainsKey("windowWidth") || o.ContainsKey("windowHeight"))
+        {
+            float ww = Ranged(o, "windowWidth", 0f, 0f, 16384f, path, log), wh = Ranged(o, "windowHeight", 0f, 0f, 16384f, path, log);
+            if (ww >= 320f && wh >= 240f) { p.WindowWidth = (int)ww; p.WindowHeight = (int)wh; }
+            else log.Warn($"Preferences {path}: the window size must be at least 320x240; using the default size.");
+        }
+        if (o.TryGetPropertyValue("adConsent", out var consentNode))
+        {
+            if (Number(consentNode) is float consent && (consent == 0f || consent == 1f)) p.AdConsent = (int)consent;
+            else log.Warn($"Preferences {path}: \"adConsent\" must be 0 or 1, not {Shown(consentNode)}; the consent screen asks again.");
+        }
         if (o.TryGetPropertyValue("game", out var gameNode))
         {
             if (gameNode is JsonObject game)
@@ -110,6 +137,10 @@ public sealed class DesktopPrefs
                 ["volume"] = Math.Round(Volume, 3),
                 ["brightness"] = Math.Round(Brightness, 3),
             };
+            o["fieldOfView"] = Math.Round(FieldOfView, 1);
+            o["invertLook"] = InvertLook;
+            if (WindowWidth > 0 && WindowHeight > 0) { o["windowWidth"] = WindowWidth; o["windowHeight"] = WindowHeight; }
+            if (AdConsent is int answer) o["adConsent"] = answer;
             if (Game.Count > 0)
             {
                 var game = new JsonObject();

@@ -27,6 +27,8 @@ public sealed class RawInput
     public bool PadSouth;
     /// <summary>The pad's start button (stands for Escape).</summary>
     public bool PadStart;
+    /// <summary>The pad's east button (back in the menus) and its D-pad (the arrows).</summary>
+    public bool PadEast, PadUp, PadDown, PadLeft, PadRight;
     /// <summary>Pad buttons pressed this frame, as the keys of the on-screen buttons they stand for.</summary>
     public readonly List<KeyCode> PadShortcuts = new(4);
     public float DeltaTime = 1f / 60f;
@@ -40,7 +42,7 @@ public sealed class RawInput
         Touches.Clear();
         GamepadPresent = false;
         LeftStick = RightStick = Vector2.Zero;
-        PadSouth = PadStart = false;
+        PadSouth = PadStart = PadEast = PadUp = PadDown = PadLeft = PadRight = false;
         PadShortcuts.Clear();
     }
 }
@@ -84,16 +86,6 @@ public sealed class InputFeeder
         _world.Screen.height = raw.ScreenHeight;
         var centre = new Vector2(raw.ScreenWidth * 0.5f, raw.ScreenHeight * 0.5f);
 
-        // Keys (a tap between two frames counts as down for this one), with the pad's start standing for Escape.
-        for (int k = 1; k < (int)KeyCode.Count; k++)
-        {
-            _keys[k] = raw.Keys[k] || raw.KeysTapped[k];
-            input.SetKey((KeyCode)k, _keys[k]);
-        }
-        bool escape = _keys[(int)KeyCode.Escape] || raw.PadStart;
-        input.SetKey(KeyCode.Escape, escape);
-        bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
-
         // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
         // An overlay (an advert, a system question) holds the input: the cursor stays free for it,
         // and the game gets neither movement, look nor shortcuts until it is gone.
@@ -107,13 +99,31 @@ public sealed class InputFeeder
         bool locked = input.cursorLockState == CursorLockMode.Locked;
         Rect surfaceRect = default;
         var surface = held ? null : ActiveLookSurface(out surfaceRect);
+        // In a menu (no view to look around, or the game paused) the pad works the menu: the south
+        // button presses, the east one goes back. In play they tap the crosshair and crouch.
+        bool menu = surface == null || _world.Time.paused;
+        bool padSouth = raw.PadSouth && !menu;
+
+        // Keys (a tap between two frames counts as down for this one), with the pad's start standing
+        // for Escape and its D-pad for the arrows.
+        for (int k = 1; k < (int)KeyCode.Count; k++) _keys[k] = raw.Keys[k] || raw.KeysTapped[k];
+        _keys[(int)KeyCode.UpArrow] |= raw.PadUp;
+        _keys[(int)KeyCode.DownArrow] |= raw.PadDown;
+        _keys[(int)KeyCode.LeftArrow] |= raw.PadLeft;
+        _keys[(int)KeyCode.RightArrow] |= raw.PadRight;
+        if (menu) _keys[(int)KeyCode.Return] |= raw.PadSouth;
+        _keys[(int)KeyCode.Escape] |= raw.PadStart || (menu && raw.PadEast);
+        for (int k = 1; k < (int)KeyCode.Count; k++) input.SetKey((KeyCode)k, _keys[k]);
+        bool escape = _keys[(int)KeyCode.Escape];
+        bool escapePressed = escape && !_keysPrev[(int)KeyCode.Escape];
+
         if (escapePressed && locked)
         {
             input.cursorLockState = CursorLockMode.None;
             input.cursorVisible = true;
             locked = false;
         }
-        bool leftDown = raw.MouseButtons[0] || raw.PadSouth;
+        bool leftDown = raw.MouseButtons[0] || padSouth;
         bool leftPressed = raw.MouseButtons[0] && !input.GetMouseButton(0);
         if (!locked && leftPressed && surface != null)
         {
@@ -125,7 +135,7 @@ public sealed class InputFeeder
             }
         }
 
-        input.pointerPosition = locked || raw.PadSouth ? centre : raw.MousePosition;
+        input.pointerPosition = locked || padSouth ? centre : raw.MousePosition;
         input.mousePosition = locked ? centre : raw.MousePosition;
         input.mouseDelta = raw.MouseDelta;
         input.SetMouseButton(0, leftDown);
@@ -141,7 +151,8 @@ public sealed class InputFeeder
         input.virtualStick = held ? Vector2.Zero : stick;
 
         FeedTouches(raw, locked, surface, surfaceRect);
-        ClickShortcuts(raw, held ? overlay : null, held);
+        // While the game is paused the HUD's buttons under the pause panel stay still.
+        if (!_world.Time.paused || held) ClickShortcuts(raw, held ? overlay : null, held, menu);
 
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
@@ -215,14 +226,14 @@ public sealed class InputFeeder
         return top?.gameObject;
     }
 
-    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held)
+    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held, bool menu)
     {
         if (held && onlyUnder == null) return;
         _shortcuts.Clear();
         for (int k = 1; k < (int)KeyCode.Count; k++)
             if (_keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
         if (raw.MouseButtons[1] && !_rightPrev) _shortcuts.Add(KeyCode.F);
-        _shortcuts.AddRange(raw.PadShortcuts);
+        if (!menu) _shortcuts.AddRange(raw.PadShortcuts);
         if (_shortcuts.Count == 0) return;
         _buttons.Clear();
         _world.FindComponents(_buttons);

@@ -93,6 +93,11 @@ public static class RaylibInput
             raw.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             raw.PadSouth = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             raw.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            raw.PadEast = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            raw.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            raw.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            raw.PadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            raw.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             foreach (var (button, key) in PadShortcuts)
                 if (Raylib.IsGamepadButtonPressed(0, button) && !raw.PadShortcuts.Contains(key)) raw.PadShortcuts.Add(key);
         }

@@ -34,6 +34,9 @@ public static class Icons
         ["ring"] = (b, c) => Raylib.DrawRing(Centre(b), R(b) * 0.8f, R(b), 0, 360, 48, c),
         ["close"] = Close,
         ["gift"] = Gift,
+        ["check"] = Check,
+        ["box"] = Box,
+        ["gear"] = Gear,
         ["loading"] = Loading,
     };
 
@@ -180,6 +183,32 @@ public static class Icons
     {
         Raylib.DrawLineEx(P(b, 0.2f, 0.2f), P(b, 0.8f, 0.8f), T(b, 0.12f), c);
         Raylib.DrawLineEx(P(b, 0.8f, 0.2f), P(b, 0.2f, 0.8f), T(b, 0.12f), c);
+    }
+
+    /// <summary>A check mark scratched in with two strokes.</summary>
+    static void Check(Rectangle b, RColor c)
+    {
+        float t = T(b, 0.14f);
+        Raylib.DrawLineEx(P(b, 0.14f, 0.52f), P(b, 0.40f, 0.80f), t, c);
+        Raylib.DrawLineEx(P(b, 0.38f, 0.80f), P(b, 0.88f, 0.18f), t, c);
+        Raylib.DrawCircleV(P(b, 0.39f, 0.80f), t * 0.5f, c);
+    }
+
+    /// <summary>An empty box, where a check mark goes.</summary>
+    static void Box(Rectangle b, RColor c)
+        => Raylib.DrawRectangleRoundedLinesEx(new Rectangle(b.X + b.Width * 0.1f, b.Y + b.Height * 0.1f, b.Width * 0.8f, b.Height * 0.8f), 0.2f, 6, T(b, 0.07f), c);
+
+    /// <summary>A cog wheel: eight teeth round a ring.</summary>
+    static void Gear(Rectangle b, RColor c)
+    {
+        var m = Centre(b); float r = R(b);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Raylib.DrawLineEx(m + d * r * 0.55f, m + d * r * 0.95f, r * 0.3f, c);
+        }
+        Raylib.DrawRing(m, r * 0.32f, r * 0.72f, 0, 360, 36, c);
     }
 
     /// <summary>The advert loading spinner: a ring of twelve dots fading round from the brightest.</summary>

@@ -30,6 +30,8 @@ public sealed class AudioSystem : IDisposable
     public IAudioDevice Device { get; set; } = new NullAudioDevice();
     /// <summary>Overall volume 0..1 (a desktop preference).</summary>
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>While the game is paused every voice is held silent; it sounds again on resume.</summary>
+    public bool Paused { get; set; }
     public int LiveVoiceCount { get; private set; }
     /// <summary>Names of every clip started since the world began, for tests ("was the door sound played?").</summary>
     public List<(string clip, Vector3 position, float time)> History { get; } = new(256);
@@ -82,7 +84,7 @@ public sealed class AudioSystem : IDisposable
 
     void Compute(ref Voice v, out float volume, out float pan)
     {
-        float vol = v.Volume * MasterVolume;
+        float vol = Paused ? 0f : v.Volume * MasterVolume;
         if (v.Source != null && v.Source.mute) vol = 0f;
         pan = 0f;
         if (v.SpatialBlend > 0f)

@@ -51,6 +51,12 @@ public abstract class Behaviour : Component
 
     internal virtual bool WantsUpdate => true;
 
+    /// <summary>
+    /// Whether the per-frame calls still come while the game is paused (time scale 0): true for the
+    /// menus shown over a paused game, false for everything of the game itself.
+    /// </summary>
+    public virtual bool RunsWhilePaused => false;
+
     internal override void OnActivationChanged()
     {
         if (IsDestroyed) return;

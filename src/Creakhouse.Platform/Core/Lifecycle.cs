@@ -91,13 +91,14 @@ internal sealed class Lifecycle
 
     public enum Phase { Update, FixedUpdate, LateUpdate }
 
-    public void Run(Phase phase)
+    public void Run(Phase phase, bool paused = false)
     {
         int n = _active.Count;
         for (int i = 0; i < n; i++)
         {
             var b = _active[i];
             if (b == null || !b.Started || !b.IsEnabledNow) continue;
+            if (paused && !b.RunsWhilePaused) continue;
             try
             {
                 switch (phase)

@@ -9,4 +9,6 @@ public static class Time
     public static float fixedDeltaTime => T.fixedDeltaTime;
     public static int frameCount => T.frameCount;
     public static float realtimeSinceStartup => T.realtimeSinceStartup;
+    public static float unscaledDeltaTime => T.unscaledDeltaTime;
+    public static float timeScale { get => T.timeScale; set => T.timeScale = value; }
 }

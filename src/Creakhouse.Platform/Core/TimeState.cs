@@ -17,4 +17,13 @@ public sealed class TimeState
     public float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
     public double realtimeSinceStartupAsDouble { get; internal set; }
     public bool inFixedTimeStep { get; internal set; }
+    /// <summary>
+    /// How fast game time runs: 1 normally, 0 while the game is paused. At 0 the game clock, the
+    /// fixed steps, physics, navigation and timed routines stand still, and only behaviours that
+    /// run while paused (menus over the paused game) get their per-frame calls.
+    /// </summary>
+    public float timeScale { get; set; } = 1f;
+    /// <summary>Seconds of the current frame as the wall clock ran them, whatever the time scale.</summary>
+    public float unscaledDeltaTime { get; internal set; }
+    public bool paused => timeScale <= 0f;
 }

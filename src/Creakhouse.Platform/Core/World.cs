@@ -257,13 +257,17 @@ public sealed class World : IDisposable
     public void Frame(float deltaTime)
     {
         MakeCurrent();
-        float dt = MathX.Clamp(deltaTime, 0f, Time.maximumDeltaTime);
+        float unscaled = MathX.Clamp(deltaTime, 0f, Time.maximumDeltaTime);
+        bool paused = Time.paused;
+        float dt = paused ? 0f : unscaled * Time.timeScale;
         Time.frameCount++;
+        Time.unscaledDeltaTime = unscaled;
         Time.frameDeltaTime = dt;
         Time.deltaTime = dt;
         Time.timeAsDouble += dt;
         Time.time = (float)Time.timeAsDouble;
         Time.realtimeSinceStartupAsDouble = Clock.RealTimeSeconds;
+        Audio.Paused = paused;
 
         DrainMainThreadQueue();
         Lifecycle.RunPendingStarts();
@@ -271,26 +275,33 @@ public sealed class World : IDisposable
         Input.BeginFrameDispatch();
         Events.Dispatch();
 
-        _fixedAccumulator += dt;
-        float step = Time.fixedDeltaTime;
-        Time.inFixedTimeStep = true;
-        Time.deltaTime = step;
-        while (_fixedAccumulator >= step - 1e-6f)
+        // A paused game keeps its fixed-step remainder, so it resumes on the very same beat.
+        if (!paused)
         {
-            _fixedAccumulator -= step;
-            Lifecycle.RunPendingStarts();
-            Lifecycle.Run(Lifecycle.Phase.FixedUpdate);
-            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
+            _fixedAccumulator += dt;
+            float step = Time.fixedDeltaTime;
+            Time.inFixedTimeStep = true;
+            Time.deltaTime = step;
+            while (_fixedAccumulator >= step - 1e-6f)
+            {
+                _fixedAccumulator -= step;
+                Lifecycle.RunPendingStarts();
+                Lifecycle.Run(Lifecycle.Phase.FixedUpdate);
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
+            }
+            Time.inFixedTimeStep = false;
+            Time.deltaTime = dt;
         }
-        Time.inFixedTimeStep = false;
-        Time.deltaTime = dt;
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.Run(Lifecycle.Phase.Update);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(dt);
-        StepRoutines();
-        Lifecycle.Run(Lifecycle.Phase.LateUpdate);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(dt);
+        Lifecycle.Run(Lifecycle.Phase.Update, paused);
+        if (!paused)
+        {
+            for (int i = 0; i < _systems.Count; i++) _systems[i].Update(dt);
+            StepRoutines();
+        }
+        Lifecycle.Run(Lifecycle.Phase.LateUpdate, paused);
+        if (!paused) for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(dt);
 
         RunPendingDestroys();
         Scenes.ApplyPendingLoad();
@@ -326,6 +337,8 @@ public sealed class World : IDisposable
     /// <summary>Destroys every object not kept across loads (the first half of a scene load).</summary>
     internal void ClearScene()
     {
+        // A pause belongs to the scene it was made in: the next scene starts with its clock running.
+        Time.timeScale = 1f;
         for (int i = _roots.Count - 1; i >= 0; i--)
         {
             if (i >= _roots.Count) continue;

@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             Push = Options.Push ?? new LocalPushSdk(),
             Preferences = Options.Preferences ?? new MemoryPreferences(),
             SystemLanguage = Options.SystemLanguage,
+            Device = Options.Device ?? new MemoryDeviceSettings(),
         };
         World = new World(services, _clock) { ThrowOnBehaviourException = Options.ThrowOnBehaviourException };
         World.Screen.width = Options.ScreenWidth;
@@ -46,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
     public World World { get; }
     public ConsoleLog Log { get; }
     public RecordingShell Shell { get; }
+    public IDeviceSettings Device => World.Services.Device;
     public string SaveFolder => World.Services.Saves.Folder;
     public InputState Input => World.Input;
     public float FrameTime => Options.FrameTime;
@@ -194,6 +196,15 @@ public sealed class HeadlessHost : IDisposable
         var go = Get(name);
         var rt = go.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"\"{name}\" is not an interface element.");
         return TapAt(rt.ScreenRect.center, Options.FrameTime * 2);
+    }
+
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public HeadlessHost PressKey(KeyCode key)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        World.Input.SetKey(key, false);
+        return Step();
     }
 
     public void Dispose()

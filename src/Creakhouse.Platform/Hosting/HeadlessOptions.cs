@@ -18,4 +18,6 @@ public sealed record HeadlessOptions
     public IPreferences? Preferences { get; init; }
     /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
     public string? SaveFolder { get; init; }
+    /// <summary>The machine's preferences; by default fresh ones in memory (a first run).</summary>
+    public IDeviceSettings? Device { get; init; }
 }

@@ -4,6 +4,7 @@ namespace Creakhouse.Platform;
 public static class Application
 {
     static World W => World.Current;
+    public static IDeviceSettings device => W.Services.Device;
     public static void OpenURL(string url) => W.Services.Shell.OpenUrl(url);
     public static void Quit() { W.RequestQuit(); W.Services.Shell.Quit(); }
     public static string version => W.Services.Version;

@@ -24,4 +24,6 @@ public sealed class Services
     public string PackageIdentifier { get; init; } = "com.creakhouse.game";
     /// <summary>The system language as an English name ("English", "Russian", ...).</summary>
     public string SystemLanguage { get; init; } = SystemLanguages.FromEnvironment();
+    /// <summary>The machine's own preferences (picture, sound, window, view), kept apart from the game's save.</summary>
+    public IDeviceSettings Device { get; init; } = new MemoryDeviceSettings();
 }

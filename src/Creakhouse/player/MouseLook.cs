@@ -60,6 +60,7 @@ public sealed class MouseLook
 
         float yaw = LookAxis.X * VariblesGlobal.Sensitivity;
         float pitch = LookAxis.Y * VariblesGlobal.Sensitivity;
+        if (Application.device.InvertLook) pitch = -pitch;
 
         m_CharacterTargetRot *= MathX.Euler(0f, yaw, 0f);
         m_CameraTargetRot *= MathX.Euler(-pitch, 0f, 0f);

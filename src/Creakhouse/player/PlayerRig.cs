@@ -37,7 +37,7 @@ public static class PlayerRig
         var head = new GameObject(ObjectNames.PlayerCamera).Under(body).At(0f, EyeHeight, 0f);
         var camera = new GameObject(ObjectNames.PlayerView).Tagged("MainCamera").Under(head);
         var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
+        cam.fieldOfView = Application.device.FieldOfView;
         cam.nearClipPlane = 0.03f;
 
         // What enemies must see of the player: a small ball at the eyes. The capsule does not bump into

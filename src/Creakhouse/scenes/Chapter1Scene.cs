@@ -136,11 +136,22 @@ public static class Chapter1Scene
         Take<PartPistol>(p, "PartPistol2", ItemModels.Kind.StunGunPart, PistolPart2, Upright);
         for (int i = 0; i < Batteries.Length; i++) Take<Battery>(p, "Battery" + (i + 1), ItemModels.Kind.Battery, Batteries[i], Upright);
         for (int i = 0; i < EnergyDrinks.Length; i++) Take<BankaEnergy>(p, "BankaEnergy" + (i + 1), ItemModels.Kind.EnergyCan, EnergyDrinks[i], Upright);
-        Item(p, "RadioAchiv", HouseLayout.RadioAchiv, g =>
+        var radio = Item(p, "RadioAchiv", HouseLayout.RadioAchiv, g =>
         {
             Bit(g, "case", Vector3.Zero, new(0.36f, 0.22f, 0.14f), m.DarkWood);
             Bit(g, "dial", new(0.08f, 0.02f, -0.072f), new(0.1f, 0.1f, 0.01f), m.Brass);
         }, new(0.4f, 0.3f, 0.25f));
+        // Silent until switched on; its waltz loops from the start, so switching it on is instant.
+        radio.Add<AudioSource>(s =>
+        {
+            s.clip = World.Current.Clips.Get(Art.SoundNames.RadioTune);
+            s.loop = true;
+            s.playOnAwake = true;
+            s.volume = 0f;
+            s.minDistance = 1.5f;
+            s.maxDistance = 14f;
+        });
+        radio.AddComponent<RadioAchiv>();
     }
 
     // ---- doors ----
@@ -327,6 +338,8 @@ public static class Chapter1Scene
     {
         var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
+        // Esc pauses the chapter.
+        PauseMenu.AddTo(canvas);
         // A black sheet that hides the first frame; the chapter set-up removes it.
         canvas.NewChild("PanelBlock").Fill().Image(Color.Black, raycastTarget: false);
     }

@@ -254,6 +254,8 @@ public static class Chapter2Scene
     {
         var canvas = new GameObject(ObjectNames.Canvas).Canvas();
         ChapterHud.Build(canvas);
+        // Esc pauses the chapter.
+        PauseMenu.AddTo(canvas);
     }
 
     // ---- the old couple and the dog ----

@@ -82,6 +82,14 @@ public static class ChapterHud
             .Label(Hud.CountText(VariblesGlobal.Death), 34, Color.White, TextAnchor.MiddleLeft)
             .GetComponent<Text>()!.outlineColor = Color.Black;
 
+        // The settings gear, top right (the settings panel comes over the HUD).
+        var gear = new GameObject("IcoSetup").Under(canvas)
+            .RectAt(new Vector2(1f, 1f), new Vector2(56f, 56f), new Vector2(-24f, -24f))
+            .Image(new Color(0.95f, 0.92f, 0.85f, 0.8f), "gear");
+        var setup = gear.AddComponent<IcoSetup>();
+        gear.Button(setup.ShowSetup);
+        if (canvas.GetComponent<MenuFocus>() == null) canvas.AddComponent<MenuFocus>();
+
         // The red flush at the edges when a chase begins.
         ChaseWarning.Build(canvas);
 

@@ -100,12 +100,16 @@ public sealed class VariblesGlobalText : Behaviour
     /// </summary>
     public static void Fill(string language)
     {
+        FilledLanguage = Array.IndexOf(LanguageTexts.Languages, language) >= 0 ? language : "English";
         var english = LanguageTexts.English;
         for (int i = 0; i < english.Length; i++) Slot(i) = english[i];
         if (!LanguageTexts.Translations.TryGetValue(language, out var translated)) return;
         for (int i = 0; i < translated.Length; i++)
             if (translated[i] is { } text) Slot(i) = text;
     }
+
+    /// <summary>The language the table was last filled in: one of <see cref="Languages"/> (English for any language without texts of its own).</summary>
+    public static string FilledLanguage { get; private set; } = "English";
 
     /// <summary>The current text of a key, or null when it was never filled (or the key is unknown).</summary>
     public static string? Get(string key)
@@ -134,6 +138,7 @@ public sealed class VariblesGlobalText : Behaviour
     internal static void ResetToProgramStart()
     {
         for (int i = 0; i < LanguageTexts.Keys.Length; i++) Slot(i) = null;
+        FilledLanguage = "English";
     }
 
     static ref string? Slot(int index)

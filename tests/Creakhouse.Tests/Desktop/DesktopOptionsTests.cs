@@ -101,7 +101,7 @@ public class DesktopOptionsTests
     [Fact]
     public void Without_the_menus_the_game_starts_in_chapter_one()
     {
-        using var host = new Creakhouse.Platform.HeadlessHost(w => { CreakhouseGame.Install(w); SandboxScene.Install(w); });
+        using var host = new Creakhouse.Platform.HeadlessHost(w => { Chapter1Scene.Install(w); SandboxScene.Install(w); });
         Assert.Equal(SceneNames.Game, DesktopHost.ChooseScene(host.World, null, host.Log, out var error));
         Assert.Null(error);
     }

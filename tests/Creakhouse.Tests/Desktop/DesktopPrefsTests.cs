@@ -21,6 +21,36 @@ public sealed class DesktopPrefsTests : IDisposable
         Assert.Equal(new[] { DesktopPrefs.FileName }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_menus_preferences_and_the_games_answers_come_back_together()
+    {
+        var device = new DesktopDeviceSettings(new DesktopPrefs(), PrefsPath, _log)
+        {
+            AdConsent = 1, FieldOfView = 75f, InvertLook = true, WindowSize = new Resolution(1600, 900), Brightness = 1.3f, MasterVolume = 0.4f,
+        };
+        // The game's answers are kept through the same copy of the file, so neither writes over the other.
+        new DesktopPreferenceStore(device.Prefs, PrefsPath, _log).Set("push", "granted");
+        device.Save();
+        var back = new DesktopDeviceSettings(DesktopPrefs.Load(PrefsPath, _log), PrefsPath, _log);
+        Assert.Equal((1, 75f, true, new Resolution(1600, 900), 1.3f, 0.4f), (back.AdConsent!.Value, back.FieldOfView, back.InvertLook, back.WindowSize, back.Brightness, back.MasterVolume));
+        Assert.Equal("granted", back.Prefs.Game["push"]);
+    }
+
+    [Theory]
+    [InlineData("{\"fieldOfView\": 500, \"adConsent\": 3, \"invertLook\": \"yes\", \"windowWidth\": 10, \"windowHeight\": 10}")]
+    [InlineData("{\"fieldOfView\": \"wide\", \"adConsent\": \"no\", \"windowWidth\": 1280}")]
+    public void Bad_menu_preferences_fall_back_and_the_consent_screen_asks_again(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.InRange(p.FieldOfView, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView);
+        Assert.Null(p.AdConsent);
+        Assert.False(p.InvertLook);
+        Assert.Equal((0, 0), (p.WindowWidth, p.WindowHeight));
+        Assert.Equal(SceneNames.Policy, CreakhouseGame.StartScene(new DesktopDeviceSettings(p, PrefsPath, _log)));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]

@@ -40,6 +40,12 @@ public abstract class FigureRig : Behaviour
     internal float AttackWeight => _attack;
     internal float Pace => _pace.Pace;
 
+    /// <summary>
+    /// A pace in metres per second for a figure that walks on the spot (the character viewer's
+    /// turntable): it takes its steps as if it covered that ground. 0 for a figure that walks for real.
+    /// </summary>
+    public float WalkInPlace;
+
     /// <summary>The build of this figure.</summary>
     protected abstract Build Proportions { get; }
 
@@ -67,7 +73,7 @@ public abstract class FigureRig : Behaviour
         if (dt <= 0f) return;
         _clock += dt;
 
-        _pace.Measure(transform.position, dt, 12f, 10f);
+        _pace.Measure(transform.position, dt, 12f, 10f, WalkInPlace > 0f ? WalkInPlace : null);
 
         bool walk = Flag("walk"), search = Flag("search"), attack = Flag("attack"), die = Flag("die");
         float rate = dt * 6f;
