@@ -242,7 +242,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int at = -1;
         if (Shadows)
             for (int i = 0; i < _lightCount; i++)
-                if (_lights[i].type != LightType.Directional) { at = i; break; }
+                if (_lights[i].type != LightType.Directional && _lights[i].shadows) { at = i; break; }
         if (at >= 0 && _shadow == null)
         {
             _shadow = new ShadowMap(Math.Clamp(ShadowSize, 256, 4096));

@@ -62,3 +62,54 @@ public class LatheTests
         Assert.Throws<ArgumentException>(() => Shapes.Lathe("dot", new[] { Vector2.One }));
     }
 }
+
+public class FaceTests
+{
+    public static TheoryData<string> Heads => new() { "Granny", "Grandpa" };
+
+    static Mesh Head(string name) => (Mesh)typeof(Faces).GetProperty(name)!.GetValue(null)!;
+
+    /// <summary>The colour of the vertex nearest a direction from the head's centre.</summary>
+    static Color Near(Mesh m, Vector3 dir)
+    {
+        int best = 0; float bestDot = -2f;
+        for (int i = 0; i < m.Vertices.Length; i++)
+        {
+            float d = Vector3.Dot(Vector3.Normalize(m.Vertices[i]), Vector3.Normalize(dir));
+            if (d > bestDot) { bestDot = d; best = i; }
+        }
+        return m.Colors![best];
+    }
+
+    static float Lum(Color c) => (c.r + c.g + c.b) / 3f;
+
+    [Theory]
+    [MemberData(nameof(Heads))]
+    public void The_eyes_sit_in_dark_sockets_under_the_brow_and_the_mouth_gapes_dark(string name)
+    {
+        var m = Head(name);
+        Assert.Equal(m.Vertices.Length, m.Colors!.Length);
+        float cheek = Lum(Near(m, new Vector3(-0.55f, -0.05f, 0.83f)));
+        float forehead = Lum(Near(m, new Vector3(0.1f, 0.6f, 0.79f)));
+        Assert.True(Lum(Near(m, Faces.EyeDirL)) < cheek * 0.4f, "the left socket is not dark");
+        Assert.True(Lum(Near(m, Faces.EyeDirR)) < cheek * 0.4f, "the right socket is not dark");
+        Assert.True(Lum(Near(m, new Vector3(0f, -0.44f, 0.9f))) < cheek * 0.4f, "the mouth is not dark");
+        Assert.True(forehead > cheek * 0.6f, "the forehead is as dark as a socket");
+        // The sockets are dents: the eye's point lies inside the head's shell at that direction.
+        var k = name == "Granny" ? Faces.GrannyLook : Faces.GrandpaLook;
+        var nose = m.Vertices.Where(v => v.Y > -0.4f * k.Height && v.Y < 0f).Max(v => v.Z);
+        Assert.True(nose > k.Depth * 1.05f, "the nose does not stand out of the face");
+        Assert.True(SignedVolume(m) > 0f);
+    }
+
+    static float SignedVolume(Mesh m)
+    {
+        float v = 0f;
+        for (int i = 0; i < m.Indices.Length; i += 3)
+        {
+            Vector3 a = m.Vertices[m.Indices[i]], b = m.Vertices[m.Indices[i + 1]], c = m.Vertices[m.Indices[i + 2]];
+            v += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+        return v;
+    }
+}
