@@ -24,6 +24,8 @@ public static class Program
             ["nav"] = (w => w.Scenes.Register("house", House.Build), "house"),
             [SceneNames.Game2] = (w => CreakhouseGame.Install(w), SceneNames.Game2),
             [DogTestScene.Name] = (w => CreakhouseGame.Install(w), DogTestScene.Name),
+            [SceneNames.Main] = (w => CreakhouseGame.Install(w), SceneNames.Main),
+            [SceneNames.InfoCharacter] = (w => CreakhouseGame.Install(w), SceneNames.InfoCharacter),
         };
         // The yards are measured in Classic mode with the grandmother, the grandfather and the dog
         // all about, their eyes open, while the player keeps out of their sight (in the loft, in the

@@ -36,7 +36,9 @@ public static class Program
         }
         LaunchOptions.language = options.Language;
         LaunchOptions.mode = options.Mode;
-        // Whatever scene starts, the language and mode given here hold from its first frame.
+        LaunchOptions.ending = options.Ending;
+        LaunchOptions.badEnd = options.BadEnd;
+        // Whatever scene starts, the language, mode and ending given here hold from its first frame.
         ChapterLaunch.ApplyOnce();
 
         using var host = new DesktopHost(options, log, device);

@@ -17,6 +17,7 @@ public static class CreakhouseGame
         OnlineServices.Install(world);
         Chapter1Scene.Install(world);
         Chapter2Scene.Install(world);
+        Endings.Install(world);
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
         DogTestScene.Install(world);

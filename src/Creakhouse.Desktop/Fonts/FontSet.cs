@@ -135,7 +135,11 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 1);
         var font = new Font
         {
-            BaseSize = size, GlyphCount = count, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs,
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);

@@ -27,6 +27,10 @@ public sealed record DesktopOptions
     public string? Panel { get; init; }
     /// <summary>Where the view stands once the scene has loaded: a point, a heading and a tilt in degrees.</summary>
     public ViewPlacement? At { get; init; }
+    /// <summary>Which chapter-2 escape the scene "final2" shows: 0 by boat, 1 over the bridge.</summary>
+    public int? Ending { get; init; }
+    /// <summary>Who ended the Hard-mode attempt that the scene "badend" shows: 0 the grandmother, 1 the grandfather.</summary>
+    public int? BadEnd { get; init; }
     /// <summary>Shows a house advert of this kind once the scene has started: interstitial, rewarded or banner.</summary>
     public string? ShowAd { get; init; }
     /// <summary>Asks the notification question once the scene has started, whatever was answered before (the answer is not kept).</summary>
@@ -50,6 +54,9 @@ public sealed record DesktopOptions
                                (with --scene NAME: that scene alone)
           --hold ITEM          put an item in the hand after the start (Axe, KeyRed, Pistol, ...)
           --message KEY        show the message box with a text of the table (Text1 ... Text61)
+          --ending boat|bridge the chapter-2 escape that the scene final2 shows
+          --badend grandmother|grandfather
+                               who caught the player in the bad end that the scene badend shows
           --panel NAME         open a menu panel after the start: settings, keys, pause, achievements,
                                language, partners, refused
           --show-ad KIND       show one of the game's own adverts once the scene has started:
@@ -158,6 +165,22 @@ public sealed record DesktopOptions
                     var at = ViewPlacement.Parse(v);
                     if (at == null) { error = $"--at needs X,Y,Z,YAW or X,Y,Z,YAW,PITCH in metres and degrees, pitch between -90 and 90{(v == null ? "" : $", not \"{v}\"")}."; return null; }
                     o = o with { At = at };
+                    break;
+                }
+                case "--ending":
+                {
+                    var v = Value();
+                    int? e = v?.ToLowerInvariant() switch { "boat" or "0" => 0, "bridge" or "1" => 1, _ => null };
+                    if (e == null) { error = $"--ending needs boat or bridge{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Ending = e };
+                    break;
+                }
+                case "--badend":
+                {
+                    var v = Value();
+                    int? b = v?.ToLowerInvariant() switch { "grandmother" or "granny" or "0" => 0, "grandfather" or "grandpa" or "1" => 1, _ => null };
+                    if (b == null) { error = $"--badend needs grandmother or grandfather{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { BadEnd = b };
                     break;
                 }
                 case "--bench":

@@ -91,7 +91,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         return Matrix4x4.Transpose(s * localToWorld * s);
     }
 
+    /// <summary>
+    /// One frame of the 3D view, phase by phase: the static batches brought up to date, the view
+    /// set up, then the merged static geometry, the moving opaque things, the transparent ones far
+    /// to near, and the 3D text.
+    /// </summary>
     public void Render(float brightness)
+    {
+        RefreshStaticBatches();
+        LastDrawCalls = 0;
+        var cam = _world.RenderingCamera;
+        if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
+        BeginView(cam, brightness);
+        DrawStaticBatches();
+        DrawDynamicOpaque();
+        DrawTransparent();
+        DrawTextMeshes();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>A new scene drops the last one's meshes; otherwise a static thing that moved or changed rebuilds the batches.</summary>
+    void RefreshStaticBatches()
     {
         if (_world.Scenes.LoadCount != _seenLoadCount)
         {
@@ -101,10 +121,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         else CheckBatches();
         if (_batchesStale) RebuildBatches();
+    }
 
-        LastDrawCalls = 0;
-        var cam = _world.RenderingCamera;
-        if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
+    /// <summary>Clears to the camera's background, takes its view for culling, sets the frame's lights and fog, and enters 3D.</summary>
+    void BeginView(Platform.Camera cam, float brightness)
+    {
         Raylib.ClearBackground(GpuResources.ToRl(cam.backgroundColor.WithAlpha(1f)));
 
         var ct = cam.transform;
@@ -126,7 +147,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         };
         Raylib.BeginMode3D(rc);
+    }
 
+    /// <summary>The merged static geometry, batch by batch, those in view.</summary>
+    void DrawStaticBatches()
+    {
         SetVec2(_locTiling, Vector2.One);
         for (int i = 0; i < _batches.Count; i++)
         {
@@ -134,7 +159,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!InView(b.Centre, b.Radius)) continue;
             Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity, Vector2.One);
         }
+    }
 
+    /// <summary>Every renderer not in a batch, with its transform; the transparent ones in view are put aside for later.</summary>
+    void DrawDynamicOpaque()
+    {
         _transparent.Clear();
         var rs = _world.Tracking.Renderers;
         for (int i = 0; i < rs.Count; i++)
@@ -155,21 +184,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             Draw(g.Mesh, r.material, ToRaylib(m), r.material.tiling);
         }
+    }
 
-        if (_transparent.Count > 0)
+    /// <summary>The transparent things put aside, farthest first, without writing depth.</summary>
+    void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(FarFirst);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
         {
-            _transparent.Sort(FarFirst);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++)
-            {
-                var r = _transparent[i].Renderer;
-                Draw(_gpu.Get(r.mesh!).Mesh, r.material, ToRaylib(r.transform.localToWorldMatrix), r.material.tiling);
-            }
-            Rlgl.EnableDepthMask();
+            var r = _transparent[i].Renderer;
+            Draw(_gpu.Get(r.mesh!).Mesh, r.material, ToRaylib(r.transform.localToWorldMatrix), r.material.tiling);
         }
-
-        DrawTextMeshes();
-        Raylib.EndMode3D();
+        Rlgl.EnableDepthMask();
     }
 
     void Draw(Raylib_cs.Mesh mesh, Platform.Material mat, Matrix4x4 rlMatrix, Vector2 tiling)

@@ -110,22 +110,37 @@ internal sealed class NavGrid
         }
     }
 
+    /// <summary>The open cells of the bake, before they are linked and thinned: per column the first cell, and each cell's floor, ceiling and column.</summary>
+    sealed class OpenCells
+    {
+        public int Total;
+        public int[] Start = Array.Empty<int>();
+        public List<float> Ys = new(), Ceil = new();
+        public int[] CX = Array.Empty<int>(), CZ = Array.Empty<int>();
+    }
+
     void BuildCells(SpanPool spans)
     {
-        var st = Settings;
-        int cols = W * D;
-        float height = st.agentHeight, climb = st.maxClimb;
+        var open = OpenCellsOf(spans);
+        var links = LinkNeighbours(open);
+        var keep = KeepClearOfEdges(open.Total, links);
+        DropSmallIslands(open.Total, links, keep);
+        Compact(open, links, keep);
+    }
 
-        // 1. Open cells: the tops of walkable spans with head room.
+    /// <summary>1. Open cells: the tops of walkable spans with head room (and every span, for the floor plans).</summary>
+    OpenCells OpenCellsOf(SpanPool spans)
+    {
+        int cols = W * D;
+        float height = Settings.agentHeight;
         int total = 0, spanTotal = 0;
         for (int c = 0; c < cols; c++)
             for (int i = spans.Head[c]; i >= 0; i = spans.Next[i]) spanTotal++;
         SpanStart = new int[cols + 1];
         SpanMin = new float[spanTotal];
         SpanMax = new float[spanTotal];
-        var start = new int[cols + 1];
-        var ys = new List<float>(spanTotal);
-        var ceil = new List<float>(spanTotal);
+        var open = new OpenCells { Start = new int[cols + 1], Ys = new List<float>(spanTotal), Ceil = new List<float>(spanTotal) };
+        var start = open.Start;
         int sp = 0;
         for (int c = 0; c < cols; c++)
         {
@@ -137,24 +152,34 @@ internal sealed class NavGrid
                 int n = spans.Next[i];
                 float top = spans.Max[i], above = n >= 0 ? spans.Min[n] : float.PositiveInfinity;
                 if (!spans.Walk[i] || above - top < height) continue;
-                ys.Add(top); ceil.Add(above); total++;
+                open.Ys.Add(top); open.Ceil.Add(above); total++;
             }
         }
         start[cols] = total;
         SpanStart[cols] = sp;
 
-        var cx = new int[total];
-        var cz = new int[total];
+        open.Total = total;
+        open.CX = new int[total];
+        open.CZ = new int[total];
         for (int c = 0; c < cols; c++)
-            for (int i = start[c]; i < start[c + 1]; i++) { cx[i] = c % W; cz[i] = c / W; }
+            for (int i = start[c]; i < start[c + 1]; i++) { open.CX[i] = c % W; open.CZ[i] = c / W; }
+        return open;
+    }
 
-        // 2. Links to the neighbour cell an agent can step to.
+    /// <summary>2. Links to the neighbour cell an agent can step to: within a climb, with head room on both.</summary>
+    int[] LinkNeighbours(OpenCells open)
+    {
+        float height = Settings.agentHeight, climb = Settings.maxClimb;
+        int total = open.Total;
+        var start = open.Start;
+        var ys = open.Ys;
+        var ceil = open.Ceil;
         var links = new int[total * 4];
         for (int i = 0; i < total; i++)
         {
             for (int dir = 0; dir < 4; dir++)
             {
-                int nx = cx[i] + Dx[dir], nz = cz[i] + Dz[dir], best = -1;
+                int nx = open.CX[i] + Dx[dir], nz = open.CZ[i] + Dz[dir], best = -1;
                 if (nx >= 0 && nz >= 0 && nx < W && nz < D)
                 {
                     int nc = nx + nz * W;
@@ -170,9 +195,15 @@ internal sealed class NavGrid
                 links[i * 4 + dir] = best;
             }
         }
+        return links;
+    }
 
-        // 3. Keep the agent's radius away from every edge: distance to the nearest missing
-        // link, by a two-pass chamfer over the links.
+    /// <summary>
+    /// 3. Keep the agent's radius away from every edge: distance to the nearest missing link, by a
+    /// two-pass chamfer over the links. True for the cells far enough in.
+    /// </summary>
+    bool[] KeepClearOfEdges(int total, int[] links)
+    {
         var dist = new float[total];
         float cs = Cell, diag = Cell * MathF.Sqrt(2f);
         for (int i = 0; i < total; i++)
@@ -199,14 +230,18 @@ internal sealed class NavGrid
             dist[i] = d;
         }
         var keep = new bool[total];
-        for (int i = 0; i < total; i++) keep[i] = dist[i] >= st.agentRadius - 1e-3f;
+        for (int i = 0; i < total; i++) keep[i] = dist[i] >= Settings.agentRadius - 1e-3f;
+        return keep;
+    }
 
-        // 4. Drop islands too small to matter.
+    /// <summary>4. Drop islands too small to matter: kept cells joined by links into fewer cells than the smallest region.</summary>
+    void DropSmallIslands(int total, int[] links, bool[] keep)
+    {
         var comp = new int[total];
         Array.Fill(comp, -1);
         var stack = new int[Math.Max(1, total)];
         var members = new List<int>();
-        float minCells = st.minRegionArea / (cs * cs);
+        float minCells = Settings.minRegionArea / (Cell * Cell);
         for (int i = 0; i < total; i++)
         {
             if (!keep[i] || comp[i] >= 0) continue;
@@ -226,8 +261,13 @@ internal sealed class NavGrid
             if (members.Count < minCells)
                 foreach (int m in members) keep[m] = false;
         }
+    }
 
-        // 5. Compact to the kept cells.
+    /// <summary>5. Compact to the kept cells: the grid's own arrays, links renumbered.</summary>
+    void Compact(OpenCells open, int[] links, bool[] keep)
+    {
+        int cols = W * D, total = open.Total;
+        var start = open.Start;
         var remap = new int[total];
         int count = 0;
         for (int i = 0; i < total; i++) remap[i] = keep[i] ? count++ : -1;
@@ -245,7 +285,7 @@ internal sealed class NavGrid
             for (int i = start[c]; i < start[c + 1]; i++)
             {
                 if (!keep[i]) continue;
-                Y[k] = ys[i]; CX[k] = cx[i]; CZ[k] = cz[i];
+                Y[k] = open.Ys[i]; CX[k] = open.CX[i]; CZ[k] = open.CZ[i];
                 for (int dir = 0; dir < 4; dir++)
                 {
                     int n = links[i * 4 + dir];

@@ -20,6 +20,8 @@ public sealed class SceneRegistry
 
     public void Register(string name, Action<World> builder) => _builders[name] = builder;
     public bool Exists(string name) => _builders.ContainsKey(name);
+    /// <summary>Takes a scene out of the build (a test that plays a build without it).</summary>
+    public bool Unregister(string name) => _builders.Remove(name);
 
     /// <summary>Requests a load in single mode; it takes effect at the end of this frame.</summary>
     public void Load(string name)

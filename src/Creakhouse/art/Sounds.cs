@@ -115,191 +115,222 @@ public static class Sounds
     static List<SoundRecipe> BuildRecipes()
     {
         var r = new List<SoundRecipe>();
+        PlayerFeet(r);
+        EnemyFeet(r);
+        Doors(r);
+        Breaking(r);
+        MetalAndTools(r);
+        Electricity(r);
+        Keypad(r);
+        Drinking(r);
+        Dog(r);
+        OldFolks(r);
+        Vehicles(r);
+        YardAndRadio(r);
+        return r;
+    }
 
-        // ---- the player's feet
+    /// <summary>The player's feet: steps on boards, grass and gravel, the jump and the landing.</summary>
+    static void PlayerFeet(List<SoundRecipe> r)
+    {
         for (int i = 0; i < 4; i++)
         {
             int seed = 100 + i * 17;
-            r.Add(Shot(SoundNames.WoodSteps[i], 0.32f, b => WoodStep(b, 0.002f, 1f, seed)));
-            r.Add(Shot(SoundNames.GrassSteps[i], 0.3f, b => GrassStep(b, 0.002f, 1f, seed + 3), 0.7f));
-            r.Add(Shot(SoundNames.GravelSteps[i], 0.32f, b => GravelStep(b, 0.002f, 1f, seed + 7), 0.75f));
+            r.Add(Shot(SoundNames.WoodSteps[i], seconds: 0.32f, b => WoodStep(b, at: 0.002f, gain: 1f, seed: seed)));
+            r.Add(Shot(SoundNames.GrassSteps[i], seconds: 0.3f, b => GrassStep(b, at: 0.002f, gain: 1f, seed: seed + 3), level: 0.7f));
+            r.Add(Shot(SoundNames.GravelSteps[i], seconds: 0.32f, b => GravelStep(b, at: 0.002f, gain: 1f, seed: seed + 7), level: 0.75f));
         }
-        r.Add(Shot(SoundNames.Jump, 0.35f, b =>
+        r.Add(Shot(SoundNames.Jump, seconds: 0.35f, b =>
         {
-            NoiseBurst(b, 0f, 0.3f, 0.5f, 7, FilterKind.BandPass, 900f, 0.8f, 0.06f, 0.08f, freqEnd: 2400f);
-            Knock(b, 0.01f, 0.6f, 8, 120f, 0.03f, 380f, 0.015f);
-        }, 0.6f));
-        r.Add(Shot(SoundNames.Land, 0.5f, b =>
+            NoiseBurst(b, at: 0f, length: 0.3f, gain: 0.5f, seed: 7, kind: FilterKind.BandPass, freq: 900f, q: 0.8f, attack: 0.06f, decay: 0.08f, freqEnd: 2400f);
+            Knock(b, at: 0.01f, gain: 0.6f, seed: 8, low: 120f, lowDecay: 0.03f, mid: 380f, midDecay: 0.015f);
+        }, level: 0.6f));
+        r.Add(Shot(SoundNames.Land, seconds: 0.5f, b =>
         {
-            Knock(b, 0.002f, 1f, 9, 75f, 0.08f, 300f, 0.03f, 0.3f, 0.012f);
-            Knock(b, 0.035f, 0.5f, 10, 105f, 0.05f, 420f, 0.02f, 0.2f, 0.006f);
-            Creak(b, 0.06f, 0.25f, 250f, 0.2f, 0.25f, 11, 800f);
+            Knock(b, at: 0.002f, gain: 1f, seed: 9, low: 75f, lowDecay: 0.08f, mid: 300f, midDecay: 0.03f, click: 0.3f, burst: 0.012f);
+            Knock(b, at: 0.035f, gain: 0.5f, seed: 10, low: 105f, lowDecay: 0.05f, mid: 420f, midDecay: 0.02f, click: 0.2f, burst: 0.006f);
+            Creak(b, at: 0.06f, length: 0.25f, rate: 250f, wobble: 0.2f, gain: 0.25f, seed: 11, bodyFreq: 800f);
         }));
+    }
 
-        // ---- the enemies' feet (loops; each holds whole steps so the loop keeps time)
-        r.Add(Loop(SoundNames.GrannySteps, 1.3f, b =>
+    /// <summary>The enemies' feet (loops; each holds whole steps so the loop keeps time).</summary>
+    static void EnemyFeet(List<SoundRecipe> r)
+    {
+        r.Add(Loop(SoundNames.GrannySteps, seconds: 1.3f, b =>
         {
             // A slow shuffle in slippers: a soft step, then the sole scraping the boards.
             for (int k = 0; k < 3; k++)
             {
                 float at = 0.02f + k * 0.65f;
-                WoodStep(b, at, 0.8f, 200 + k, 0.9f);
-                NoiseBurst(b, at + 0.08f, 0.25f, 0.12f, 210 + k, FilterKind.BandPass, 1300f, 1.2f, 0.05f, 0.1f);
+                WoodStep(b, at: at, gain: 0.8f, seed: 200 + k, weight: 0.9f);
+                NoiseBurst(b, at: at + 0.08f, length: 0.25f, gain: 0.12f, seed: 210 + k, kind: FilterKind.BandPass, freq: 1300f, q: 1.2f, attack: 0.05f, decay: 0.1f);
             }
-        }, 0.75f, 0.05f));
-        r.Add(Loop(SoundNames.GrandpaSteps, 1.1f, b =>
+        }, level: 0.75f, overlap: 0.05f));
+        r.Add(Loop(SoundNames.GrandpaSteps, seconds: 1.1f, b =>
         {
             // Heavy boots, a little uneven.
             for (int k = 0; k < 3; k++)
             {
                 float at = 0.02f + k * 0.55f + (k % 2) * 0.015f;
-                WoodStep(b, at, 1f, 220 + k, 1.6f);
-                Knock(b, at + 0.005f, 0.5f, 230 + k, 60f, 0.09f, 220f, 0.03f, 0.1f, 0.01f);
+                WoodStep(b, at: at, gain: 1f, seed: 220 + k, weight: 1.6f);
+                Knock(b, at: at + 0.005f, gain: 0.5f, seed: 230 + k, low: 60f, lowDecay: 0.09f, mid: 220f, midDecay: 0.03f, click: 0.1f, burst: 0.01f);
             }
-        }, 0.8f, 0.05f));
-        r.Add(Loop(SoundNames.DogSteps, 0.6f, b =>
+        }, level: 0.8f, overlap: 0.05f));
+        r.Add(Loop(SoundNames.DogSteps, seconds: 0.6f, b =>
         {
             // Four paws at a trot, claws ticking on the boards.
             float[] at = { 0.02f, 0.16f, 0.32f, 0.45f, 0.62f };
             for (int k = 0; k < at.Length; k++)
             {
-                Knock(b, at[k], 0.6f, 240 + k, 150f, 0.025f, 520f, 0.012f, 0.2f, 0.004f);
-                Click(b, at[k] + 0.008f, 0.25f, 4200f + k * 300f, 250 + k);
+                Knock(b, at: at[k], gain: 0.6f, seed: 240 + k, low: 150f, lowDecay: 0.025f, mid: 520f, midDecay: 0.012f, click: 0.2f, burst: 0.004f);
+                Click(b, at: at[k] + 0.008f, gain: 0.25f, freq: 4200f + k * 300f, seed: 250 + k);
             }
-        }, 0.6f, 0.03f));
+        }, level: 0.6f, overlap: 0.03f));
+    }
 
-        // ---- doors
-        r.Add(Shot(SoundNames.DoorCreakOpen, 1.4f, b => Creak(b, 0.02f, 1.35f, 150f, 0.35f, 1f, 301, 640f, rateEnd: 330f)));
-        r.Add(Shot(SoundNames.DoorCreakClose, 1.3f, b =>
+    /// <summary>Doors, the grate, the safe and the cabinets: creaks, latches, a locked door's rattle, a door falling in.</summary>
+    static void Doors(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.DoorCreakOpen, seconds: 1.4f, b => Creak(b, at: 0.02f, length: 1.35f, rate: 150f, wobble: 0.35f, gain: 1f, seed: 301, bodyFreq: 640f, rateEnd: 330f)));
+        r.Add(Shot(SoundNames.DoorCreakClose, seconds: 1.3f, b =>
         {
-            Creak(b, 0.0f, 1.0f, 300f, 0.3f, 1f, 302, 600f, rateEnd: 130f);
-            Knock(b, 1.0f, 0.6f, 303, 90f, 0.09f, 260f, 0.04f, 0.3f, 0.01f);
-            Click(b, 1.02f, 0.5f, 2600f, 304);
+            Creak(b, at: 0.0f, length: 1.0f, rate: 300f, wobble: 0.3f, gain: 1f, seed: 302, bodyFreq: 600f, rateEnd: 130f);
+            Knock(b, at: 1.0f, gain: 0.6f, seed: 303, low: 90f, lowDecay: 0.09f, mid: 260f, midDecay: 0.04f, click: 0.3f, burst: 0.01f);
+            Click(b, at: 1.02f, gain: 0.5f, freq: 2600f, seed: 304);
         }));
-        r.Add(Shot(SoundNames.SoundDoor2, 1.6f, b =>
+        r.Add(Shot(SoundNames.SoundDoor2, seconds: 1.6f, b =>
         {
             // The wooden doors of the house: a long, low, wavering creak and the door settling.
-            Creak(b, 0.02f, 1.35f, 110f, 0.45f, 1f, 311, 560f, 0.9f, rateEnd: 260f);
-            Knock(b, 1.33f, 0.3f, 312, 95f, 0.07f, 280f, 0.03f, 0.2f, 0.008f);
+            Creak(b, at: 0.02f, length: 1.35f, rate: 110f, wobble: 0.45f, gain: 1f, seed: 311, bodyFreq: 560f, brightness: 0.9f, rateEnd: 260f);
+            Knock(b, at: 1.33f, gain: 0.3f, seed: 312, low: 95f, lowDecay: 0.07f, mid: 280f, midDecay: 0.03f, click: 0.2f, burst: 0.008f);
         }));
-        r.Add(Shot(SoundNames.DoorOpen, 1.2f, b =>
+        r.Add(Shot(SoundNames.DoorOpen, seconds: 1.2f, b =>
         {
-            Click(b, 0.01f, 0.8f, 2400f, 321);
-            Click(b, 0.05f, 0.5f, 3100f, 322);
-            Creak(b, 0.1f, 1.05f, 180f, 0.3f, 0.9f, 323, 720f, rateEnd: 380f);
+            Click(b, at: 0.01f, gain: 0.8f, freq: 2400f, seed: 321);
+            Click(b, at: 0.05f, gain: 0.5f, freq: 3100f, seed: 322);
+            Creak(b, at: 0.1f, length: 1.05f, rate: 180f, wobble: 0.3f, gain: 0.9f, seed: 323, bodyFreq: 720f, rateEnd: 380f);
         }));
-        r.Add(Shot(SoundNames.DoorClose, 0.7f, b =>
+        r.Add(Shot(SoundNames.DoorClose, seconds: 0.7f, b =>
         {
             // Locked: the handle rattles and the door knocks in its frame, but nothing gives.
             for (int k = 0; k < 3; k++)
             {
                 float at = 0.01f + k * 0.17f;
-                Click(b, at, 0.7f, 2300f + k * 150f, 331 + k);
-                Knock(b, at + 0.012f, 0.9f, 334 + k, 130f, 0.05f, 340f, 0.03f, 0.2f, 0.006f);
-                Clank(b, at + 0.004f, 0.15f, 900f, 0.05f, 337 + k, 4);
+                Click(b, at: at, gain: 0.7f, freq: 2300f + k * 150f, seed: 331 + k);
+                Knock(b, at: at + 0.012f, gain: 0.9f, seed: 334 + k, low: 130f, lowDecay: 0.05f, mid: 340f, midDecay: 0.03f, click: 0.2f, burst: 0.006f);
+                Clank(b, at: at + 0.004f, gain: 0.15f, baseFreq: 900f, decay: 0.05f, seed: 337 + k, modes: 4);
             }
         }));
-        r.Add(Shot(SoundNames.SoundCabinet, 1.0f, b =>
+        r.Add(Shot(SoundNames.SoundCabinet, seconds: 1.0f, b =>
         {
-            Creak(b, 0.0f, 0.5f, 260f, 0.3f, 0.8f, 341, 900f);
-            Knock(b, 0.52f, 0.5f, 342, 140f, 0.05f, 480f, 0.025f, 0.3f, 0.006f);
-            Click(b, 0.55f, 0.4f, 2800f, 343);
+            Creak(b, at: 0.0f, length: 0.5f, rate: 260f, wobble: 0.3f, gain: 0.8f, seed: 341, bodyFreq: 900f);
+            Knock(b, at: 0.52f, gain: 0.5f, seed: 342, low: 140f, lowDecay: 0.05f, mid: 480f, midDecay: 0.025f, click: 0.3f, burst: 0.006f);
+            Click(b, at: 0.55f, gain: 0.4f, freq: 2800f, seed: 343);
         }));
-        r.Add(Shot(SoundNames.OpenMetal, 1.5f, b =>
+        r.Add(Shot(SoundNames.OpenMetal, seconds: 1.5f, b =>
         {
             // The grate: iron hinges screeching, then the bars clanging against the wall.
-            Creak(b, 0.0f, 1.1f, 420f, 0.25f, 0.8f, 351, 850f, 1.2f, metal: true, rateEnd: 700f);
-            Clank(b, 1.08f, 0.5f, 310f, 0.5f, 352, 8);
-            Clank(b, 1.2f, 0.4f, 455f, 0.3f, 353, 6);
+            Creak(b, at: 0.0f, length: 1.1f, rate: 420f, wobble: 0.25f, gain: 0.8f, seed: 351, bodyFreq: 850f, brightness: 1.2f, metal: true, rateEnd: 700f);
+            Clank(b, at: 1.08f, gain: 0.5f, baseFreq: 310f, decay: 0.5f, seed: 352, modes: 8);
+            Clank(b, at: 1.2f, gain: 0.4f, baseFreq: 455f, decay: 0.3f, seed: 353, modes: 6);
         }));
-        r.Add(Shot(SoundNames.SafeClick, 0.7f, b =>
+        r.Add(Shot(SoundNames.SafeClick, seconds: 0.7f, b =>
         {
-            Click(b, 0.01f, 0.6f, 3600f, 361);
-            Click(b, 0.07f, 0.5f, 4100f, 362);
-            Click(b, 0.13f, 0.7f, 3300f, 363);
-            Clank(b, 0.2f, 0.6f, 620f, 0.12f, 364, 5);
-            Knock(b, 0.2f, 0.6f, 365, 180f, 0.04f, 700f, 0.02f, 0.3f, 0.004f);
+            Click(b, at: 0.01f, gain: 0.6f, freq: 3600f, seed: 361);
+            Click(b, at: 0.07f, gain: 0.5f, freq: 4100f, seed: 362);
+            Click(b, at: 0.13f, gain: 0.7f, freq: 3300f, seed: 363);
+            Clank(b, at: 0.2f, gain: 0.6f, baseFreq: 620f, decay: 0.12f, seed: 364, modes: 5);
+            Knock(b, at: 0.2f, gain: 0.6f, seed: 365, low: 180f, lowDecay: 0.04f, mid: 700f, midDecay: 0.02f, click: 0.3f, burst: 0.004f);
         }));
-        r.Add(Shot(SoundNames.SoundDoorCrash, 1.3f, b =>
+        r.Add(Shot(SoundNames.SoundDoorCrash, seconds: 1.3f, b =>
         {
             // A door falling flat: a heavy slap, two bounces, dust.
-            Knock(b, 0.0f, 1.6f, 371, 62f, 0.16f, 190f, 0.08f, 0.6f, 0.02f);
-            Knock(b, 0.002f, 0.8f, 372, 140f, 0.06f, 450f, 0.04f, 0.5f, 0.015f);
-            Knock(b, 0.19f, 0.5f, 373, 80f, 0.08f, 240f, 0.04f, 0.3f, 0.01f);
-            Knock(b, 0.31f, 0.25f, 374, 85f, 0.06f, 260f, 0.03f, 0.3f, 0.008f);
-            NoiseBurst(b, 0.01f, 0.9f, 0.1f, 375, FilterKind.LowPass, 900f, 0.7f, 0.02f, 0.3f, brown: true);
+            Knock(b, at: 0.0f, gain: 1.6f, seed: 371, low: 62f, lowDecay: 0.16f, mid: 190f, midDecay: 0.08f, click: 0.6f, burst: 0.02f);
+            Knock(b, at: 0.002f, gain: 0.8f, seed: 372, low: 140f, lowDecay: 0.06f, mid: 450f, midDecay: 0.04f, click: 0.5f, burst: 0.015f);
+            Knock(b, at: 0.19f, gain: 0.5f, seed: 373, low: 80f, lowDecay: 0.08f, mid: 240f, midDecay: 0.04f, click: 0.3f, burst: 0.01f);
+            Knock(b, at: 0.31f, gain: 0.25f, seed: 374, low: 85f, lowDecay: 0.06f, mid: 260f, midDecay: 0.03f, click: 0.3f, burst: 0.008f);
+            NoiseBurst(b, at: 0.01f, length: 0.9f, gain: 0.1f, seed: 375, kind: FilterKind.LowPass, freq: 900f, q: 0.7f, attack: 0.02f, decay: 0.3f, brown: true);
         }));
+    }
 
-        // ---- breaking
-        r.Add(Shot(SoundNames.BreakWood, 1.3f, b =>
+    /// <summary>Things broken: barrels and crates, glass, the brick wall.</summary>
+    static void Breaking(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.BreakWood, seconds: 1.3f, b =>
         {
-            Crackle(b, 0.0f, 0.7f, 1f, 401, 70f);
-            Debris(b, 0.25f, 0.9f, 0.5f, 402, 10, 140f, 320f, false);
+            Crackle(b, at: 0.0f, length: 0.7f, gain: 1f, seed: 401, density: 70f);
+            Debris(b, at: 0.25f, length: 0.9f, gain: 0.5f, seed: 402, count: 10, lowFreq: 140f, highFreq: 320f, stone: false);
         }));
-        r.Add(Shot(SoundNames.WoodBreak, 1.1f, b =>
+        r.Add(Shot(SoundNames.WoodBreak, seconds: 1.1f, b =>
         {
-            Crackle(b, 0.0f, 0.6f, 1f, 411, 80f);
-            Debris(b, 0.2f, 0.8f, 0.4f, 412, 7, 150f, 300f, false);
+            Crackle(b, at: 0.0f, length: 0.6f, gain: 1f, seed: 411, density: 80f);
+            Debris(b, at: 0.2f, length: 0.8f, gain: 0.4f, seed: 412, count: 7, lowFreq: 150f, highFreq: 300f, stone: false);
         }));
-        r.Add(Shot(SoundNames.WallBreak, 2.2f, b =>
+        r.Add(Shot(SoundNames.WallBreak, seconds: 2.2f, b =>
         {
             // Bricks giving way: a boom, a rumble, rubble raining down.
-            Knock(b, 0.0f, 1.8f, 421, 48f, 0.25f, 150f, 0.1f, 0.5f, 0.03f);
-            NoiseBurst(b, 0.0f, 1.8f, 0.5f, 422, FilterKind.LowPass, 380f, 0.8f, 0.01f, 0.55f, brown: true);
-            Crackle(b, 0.02f, 0.5f, 0.5f, 423, 50f);
-            Debris(b, 0.08f, 1.9f, 0.8f, 424, 60, 1400f, 4200f, true);
-            Debris(b, 0.1f, 1.6f, 0.7f, 425, 18, 180f, 420f, false);
+            Knock(b, at: 0.0f, gain: 1.8f, seed: 421, low: 48f, lowDecay: 0.25f, mid: 150f, midDecay: 0.1f, click: 0.5f, burst: 0.03f);
+            NoiseBurst(b, at: 0.0f, length: 1.8f, gain: 0.5f, seed: 422, kind: FilterKind.LowPass, freq: 380f, q: 0.8f, attack: 0.01f, decay: 0.55f, brown: true);
+            Crackle(b, at: 0.02f, length: 0.5f, gain: 0.5f, seed: 423, density: 50f);
+            Debris(b, at: 0.08f, length: 1.9f, gain: 0.8f, seed: 424, count: 60, lowFreq: 1400f, highFreq: 4200f, stone: true);
+            Debris(b, at: 0.1f, length: 1.6f, gain: 0.7f, seed: 425, count: 18, lowFreq: 180f, highFreq: 420f, stone: false);
         }));
-        r.Add(Shot(SoundNames.SoundBoxCrash, 1.4f, b =>
+        r.Add(Shot(SoundNames.SoundBoxCrash, seconds: 1.4f, b =>
         {
-            Knock(b, 0.0f, 1.4f, 431, 70f, 0.12f, 240f, 0.05f, 0.5f, 0.02f);
-            Crackle(b, 0.01f, 0.6f, 0.8f, 432, 60f);
-            Debris(b, 0.15f, 1.1f, 0.6f, 433, 14, 130f, 330f, false);
+            Knock(b, at: 0.0f, gain: 1.4f, seed: 431, low: 70f, lowDecay: 0.12f, mid: 240f, midDecay: 0.05f, click: 0.5f, burst: 0.02f);
+            Crackle(b, at: 0.01f, length: 0.6f, gain: 0.8f, seed: 432, density: 60f);
+            Debris(b, at: 0.15f, length: 1.1f, gain: 0.6f, seed: 433, count: 14, lowFreq: 130f, highFreq: 330f, stone: false);
         }));
-        r.Add(Shot(SoundNames.SoundBoxCrash2, 1.8f, b =>
+        r.Add(Shot(SoundNames.SoundBoxCrash2, seconds: 1.8f, b =>
         {
             // The second, heavier impact: a deep thump, splintering and a metal bang among it.
-            Knock(b, 0.0f, 1.8f, 441, 50f, 0.2f, 170f, 0.08f, 0.6f, 0.03f);
-            Crackle(b, 0.01f, 0.8f, 0.9f, 442, 55f);
-            Clank(b, 0.03f, 0.5f, 240f, 0.6f, 443, 7);
-            Debris(b, 0.2f, 1.5f, 0.6f, 444, 18, 120f, 320f, false);
-            NoiseBurst(b, 0.0f, 1.2f, 0.3f, 445, FilterKind.LowPass, 300f, 0.8f, 0.01f, 0.4f, brown: true);
+            Knock(b, at: 0.0f, gain: 1.8f, seed: 441, low: 50f, lowDecay: 0.2f, mid: 170f, midDecay: 0.08f, click: 0.6f, burst: 0.03f);
+            Crackle(b, at: 0.01f, length: 0.8f, gain: 0.9f, seed: 442, density: 55f);
+            Clank(b, at: 0.03f, gain: 0.5f, baseFreq: 240f, decay: 0.6f, seed: 443, modes: 7);
+            Debris(b, at: 0.2f, length: 1.5f, gain: 0.6f, seed: 444, count: 18, lowFreq: 120f, highFreq: 320f, stone: false);
+            NoiseBurst(b, at: 0.0f, length: 1.2f, gain: 0.3f, seed: 445, kind: FilterKind.LowPass, freq: 300f, q: 0.8f, attack: 0.01f, decay: 0.4f, brown: true);
         }));
-        r.Add(Shot(SoundNames.GlassBreak, 1.3f, b =>
+        r.Add(Shot(SoundNames.GlassBreak, seconds: 1.3f, b =>
         {
-            NoiseBurst(b, 0.0f, 0.25f, 0.9f, 451, FilterKind.HighPass, 2500f, 0.8f, 0.0005f, 0.05f);
+            NoiseBurst(b, at: 0.0f, length: 0.25f, gain: 0.9f, seed: 451, kind: FilterKind.HighPass, freq: 2500f, q: 0.8f, attack: 0.0005f, decay: 0.05f);
             var n = new Noise(452);
             for (int k = 0; k < 34; k++)
             {
                 float u = n.NextUnit();
-                Clank(b, 0.01f + u * u * 1.0f, n.Range(0.15f, 0.6f) * (1f - 0.7f * u), n.Range(2600f, 5200f), n.Range(0.03f, 0.12f), 460 + k, 4);
+                Clank(b, at: 0.01f + u * u * 1.0f, gain: n.Range(0.15f, 0.6f) * (1f - 0.7f * u), baseFreq: n.Range(2600f, 5200f), decay: n.Range(0.03f, 0.12f), seed: 460 + k, modes: 4);
             }
         }));
+    }
 
-        // ---- metal and tools
-        r.Add(Shot(SoundNames.MetalHit, 1.2f, b =>
+    /// <summary>Metal and tools: the dart's hit, a clank, a thing put down, the kick.</summary>
+    static void MetalAndTools(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.MetalHit, seconds: 1.2f, b =>
         {
-            Clank(b, 0.0f, 1f, 420f, 0.6f, 501, 8);
-            Clank(b, 0.09f, 0.45f, 610f, 0.35f, 502, 6);
+            Clank(b, at: 0.0f, gain: 1f, baseFreq: 420f, decay: 0.6f, seed: 501, modes: 8);
+            Clank(b, at: 0.09f, gain: 0.45f, baseFreq: 610f, decay: 0.35f, seed: 502, modes: 6);
         }));
-        r.Add(Shot(SoundNames.MetalClank, 1.0f, b => Clank(b, 0.0f, 1f, 360f, 0.45f, 511, 8)));
-        r.Add(Shot(SoundNames.SoundPut, 0.3f, b =>
+        r.Add(Shot(SoundNames.MetalClank, seconds: 1.0f, b => Clank(b, at: 0.0f, gain: 1f, baseFreq: 360f, decay: 0.45f, seed: 511, modes: 8)));
+        r.Add(Shot(SoundNames.SoundPut, seconds: 0.3f, b =>
         {
-            Knock(b, 0.002f, 1f, 521, 230f, 0.035f, 640f, 0.02f, 0.4f, 0.004f);
-            Click(b, 0.004f, 0.25f, 2200f, 522);
+            Knock(b, at: 0.002f, gain: 1f, seed: 521, low: 230f, lowDecay: 0.035f, mid: 640f, midDecay: 0.02f, click: 0.4f, burst: 0.004f);
+            Click(b, at: 0.004f, gain: 0.25f, freq: 2200f, seed: 522);
         }));
-        r.Add(Shot(SoundNames.Kick, 0.4f, Hit));
-        r.Add(Shot(SoundNames.KickSound, 0.4f, Hit));
+        r.Add(Shot(SoundNames.Kick, seconds: 0.4f, Hit));
+        r.Add(Shot(SoundNames.KickSound, seconds: 0.4f, Hit));
+    }
 
-        // ---- electricity
-        r.Add(Shot(SoundNames.ElectricSound, 0.7f, Zap));
-        r.Add(Shot(SoundNames.StunZap, 0.7f, Zap));
-        r.Add(Shot(SoundNames.SoundElectricalReset, 1.5f, b =>
+    /// <summary>Electricity: the stun gun and the live cable.</summary>
+    static void Electricity(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.ElectricSound, seconds: 0.7f, Zap));
+        r.Add(Shot(SoundNames.StunZap, seconds: 0.7f, Zap));
+        r.Add(Shot(SoundNames.SoundElectricalReset, seconds: 1.5f, b =>
         {
             // A relay drops out, a spark, and the mains hum winds down to nothing.
-            Click(b, 0.0f, 1f, 1800f, 601);
-            Knock(b, 0.0f, 0.8f, 602, 160f, 0.03f, 600f, 0.02f, 0.5f, 0.003f);
-            Crackle(b, 0.02f, 0.12f, 0.3f, 603, 200f);
+            Click(b, at: 0.0f, gain: 1f, freq: 1800f, seed: 601);
+            Knock(b, at: 0.0f, gain: 0.8f, seed: 602, low: 160f, lowDecay: 0.03f, mid: 600f, midDecay: 0.02f, click: 0.5f, burst: 0.003f);
+            Crackle(b, at: 0.02f, length: 0.12f, gain: 0.3f, seed: 603, density: 200f);
             var hum = new Oscillator(Waveform.Saw);
             var lp = Biquad.LowPass(700f);
             int n = b.Length;
@@ -310,23 +341,26 @@ public static class Sounds
                 b[i] += lp.Process(hum.Next(f)) * Synth.ExpDecay(t, 0.45f) * 0.5f;
             }
         }));
+    }
 
-        // ---- keypad
-        r.Add(Shot(SoundNames.SoundBeep, 0.14f, b => Beep(b, 0f, 0.12f, 1046f, 1f), 0.6f));
-        r.Add(Shot(SoundNames.KeypadBeep, 0.14f, b => Beep(b, 0f, 0.12f, 1046f, 1f), 0.6f));
-        r.Add(Shot(SoundNames.OpenCode, 0.64f, b =>
+    /// <summary>The keypad: its beeps, the code taken or refused, the fanfare of a repair.</summary>
+    static void Keypad(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.SoundBeep, seconds: 0.14f, b => Beep(b, at: 0f, length: 0.12f, freq: 1046f, gain: 1f), level: 0.6f));
+        r.Add(Shot(SoundNames.KeypadBeep, seconds: 0.14f, b => Beep(b, at: 0f, length: 0.12f, freq: 1046f, gain: 1f), level: 0.6f));
+        r.Add(Shot(SoundNames.OpenCode, seconds: 0.64f, b =>
         {
-            Beep(b, 0.0f, 0.1f, 1046f, 1f);
-            Beep(b, 0.14f, 0.1f, 1318f, 1f);
-            Beep(b, 0.28f, 0.3f, 1568f, 1f);
-        }, 0.65f));
-        r.Add(Shot(SoundNames.KeypadAccept, 0.64f, b =>
+            Beep(b, at: 0.0f, length: 0.1f, freq: 1046f, gain: 1f);
+            Beep(b, at: 0.14f, length: 0.1f, freq: 1318f, gain: 1f);
+            Beep(b, at: 0.28f, length: 0.3f, freq: 1568f, gain: 1f);
+        }, level: 0.65f));
+        r.Add(Shot(SoundNames.KeypadAccept, seconds: 0.64f, b =>
         {
-            Beep(b, 0.0f, 0.1f, 1046f, 1f);
-            Beep(b, 0.14f, 0.1f, 1318f, 1f);
-            Beep(b, 0.28f, 0.3f, 1568f, 1f);
-        }, 0.65f));
-        r.Add(Shot(SoundNames.KeypadDeny, 0.4f, b =>
+            Beep(b, at: 0.0f, length: 0.1f, freq: 1046f, gain: 1f);
+            Beep(b, at: 0.14f, length: 0.1f, freq: 1318f, gain: 1f);
+            Beep(b, at: 0.28f, length: 0.3f, freq: 1568f, gain: 1f);
+        }, level: 0.65f));
+        r.Add(Shot(SoundNames.KeypadDeny, seconds: 0.4f, b =>
         {
             var o = new Oscillator(Waveform.Square);
             var lp = Biquad.LowPass(1800f);
@@ -336,103 +370,109 @@ public static class Sounds
                 float gate = t < 0.15f || (t > 0.2f && t < 0.36f) ? 1f : 0f;
                 b[i] = lp.Process(o.Next(196f)) * gate * 0.5f;
             }
-        }, 0.55f));
-        r.Add(Shot(SoundNames.SoundComplete, 1.5f, b =>
+        }, level: 0.55f));
+        r.Add(Shot(SoundNames.SoundComplete, seconds: 1.5f, b =>
         {
             // A little rising chime: something has been done.
-            Bell(b, 0.0f, Synth.Note(15), 0.35f, 0.8f);
-            Bell(b, 0.1f, Synth.Note(19), 0.35f, 0.8f);
-            Bell(b, 0.2f, Synth.Note(22), 0.35f, 0.8f);
-            Bell(b, 0.3f, Synth.Note(27), 0.5f, 1f);
-        }, 0.7f));
+            Bell(b, at: 0.0f, freq: Synth.Note(15), decay: 0.35f, gain: 0.8f);
+            Bell(b, at: 0.1f, freq: Synth.Note(19), decay: 0.35f, gain: 0.8f);
+            Bell(b, at: 0.2f, freq: Synth.Note(22), decay: 0.35f, gain: 0.8f);
+            Bell(b, at: 0.3f, freq: Synth.Note(27), decay: 0.5f, gain: 1f);
+        }, level: 0.7f));
+    }
 
-        // ---- drinking
-        r.Add(Shot(SoundNames.SoundDrink, 1.3f, b =>
+    /// <summary>The energy drink.</summary>
+    static void Drinking(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.SoundDrink, seconds: 1.3f, b =>
         {
             for (int k = 0; k < 3; k++)
             {
                 float at = 0.08f + k * 0.36f;
-                Knock(b, at, 0.7f, 701 + k, 140f, 0.04f, 300f, 0.02f, 0f, 0.01f);
-                Gulp(b, at + 0.03f, 0.9f, 710 + k);
-                NoiseBurst(b, at, 0.2f, 0.12f, 720 + k, FilterKind.BandPass, 700f, 2f, 0.03f, 0.06f);
+                Knock(b, at: at, gain: 0.7f, seed: 701 + k, low: 140f, lowDecay: 0.04f, mid: 300f, midDecay: 0.02f, click: 0f, burst: 0.01f);
+                Gulp(b, at: at + 0.03f, gain: 0.9f, seed: 710 + k);
+                NoiseBurst(b, at: at, length: 0.2f, gain: 0.12f, seed: 720 + k, kind: FilterKind.BandPass, freq: 700f, q: 2f, attack: 0.03f, decay: 0.06f);
             }
         }));
+    }
 
-        // ---- the dog
-        r.Add(Shot(SoundNames.DogBark, 0.35f, b => Bark(b, 0.005f, 1f, 801, 380f)));
-        r.Add(Shot(SoundNames.DogGrowl, 1.6f, b => Growl(b, 0f, 1.6f, 1f, 802, 78f)));
-        r.Add(Shot(SoundNames.SoundDogVoice, 1.3f, b =>
+    /// <summary>The dog: steps, barks, growls, panting, eating and the attack.</summary>
+    static void Dog(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.DogBark, seconds: 0.35f, b => Bark(b, at: 0.005f, gain: 1f, seed: 801, pitch: 380f)));
+        r.Add(Shot(SoundNames.DogGrowl, seconds: 1.6f, b => Growl(b, at: 0f, length: 1.6f, gain: 1f, seed: 802, pitch: 78f)));
+        r.Add(Shot(SoundNames.SoundDogVoice, seconds: 1.3f, b =>
         {
-            Bark(b, 0.0f, 1f, 811, 360f);
-            Bark(b, 0.3f, 0.9f, 812, 370f);
-            Bark(b, 0.82f, 1f, 813, 350f, 0.2f);
+            Bark(b, at: 0.0f, gain: 1f, seed: 811, pitch: 360f);
+            Bark(b, at: 0.3f, gain: 0.9f, seed: 812, pitch: 370f);
+            Bark(b, at: 0.82f, gain: 1f, seed: 813, pitch: 350f, length: 0.2f);
         }));
-        r.Add(Shot(SoundNames.SoundDogAttack, 1.3f, b =>
+        r.Add(Shot(SoundNames.SoundDogAttack, seconds: 1.3f, b =>
         {
-            Growl(b, 0f, 0.6f, 0.8f, 821, 95f);
-            Bark(b, 0.5f, 1f, 822, 440f, 0.13f);
-            Bark(b, 0.72f, 1f, 823, 460f, 0.12f);
-            Knock(b, 1.0f, 0.7f, 824, 180f, 0.03f, 900f, 0.015f, 0.8f, 0.003f); // jaws snapping
-            Growl(b, 1.0f, 0.3f, 0.5f, 825, 100f);
+            Growl(b, at: 0f, length: 0.6f, gain: 0.8f, seed: 821, pitch: 95f);
+            Bark(b, at: 0.5f, gain: 1f, seed: 822, pitch: 440f, length: 0.13f);
+            Bark(b, at: 0.72f, gain: 1f, seed: 823, pitch: 460f, length: 0.12f);
+            Knock(b, at: 1.0f, gain: 0.7f, seed: 824, low: 180f, lowDecay: 0.03f, mid: 900f, midDecay: 0.015f, click: 0.8f, burst: 0.003f); // jaws snapping
+            Growl(b, at: 1.0f, length: 0.3f, gain: 0.5f, seed: 825, pitch: 100f);
         }));
-        r.Add(Loop(SoundNames.DogStepsYard, 0.66f, b =>
+        r.Add(Loop(SoundNames.DogStepsYard, seconds: 0.66f, b =>
         {
             // A heavy dog trotting on grass and gravel: four paws a stride, thudding, grit scattering.
             float[] at = { 0.02f, 0.17f, 0.35f, 0.5f };
             for (int k = 0; k < at.Length; k++)
             {
-                Knock(b, at[k], 0.9f, 860 + k, 68f, 0.05f, 260f, 0.02f, 0.05f, 0.008f);
-                GrassStep(b, at[k] + 0.004f, 0.55f, 870 + k);
+                Knock(b, at: at[k], gain: 0.9f, seed: 860 + k, low: 68f, lowDecay: 0.05f, mid: 260f, midDecay: 0.02f, click: 0.05f, burst: 0.008f);
+                GrassStep(b, at: at[k] + 0.004f, gain: 0.55f, seed: 870 + k);
             }
-        }, 0.8f, 0.03f));
-        r.Add(Loop(SoundNames.DogGallop, 0.42f, b =>
+        }, level: 0.8f, overlap: 0.03f));
+        r.Add(Loop(SoundNames.DogGallop, seconds: 0.42f, b =>
         {
             // Flat out: the paws drum in a quick four-beat roll, the ground shaking under its weight.
             float[] at = { 0.01f, 0.06f, 0.2f, 0.25f };
             for (int k = 0; k < at.Length; k++)
             {
-                Knock(b, at[k], 1.1f, 880 + k, 58f, 0.06f, 230f, 0.025f, 0.05f, 0.01f);
-                GrassStep(b, at[k] + 0.003f, 0.6f, 890 + k);
+                Knock(b, at: at[k], gain: 1.1f, seed: 880 + k, low: 58f, lowDecay: 0.06f, mid: 230f, midDecay: 0.025f, click: 0.05f, burst: 0.01f);
+                GrassStep(b, at: at[k] + 0.003f, gain: 0.6f, seed: 890 + k);
             }
-            NoiseBurst(b, 0.3f, 0.1f, 0.25f, 895, FilterKind.BandPass, 600f, 1.4f, 0.01f, 0.03f); // a hard breath out
-        }, 0.9f, 0.02f));
-        r.Add(Loop(SoundNames.DogPant, 1.2f, b =>
+            NoiseBurst(b, at: 0.3f, length: 0.1f, gain: 0.25f, seed: 895, kind: FilterKind.BandPass, freq: 600f, q: 1.4f, attack: 0.01f, decay: 0.03f); // a hard breath out
+        }, level: 0.9f, overlap: 0.02f));
+        r.Add(Loop(SoundNames.DogPant, seconds: 1.2f, b =>
         {
             // Panting: quick wet breaths in and out through an open mouth.
             for (int k = 0; k < 6; k++)
             {
                 float at = 0.02f + k * 0.2f;
-                NoiseBurst(b, at, 0.09f, 0.5f, 900 + k, FilterKind.BandPass, k % 2 == 0 ? 1300f : 900f, 1.6f, 0.015f, 0.04f);
-                NoiseBurst(b, at + 0.01f, 0.06f, 0.2f, 910 + k, FilterKind.LowPass, 400f, 0.8f, 0.01f, 0.03f, brown: true);
+                NoiseBurst(b, at: at, length: 0.09f, gain: 0.5f, seed: 900 + k, kind: FilterKind.BandPass, freq: k % 2 == 0 ? 1300f : 900f, q: 1.6f, attack: 0.015f, decay: 0.04f);
+                NoiseBurst(b, at: at + 0.01f, length: 0.06f, gain: 0.2f, seed: 910 + k, kind: FilterKind.LowPass, freq: 400f, q: 0.8f, attack: 0.01f, decay: 0.03f, brown: true);
             }
-        }, 0.6f, 0.05f));
-        r.Add(Loop(SoundNames.DogGrowlLoop, 2.4f, b =>
+        }, level: 0.6f, overlap: 0.05f));
+        r.Add(Loop(SoundNames.DogGrowlLoop, seconds: 2.4f, b =>
         {
             // The growl it keeps up while it has the player in its eyes, with a snarl now and then.
-            Growl(b, 0f, 2.4f, 0.9f, 920, 76f);
-            Growl(b, 0.9f, 0.7f, 0.45f, 921, 104f);
-        }, 0.85f, 0.3f));
-        r.Add(Loop(SoundNames.DogEat, 1.6f, b =>
+            Growl(b, at: 0f, length: 2.4f, gain: 0.9f, seed: 920, pitch: 76f);
+            Growl(b, at: 0.9f, length: 0.7f, gain: 0.45f, seed: 921, pitch: 104f);
+        }, level: 0.85f, overlap: 0.3f));
+        r.Add(Loop(SoundNames.DogEat, seconds: 1.6f, b =>
         {
             // Eating: the jaws working, wet tearing, a bone cracking, a greedy growl under it all.
             for (int k = 0; k < 5; k++)
             {
                 float at = 0.05f + k * 0.31f;
-                Knock(b, at, 0.55f, 930 + k, 140f, 0.025f, 700f, 0.012f, 0.4f, 0.004f);
-                NoiseBurst(b, at + 0.02f, 0.14f, 0.35f, 940 + k, FilterKind.BandPass, 2600f, 2.2f, 0.005f, 0.05f);
+                Knock(b, at: at, gain: 0.55f, seed: 930 + k, low: 140f, lowDecay: 0.025f, mid: 700f, midDecay: 0.012f, click: 0.4f, burst: 0.004f);
+                NoiseBurst(b, at: at + 0.02f, length: 0.14f, gain: 0.35f, seed: 940 + k, kind: FilterKind.BandPass, freq: 2600f, q: 2.2f, attack: 0.005f, decay: 0.05f);
             }
-            Crackle(b, 0.7f, 0.18f, 0.5f, 950, 120f);
-            Growl(b, 0.1f, 1.4f, 0.25f, 951, 70f);
-        }, 0.75f, 0.1f));
-        r.Add(Shot(SoundNames.DogBite, 0.6f, b =>
+            Crackle(b, at: 0.7f, length: 0.18f, gain: 0.5f, seed: 950, density: 120f);
+            Growl(b, at: 0.1f, length: 1.4f, gain: 0.25f, seed: 951, pitch: 70f);
+        }, level: 0.75f, overlap: 0.1f));
+        r.Add(Shot(SoundNames.DogBite, seconds: 0.6f, b =>
         {
             // The bite: a snarl cut off by the jaws slamming shut, and the shake.
-            Growl(b, 0f, 0.22f, 0.7f, 960, 110f);
-            Knock(b, 0.2f, 1.4f, 961, 210f, 0.025f, 1100f, 0.012f, 1f, 0.002f);
-            Click(b, 0.202f, 0.8f, 3600f, 962);
-            NoiseBurst(b, 0.24f, 0.3f, 0.5f, 963, FilterKind.BandPass, 900f, 1f, 0.005f, 0.1f);
-        }, 0.95f));
-        r.Add(Shot(SoundNames.SoundDogs, 2.6f, b =>
+            Growl(b, at: 0f, length: 0.22f, gain: 0.7f, seed: 960, pitch: 110f);
+            Knock(b, at: 0.2f, gain: 1.4f, seed: 961, low: 210f, lowDecay: 0.025f, mid: 1100f, midDecay: 0.012f, click: 1f, burst: 0.002f);
+            Click(b, at: 0.202f, gain: 0.8f, freq: 3600f, seed: 962);
+            NoiseBurst(b, at: 0.24f, length: 0.3f, gain: 0.5f, seed: 963, kind: FilterKind.BandPass, freq: 900f, q: 1f, attack: 0.005f, decay: 0.1f);
+        }, level: 0.95f));
+        r.Add(Shot(SoundNames.SoundDogs, seconds: 2.6f, b =>
         {
             // A pack: three dogs of different sizes barking over each other.
             var n = new Noise(831);
@@ -442,25 +482,28 @@ public static class Sounds
                 float t = n.Range(0f, 0.25f);
                 while (t < 2.3f)
                 {
-                    Bark(b, t, n.Range(0.5f, 1f) * (dog == 0 ? 1f : 0.75f), 840 + dog * 50 + (int)(t * 100), pitch[dog], n.Range(0.12f, 0.2f));
+                    Bark(b, at: t, gain: n.Range(0.5f, 1f) * (dog == 0 ? 1f : 0.75f), seed: 840 + dog * 50 + (int)(t * 100), pitch: pitch[dog], length: n.Range(0.12f, 0.2f));
                     t += n.Range(0.25f, 0.6f);
                 }
             }
         }));
+    }
 
-        // ---- the old folks
-        r.Add(Shot(SoundNames.SoundGrannyLaught1, 1.4f, GrannyHehHeh));
-        r.Add(Shot(SoundNames.GrannyLaugh, 1.4f, GrannyHehHeh));
-        r.Add(Shot(SoundNames.SoundGrannyLaught2, 2.0f, b =>
+    /// <summary>The old couple and the chase: laughs, the heartbeat and sting of being seen, being caught.</summary>
+    static void OldFolks(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.SoundGrannyLaught1, seconds: 1.4f, GrannyHehHeh));
+        r.Add(Shot(SoundNames.GrannyLaugh, seconds: 1.4f, GrannyHehHeh));
+        r.Add(Shot(SoundNames.SoundGrannyLaught2, seconds: 2.0f, b =>
         {
             // A cackle: quick, high "hi-hi-hi", then a long wheeze.
             for (int k = 0; k < 7; k++)
-                Syllable(b, 0.02f + k * 0.13f, 0.08f, 470f - k * 12f, 430f - k * 12f, Vowel.Ih, 1f, 901 + k, breath: 0.35f, aspiration: 0.025f, tremble: 0.05f);
-            Syllable(b, 0.98f, 0.75f, 420f, 300f, Vowel.Eh, 0.8f, 909, breath: 0.6f, aspiration: 0.04f, tremble: 0.07f);
+                Syllable(b, at: 0.02f + k * 0.13f, length: 0.08f, pitchFrom: 470f - k * 12f, pitchTo: 430f - k * 12f, vowel: Vowel.Ih, gain: 1f, seed: 901 + k, breath: 0.35f, aspiration: 0.025f, tremble: 0.05f);
+            Syllable(b, at: 0.98f, length: 0.75f, pitchFrom: 420f, pitchTo: 300f, vowel: Vowel.Eh, gain: 0.8f, seed: 909, breath: 0.6f, aspiration: 0.04f, tremble: 0.07f);
         }));
-        r.Add(Shot(SoundNames.SoundGrandpaLaught1, 1.6f, GrandpaHoHo));
-        r.Add(Shot(SoundNames.GrandpaLaugh, 1.6f, GrandpaHoHo));
-        r.Add(Shot(SoundNames.SoundSvist, 1.2f, b =>
+        r.Add(Shot(SoundNames.SoundGrandpaLaught1, seconds: 1.6f, GrandpaHoHo));
+        r.Add(Shot(SoundNames.GrandpaLaugh, seconds: 1.6f, GrandpaHoHo));
+        r.Add(Shot(SoundNames.SoundSvist, seconds: 1.2f, b =>
         {
             // Grandpa whistles for the dogs: up, a breath, and down.
             var o = new Oscillator(Waveform.Sine);
@@ -477,26 +520,26 @@ public static class Sounds
                 if ((i & 31) == 0) air.SetFrequency(f);
                 b[i] = (o.Next(f) + air.Process(noise.White()) * 0.25f) * env;
             }
-        }, 0.7f));
-        r.Add(Shot(SoundNames.SoundDeathMe, 1.6f, b =>
+        }, level: 0.7f));
+        r.Add(Shot(SoundNames.SoundDeathMe, seconds: 1.6f, b =>
         {
             // The player's last cry, a dog worrying at him underneath.
-            Syllable(b, 0.0f, 1.0f, 330f, 170f, Vowel.Ah, 1f, 931, breath: 0.3f, aspiration: 0.05f, tremble: 0.06f, rough: 0.4f, formantQ: 5f);
-            Syllable(b, 1.15f, 0.3f, 200f, 150f, Vowel.Uh, 0.4f, 932, breath: 0.8f, aspiration: 0.05f, tremble: 0.05f);
-            Growl(b, 0.2f, 1.4f, 0.5f, 933, 90f);
+            Syllable(b, at: 0.0f, length: 1.0f, pitchFrom: 330f, pitchTo: 170f, vowel: Vowel.Ah, gain: 1f, seed: 931, breath: 0.3f, aspiration: 0.05f, tremble: 0.06f, rough: 0.4f, formantQ: 5f);
+            Syllable(b, at: 1.15f, length: 0.3f, pitchFrom: 200f, pitchTo: 150f, vowel: Vowel.Uh, gain: 0.4f, seed: 932, breath: 0.8f, aspiration: 0.05f, tremble: 0.05f);
+            Growl(b, at: 0.2f, length: 1.4f, gain: 0.5f, seed: 933, pitch: 90f);
         }));
-        r.Add(Shot(SoundNames.SoundDropMe, 0.8f, b =>
+        r.Add(Shot(SoundNames.SoundDropMe, seconds: 0.8f, b =>
         {
-            Knock(b, 0.0f, 1.3f, 941, 58f, 0.12f, 200f, 0.05f, 0.1f, 0.02f);
-            Knock(b, 0.16f, 0.5f, 942, 75f, 0.07f, 240f, 0.03f, 0.1f, 0.01f);
-            NoiseBurst(b, 0.0f, 0.35f, 0.25f, 943, FilterKind.LowPass, 1200f, 0.7f, 0.005f, 0.12f);
+            Knock(b, at: 0.0f, gain: 1.3f, seed: 941, low: 58f, lowDecay: 0.12f, mid: 200f, midDecay: 0.05f, click: 0.1f, burst: 0.02f);
+            Knock(b, at: 0.16f, gain: 0.5f, seed: 942, low: 75f, lowDecay: 0.07f, mid: 240f, midDecay: 0.03f, click: 0.1f, burst: 0.01f);
+            NoiseBurst(b, at: 0.0f, length: 0.35f, gain: 0.25f, seed: 943, kind: FilterKind.LowPass, freq: 1200f, q: 0.7f, attack: 0.005f, decay: 0.12f);
         }));
-        r.Add(Shot(SoundNames.DeadMan, 2.4f, DeathSting));
-        r.Add(Shot(SoundNames.SeenSting, 1.4f, b =>
+        r.Add(Shot(SoundNames.DeadMan, seconds: 2.4f, DeathSting));
+        r.Add(Shot(SoundNames.SeenSting, seconds: 1.4f, b =>
         {
             // Spotted: a shrill cluster stab and a rising screech over a low hit.
-            Cluster(b, 0.0f, 1.2f, new[] { Synth.Note(3), Synth.Note(4), Synth.Note(9), Synth.Note(10) }, 0.8f, 0.35f, 1001);
-            Knock(b, 0.0f, 1f, 1002, 55f, 0.18f, 140f, 0.06f, 0.2f, 0.01f);
+            Cluster(b, at: 0.0f, length: 1.2f, freqs: new[] { Synth.Note(3), Synth.Note(4), Synth.Note(9), Synth.Note(10) }, gain: 0.8f, decay: 0.35f, seed: 1001);
+            Knock(b, at: 0.0f, gain: 1f, seed: 1002, low: 55f, lowDecay: 0.18f, mid: 140f, midDecay: 0.06f, click: 0.2f, burst: 0.01f);
             var o = new Oscillator(Waveform.Saw);
             var bp = Biquad.BandPass(1200f, 3f);
             for (int i = 0; i < b.Length; i++)
@@ -506,29 +549,32 @@ public static class Sounds
                 b[i] += bp.Process(o.Next(f)) * Synth.AttackDecay(t, 0.15f, 0.5f) * 0.25f;
             }
         }));
-        r.Add(Loop(SoundNames.Heartbeat, 1.5f, b =>
+        r.Add(Loop(SoundNames.Heartbeat, seconds: 1.5f, b =>
         {
             for (int k = 0; k < 3; k++)
             {
                 float at = k * 0.75f;
-                Knock(b, at, 1f, 1011 + k, 52f, 0.09f, 95f, 0.05f, 0f, 0.02f);
-                Knock(b, at + 0.24f, 0.7f, 1021 + k, 62f, 0.07f, 110f, 0.04f, 0f, 0.015f);
+                Knock(b, at: at, gain: 1f, seed: 1011 + k, low: 52f, lowDecay: 0.09f, mid: 95f, midDecay: 0.05f, click: 0f, burst: 0.02f);
+                Knock(b, at: at + 0.24f, gain: 0.7f, seed: 1021 + k, low: 62f, lowDecay: 0.07f, mid: 110f, midDecay: 0.04f, click: 0f, burst: 0.015f);
             }
-        }, 0.8f, 0.02f));
-        r.Add(Loop(SoundNames.Drag, 2.0f, b =>
+        }, level: 0.8f, overlap: 0.02f));
+        r.Add(Loop(SoundNames.Drag, seconds: 2.0f, b =>
         {
             // A body pulled over the boards: a heave every second, cloth hissing, wood groaning.
             for (int k = 0; k < 3; k++)
             {
                 float at = k * 1.0f;
-                NoiseBurst(b, at, 0.8f, 0.5f, 1031 + k, FilterKind.LowPass, 700f, 0.7f, 0.15f, 0.3f, brown: true);
-                NoiseBurst(b, at + 0.05f, 0.6f, 0.15f, 1041 + k, FilterKind.BandPass, 1500f, 0.8f, 0.12f, 0.2f);
-                Creak(b, at + 0.1f, 0.5f, 150f, 0.3f, 0.3f, 1051 + k, 500f);
+                NoiseBurst(b, at: at, length: 0.8f, gain: 0.5f, seed: 1031 + k, kind: FilterKind.LowPass, freq: 700f, q: 0.7f, attack: 0.15f, decay: 0.3f, brown: true);
+                NoiseBurst(b, at: at + 0.05f, length: 0.6f, gain: 0.15f, seed: 1041 + k, kind: FilterKind.BandPass, freq: 1500f, q: 0.8f, attack: 0.12f, decay: 0.2f);
+                Creak(b, at: at + 0.1f, length: 0.5f, rate: 150f, wobble: 0.3f, gain: 0.3f, seed: 1051 + k, bodyFreq: 500f);
             }
-        }, 0.7f, 0.1f));
+        }, level: 0.7f, overlap: 0.1f));
+    }
 
-        // ---- vehicles
-        r.Add(Shot(SoundNames.CarStart, 2.8f, b =>
+    /// <summary>The car and the boat.</summary>
+    static void Vehicles(List<SoundRecipe> r)
+    {
+        r.Add(Shot(SoundNames.CarStart, seconds: 2.8f, b =>
         {
             // The starter cranks for a second, then the engine catches, revs and settles to idle.
             var noise = new Noise(1101);
@@ -549,13 +595,13 @@ public static class Sounds
                 float t = i * Synth.Dt - 1.15f;
                 float rate = t < 0.35f ? Synth.Sweep(t, 14f, 48f, 0.35f) : Synth.Sweep(t - 0.35f, 48f, 27f, 0.8f);
                 phase += rate * Synth.Dt;
-                if (phase >= 1f) { phase -= 1f; Knock(b, i * Synth.Dt, 0.9f * noise.Range(0.8f, 1f), 1110 + i % 997, 75f, 0.035f, 210f, 0.02f, 0.1f, 0.004f); }
+                if (phase >= 1f) { phase -= 1f; Knock(b, at: i * Synth.Dt, gain: 0.9f * noise.Range(0.8f, 1f), seed: 1110 + i % 997, low: 75f, lowDecay: 0.035f, mid: 210f, midDecay: 0.02f, click: 0.1f, burst: 0.004f); }
             }
         }));
-        r.Add(Loop(SoundNames.CarEngine, 1.0f, b => Engine(b, 27f, 75f, 1121, 0.05f), 0.75f, 0.1f));
-        r.Add(Loop(SoundNames.BoatMotor, 1.0f, b =>
+        r.Add(Loop(SoundNames.CarEngine, seconds: 1.0f, b => Engine(b, firing: 27f, body: 75f, seed: 1121, rasp: 0.05f), level: 0.75f, overlap: 0.1f));
+        r.Add(Loop(SoundNames.BoatMotor, seconds: 1.0f, b =>
         {
-            Engine(b, 52f, 140f, 1131, 0.2f);
+            Engine(b, firing: 52f, body: 140f, seed: 1131, rasp: 0.2f);
             var n = new Noise(1132);
             var hp = Biquad.HighPass(1500f);
             for (int i = 0; i < b.Length; i++)
@@ -563,10 +609,13 @@ public static class Sounds
                 float t = i * Synth.Dt;
                 b[i] += hp.Process(n.Pink()) * (0.25f + 0.1f * MathF.Sin(t * MathF.Tau * 2f)) * 0.4f; // water churning
             }
-        }, 0.75f, 0.1f));
+        }, level: 0.75f, overlap: 0.1f));
+    }
 
-        // ---- the yard and the radio
-        r.Add(Loop(SoundNames.Wind, 6f, b =>
+    /// <summary>The yard's wind and the radio's waltz.</summary>
+    static void YardAndRadio(List<SoundRecipe> r)
+    {
+        r.Add(Loop(SoundNames.Wind, seconds: 6f, b =>
         {
             var n = new Noise(1201);
             var band = Biquad.BandPass(450f, 1.2f);
@@ -583,12 +632,9 @@ public static class Sounds
                 float w = n.White();
                 b[i] = band.Process(n.Brown() * 3f) * gust + whistle.Process(w) * 0.25f * gust * gust;
             }
-        }, 0.45f, 0.5f));
-        r.Add(Shot(SoundNames.RadioTune, RadioBars * 3 * RadioBeat, RadioWaltz, 0.6f) with { Loop = true });
-
-        return r;
+        }, level: 0.45f, overlap: 0.5f));
+        r.Add(Shot(SoundNames.RadioTune, seconds: RadioBars * 3 * RadioBeat, RadioWaltz, level: 0.6f) with { Loop = true });
     }
-
     // ------------------------------------------------------------------ longer recipes
 
     static void Hit(float[] b)
@@ -601,7 +647,7 @@ public static class Sounds
             b[i] += o.Next(Synth.Sweep(t, 160f, 48f, 0.12f)) * Synth.AttackDecay(t, 0.002f, 0.09f);
         }
         NoiseBurst(b, 0f, 0.08f, 0.9f, 1301, FilterKind.BandPass, 1300f, 0.8f, 0.0005f, 0.025f);
-        Knock(b, 0f, 0.6f, 1302, 90f, 0.06f, 350f, 0.03f, 0.5f, 0.004f);
+        Knock(b, at: 0f, gain: 0.6f, seed: 1302, low: 90f, lowDecay: 0.06f, mid: 350f, midDecay: 0.03f, click: 0.5f, burst: 0.004f);
         Synth.Distort(b, 2f);
     }
 

@@ -20,16 +20,7 @@ public sealed class PanelSafeZone : Behaviour
     }
 
     /// <summary>Opens the game's page in the store; the prompt stays open.</summary>
-    public void RateIt()
-    {
-        string store = Application.settings.Get("storeUrl");
-        if (string.IsNullOrWhiteSpace(store))
-        {
-            Log.Warn("No store address in the settings; the rating page cannot be opened.");
-            return;
-        }
-        Application.OpenURL(StorePage(store.Trim(), Application.identifier));
-    }
+    public void RateIt() => EndingKit.OpenStorePage();
 
     /// <summary>
     /// The store's details page of a package: the settings' address with the identifier put where

@@ -3,9 +3,9 @@ using Creakhouse.Platform;
 namespace Creakhouse;
 
 /// <summary>
-/// Starting a chapter straight from the command line, before the menus: the language and the
-/// difficulty given there are taken into the game record the first time a chapter scene is
-/// built in this run. Later starts keep whatever the game set since.
+/// Starting a chapter straight from the command line, before the menus: the language, the
+/// difficulty and the ending given there are taken into the game record the first time a chapter
+/// scene is built in this run. Later starts keep whatever the game set since.
 /// </summary>
 public static class ChapterLaunch
 {
@@ -22,6 +22,9 @@ public static class ChapterLaunch
             if (mode is >= 0 and <= 3) VariblesGlobal.GameMode = mode;
             else Log.Warn($"Mode {mode} is not one of 0 (Ghost), 1 (Classic), 2 (Hard), 3 (Easy); keeping {VariblesGlobal.GameMode}.");
         }
+        // The ending scenes show what the record says was done: the command line can say it instead.
+        if (LaunchOptions.ending is int ending) VariblesGlobal.game2_Final = ending;
+        if (LaunchOptions.badEnd is int badEnd) VariblesGlobal.BadEndNumber = badEnd;
     }
 
     /// <summary>For tests that run several starts in one process.</summary>

@@ -65,16 +65,19 @@ public static class FlowTemplates
     }
 
     /// <summary>The chapter title: a large numeral between two thin lines, the chapter's aim under it; it fades in, holds and fades away.</summary>
-    static GameObject BuildChapterTitle()
+    static GameObject BuildChapterTitle() => BuildChapterTitle(CanvasBlack.TitleName, "1", static () => VariblesGlobalText.Text58);
+
+    /// <summary>A chapter title named <paramref name="name"/>: its numeral, and the aim read from the text table when it shows.</summary>
+    internal static GameObject BuildChapterTitle(string name, string numeral, Func<string?> aim)
     {
-        var root = new GameObject(CanvasBlack.TitleName).RectAt(new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 40));
-        root.NewChild("Chapter1Numeral").RectAt(new Vector2(0.5f, 0.5f), new Vector2(300, 140), new Vector2(0, 30))
-            .Label("1", 120, Bone, TextAnchor.MiddleCenter);
-        root.NewChild("Chapter1LineLeft").RectAt(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(-170, 30)).Image(Ember, raycastTarget: false);
-        root.NewChild("Chapter1LineRight").RectAt(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(170, 30)).Image(Ember, raycastTarget: false);
-        root.NewChild("Chapter1Aim").RectAt(new Vector2(0.5f, 0.5f), new Vector2(640, 50), new Vector2(0, -62))
+        var root = new GameObject(name).RectAt(new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 40));
+        root.NewChild(name + "Numeral").RectAt(new Vector2(0.5f, 0.5f), new Vector2(300, 140), new Vector2(0, 30))
+            .Label(numeral, 120, Bone, TextAnchor.MiddleCenter);
+        root.NewChild(name + "LineLeft").RectAt(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(-170, 30)).Image(Ember, raycastTarget: false);
+        root.NewChild(name + "LineRight").RectAt(new Vector2(0.5f, 0.5f), new Vector2(180, 2), new Vector2(170, 30)).Image(Ember, raycastTarget: false);
+        root.NewChild(name + "Aim").RectAt(new Vector2(0.5f, 0.5f), new Vector2(640, 90), new Vector2(0, -80))
             .Label("", 30, Bone, TextAnchor.MiddleCenter);
-        root.AddComponent<ChapterTitle>();
+        root.Add<ChapterTitle>(t => { t.AimObject = name + "Aim"; t.Aim = aim; });
         return root;
     }
 

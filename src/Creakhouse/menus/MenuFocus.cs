@@ -18,13 +18,20 @@ public sealed class MenuLayer : Behaviour
     internal int OpenedFrame = -1;
     internal int Order;
 
+    /// <summary>The menus shown now, so that finding the top one costs nothing in a big scene.</summary>
+    internal static readonly List<MenuLayer> Shown = new(8);
+
     public override bool RunsWhilePaused => true;
 
     protected override void OnEnable()
     {
         OpenedFrame = Time.frameCount;
         Order = ++_stamp;
+        Shown.Add(this);
     }
+
+    protected override void OnDisable() => Shown.Remove(this);
+    protected override void OnDestroy() => Shown.Remove(this);
 }
 
 /// <summary>
@@ -36,7 +43,6 @@ public sealed class MenuLayer : Behaviour
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
-    readonly List<MenuLayer> _layers = new(8);
     readonly List<Button> _scratch = new(32);
     readonly List<Button> _buttons = new(32);
     MenuLayer? _top;
@@ -87,16 +93,15 @@ public sealed class MenuFocus : Behaviour
 
     MenuLayer? FindTop()
     {
-        _layers.Clear();
-        World.Current.FindComponents(_layers);
+        var world = gameObject.World;
+        var shown = MenuLayer.Shown;
         MenuLayer? top = null;
-        for (int i = 0; i < _layers.Count; i++)
+        for (int i = 0; i < shown.Count; i++)
         {
-            var l = _layers[i];
-            if (!l.isActiveAndEnabled) continue;
+            var l = shown[i];
+            if (l.IsDestroyed || !l.isActiveAndEnabled || l.gameObject.World != world) continue;
             if (top == null || l.Order > top.Order) top = l;
         }
-        _layers.Clear();
         return top;
     }
 

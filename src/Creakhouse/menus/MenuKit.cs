@@ -25,7 +25,7 @@ public static class MenuKit
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.9f);
 
     /// <summary>The screen's canvas "Canvas", with the keyboard and pad navigation of its menus.</summary>
-    public static GameObject Canvas(string name = "Canvas", int sortingOrder = 0)
+    public static GameObject Canvas(string name = ObjectNames.Canvas, int sortingOrder = 0)
     {
         var canvas = new GameObject(name).Canvas(1280, 720, sortingOrder);
         canvas.AddComponent<MenuFocus>();

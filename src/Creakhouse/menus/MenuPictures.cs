@@ -25,7 +25,8 @@ public static class MenuPictures
                 px[i] = 4; px[i + 1] = 3; px[i + 2] = 2; px[i + 3] = (byte)(a * 235);
             }
         return px;
-    }) { Repeat = false };
+    })
+    { Repeat = false };
 
     delegate float Shape(float x, float y);
 
@@ -48,7 +49,8 @@ public static class MenuPictures
                 px[i + 3] = (byte)(inside * 250);
             }
         return px;
-    }) { Repeat = false };
+    })
+    { Repeat = false };
 
     static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 
@@ -76,14 +78,21 @@ public static class MenuPictures
     {
         var p = new Vector2(x, y);
         Vector2 P(float u, float v) => new(u * w, v * h);
+        // The long dress: a run of widening circles from the hump to the hem, cut flat at the hem.
+        float dress = float.MaxValue;
+        for (int i = 0; i <= 10; i++)
+        {
+            float t = i / 10f;
+            dress = MathF.Min(dress, Circle(p, Vector2.Lerp(P(0.52f, 0.42f), P(0.46f, 0.80f), t), MathX.Lerp(0.13f, 0.24f, t) * w));
+        }
+        dress = MathF.Max(dress, y - 0.90f * h);
         return Min(
-            Circle(p, P(0.62f, 0.25f), 0.085f * w),                 // head, pushed forward
-            Circle(p, P(0.70f, 0.205f), 0.05f * w),                 // bun
-            Ellipse(p, P(0.50f, 0.40f), new Vector2(0.20f * w, 0.10f * h)), // the hump
-            Ellipse(p, P(0.47f, 0.60f), new Vector2(0.19f * w, 0.20f * h)), // body
-            Capsule(p, P(0.33f, 0.78f), P(0.64f, 0.78f), 0.13f * w), // skirt
-            Capsule(p, P(0.40f, 0.88f), P(0.38f, 0.97f), 0.035f * w),
-            Capsule(p, P(0.56f, 0.88f), P(0.58f, 0.97f), 0.035f * w),
+            dress,
+            Circle(p, P(0.62f, 0.275f), 0.085f * w),                // head, pushed forward
+            Circle(p, P(0.70f, 0.23f), 0.05f * w),                  // bun
+            Ellipse(p, P(0.50f, 0.38f), new Vector2(0.18f * w, 0.09f * h)), // the hump
+            Capsule(p, P(0.40f, 0.88f), P(0.39f, 0.975f), 0.035f * w), // legs under the hem
+            Capsule(p, P(0.54f, 0.88f), P(0.56f, 0.975f), 0.035f * w),
             Capsule(p, P(0.60f, 0.40f), P(0.78f, 0.58f), 0.04f * w), // arm to the stick
             Capsule(p, P(0.80f, 0.55f), P(0.86f, 0.985f), 0.017f * w)); // the stick
     };
@@ -94,7 +103,7 @@ public static class MenuPictures
         Vector2 P(float u, float v) => new(u * w, v * h);
         return Min(
             Circle(p, P(0.50f, 0.12f), 0.085f * w),
-            Ellipse(p, P(0.52f, 0.07f), new Vector2(0.12f * w, 0.025f * h)), // cap
+            Ellipse(p, P(0.53f, 0.092f), new Vector2(0.12f * w, 0.028f * h)), // cap, on the head
             Capsule(p, P(0.30f, 0.24f), P(0.70f, 0.24f), 0.06f * w), // shoulders
             Capsule(p, P(0.50f, 0.27f), P(0.50f, 0.55f), 0.17f * w), // chest and belly
             Capsule(p, P(0.27f, 0.25f), P(0.22f, 0.58f), 0.05f * w), // arms

@@ -62,7 +62,8 @@ public static class MenuTemplates
     {
         Label(panel, titleName, title, new Vector2(220, 44), at + new Vector2(-120, 0), 24, TextAnchor.MiddleLeft);
         var m = SmallButton(panel, minusName, minusSign, at + new Vector2(50, 0), minus);
-        Label(panel, valueName, "", new Vector2(110, 44), at + new Vector2(135, 0), 26);
+        // A value stays on one line and shrinks to fit ("2560 × 1440").
+        Label(panel, valueName, "", new Vector2(110, 44), at + new Vector2(135, 0), 26).wrap = false;
         SmallButton(panel, plusName, plusSign, at + new Vector2(220, 0), plus);
         return m;
     }

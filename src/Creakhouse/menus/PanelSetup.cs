@@ -126,7 +126,7 @@ public sealed class PanelSetup : Behaviour
     {
         _device.Save();
         // The field of view reaches the player's camera at once.
-        var cam = Find("CameraFPS")?.GetComponent<Camera>();
+        var cam = Find(ObjectNames.PlayerView)?.GetComponent<Camera>();
         if (cam != null) cam.fieldOfView = _device.FieldOfView;
         ShowDevice();
     }

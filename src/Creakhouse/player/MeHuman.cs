@@ -7,21 +7,14 @@ namespace Creakhouse;
 /// The hand and what it holds. The hand slot is the text <c>VariblesGlobal.SelectObject</c>; this
 /// keeps the visible hand in step with it every frame: the model and pose of the item in hand,
 /// the drop button, the stun-gun controls, and putting the previous item back into the world
-/// at the drop point when the item in hand changes. It also shows the blood overlay and the
-/// crouch controls and runs the energy drink's countdown.
+/// at the drop point when the item in hand changes. Its table says, for every item, which model
+/// shows it, which pose holds it and where it lands. It also shows the blood overlay and the
+/// crouch controls.
 /// </summary>
 public sealed class MeHuman : Behaviour
 {
     public GameObject? MyHand;
     public GameObject? FPSimpulse;
-
-    public GameObject? FPS_keyDark, FPS_keyGreen, FPS_keyRed, FPS_saw, FPS_pistol, FPS_crowbar, FPS_axe,
-        FPS_screwdriver, FPS_knife, FPS_wrench01, FPS_kusachki, FPS_wood, FPS_tabcode, FPS_molotok, FPS_wheel,
-        FPS_jerrycan, FPS_keycar, FPS_canoe_paddle, FPS_map, FPS_meat;
-
-    public GameObject? gm_KeyDark, gm_KeyGreen, gm_KeyRed, gm_Saw, gm_Pistol, gm_crowbar, gm_axe,
-        gm_screwdriver, gm_knife, gm_wrench01, gm_kusachki, gm_wood, gm_tabcode, gm_molotok, gm_wheel1,
-        gm_wheel2, gm_jerrycan, gm_keycar, gm_canoe_paddle, gm_map, gm_meat;
 
     public string AnimT2 = "";
     public string TMP_selectObject = "";
@@ -34,7 +27,8 @@ public sealed class MeHuman : Behaviour
 
     enum UsedUp { Never, FrontLeftWheelMounted, FrontRightWheelMounted, PetrolPoured, BoardLaid }
 
-    readonly record struct Row(string Item, string Model, string Pose, string World, Vector3 Drop, UsedUp Rule = UsedUp.Never);
+    /// <param name="StaysInWorld">The world object is the thing itself and stays put while held, out of sight (the meat, the board).</param>
+    readonly record struct Row(string Item, string Model, string Pose, string World, Vector3 Drop, UsedUp Rule = UsedUp.Never, bool StaysInWorld = false);
 
     /// <summary>What each item looks like in the hand, which pose holds it, and where it lands when dropped.</summary>
     static readonly Row[] Table =
@@ -49,34 +43,31 @@ public sealed class MeHuman : Behaviour
         new("Knife", "FPS_knife", "sawpos", "gm_knife", new(0.1f, 0f, 0f)),
         new("Kusachki", "FPS_kusachki", "sawpos", "gm_kusachki", new(0.3f, 0f, 0f)),
         new("map", "FPS_map", "wood", "gm_map", Vector3.Zero),
-        new("meat", "FPS_meat", "wood", "gm_meat", Vector3.Zero),
+        new("meat", "FPS_meat", "wood", "gm_meat", Vector3.Zero, StaysInWorld: true),
         new("Molotok", "FPS_molotok", "sawpos", "gm_molotok", Vector3.Zero),
         new("Saw", "FPS_saw", "sawpos", "gm_Saw", new(0f, 0f, -0.3f)),
         new("Screwdriver", "FPS_screwdriver", "sawpos", "gm_screwdriver", new(0f, 0f, -0.1f)),
         new("wheel1", "FPS_wheel", "wood", "gm_wheel1", Vector3.Zero, UsedUp.FrontLeftWheelMounted),
         new("wheel2", "FPS_wheel", "wood", "gm_wheel2", Vector3.Zero, UsedUp.FrontRightWheelMounted),
         new("jerrycan", "FPS_jerrycan", "wood", "gm_jerrycan", Vector3.Zero, UsedUp.PetrolPoured),
-        new("Wood", "FPS_wood", "wood", "gm_wood", new(0.2f, 0.24f, -1.5f), UsedUp.BoardLaid),
+        new("Wood", "FPS_wood", "wood", "gm_wood", new(0.2f, 0.24f, -1.5f), UsedUp.BoardLaid, StaysInWorld: true),
         new("wrench01", "FPS_wrench01", "sawpos", "gm_wrench01", new(0.1f, 0f, 0f)),
         new("Pistol", "FPS_pistol", "pistol", "gm_Pistol", Vector3.Zero),
         new("canoePaddle", "FPS_canoe_paddle", "sawpos", "gm_canoe_paddle", Vector3.Zero),
     };
 
-    /// <summary>The hand models, in the order they are looked up and hidden.</summary>
-    public static readonly string[] HandModelNames =
-    {
-        "FPS_keyDark", "FPS_keyGreen", "FPS_keyRed", "FPS_saw", "FPS_pistol", "FPS_crowbar", "FPS_axe",
-        "FPS_screwdriver", "FPS_knife", "FPS_wrench01", "FPS_kusachki", "FPS_wood", "FPS_tabcode", "FPS_molotok",
-        "FPS_wheel", "FPS_jerrycan", "FPS_keycar", "FPS_canoe_paddle", "FPS_map", "FPS_meat",
-    };
+    /// <summary>The hand models, each once (the two wheels share one).</summary>
+    public static readonly string[] HandModelNames = Distinct(r => r.Model);
 
-    /// <summary>The item objects in the world, in the order they are looked up.</summary>
-    public static readonly string[] WorldObjectNames =
+    /// <summary>The item objects in the world.</summary>
+    public static readonly string[] WorldObjectNames = Distinct(r => r.World);
+
+    static string[] Distinct(Func<Row, string> column)
     {
-        "gm_KeyDark", "gm_KeyGreen", "gm_KeyRed", "gm_Saw", "gm_Pistol", "gm_crowbar", "gm_axe",
-        "gm_screwdriver", "gm_knife", "gm_wrench01", "gm_kusachki", "gm_wood", "gm_tabcode", "gm_molotok",
-        "gm_wheel1", "gm_wheel2", "gm_jerrycan", "gm_keycar", "gm_canoe_paddle", "gm_map", "gm_meat",
-    };
+        var list = new List<string>();
+        foreach (var r in Table) if (!list.Contains(column(r))) list.Add(column(r));
+        return list.ToArray();
+    }
 
     /// <summary>The hand poses; exactly one is on at a time.</summary>
     public static readonly string[] Poses = { "pistol", "keypos", "sawpos", "wood" };
@@ -117,37 +108,15 @@ public sealed class MeHuman : Behaviour
         FPSimpulse = Find(ObjectNames.DropPoint);
         MyHand = Find("FPSHand2");
 
-        FPS_keyDark = Find("FPS_keyDark"); FPS_keyGreen = Find("FPS_keyGreen"); FPS_keyRed = Find("FPS_keyRed");
-        FPS_saw = Find("FPS_saw"); FPS_pistol = Find("FPS_pistol"); FPS_crowbar = Find("FPS_crowbar");
-        FPS_axe = Find("FPS_axe"); FPS_screwdriver = Find("FPS_screwdriver"); FPS_knife = Find("FPS_knife");
-        FPS_wrench01 = Find("FPS_wrench01"); FPS_kusachki = Find("FPS_kusachki"); FPS_wood = Find("FPS_wood");
-        FPS_tabcode = Find("FPS_tabcode"); FPS_molotok = Find("FPS_molotok"); FPS_wheel = Find("FPS_wheel");
-        FPS_jerrycan = Find("FPS_jerrycan"); FPS_keycar = Find("FPS_keycar"); FPS_canoe_paddle = Find("FPS_canoe_paddle");
-        FPS_map = Find("FPS_map"); FPS_meat = Find("FPS_meat");
         _tabletCode = Find("FPS_textcode")?.GetComponent<TextMesh>();
-
-        MyHand?.SetActive(false);
-        FPS_keyDark?.SetActive(false); FPS_keyGreen?.SetActive(false); FPS_keyRed?.SetActive(false);
-        FPS_saw?.SetActive(false); FPS_pistol?.SetActive(false); FPS_crowbar?.SetActive(false);
-        FPS_axe?.SetActive(false); FPS_screwdriver?.SetActive(false); FPS_knife?.SetActive(false);
-        FPS_wrench01?.SetActive(false); FPS_kusachki?.SetActive(false); FPS_wood?.SetActive(false);
-        FPS_tabcode?.SetActive(false); FPS_molotok?.SetActive(false); FPS_wheel?.SetActive(false);
-        FPS_jerrycan?.SetActive(false); FPS_keycar?.SetActive(false); FPS_canoe_paddle?.SetActive(false);
-        FPS_map?.SetActive(false); FPS_meat?.SetActive(false);
-
-        gm_KeyDark = Find("gm_KeyDark"); gm_KeyGreen = Find("gm_KeyGreen"); gm_KeyRed = Find("gm_KeyRed");
-        gm_Saw = Find("gm_Saw"); gm_Pistol = Find("gm_Pistol"); gm_crowbar = Find("gm_crowbar");
-        gm_axe = Find("gm_axe"); gm_screwdriver = Find("gm_screwdriver"); gm_knife = Find("gm_knife");
-        gm_wrench01 = Find("gm_wrench01"); gm_kusachki = Find("gm_kusachki"); gm_wood = Find("gm_wood");
-        gm_tabcode = Find("gm_tabcode"); gm_molotok = Find("gm_molotok"); gm_wheel1 = Find("gm_wheel1");
-        gm_wheel2 = Find("gm_wheel2"); gm_jerrycan = Find("gm_jerrycan"); gm_keycar = Find("gm_keycar");
-        gm_canoe_paddle = Find("gm_canoe_paddle"); gm_map = Find("gm_map"); gm_meat = Find("gm_meat");
-
+        // Every row finds its model and its world object; then every model is put away until taken.
         for (int i = 0; i < Table.Length; i++)
         {
-            _rowModel[i] = ModelField(Table[i].Model);
-            _rowWorld[i] = WorldField(Table[i].World);
+            _rowModel[i] = Find(Table[i].Model);
+            _rowWorld[i] = Find(Table[i].World);
         }
+        MyHand?.SetActive(false);
+        for (int i = 0; i < _rowModel.Length; i++) _rowModel[i]?.SetActive(false);
 
         _animator = MyHand?.GetComponent<Animator>();
         SetAnimate("pistol");
@@ -159,57 +128,6 @@ public sealed class MeHuman : Behaviour
         CanvasBlood = Find("CanvasBlood"); CanvasBlood?.SetActive(false);
         icoDownUp = Find("icoDownUp");
     }
-
-    GameObject? ModelField(string name) => name switch
-    {
-        "FPS_keyDark" => FPS_keyDark,
-        "FPS_keyGreen" => FPS_keyGreen,
-        "FPS_keyRed" => FPS_keyRed,
-        "FPS_saw" => FPS_saw,
-        "FPS_pistol" => FPS_pistol,
-        "FPS_crowbar" => FPS_crowbar,
-        "FPS_axe" => FPS_axe,
-        "FPS_screwdriver" => FPS_screwdriver,
-        "FPS_knife" => FPS_knife,
-        "FPS_wrench01" => FPS_wrench01,
-        "FPS_kusachki" => FPS_kusachki,
-        "FPS_wood" => FPS_wood,
-        "FPS_tabcode" => FPS_tabcode,
-        "FPS_molotok" => FPS_molotok,
-        "FPS_wheel" => FPS_wheel,
-        "FPS_jerrycan" => FPS_jerrycan,
-        "FPS_keycar" => FPS_keycar,
-        "FPS_canoe_paddle" => FPS_canoe_paddle,
-        "FPS_map" => FPS_map,
-        "FPS_meat" => FPS_meat,
-        _ => null,
-    };
-
-    GameObject? WorldField(string name) => name switch
-    {
-        "gm_KeyDark" => gm_KeyDark,
-        "gm_KeyGreen" => gm_KeyGreen,
-        "gm_KeyRed" => gm_KeyRed,
-        "gm_Saw" => gm_Saw,
-        "gm_Pistol" => gm_Pistol,
-        "gm_crowbar" => gm_crowbar,
-        "gm_axe" => gm_axe,
-        "gm_screwdriver" => gm_screwdriver,
-        "gm_knife" => gm_knife,
-        "gm_wrench01" => gm_wrench01,
-        "gm_kusachki" => gm_kusachki,
-        "gm_wood" => gm_wood,
-        "gm_tabcode" => gm_tabcode,
-        "gm_molotok" => gm_molotok,
-        "gm_wheel1" => gm_wheel1,
-        "gm_wheel2" => gm_wheel2,
-        "gm_jerrycan" => gm_jerrycan,
-        "gm_keycar" => gm_keycar,
-        "gm_canoe_paddle" => gm_canoe_paddle,
-        "gm_map" => gm_map,
-        "gm_meat" => gm_meat,
-        _ => null,
-    };
 
     public void SetAnimate(string flag)
     {
@@ -227,8 +145,6 @@ public sealed class MeHuman : Behaviour
     {
         CanvasBlood?.SetActive(VariblesGlobal.tCanvasBlood == 1);
         icoDownUp?.SetActive(VariblesGlobal.tCanvasUpDown == 0);
-
-        IcoBankaEnergy.CountDown(Time.deltaTime);
 
         if (VariblesGlobal.SelectObjectOld == VariblesGlobal.SelectObject)
         {
@@ -259,12 +175,12 @@ public sealed class MeHuman : Behaviour
         ref readonly Row r = ref Table[row];
         var model = _rowModel[row];
 
-        // Things that stay in the world while held are kept out of sight.
-        if (r.Item == "meat") gm_meat?.SetActive(false);
-        else if (r.Item == "Wood")
+        // Things that stay in the world while held are kept out of sight (a board laid down and
+        // taken up again was not there to be found at the start).
+        if (r.StaysInWorld)
         {
-            if (gm_wood == null) { gm_wood = Find("gm_wood"); _rowWorld[row] = gm_wood; }
-            gm_wood?.SetActive(false);
+            _rowWorld[row] ??= Find(r.World);
+            _rowWorld[row]?.SetActive(false);
         }
 
         IcoDropDown?.SetActive(true);
@@ -278,7 +194,7 @@ public sealed class MeHuman : Behaviour
             IcoBullet?.SetActive(true);
             WriteAmmo();
         }
-        else if (r.Item == "meat" && gm_meat != null) gm_meat.transform.position = VariblesGlobal.game2_meatCoor;
+        else if (r.Item == "meat" && _rowWorld[row] is { } meat) meat.transform.position = VariblesGlobal.game2_meatCoor;
 
         if (IsUsedUp(r.Rule))
         {
@@ -335,8 +251,8 @@ public sealed class MeHuman : Behaviour
 
     static bool IsUsedUp(UsedUp rule) => rule switch
     {
-        UsedUp.FrontLeftWheelMounted => Find("NormalCar1_FrontLeftWheel") != null,
-        UsedUp.FrontRightWheelMounted => Find("NormalCar1_FrontRightWheel") != null,
+        UsedUp.FrontLeftWheelMounted => Find(ActionCar.LeftWheelName) != null,
+        UsedUp.FrontRightWheelMounted => Find(ActionCar.RightWheelName) != null,
         UsedUp.PetrolPoured => VariblesGlobal.carBenzin != 0,
         UsedUp.BoardLaid => Find("set_wood") != null,
         _ => false,

@@ -26,7 +26,8 @@ public static class PlayerRig
         var audio = body.AddComponent<AudioSource>();
         audio.spatialBlend = 0f;
         audio.volume = 0.6f;
-        // The hand logic runs first so the energy drink's countdown is seen by this frame's speed rule.
+        // The drink's countdown runs first so that this frame's speed rule sees it.
+        body.AddComponent<EnergyDrink>();
         body.AddComponent<MeHuman>();
         body.AddComponent<MoveScript>();
         var fpc = body.Add<FirstPersonController>();

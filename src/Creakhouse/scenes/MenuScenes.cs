@@ -28,7 +28,7 @@ public static class MenuScenes
     static void Begin(World world, bool readSave)
     {
         ChapterLaunch.ApplyOnce();
-        new GameObject("GameText").AddComponent<VariblesGlobalText>();
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
         MenuStart.Begin(readSave);
         // The advert wrapper of the run (the first one stays across scenes) and the push start-up.
         OnlineServices.AddTo();

@@ -55,10 +55,10 @@ public class CarTests
         var saved = JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(host.SaveFolder, "save.txt*")[0])).RootElement;
         Assert.Contains("1", saved.GetProperty("Level").ToString());
         Assert.Contains("1", saved.GetProperty("Achievement1").ToString());
-        // "final" is not built yet: one line, and the chapter goes on.
+        // The ending follows, the key still in hand.
         host.Step(3);
         Assert.Single(host.Log.Lines.Skip(logBefore), l => l.Contains("\"final\""));
-        Assert.Equal("game", host.World.Scenes.ActiveSceneName);
+        Assert.Equal("final", host.World.Scenes.ActiveSceneName);
         Assert.Equal("keycar", VariblesGlobal.SelectObject);
     }
 

@@ -33,7 +33,7 @@ internal sealed class ChapterPlayer
     NavigationSystem Nav => _host.World.Navigation;
     public string Journal => string.Join("\n", _journal);
     /// <summary>Asked every frame of a walk; when it answers yes the walk stops with <see cref="Interruption"/> (an enemy caught the player, say).</summary>
-    public Func<bool>? Interrupted;
+    public Func<bool>? Interrupted { get; set; }
 
     /// <summary>A walk stopped by <see cref="Interrupted"/>.</summary>
     public sealed class Interruption(string message) : Exception(message);

@@ -21,7 +21,10 @@ public class PlaythroughTests(ITestOutputHelper output)
         LaunchOptions.language = null;
         LaunchOptions.mode = null;
         VariblesGlobal.GameMode = 0;
-        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
+        // The chapter ends in the request for the ending, which has its own tests: built without it,
+        // the player stays in the house to be looked at after the car starts.
+        var host = new HeadlessHost(w => { CreakhouseGame.Install(w); w.Scenes.Unregister(SceneNames.Final); },
+            new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene("game");
         host.Step(2);
         return host;

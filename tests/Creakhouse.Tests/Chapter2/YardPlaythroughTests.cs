@@ -22,7 +22,10 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         LaunchOptions.language = null;
         LaunchOptions.mode = null;
         VariblesGlobal.GameMode = mode;
-        var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
+        // The yard ends in the request for the ending, which has its own tests: built without it,
+        // the player stays in the yard to be looked at after the escape.
+        var host = new HeadlessHost(w => { CreakhouseGame.Install(w); w.Scenes.Unregister(SceneNames.Final2); },
+            new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene(SceneNames.Game2);
         host.Step(2);
         return host;

@@ -16,9 +16,9 @@ public class DesktopOptionsTests
     [Fact]
     public void Reads_what_to_hold_and_what_to_show()
     {
-        var o = DesktopOptions.Parse(new[] { "--hold", "KeyRed", "--message", "Text33" }, out var error);
+        var o = DesktopOptions.Parse(new[] { "--hold", "KeyRed", "--message", "Text33", "--panel", "pause" }, out var error);
         Assert.Null(error);
-        Assert.Equal(("KeyRed", "Text33"), (o!.Hold, o.Message));
+        Assert.Equal(("KeyRed", "Text33", "pause"), (o!.Hold, o.Message, o.Panel));
     }
 
     [Theory]
@@ -41,6 +41,8 @@ public class DesktopOptionsTests
     [InlineData("--hold")]
     [InlineData("--message", "Text99")]
     [InlineData("--message")]
+    [InlineData("--panel", "cellar")]
+    [InlineData("--panel")]
     public void A_bad_value_is_refused_with_a_message(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -26,7 +26,12 @@ public sealed class DesktopPrefsTests : IDisposable
     {
         var device = new DesktopDeviceSettings(new DesktopPrefs(), PrefsPath, _log)
         {
-            AdConsent = 1, FieldOfView = 75f, InvertLook = true, WindowSize = new Resolution(1600, 900), Brightness = 1.3f, MasterVolume = 0.4f,
+            AdConsent = 1,
+            FieldOfView = 75f,
+            InvertLook = true,
+            WindowSize = new Resolution(1600, 900),
+            Brightness = 1.3f,
+            MasterVolume = 0.4f,
         };
         // The game's answers are kept through the same copy of the file, so neither writes over the other.
         new DesktopPreferenceStore(device.Prefs, PrefsPath, _log).Set("push", "granted");

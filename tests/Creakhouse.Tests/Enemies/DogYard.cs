@@ -24,6 +24,7 @@ sealed class DogYard : IDisposable
         {
             CreakhouseGame.Install(w);
             if (withBadEnd) w.Scenes.Register(SceneNames.BadEnd, _ => new GameObject("BadEndCamera").With<Camera>());
+            else w.Scenes.Unregister(SceneNames.BadEnd);
             w.Templates.Register(SceneLoading.PanelPath, _ => { LoadingPanels++; return new GameObject(SceneLoading.PanelName).RectAt(Vector2.Zero, Vector2.Zero, Vector2.Zero); });
         }, new HeadlessOptions { FrameTime = frameTime, Seed = seed });
         Host.World.Audio.RecordHistory = true;

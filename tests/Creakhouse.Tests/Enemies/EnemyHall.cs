@@ -31,6 +31,7 @@ sealed class EnemyHall : IDisposable
             CreakhouseGame.Install(w);
             if (!w.Templates.Exists("sound/kickSound")) Creakhouse.Art.Sounds.Install(w);
             if (withBadEnd) w.Scenes.Register("badend", _ => new GameObject("BadEndCamera").With<Camera>());
+            else w.Scenes.Unregister("badend");
         }, new HeadlessOptions { FrameTime = frameTime, Settings = settings });
         Host.LoadScene(SceneNames.EnemyTest);
         if (!grandmother) Host.Get("GrandMA").SetActive(false);

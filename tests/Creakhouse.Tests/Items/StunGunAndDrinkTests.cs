@@ -195,7 +195,7 @@ public class StunGunAndDrinkTests
         Assert.Null(room.Host.Find("IcoBankaEnergy"));
 
         // A can found after the last one was drunk brings the button back with its count.
-        room.Host.StepSeconds(IcoBankaEnergy.EffectSeconds);
+        room.Host.StepSeconds(EnergyDrink.EffectSeconds);
         new GameObject("BankaEnergy3").AddComponent<BankaEnergy>().TakeObject();
         room.Host.Step();
         Assert.NotNull(room.Host.Find("IcoBankaEnergy"));

@@ -14,8 +14,13 @@ internal static class MenuHost
         VariblesGlobalText.ResetToProgramStart();
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions
         {
-            Device = device, SaveFolder = saveFolder, SystemLanguage = systemLanguage, FrameTime = frameTime,
-            ScreenWidth = width, ScreenHeight = height, Seed = seed,
+            Device = device,
+            SaveFolder = saveFolder,
+            SystemLanguage = systemLanguage,
+            FrameTime = frameTime,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Seed = seed,
         });
         host.Log.Quiet = true;
         return host;

@@ -165,4 +165,33 @@ public class StartAndMenuTests
         host.Click("ButtonPanel2Close");
         Assert.Null(host.Find("Panel2"));
     }
+
+    [Theory]
+    [InlineData(SceneNames.Main, "ButtonRate", "developerPageUrl", "https://example.org/publisher")]
+    [InlineData(SceneNames.Policy, "ButtonPolicyWeb", "privacyPolicyUrl", "https://example.org/privacy")]
+    [InlineData(SceneNames.Policy, "ButtonPolicyWeb", "privacyPolicyUrl", "")]
+    public void The_outside_pages_open_from_the_settings_of_the_build(string scene, string button, string key, string url)
+    {
+        GameStatics.Reset();
+        using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions
+        {
+            Device = MenuHost.Answered(),
+            Settings = new GameSettings(new Dictionary<string, string> { [key] = url }),
+        });
+        host.Log.Quiet = true;
+        host.LoadScene(scene);
+        host.Step(2);
+        host.Click(button);
+        Assert.Equal(url == "" ? Array.Empty<string>() : new[] { url }, host.Shell.OpenedUrls);
+        Assert.Equal(scene, host.Scene());
+    }
+
+    [Fact]
+    public void Exit_quits_the_game()
+    {
+        using var host = MenuHost.New(MenuHost.Answered()).Start();
+        host.Click("ButtonExit");
+        Assert.True(host.World.QuitRequested);
+        Assert.True(host.Shell.QuitRequested);
+    }
 }

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Creakhouse.Art;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// Scene "final2": the end of chapter 2, by the river under the moon. Two endings share the
+/// place and only the one taken runs: the canoe paddling away downstream, watched from the bank
+/// while the camera pans up to the moon and back; or the walk over the old bridge to the road,
+/// where a police car waits with its lights turning and a taxi drives by towards the town.
+/// </summary>
+public static class Final2Scene
+{
+    public const string Name = SceneNames.Final2;
+    public const float Bank = 0.8f;
+    public const float RiverZ0 = 20f, RiverZ1 = 40f;
+    public const float BridgeX = 60f;
+    public const float RoadZ = 62f;
+
+    public static readonly Vector3 CanoeCamera = new(0f, 2.2f, 13f);
+    public static readonly Vector3 CanoeLookStart = new(0f, 12f, 160f);
+    public static readonly Vector3 CanoeStart = new(5f, 0f, 24.5f);
+    public static readonly Vector3 CanoeGoal = new(-150f, 0f, 31f);
+    public static readonly Vector3 WalkCamera = new(55.5f, 3.2f, 3f);
+    public static readonly Vector3 WalkStart = new(BridgeX, Bank, 11f);
+    public static readonly Vector3 WalkGoal = new(BridgeX + 1.5f, Bank, RoadZ - 4f);
+    public static readonly Vector3 PoliceCarAt = new(BridgeX + 6.5f, Bank, RoadZ - 1.8f);
+    public static readonly Vector3 TaxiStart = new(-110f, Bank, RoadZ + 1.8f);
+    public const float TaxiSpeed = 9f;
+
+    public static void Install(World world) => world.Scenes.Register(Name, Build);
+
+    public static void Build(World world)
+    {
+        new GameObject(ObjectNames.TextTable).AddComponent<VariblesGlobalText>();
+        bool boat = VariblesGlobal.game2_Final == 0;
+        var moonDir = new Vector3(-0.7f, 0.14f, 0.7f);
+        EndingScenery.Night(world, new Vector3(0.7f, -0.35f, -0.6f), fogEnd: 330f);
+        world.RenderSettings.ambientLight = new Color(0.17f, 0.18f, 0.24f);
+        var root = new GameObject("Scenery").transform;
+
+        // The river and its banks; only the water, the bridge and the ways to it carry anyone.
+        var water = HouseKit.Block(root, "river", new Vector3(-170f, -1f, RiverZ0), new Vector3(170f, 0f, RiverZ1), EndingScenery.River);
+        water.isStatic = true;
+        HouseKit.Block(root, "bankSouth", new Vector3(-170f, -1f, -40f), new Vector3(170f, Bank, RiverZ0), EndingScenery.NightGrass, collide: false);
+        HouseKit.Block(root, "bankNorth", new Vector3(-170f, -1f, RiverZ1), new Vector3(170f, Bank, 130f), EndingScenery.NightGrass, collide: false);
+        HouseKit.Block(root, "bankSouthEdge", new Vector3(-170f, -0.2f, RiverZ0 - 0.6f), new Vector3(170f, 0.2f, RiverZ0 + 0.4f), EndingScenery.Earth, collide: false);
+        HouseKit.Block(root, "bankNorthEdge", new Vector3(-170f, -0.2f, RiverZ1 - 0.4f), new Vector3(170f, 0.2f, RiverZ1 + 0.6f), EndingScenery.Earth, collide: false);
+        // A path down to the bridge on the south bank, the bridge, and the road on the north bank.
+        HouseKit.Block(root, "pathSouth", new Vector3(BridgeX - 1.3f, 0f, 0f), new Vector3(BridgeX + 1.3f, Bank + 0.02f, RiverZ0 - 4f), EndingScenery.Earth);
+        HouseKit.Block(root, "pathNorth", new Vector3(BridgeX - 1.3f, 0f, RiverZ1 + 4f), new Vector3(BridgeX + 1.3f, Bank + 0.02f, RoadZ - 3.5f), EndingScenery.Earth);
+        Bridge(root);
+        EndingScenery.RoadAlongX(root, "road", -170f, 170f, RoadZ, 7f, Bank);
+
+        // Trees along both banks, dark hills beyond, the town up the road.
+        for (int i = 0; i < 14; i++)
+        {
+            float x = -150f + i * 23f + (i % 3) * 4f;
+            if (MathF.Abs(x - BridgeX) > 6f) EndingScenery.Tree(root, x, RiverZ1 + 8f + (i % 4) * 3f, 8f + (i % 3) * 2f, Bank);
+            // On the near bank only behind and beside the two cameras, never in their view.
+            float sx = x + 9f;
+            if (MathF.Abs(sx - BridgeX) > 12f && MathF.Abs(sx) > 30f) EndingScenery.Tree(root, sx, RiverZ0 - 14f - (i % 3) * 4f, 7f + (i % 2) * 2f, Bank);
+        }
+        var hill = new Material(new Color(0.05f, 0.07f, 0.08f)) { Name = "hill" };
+        for (int i = 0; i < 6; i++)
+            new GameObject("hill").Under(root).At(-200f + i * 80f, -10f, 190f + (i % 2) * 30f).Scaled(140f, 60f + (i % 3) * 15f, 60f).Mesh(PrimitiveType.Sphere, hill).Static();
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector3(BridgeX + 24f + i * 15f, Bank, RoadZ + 14f + (i % 2) * 5f);
+            EndingScenery.Cottage(root, at, 180f, 8f + (i % 2) * 2f, 7f);
+        }
+        for (int i = 0; i < 6; i++) EndingScenery.StreetLamp(root, new Vector3(BridgeX - 10f + i * 18f, Bank, RoadZ + 4.3f), 180f);
+        EndingScenery.Moon(root, CanoeCamera, moonDir, 240f, 14f);
+        // The moon's path on the water: a broken trail of pale light from the canoe's side towards the moon.
+        var glint = new Material(new Color(0.75f, 0.8f, 0.85f, 0.55f)) { Name = "moonGlint", emission = new Color(0.6f, 0.65f, 0.7f), unlit = true };
+        var flat = Vector3.Normalize(new Vector3(moonDir.X, 0f, moonDir.Z));
+        for (int i = 0; i < 18; i++)
+        {
+            float t = (RiverZ0 + 1.5f - CanoeCamera.Z) / flat.Z + i * 1.1f;
+            var at = new Vector3(CanoeCamera.X + flat.X * t, 0.01f, CanoeCamera.Z + flat.Z * t);
+            if (at.Z > RiverZ1 - 0.5f) break;
+            new GameObject("moonGlint").Under(root).At(at + new Vector3((i % 3 - 1) * 0.4f, 0f, 0f)).Scaled(1.6f - (i % 4) * 0.25f, 0.005f, 0.18f).Mesh(PrimitiveType.Box, glint).Static();
+        }
+
+        Canoe(world, boat);
+        Walk(world, boat);
+
+        // The sounds of the two endings; both fade out when the title comes.
+        new GameObject("Finish1").Add<AudioSource>(s =>
+        {
+            s.clip = world.Clips.Get(SoundNames.Wind);
+            s.loop = true; s.playOnAwake = true; s.volume = boat ? 0.9f : 0.5f; s.spatialBlend = 0f;
+        });
+        new GameObject("Finish2").At(PoliceCarAt).Add<AudioSource>(s =>
+        {
+            s.clip = world.Clips.Get(SoundNames.CarEngine);
+            s.loop = true; s.playOnAwake = !boat; s.volume = 0.8f; s.spatialBlend = 1f; s.minDistance = 6f; s.maxDistance = 80f;
+        });
+
+        var canvas = new GameObject(ObjectNames.Canvas).Canvas();
+        var promo = new Game2FinishPromo();
+        var (title, buttons) = EndingTemplates.WinPanels(canvas, "Panel1", "Panel2", promo.ButtonMainMenu, promo.RateGame);
+        promo.Panel1 = title;
+        promo.Panel2 = buttons;
+        canvas.AddComponent(promo);
+    }
+
+    static void Bridge(Transform root)
+    {
+        float z0 = RiverZ0 - 4f, z1 = RiverZ1 + 4f;
+        HouseKit.Block(root, "bridgeDeck", new Vector3(BridgeX - 1.5f, Bank - 0.25f, z0), new Vector3(BridgeX + 1.5f, Bank + 0.02f, z1), EndingScenery.DarkWood);
+        for (float z = z0 + 0.2f; z < z1; z += 0.6f)
+            HouseKit.Block(root, "bridgePlank", new Vector3(BridgeX - 1.55f, Bank + 0.02f, z), new Vector3(BridgeX + 1.55f, Bank + 0.05f, z + 0.45f), EndingScenery.FenceWood, collide: false);
+        for (float z = z0; z <= z1 + 0.01f; z += 4f)
+        {
+            HouseKit.Block(root, "bridgePier", new Vector3(BridgeX - 1.6f, -1f, z - 0.2f), new Vector3(BridgeX - 1.2f, Bank - 0.25f, z + 0.2f), EndingScenery.DarkWood, collide: false);
+            HouseKit.Block(root, "bridgePier", new Vector3(BridgeX + 1.2f, -1f, z - 0.2f), new Vector3(BridgeX + 1.6f, Bank - 0.25f, z + 0.2f), EndingScenery.DarkWood, collide: false);
+            HouseKit.Block(root, "bridgePost", new Vector3(BridgeX - 1.55f, Bank, z - 0.08f), new Vector3(BridgeX - 1.4f, Bank + 1.1f, z + 0.08f), EndingScenery.DarkWood);
+            HouseKit.Block(root, "bridgePost", new Vector3(BridgeX + 1.4f, Bank, z - 0.08f), new Vector3(BridgeX + 1.55f, Bank + 1.1f, z + 0.08f), EndingScenery.DarkWood);
+        }
+        HouseKit.Block(root, "bridgeRailW", new Vector3(BridgeX - 1.55f, Bank + 1.0f, z0), new Vector3(BridgeX - 1.45f, Bank + 1.1f, z1), EndingScenery.FenceWood, collide: false);
+        HouseKit.Block(root, "bridgeRailE", new Vector3(BridgeX + 1.45f, Bank + 1.0f, z0), new Vector3(BridgeX + 1.55f, Bank + 1.1f, z1), EndingScenery.FenceWood, collide: false);
+        EndingScenery.StreetLamp(root, new Vector3(BridgeX + 2f, Bank, z1 + 1f), -90f, 1.4f);
+    }
+
+    static void Canoe(World world, bool shown)
+    {
+        new GameObject(Game2Canoe.GoalName).At(CanoeGoal);
+        new GameObject(Game2Canoe.LookName).At(CanoeLookStart);
+        new GameObject(Game2Canoe.CameraName).At(CanoeCamera)
+            .With<Camera>(c => { c.enabled = shown; c.depth = 10f; c.fieldOfView = 55f; c.farClipPlane = 700f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); })
+            .transform.LookAt(CanoeLookStart);
+
+        var hull = new Material(new Color(0.55f, 0.25f, 0.12f)) { Name = "canoeHull" };
+        var inside = new Material(new Color(0.3f, 0.16f, 0.08f)) { Name = "canoeInside" };
+        var canoe = new GameObject("canoeFinish").At(CanoeStart).Turned(0f, -90f, 0f);
+        canoe.Add<NavMeshAgent>(a => { a.speed = 1.3f; a.acceleration = 1f; a.angularSpeed = 40f; a.radius = 0.5f; a.height = 1f; a.stoppingDistance = 1f; });
+        var body = canoe.NewChild("canoeBody");
+        body.NewChild("canoeHull").At(0f, 0.05f, 0f).Scaled(0.9f, 0.45f, 4.6f).Mesh(PrimitiveType.Sphere, hull);
+        body.NewChild("canoeInside").At(0f, 0.26f, 0f).Scaled(0.74f, 0.04f, 3.8f).Mesh(PrimitiveType.Sphere, inside);
+        body.NewChild("canoeSeat").At(0f, 0.25f, -0.9f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, EndingScenery.FenceWood);
+        // The paddler, seated, pulling the paddle on one side and then the other.
+        var rower = body.NewChild("paddler").At(0f, 0.25f, -0.9f);
+        var hoodie = new Material(new Color(0.25f, 0.32f, 0.38f)) { Name = "paddlerHoodie" };
+        rower.NewChild("paddlerTorso").At(0f, 0.38f, 0f).Scaled(0.38f, 0.42f, 0.26f).Mesh(PrimitiveType.Capsule, hoodie);
+        rower.NewChild("paddlerHead").At(0f, 0.78f, 0.02f).Scaled(0.2f, 0.24f, 0.22f).Mesh(PrimitiveType.Sphere, new Material(new Color(0.8f, 0.65f, 0.55f)) { Name = "paddlerSkin" });
+        rower.NewChild("paddlerHair").At(0f, 0.84f, -0.01f).Scaled(0.22f, 0.16f, 0.23f).Mesh(PrimitiveType.Sphere, new Material(new Color(0.18f, 0.12f, 0.08f)) { Name = "paddlerHair" });
+        var arms = rower.NewChild("paddlerArms").At(0f, 0.5f, 0.15f);
+        arms.NewChild("paddlerArmL").At(-0.2f, 0f, 0.12f).Scaled(0.08f, 0.08f, 0.3f).Mesh(PrimitiveType.Box, hoodie);
+        arms.NewChild("paddlerArmR").At(0.2f, 0f, 0.12f).Scaled(0.08f, 0.08f, 0.3f).Mesh(PrimitiveType.Box, hoodie);
+        var paddle = arms.NewChild("paddle").At(0f, 0f, 0.3f).Turned(0f, 0f, 70f);
+        paddle.NewChild("paddleShaft").Scaled(0.04f, 1.6f, 0.04f).Mesh(PrimitiveType.Cylinder, EndingScenery.FenceWood);
+        paddle.NewChild("paddleBlade").At(0f, -0.85f, 0f).Scaled(0.16f, 0.4f, 0.03f).Mesh(PrimitiveType.Box, EndingScenery.FenceWood);
+        body.Add<CanoePaddling>(p => { p.Arms = arms.transform; });
+        canoe.AddComponent<Game2Canoe>();
+    }
+
+    static void Walk(World world, bool boat)
+    {
+        var police = EndingScenery.Car(game2WalkFinish.PoliceCarName, PoliceCarAt, -90f, new Color(0.9f, 0.9f, 0.92f), EndingScenery.CarKind.Police);
+        _ = police;
+        var taxi = EndingScenery.Car("Taxi", TaxiStart, 90f, new Color(0.95f, 0.75f, 0.12f), EndingScenery.CarKind.Taxi);
+        taxi.Add<game2FinishTaxi>(t => t.Speed = TaxiSpeed);
+
+        new GameObject(game2WalkFinish.GoalName).At(WalkGoal);
+        new GameObject(game2WalkFinish.LookName).At(PoliceCarAt + new Vector3(30f * 2f, -2f, 0f));
+        new GameObject(game2WalkFinish.CameraName).At(WalkCamera)
+            .With<Camera>(c => { c.enabled = !boat; c.depth = 10f; c.fieldOfView = 50f; c.farClipPlane = 700f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); });
+
+        var walker = new GameObject("walkerFinish").At(WalkStart);
+        walker.Add<NavMeshAgent>(a => { a.speed = 1.3f; a.acceleration = 4f; a.angularSpeed = 180f; a.radius = 0.3f; a.height = 1.7f; a.stoppingDistance = 0.3f; });
+        walker.AddComponent<Animator>();
+        walker.AddComponent<WandererRig>();
+        walker.AddComponent<game2WalkFinish>();
+    }
+}
+
+/// <summary>The paddler's stroke: the arms swing the paddle down on one side of the canoe and then the other, and the canoe rocks with it.</summary>
+public sealed class CanoePaddling : Behaviour
+{
+    public Transform? Arms;
+    public float StrokeSeconds = 2.4f;
+    float _t;
+
+    protected override void Update()
+    {
+        if (Arms == null) return;
+        _t += Time.deltaTime;
+        float a = MathF.Sin(_t / StrokeSeconds * MathF.PI * 2f);
+        Arms.localRotation = MathX.Euler(10f + 25f * MathF.Abs(a), 0f, 45f * a);
+        transform.localRotation = MathX.Euler(0f, 0f, 2.5f * a);
+        transform.localPosition = new Vector3(0f, 0.03f * MathF.Sin(_t * 1.3f), 0f);
+    }
+}
