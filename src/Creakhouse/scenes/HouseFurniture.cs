@@ -23,6 +23,7 @@ internal static class HouseFurniture
         BoxRoom(r, m);
         GarageInside(r, m);
         Lamps(r, m);
+        HouseClutter.Build(r, m);
     }
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
