@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locViewPos, _locFogOn, _locFogColor, _locFogRange, _locBrightness;
     readonly int _locShadowLight, _locLightVP, _locShadowNearFar, _locShadowTexel, _locShadowAbove;
     ShadowMap? _shadow;
+    Light? _shadowLamp;
     int _lightCount;
 
     readonly Light[] _lights = new Light[LightingShader.MaxLights];
@@ -102,6 +103,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastDrawCalls = 0;
         var cam = _world.RenderingCamera;
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
+        // The shadow picture goes first, before anything else is bound to draw into.
+        _shadowLamp = DrawShadowPicture(cam.transform.position);
         BeginView(cam, brightness);
         DrawStaticBatches();
         DrawDynamicOpaque();
@@ -135,7 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _far = cam.farClipPlane;
 
         SetFrameUniforms(brightness);
-        DrawShadowPicture();
+        SetShadowUniforms(_shadowLamp);
 
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane));
         var rc = new Camera3D
@@ -261,36 +264,32 @@ public sealed unsafe class SceneRenderer : IDisposable
     // ---- shadows ----
 
     /// <summary>
-    /// Picks the best lamp of the frame's lights (not the moon: its light is faint and wide) and
-    /// draws the opaque lit things within its reach into its depth picture; tells the shader which
-    /// light it belongs to, or none.
+    /// Picks the best lamp of the frame's lights for a viewer at <paramref name="viewer"/> (not
+    /// the moon: its light is faint and wide; nor a small glow) and draws the opaque lit things
+    /// within its reach into its depth picture. Returns the lamp, or null for none.
     /// </summary>
-    void DrawShadowPicture()
+    Light? DrawShadowPicture(Vector3 viewer)
     {
-        int at = -1;
-        if (Shadows)
-            for (int i = 0; i < _lightCount; i++)
-                if (_lights[i].type != LightType.Directional && _lights[i].shadows) { at = i; break; }
-        if (at >= 0 && _shadow == null)
+        if (!Shadows) return null;
+        int n = LightPicker.Pick(_world.Tracking.Lights, viewer, _lights, _lightScores);
+        Light? l = null;
+        for (int i = 0; i < n && l == null; i++)
+            if (_lights[i].type != LightType.Directional && _lights[i].shadows) l = _lights[i];
+        if (l == null) return null;
+        if (_shadow == null)
         {
             _shadow = new ShadowMap(Math.Clamp(ShadowSize, 256, 4096));
             if (!_shadow.Ready) Log.Warn("Shadows are off: this graphics driver cannot draw the shadow picture.");
         }
-        if (at < 0 || _shadow == null || !_shadow.Ready)
-        {
-            Raylib.SetShaderValue(_shader, _locShadowLight, -1, ShaderUniformDataType.Int);
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-            return;
-        }
+        if (!_shadow.Ready) return null;
 
-        var l = _lights[at];
-        var pos = _lightPos[at];
-        var dir = l.type == LightType.Spot ? _lightDir[at] : new Vector3(0, -1, 0);
+        var t = l.transform;
+        var dir = l.type == LightType.Spot ? MeshData.Mirror(t.forward) : new Vector3(0, -1, 0);
         float fov = l.type == LightType.Spot ? MathX.Clamp(l.spotAngle + 10f, 20f, 150f) : ShadowMap.LampFov;
         float range = MathF.Max(l.range, 1f);
-        var source = l.transform.position;
+        var source = t.position;
 
-        _shadow.Begin(pos, dir, fov, range);
+        _shadow.Begin(MeshData.Mirror(source), dir, fov, range);
         for (int i = 0; i < _batches.Count; i++)
         {
             var mat = _batches[i].Source.Material;
@@ -311,12 +310,26 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shadow.DrawCaster(g.Mesh, ToRaylib(m));
         }
         _shadow.End();
+        return l;
+    }
 
+    /// <summary>Tells the shader which of the frame's lights the shadow picture belongs to (after the lights are set), or none.</summary>
+    void SetShadowUniforms(Light? lamp)
+    {
+        int at = -1;
+        for (int i = 0; i < _lightCount && lamp != null; i++)
+            if (ReferenceEquals(_lights[i], lamp)) { at = i; break; }
+        if (at < 0 || _shadow == null)
+        {
+            Raylib.SetShaderValue(_shader, _locShadowLight, -1, ShaderUniformDataType.Int);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return;
+        }
         Raylib.SetShaderValue(_shader, _locShadowLight, at, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(_shader, _locLightVP, _shadow.ViewProjection);
         Raylib.SetShaderValue(_shader, _locShadowNearFar, new Vector2(ShadowMap.Near, _shadow.Far), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadow.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locShadowAbove, l.type == LightType.Spot ? 0f : 0.3f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locShadowAbove, lamp!.type == LightType.Spot ? 0f : 0.18f, ShaderUniformDataType.Float);
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
     }
 
