@@ -14,7 +14,8 @@ namespace Creakhouse.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    const int TextPixelSize = 64;
+    // Large enough that the keypad's digits and the notes stay sharp from close by.
+    const int TextPixelSize = 128;
 
     readonly World _world;
     readonly GpuResources _gpu;
