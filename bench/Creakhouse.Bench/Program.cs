@@ -8,7 +8,8 @@ namespace Creakhouse.Bench;
 /// Frame benchmarks of the engine layer, headless: time per frame and bytes allocated per frame
 /// in steady state. Run with: dotnet run -c Release --project bench/Creakhouse.Bench [scene]
 /// ("nav": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
-/// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>).
+/// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
+/// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>).
 /// </summary>
 public static class Program
 {
@@ -16,12 +17,14 @@ public static class Program
     {
         string which = args.Length > 0 ? args[0] : "engine";
         if (which == "online") return OnlineBench.Run(args);
+        if (which == "load") return LoadBench.Run();
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),
             [SceneNames.TestRoom] = (w => CreakhouseGame.Install(w), SceneNames.TestRoom),
             [SceneNames.Game] = (w => CreakhouseGame.Install(w), SceneNames.Game),
             ["nav"] = (w => w.Scenes.Register("house", House.Build), "house"),
+            ["nav-crowd"] = (w => w.Scenes.Register("house", House.BuildCrowd), "house"),
             [SceneNames.Game2] = (w => CreakhouseGame.Install(w), SceneNames.Game2),
             [DogTestScene.Name] = (w => CreakhouseGame.Install(w), DogTestScene.Name),
             [SceneNames.Main] = (w => CreakhouseGame.Install(w), SceneNames.Main),
@@ -47,6 +50,9 @@ public static class Program
             Console.Error.WriteLine($"Scene \"{s.scene}\" is not in this build yet.");
             return 2;
         }
+        // "nav 20000" runs with that search budget per frame; "nav 0" with none (every path searched at once).
+        if (which.StartsWith("nav", StringComparison.Ordinal) && args.Length > 1 && int.TryParse(args[1], out int budget))
+            host.World.Navigation.planBudget = budget <= 0 ? int.MaxValue : budget;
         host.LoadScene(s.scene);
         if (hideouts.TryGetValue(which, out var hideout))
         {
@@ -56,7 +62,7 @@ public static class Program
             player.transform.position = hideout;
             body.enabled = true;
         }
-        else if (which != "engine" && which != "nav") host.SetJoystick(new Vector2(0.3f, 1f));
+        else if (which != "engine" && !which.StartsWith("nav", StringComparison.Ordinal)) host.SetJoystick(new Vector2(0.3f, 1f));
         Run(host, which);
         if (which == "nav") House.Queries(host.World.Navigation);
         return 0;
@@ -70,11 +76,14 @@ public static class Program
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
+        long maxCells = 0, waiting = 0;
         for (int i = 0; i < measured; i++)
         {
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            maxCells = Math.Max(maxCells, host.World.Navigation.PlanCellsLastFrame);
+            waiting += host.World.Navigation.PlansWaiting;
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
@@ -84,6 +93,8 @@ public static class Program
         Console.WriteLine($"  allocated {alloc / (double)measured:F1} bytes per frame ({alloc} bytes in all), gen-0 collections {gcs}");
         if (host.World.Find(ObjectNames.Dog)?.GetComponent<DogGrandpa>() != null)
             Console.WriteLine($"  the dog sees the player: {VariblesGlobal.DogSee}; catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
+        if (host.World.Tracking.Agents.Count > 0)
+            Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {host.World.Navigation.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
         Console.WriteLine($"  objects {host.World.AllObjects.Count()}, colliders {host.World.Tracking.Colliders.Count}, agents {host.World.Tracking.Agents.Count}");
     }
 
@@ -233,6 +244,22 @@ public static class Program
             }
         }
 
+        /// <summary>The same house with 96 agents, eight at each of twelve homes, who all ask for a far path on the same frame, every 60 frames.</summary>
+        public static void BuildCrowd(World w)
+        {
+            Build(w);
+            for (int i = 0; i < 12; i++) w.Find("agent" + i)!.GetComponent<FarPlanner>()!.EveryFrames = 60;
+            for (int i = 0; i < 84; i++)
+            {
+                bool below = i % 2 == 0;
+                var home = new Vector3(-28f + (i / 2 % 3) * 1.5f + (i / 6 % 2) * 0.7f, below ? 0f : Upper, -15f + (i / 12 % 2) * 30f + (i / 2 % 3));
+                var go = new GameObject("crowd" + i).At(home);
+                var far = new Vector3(27f, below ? Upper : 0f, -16f + (i % 12) * 2.8f);
+                go.Add<FarPlanner>().Set(home, far, canOpenDoors: i % 4 < 2);
+                go.GetComponent<FarPlanner>()!.EveryFrames = 60;
+            }
+        }
+
         /// <summary>Times single path queries between far points, both storeys, with and without doors.</summary>
         public static void Queries(NavigationSystem nav)
         {
@@ -280,10 +307,14 @@ public static class Program
             _agent.speed = 1.5f;
             _agent.canOpenDoors = canOpenDoors;
         }
+        /// <summary>Asks every this many frames (1: every frame), all on the same frame.</summary>
+        public int EveryFrames = 1;
+
         protected override void Update()
         {
             if (++_frame % 300 == 0) _agent.Warp(_home);
-            _agent.SetDestination(_far + new Vector3(0, 0, (_frame & 1) * 1.5f));
+            if (_frame % EveryFrames != 0) return;
+            _agent.SetDestination(_far + new Vector3(0, 0, (_frame / EveryFrames & 1) * 1.5f));
         }
     }
 }

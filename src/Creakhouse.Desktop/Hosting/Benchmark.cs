@@ -51,7 +51,9 @@ public static class Benchmark
         World? world = null;
         world = DesktopHost.BuildWorld(log, () => world?.RequestQuit());
         Install(world);
-        var opts = options with { Width = options.Width ?? 1280, Height = options.Height ?? 720 };
+        // The window is opened as the game's default look was before presets (High: multisampled,
+        // every lamp, the whole view) unless --quality says otherwise; Low is timed in it too.
+        var opts = options with { Width = options.Width ?? 1280, Height = options.Height ?? 720, Quality = options.Quality ?? GraphicsQuality.High };
         using var host = new DesktopHost(opts, log);
         if (!host.OpenWindow(world, benchmark: true)) return 1;
         Raylib.SetTargetFPS(0);
@@ -88,8 +90,36 @@ public static class Benchmark
             Console.WriteLine($"{scene,-20} {"no-ui",-6} {nm,10:F2} {n99,10:F2}   (ours without the interface pass)");
             Console.WriteLine($"{scene,-20} {"bare",-6} {bm,10:F2} {b99,10:F2}");
             Console.WriteLine($"{scene,-20} ratio median {om / bm:F2}x, p99 {o99 / b99:F2}x; our draw calls {host.Scene?.LastDrawCalls}, static batches {host.Scene?.BatchCount}");
+            TimePresets(host, scene, frames);
         }
         return 0;
+    }
+
+    /// <summary>The window's preset against Low in the same window, in alternating rounds.</summary>
+    static void TimePresets(DesktopHost host, string scene, int frames)
+    {
+        var scene3d = host.Scene;
+        if (scene3d == null) return;
+        var windowPreset = host.Preset;
+        var low = GraphicsPreset.Low;
+        var a = new List<double>(frames); var b = new List<double>(frames);
+        const int rounds = 5;
+        int per = Math.Max(1, frames / rounds);
+        var sw = new Stopwatch();
+        for (int r = 0; r < rounds; r++)
+        {
+            scene3d.Preset = low;
+            for (int i = 0; i < 5; i++) host.Step(1f / 60f, null, out _);
+            for (int i = 0; i < per; i++) { sw.Restart(); host.Step(1f / 60f, null, out _); b.Add(sw.Elapsed.TotalMilliseconds); }
+            scene3d.Preset = windowPreset;
+            for (int i = 0; i < 5; i++) host.Step(1f / 60f, null, out _);
+            for (int i = 0; i < per; i++) { sw.Restart(); host.Step(1f / 60f, null, out _); a.Add(sw.Elapsed.TotalMilliseconds); }
+        }
+        var (am, a99) = Stats(a); var (lm, l99) = Stats(b);
+        string name = GraphicsPreset.NameOf(windowPreset.Quality);
+        Console.WriteLine($"{scene,-20} {name,-6} {am,10:F2} {a99,10:F2}   ({1000 / am:F1} frames a second{(windowPreset.Multisampling ? ", multisampled window" : "")})");
+        Console.WriteLine($"{scene,-20} {"low",-6} {lm,10:F2} {l99,10:F2}   ({1000 / lm:F1} frames a second, view at {low.RenderScale:P0}, {low.LightsPerFragment} lights)");
+        Console.WriteLine($"{scene,-20} low against {name}: {am / lm:F2}x the frame rate");
     }
 
     static (double median, double p99) Stats(List<double> xs)

@@ -72,6 +72,7 @@ public sealed class DesktopHost : IDisposable
             Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(device.Prefs, device.Path, log),
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
+            Cache = new BuildCache(BuildCache.DefaultFolder(typeof(CreakhouseGame).Assembly.GetName().Version?.ToString() ?? "unknown"), log),
         };
         // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
         GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
@@ -105,50 +106,20 @@ public sealed class DesktopHost : IDisposable
         return SceneNames.Sandbox;
     }
 
-    /// <summary>Why no window can open here, or null when a display is there to open one on.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            return "Creakhouse needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run for tests).";
-        // The window library does not recover from a display it cannot reach, so ask the X server first.
-        if (!string.IsNullOrEmpty(x11) && X11.CanOpen() == false)
-            return $"Creakhouse cannot reach the display \"{x11}\" (is the X server running, and may this user connect to it?).";
-        return null;
-    }
-
-    static class X11
-    {
-        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
-        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
-
-        /// <summary>Whether the X server of DISPLAY answers; null when Xlib is not installed to ask.</summary>
-        public static bool? CanOpen()
-        {
-            try
-            {
-                nint d = XOpenDisplay(0);
-                if (d == 0) return false;
-                XCloseDisplay(d);
-                return true;
-            }
-            catch (DllNotFoundException) { return null; }
-            catch (EntryPointNotFoundException) { return null; }
-        }
-    }
-
     /// <summary>Opens the window and its drawing, font and sound parts; false (with the reason on stderr) when it cannot.</summary>
     public bool OpenWindow(World world, bool benchmark = false)
     {
         _world = world;
         // One set of preferences for the window and the game, so that neither writes over the other.
         if (world.Services.Device is DesktopDeviceSettings device) { _device = device; _prefs = device.Prefs; }
-        var problem = DisplayProblem();
-        if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling is chosen with the window, before the driver can be asked what it is: Auto
+        // goes by the renderer this machine had last time, and leaves it off the first time.
+        var quality = _options.Quality ?? _prefs.Quality;
+        string? knownRenderer = quality == GraphicsQuality.Auto ? RememberedRenderer(world.Services.Cache) : null;
+        bool msaa = GraphicsPreset.For(quality, knownRenderer).Multisampling && (quality != GraphicsQuality.Auto || knownRenderer != null);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
         if (!benchmark) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         bool chosenSize = _options.Width == null && _options.Frames == null && !benchmark && _prefs.WindowWidth > 0;
@@ -160,14 +131,19 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        string? renderer = GlInfo.Renderer();
+        if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(world.Services.Cache, renderer);
+        Preset = GraphicsPreset.For(quality, renderer) with { Multisampling = msaa };
+        SceneDetail.Clutter = Preset.ClutterDetail;
+        _log.Info($"Graphics: {GraphicsPreset.NameOf(quality)} on \"{renderer ?? "an unknown renderer"}\": {GraphicsPreset.NameOf(Preset.Quality)} (view at {Preset.RenderScale:P0}, {Preset.LightsPerFragment} lights per pixel{(msaa ? ", multisampled" : "")}).");
         _device.WindowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
 
-        _gpu = new GpuResources();
+        _gpu = new GpuResources { Cache = world.Services.Cache };
         _fonts = new FontSet(FontLocator.FindGameFonts(_log), _log);
-        _scene = new SceneRenderer(world, _gpu, _fonts);
+        _scene = new SceneRenderer(world, _gpu, _fonts) { Preset = Preset };
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
@@ -177,6 +153,24 @@ public sealed class DesktopHost : IDisposable
         world.Audio.MasterVolume = _prefs.Volume;
         _audio.Preload(world.Clips);
         return true;
+    }
+
+    /// <summary>The graphics preset of this window (fixed once the window is open).</summary>
+    public GraphicsPreset Preset { get; private set; } = GraphicsPreset.High;
+
+    const string GpuKind = "gpu", RendererKey = "renderer";
+    const int RendererFormat = 1;
+
+    static string? RememberedRenderer(BuildCache? cache)
+    {
+        var bytes = cache?.Read(GpuKind, RendererKey, RendererFormat);
+        return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
+    static void RememberRenderer(BuildCache? cache, string? renderer)
+    {
+        if (cache == null || string.IsNullOrEmpty(renderer)) return;
+        cache.Write(GpuKind, RendererKey, RendererFormat, System.Text.Encoding.UTF8.GetBytes(renderer));
     }
 
     /// <summary>Runs the game until the window closes, the game quits or the frame count is reached. Returns the exit code.</summary>
@@ -199,7 +193,9 @@ public sealed class DesktopHost : IDisposable
             last = now;
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
+            if (frames == 0) StartupBench.ReportFirstFrame();
             frames++;
+            if (lastFrame) StartupBench.ReportPeakMemory();
             if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
         return 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Creakhouse.Desktop.Rendering;
 
 namespace Creakhouse.Desktop.Hosting;
 
@@ -35,6 +36,8 @@ public sealed record DesktopOptions
     public string? ShowAd { get; init; }
     /// <summary>Asks the notification question once the scene has started, whatever was answered before (the answer is not kept).</summary>
     public bool AskPush { get; init; }
+    /// <summary>The graphics preset of this run (the preferences' choice when not given; not written back).</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     public static readonly string[] AdKinds = { "interstitial", "rewarded", "banner" };
 
@@ -62,6 +65,11 @@ public sealed record DesktopOptions
           --show-ad KIND       show one of the game's own adverts once the scene has started:
                                interstitial, rewarded or banner (no advert key or network needed)
           --ask-push           ask the notification question once the scene has started (the answer is not kept)
+          --quality NAME       graphics for this run: low, medium, high or auto (low on a software
+                               renderer, else high); the preferences' choice otherwise
+          --bench-startup [SCENE]
+                               time the start-up to the first frame of a scene (default: game) and the
+                               peak memory, against a bare Raylib-cs window, each in its own process
           --help               show this help
         """;
 
@@ -159,6 +167,13 @@ public sealed record DesktopOptions
                     break;
                 }
                 case "--ask-push": o = o with { AskPush = true }; break;
+                case "--quality":
+                {
+                    var v = Value();
+                    if (!GraphicsPreset.TryParse(v, out var q)) { error = $"--quality needs low, medium, high or auto{(v == null ? "" : $", not \"{v}\"")}."; return null; }
+                    o = o with { Quality = q };
+                    break;
+                }
                 case "--at":
                 {
                     var v = Value();

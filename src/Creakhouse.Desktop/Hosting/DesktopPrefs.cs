@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Creakhouse.Desktop.Rendering;
 using Creakhouse.Platform;
 
 namespace Creakhouse.Desktop.Hosting;
 
 /// <summary>
 /// What the desktop remembers that the game's save file does not hold: window mode and size,
-/// volume, brightness, field of view, inverted look, the consent screen's answer and the game's
-/// other answers. Kept in "prefs.json" in the user's config folder, written atomically.
+/// volume, brightness, field of view, inverted look, the graphics choice, the consent screen's
+/// answer and the game's other answers. Kept in "prefs.json" in the user's config folder, written atomically.
 /// </summary>
 public sealed class DesktopPrefs
 {
@@ -21,6 +22,8 @@ public sealed class DesktopPrefs
     public float Volume { get; set; } = 1f;
     /// <summary>Picture brightness 0.5..2 (1 as the scenes are lit).</summary>
     public float Brightness { get; set; } = 1f;
+    /// <summary>Graphics: low, medium, high, or auto (low on a software renderer, else high).</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Auto;
 
     /// <summary>Answers the game keeps through the machine's preferences (the notification permission), by name.</summary>
     public Dictionary<string, string> Game { get; } = new(StringComparer.Ordinal);
@@ -66,6 +69,11 @@ public sealed class DesktopPrefs
         }
         p.Volume = Ranged(o, "volume", p.Volume, 0f, 1f, path, log);
         p.Brightness = Ranged(o, "brightness", p.Brightness, 0.5f, 2f, path, log);
+        if (o.TryGetPropertyValue("quality", out var qn))
+        {
+            if (qn is JsonValue qv && qv.TryGetValue<string>(out var qs) && GraphicsPreset.TryParse(qs, out var q)) p.Quality = q;
+            else log.Warn($"Preferences {path}: \"quality\" must be \"auto\", \"low\", \"medium\" or \"high\", not {Shown(qn)}; using \"{GraphicsPreset.NameOf(p.Quality)}\".");
+        }
         p.FieldOfView = Ranged(o, "fieldOfView", p.FieldOfView, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView, path, log);
         if (o.TryGetPropertyValue("invertLook", out var inv))
         {
@@ -136,6 +144,7 @@ public sealed class DesktopPrefs
                 ["windowMode"] = WindowMode,
                 ["volume"] = Math.Round(Volume, 3),
                 ["brightness"] = Math.Round(Brightness, 3),
+                ["quality"] = GraphicsPreset.NameOf(Quality),
             };
             o["fieldOfView"] = Math.Round(FieldOfView, 1);
             o["invertLook"] = InvertLook;

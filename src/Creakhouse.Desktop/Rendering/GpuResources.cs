@@ -41,11 +41,65 @@ public sealed unsafe class GpuResources : IDisposable
         _meshes.Clear();
     }
 
+    /// <summary>Where painted pictures are kept across runs (none: painted at every run).</summary>
+    public BuildCache? Cache { get; set; }
+    const string TextureKind = "texture";
+    const int TextureFormat = 1;
+
+    /// <summary>
+    /// Paints (or reads from the cache) every picture of the list not on the card yet, several at
+    /// once on the machine's cores, then uploads them: a scene's first frame then waits for the
+    /// slowest picture rather than for all of them one after the other.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Platform.Texture> textures)
+    {
+        var todo = new List<Platform.Texture>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var t in textures)
+            if (!_textures.ContainsKey(t.Key) && keys.Add(t.Key)) todo.Add(t);
+        if (todo.Count == 0) return;
+        var pixels = new byte[todo.Count][];
+        var cache = Cache;
+        Parallel.For(0, todo.Count, i => pixels[i] = PixelsOf(todo[i], cache));
+        for (int i = 0; i < todo.Count; i++) Upload(todo[i], pixels[i]);
+    }
+
+    internal static string CacheKey(Platform.Texture t)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes($"{t.Key}|{t.Width}x{t.Height}|{t.RecipeBuild:N}");
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes), 0, 16);
+    }
+
+    /// <summary>The picture's pixels from the cache when a good copy is there, else painted (and kept there).</summary>
+    internal static byte[] PixelsOf(Platform.Texture t, BuildCache? cache)
+    {
+        int size = t.Width * t.Height * 4;
+        if (t.HasPixels || size <= 0) return t.Pixels;
+        if (cache == null)
+        {
+            var painted = t.Pixels;
+            t.ForgetPixels();
+            return painted;
+        }
+        string key = CacheKey(t);
+        var cached = cache.Read(TextureKind, key, TextureFormat);
+        if (cached != null && cached.Length == size) return cached;
+        var px = t.Pixels;
+        t.ForgetPixels();   // the texture keeps no copy: the card holds the picture
+        if (px.Length == size) cache.Write(TextureKind, key, TextureFormat, px);
+        return px;
+    }
+
     public Texture2D Get(Platform.Texture? t)
     {
         if (t == null) return White;
         if (_textures.TryGetValue(t.Key, out var tex)) return tex;
-        var px = t.Pixels;
+        return Upload(t, PixelsOf(t, Cache));
+    }
+
+    Texture2D Upload(Platform.Texture t, byte[] px)
+    {
+        Texture2D tex;
         if (px.Length < t.Width * t.Height * 4 || t.Width <= 0 || t.Height <= 0) { _textures[t.Key] = White; return White; }
         var img = new Raylib_cs.Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         img.Data = Raylib.MemAlloc((uint)(t.Width * t.Height * 4));

@@ -18,16 +18,20 @@ public static class LightPicker
     }
 
     /// <summary>Fills <paramref name="into"/> with up to its length of the best lights, best first; returns how many.</summary>
-    public static int Pick(Tracked<Light> lights, Vector3 viewer, Light[] into, float[] scores)
+    public static int Pick(Tracked<Light> lights, Vector3 viewer, Light[] into, float[] scores) => Pick(lights, viewer, into, scores, into.Length);
+
+    /// <summary>As above, keeping at most <paramref name="max"/> lights (the graphics preset's lights per pixel).</summary>
+    public static int Pick(Tracked<Light> lights, Vector3 viewer, Light[] into, float[] scores, int max)
     {
+        int cap = Math.Clamp(max, 0, into.Length);
         int n = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            if (!l.isActiveAndEnabled || l.intensity <= 0f) continue;
+            if (cap == 0 || !l.isActiveAndEnabled || l.intensity <= 0f) continue;
             float s = Score(l, viewer);
-            if (n == into.Length && s <= scores[n - 1]) continue;
-            int at = n < into.Length ? n++ : n - 1;
+            if (n == cap && s <= scores[n - 1]) continue;
+            int at = n < cap ? n++ : n - 1;
             while (at > 0 && scores[at - 1] < s) { into[at] = into[at - 1]; scores[at] = scores[at - 1]; at--; }
             into[at] = l; scores[at] = s;
         }

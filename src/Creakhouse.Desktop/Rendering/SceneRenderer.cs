@@ -54,6 +54,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     static readonly Comparison<TransparentDraw> FarFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     readonly List<TextLine> _lines = new(8);
 
+    /// <summary>The graphics preset the view is drawn with (render scale, lights per pixel, draw distance).</summary>
+    public GraphicsPreset Preset { get; set; } = GraphicsPreset.High;
+    // The 3D view drawn below the window's size, then stretched over it.
+    RenderTexture2D _target;
+    bool _hasTarget;
+
     // View of the current frame, for culling.
     Vector3 _camPos, _camFwd, _camRight, _camUp;
     float _tanV, _tanH, _far;
@@ -74,10 +80,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Whether the brightest lamp near the view casts real shadows (a depth picture drawn each frame). On by default; the cheap preset turns it off.</summary>
-    public bool Shadows { get; set; } = true;
-
-    /// <summary>The side of the shadow picture in pixels, taken when shadows are first drawn.</summary>
+    /// <summary>The side of the shadow picture in pixels (the brightest lamp near the view casts real shadows when the preset has them), taken when shadows are first drawn.</summary>
     public int ShadowSize { get; set; } = 1024;
 
     int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
@@ -106,12 +109,48 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
         // The shadow picture goes first, before anything else is bound to draw into.
         _shadowLamp = DrawShadowPicture(cam.transform.position);
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        bool scaled = BeginTarget(sw, sh);
         BeginView(cam, brightness);
         DrawStaticBatches();
         DrawDynamicOpaque();
         DrawTransparent();
         DrawTextMeshes();
         Raylib.EndMode3D();
+        if (scaled) EndTarget(sw, sh);
+    }
+
+    /// <summary>With a render scale below 1, the view goes into a smaller picture (made again when the window's size changes).</summary>
+    bool BeginTarget(int sw, int sh)
+    {
+        float scale = MathX.Clamp(Preset.RenderScale, 0.25f, 1f);
+        if (scale >= 0.999f || sw <= 0 || sh <= 0) { DropTarget(); return false; }
+        int w = Math.Max(1, (int)(sw * scale)), h = Math.Max(1, (int)(sh * scale));
+        if (!_hasTarget || _target.Texture.Width != w || _target.Texture.Height != h)
+        {
+            DropTarget();
+            _target = Raylib.LoadRenderTexture(w, h);
+            if (_target.Id == 0) return false;
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _hasTarget = true;
+        }
+        Raylib.BeginTextureMode(_target);
+        return true;
+    }
+
+    /// <summary>The smaller picture stretched over the window (render textures are stored upside down).</summary>
+    void EndTarget(int sw, int sh)
+    {
+        Raylib.EndTextureMode();
+        var tex = _target.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    void DropTarget()
+    {
+        if (!_hasTarget) return;
+        Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
     }
 
     /// <summary>A new scene drops the last one's meshes; otherwise a static thing that moved or changed rebuilds the batches.</summary>
@@ -121,10 +160,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _seenLoadCount = _world.Scenes.LoadCount;
             _gpu.ForgetMeshes();
+            PrepareTextures();
             _batchesStale = true;
         }
         else CheckBatches();
         if (_batchesStale) RebuildBatches();
+    }
+
+    readonly List<Platform.Texture> _sceneTextures = new(64);
+
+    /// <summary>The new scene's pictures painted side by side before its first frame needs them one by one.</summary>
+    void PrepareTextures()
+    {
+        _sceneTextures.Clear();
+        var rs = _world.Tracking.Renderers;
+        for (int i = 0; i < rs.Count; i++)
+            if (rs[i].material?.texture is { } t) _sceneTextures.Add(t);
+        _gpu.Prepare(_sceneTextures);
+        _sceneTextures.Clear();
     }
 
     /// <summary>Clears to the camera's background, takes its view for culling, sets the frame's lights and fog, and enters 3D.</summary>
@@ -136,12 +189,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camPos = ct.position; _camFwd = ct.forward; _camRight = ct.right; _camUp = ct.up;
         _tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad);
         _tanH = _tanV * cam.Aspect;
-        _far = cam.farClipPlane;
+        _far = MathF.Min(cam.farClipPlane, Preset.DrawDistance);
 
         SetFrameUniforms(brightness);
         SetShadowUniforms(_shadowLamp);
 
-        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, cam.farClipPlane));
+        Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, _far));
         var rc = new Camera3D
         {
             Position = MeshData.Mirror(_camPos),
@@ -231,7 +284,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     void SetFrameUniforms(float brightness)
     {
         var rs = _world.RenderSettings;
-        int n = LightPicker.Pick(_world.Tracking.Lights, _camPos, _lights, _lightScores);
+        int n = LightPicker.Pick(_world.Tracking.Lights, _camPos, _lights, _lightScores, Preset.LightsPerFragment);
         for (int i = 0; i < n; i++)
         {
             var l = _lights[i];
@@ -271,8 +324,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     Light? DrawShadowPicture(Vector3 viewer)
     {
-        if (!Shadows) return null;
-        int n = LightPicker.Pick(_world.Tracking.Lights, viewer, _lights, _lightScores);
+        if (!Preset.Shadows) return null;
+        int n = LightPicker.Pick(_world.Tracking.Lights, viewer, _lights, _lightScores, Preset.LightsPerFragment);
         Light? l = null;
         for (int i = 0; i < n && l == null; i++)
             if (_lights[i].type != LightType.Directional && _lights[i].shadows) l = _lights[i];
@@ -407,6 +460,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        DropTarget();
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
         _shadow?.Dispose();

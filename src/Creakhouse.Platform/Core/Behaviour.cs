@@ -12,6 +12,8 @@ public abstract class Behaviour : Component
     bool _enabled = true;
     internal bool Awoken, Started, IsEnabledNow;
     internal int UpdateIndex = -1;
+    /// <summary>Place in the Update, FixedUpdate and LateUpdate lists (-1: not in it).</summary>
+    internal readonly int[] PhaseIndex = { -1, -1, -1 };
     internal readonly List<Routine> Routines = new(0);
 
     public bool enabled

@@ -2,13 +2,18 @@ namespace Creakhouse.Platform;
 
 /// <summary>
 /// Keeps the behaviours of a world in the order they were enabled and runs their per-frame
-/// callbacks. Lists are compacted at the end of the frame, so callbacks may enable, disable and
-/// destroy freely without allocating.
+/// callbacks. Each of Update, FixedUpdate and LateUpdate has its own list holding only the
+/// behaviours whose class writes that callback (found once per class), so the lamps, colliders
+/// and widgets of a level cost nothing in a frame. Lists are compacted at the end of the frame,
+/// so callbacks may enable, disable and destroy freely without allocating.
 /// </summary>
 internal sealed class Lifecycle
 {
     readonly World _world;
     readonly List<Behaviour?> _active = new(256);
+    readonly List<Behaviour?>[] _phases = { new(128), new(128), new(128) };
+    readonly int[] _phaseHoles = new int[3];
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> PhaseMasks = new();
     List<Behaviour> _pendingStart = new(64);
     List<Behaviour> _startBatch = new(64);
     readonly List<Behaviour> _deferred = new(256);
@@ -50,12 +55,39 @@ internal sealed class Lifecycle
         return true;
     }
 
+    /// <summary>Which of Update, FixedUpdate and LateUpdate (bits 0, 1, 2 as <see cref="Phase"/>) a class writes.</summary>
+    internal static int PhasesOf(Behaviour b)
+    {
+        return PhaseMasks.GetOrAdd(b.GetType(), static t =>
+        {
+            int mask = 0;
+            if (Overrides(t, nameof(Behaviour.Update))) mask |= 1 << (int)Phase.Update;
+            if (Overrides(t, nameof(Behaviour.FixedUpdate))) mask |= 1 << (int)Phase.FixedUpdate;
+            if (Overrides(t, nameof(Behaviour.LateUpdate))) mask |= 1 << (int)Phase.LateUpdate;
+            return mask;
+        });
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var m = t.GetMethod(name, flags, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+
     public void Enable(Behaviour b)
     {
         if (b.UpdateIndex < 0)
         {
             b.UpdateIndex = _active.Count;
             _active.Add(b);
+            int mask = PhasesOf(b);
+            for (int p = 0; p < 3; p++)
+            {
+                if ((mask & (1 << p)) == 0) continue;
+                b.PhaseIndex[p] = _phases[p].Count;
+                _phases[p].Add(b);
+            }
         }
         if (!b.Started) _pendingStart.Add(b);
     }
@@ -67,6 +99,14 @@ internal sealed class Lifecycle
             _active[b.UpdateIndex] = null;
             b.UpdateIndex = -1;
             _holes++;
+            for (int p = 0; p < 3; p++)
+            {
+                int at = b.PhaseIndex[p];
+                if (at < 0) continue;
+                _phases[p][at] = null;
+                b.PhaseIndex[p] = -1;
+                _phaseHoles[p]++;
+            }
         }
     }
 
@@ -93,10 +133,11 @@ internal sealed class Lifecycle
 
     public void Run(Phase phase, bool paused = false)
     {
-        int n = _active.Count;
+        var list = _phases[(int)phase];
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var b = _active[i];
+            var b = list[i];
             if (b == null || !b.Started || !b.IsEnabledNow) continue;
             if (paused && !b.RunsWhilePaused) continue;
             try
@@ -114,6 +155,21 @@ internal sealed class Lifecycle
 
     public void Compact()
     {
+        for (int p = 0; p < 3; p++)
+        {
+            if (_phaseHoles[p] == 0) continue;
+            var list = _phases[p];
+            int k = 0;
+            for (int r = 0; r < list.Count; r++)
+            {
+                var b = list[r];
+                if (b == null) continue;
+                b.PhaseIndex[p] = k;
+                list[k++] = b;
+            }
+            list.RemoveRange(k, list.Count - k);
+            _phaseHoles[p] = 0;
+        }
         if (_holes == 0) return;
         int w = 0;
         for (int r = 0; r < _active.Count; r++)

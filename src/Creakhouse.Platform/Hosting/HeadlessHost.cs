@@ -33,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
             Push = Options.Push ?? new LocalPushSdk(),
             Preferences = Options.Preferences ?? new MemoryPreferences(),
             SystemLanguage = Options.SystemLanguage,
+            Cache = Options.CacheFolder != null ? new BuildCache(Options.CacheFolder, Log) : null,
             Device = Options.Device ?? new MemoryDeviceSettings(),
         };
         World = new World(services, _clock) { ThrowOnBehaviourException = Options.ThrowOnBehaviourException };

@@ -49,6 +49,31 @@ internal sealed class NavGrid
 
     public int Link(int cell, int dir) => Links[cell * 4 + dir];
 
+    /// <summary>
+    /// A grid for one scene that shares this one's baked tables (never written after the bake)
+    /// and has obstacle counts of its own.
+    /// </summary>
+    public NavGrid Share() => new()
+    {
+        Cell = Cell,
+        OriginX = OriginX,
+        OriginZ = OriginZ,
+        W = W,
+        D = D,
+        Settings = Settings.Copy(),
+        ColStart = ColStart,
+        Count = Count,
+        Y = Y,
+        CX = CX,
+        CZ = CZ,
+        Links = Links,
+        Blocked = new int[Count],
+        Openable = new int[Count],
+        SpanStart = SpanStart,
+        SpanMin = SpanMin,
+        SpanMax = SpanMax,
+    };
+
     // ---- baking ----
 
     public static NavGrid Bake(List<NavShape> shapes, NavBakeSettings settings, ILog? log)

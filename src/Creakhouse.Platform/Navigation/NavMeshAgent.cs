@@ -44,6 +44,7 @@ public sealed class NavMeshAgent : Behaviour
     internal bool WantsPath;            // on its way to the destination (not arrived, not reset)
     internal bool PlanFailed;           // off the surface when it last planned; tried again now and then
     internal float RetryTime;
+    internal bool PlanQueued;           // waiting in line for its path search
 
     internal override bool WantsUpdate => false;
 
@@ -67,6 +68,8 @@ public sealed class NavMeshAgent : Behaviour
     public bool hasPath => CornerIndex < Corners.Count;
     /// <summary>True when the last destination could not be reached; the agent walks as close as it can.</summary>
     public bool pathPartial => PathUnreachable;
+    /// <summary>Whether a new path is being searched for (over a few frames when many agents ask at once); the agent walks its last one meanwhile.</summary>
+    public bool pathPending => Nav.IsPending(this);
     /// <summary>Distance left along the path (straight to the end of the last path once that is walked).</summary>
     public float remainingDistance => Nav.RemainingDistance(this);
     /// <summary>Whether the agent stands on the baked surface.</summary>

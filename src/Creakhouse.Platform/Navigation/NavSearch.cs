@@ -52,7 +52,25 @@ internal sealed unsafe class NavSearch
     /// <summary>Above 1 the search heads for the goal more eagerly and may return a slightly longer way; string pulling straightens it.</summary>
     public float HeuristicWeight = 1.5f;
 
-    public NavSearch(NavGrid g)
+    /// <summary>
+    /// A second search over the same grid that shares the packed cell records and landmarks but
+    /// has buffers of its own, so that a search spread over several frames is not disturbed by
+    /// the queries made in between.
+    /// </summary>
+    public NavSearch(NavSearch shared) : this(shared._g, pack: false)
+    {
+        _records = shared._records;
+        _rec = shared._rec;
+        _stride = shared._stride;
+        _landmarks = shared._landmarks;
+        _landmarkCount = shared._landmarkCount;
+        OpenableCost = shared.OpenableCost;
+        HeuristicWeight = shared.HeuristicWeight;
+    }
+
+    public NavSearch(NavGrid g) : this(g, pack: true) { }
+
+    NavSearch(NavGrid g, bool pack)
     {
         _g = g;
         int n = Math.Max(1, g.Count);
@@ -64,7 +82,7 @@ internal sealed unsafe class NavSearch
         _path = new int[n];
         _compStrict = new int[n]; _compDoors = new int[n]; _stack = new int[n];
         _boxStrict = new int[n * 4]; _boxDoors = new int[n * 4];
-        Pack();
+        if (pack) Pack();
     }
 
     /// <summary>Lays out the cell records with the current landmarks (a bake, then again once the landmarks are known).</summary>
@@ -142,6 +160,19 @@ internal sealed unsafe class NavSearch
             table = trimmed;
         }
         _landmarks = table;
+        Pack();
+    }
+
+    /// <summary>Every cell's distances to the landmarks (cell-major), and how many there are.</summary>
+    public float[] LandmarkTable => _landmarks;
+    public int LandmarkCount => _landmarkCount;
+
+    /// <summary>Takes landmark distances built before for this very grid (from the cache).</summary>
+    public void UseLandmarks(float[] table, int count)
+    {
+        if (count < 0 || table.Length != (long)_g.Count * count) throw new ArgumentException("The landmark table does not fit the grid.");
+        _landmarks = table;
+        _landmarkCount = count;
         Pack();
     }
 
@@ -334,27 +365,54 @@ internal sealed unsafe class NavSearch
     /// <summary>Cheapest route from start to goal over passable cells; fills the path buffer and returns its length (0: none).</summary>
     public int FindCells(int start, int goal, bool doors)
     {
+        BeginCells(start, goal, doors);
+        ContinueCells(long.MaxValue, out int length);
+        return length;
+    }
+
+    int _allow;
+    bool _searching;
+
+    /// <summary>Starts a search that <see cref="ContinueCells"/> carries on, a budget of cells at a time.</summary>
+    public void BeginCells(int start, int goal, bool doors)
+    {
         RefreshClosed();
         NextGeneration();
+        _heapCount = 0;
+        _allow = doors ? 1 : 0;                 // a cell may be entered when its closed mark is at most this
+        _goal = goal;
+        Open(start, -1, 0f, _rec + (long)goal * _stride, HeuristicWeight);
+        _searching = true;
+    }
+
+    /// <summary>
+    /// Takes up to <paramref name="budget"/> more cells off the open list of the search begun last.
+    /// Returns true when the search is over, with the length of the way found (0: none) in
+    /// <paramref name="length"/>; false when the budget ran out first.
+    /// </summary>
+    public bool ContinueCells(long budget, out int length)
+    {
+        length = 0;
+        if (!_searching) return true;
         int* rec = _rec;
         int stride = _stride;
         Node* nodes = _node;
         byte* closed = _closed;
-        int allow = doors ? 1 : 0;                 // a cell may be entered when its closed mark is at most this
+        int allow = _allow;
         float cs = _g.Cell, diag = cs * MathF.Sqrt(2f), weight = HeuristicWeight, doorCost = OpenableCost;
         int gen = _gen, done = gen + 1;
-        _goal = goal;
+        int goal = _goal;
         int* goalRec = rec + (long)goal * stride;
-        Open(start, -1, 0f, goalRec, weight);
         long expanded = 0;
         while (_heapCount > 0)
         {
+            if (expanded >= budget) { Expanded += expanded; return false; }
             int c = PopCell();
             Node* node = nodes + c;
             if (node->Stamp == done) continue;   // a stale entry: it was reached more cheaply since
             node->Stamp = done;
             expanded++;
-            if (c == goal) { Expanded += expanded; return Trace(goal); }
+            if (c == goal) { Expanded += expanded; _searching = false; length = Trace(goal); return true; }
             float gc = node->Cost;
             int* rc = rec + (long)c * stride;
             float yc = ((float*)rc)[RecY];
@@ -377,7 +435,8 @@ internal sealed unsafe class NavSearch
                 Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
         }
         Expanded += expanded;
-        return 0;
+        _searching = false;
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

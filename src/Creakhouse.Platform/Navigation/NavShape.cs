@@ -89,6 +89,26 @@ internal struct NavShape
         return true;
     }
 
+    /// <summary>Writes everything the bake reads of this shape, for the key of a cached grid.</summary>
+    public readonly void WriteKey(BinaryWriter w)
+    {
+        w.Write((byte)kind);
+        Write(w, min); Write(w, max);
+        var m = _worldToLocal;
+        w.Write(m.M11); w.Write(m.M12); w.Write(m.M13); w.Write(m.M14);
+        w.Write(m.M21); w.Write(m.M22); w.Write(m.M23); w.Write(m.M24);
+        w.Write(m.M31); w.Write(m.M32); w.Write(m.M33); w.Write(m.M34);
+        w.Write(m.M41); w.Write(m.M42); w.Write(m.M43); w.Write(m.M44);
+        Write(w, _lineDir); Write(w, _localMin); Write(w, _localMax);
+        w.Write(_upX); w.Write(_upY); w.Write(_upZ);
+        Write(w, _centre); w.Write(_radius);
+        w.Write(hullCount);
+        for (int i = 0; i < hullCount; i++) { w.Write(hullX[i]); w.Write(hullZ[i]); }
+        w.Write(centroidX); w.Write(centroidZ);
+    }
+
+    static void Write(BinaryWriter w, Vector3 v) { w.Write(v.X); w.Write(v.Y); w.Write(v.Z); }
+
     static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     static float UpOf(Vector3 n)

@@ -13,6 +13,19 @@ public sealed class NavigationSystem : IWorldSystem
     readonly World _world;
     NavGrid _grid = new();
     NavSearch _search;
+    NavSearch _planner;                    // the agents' searches, spread over frames
+    readonly Queue<NavMeshAgent> _planQueue = new(32);
+    long _frameSpent;
+    PlanJob _job;
+
+    /// <summary>The agent's path search under way: where it starts and ends and how it was snapped.</summary>
+    struct PlanJob
+    {
+        public NavMeshAgent? Agent;
+        public int Version, Goal;
+        public bool Doors, Partial, StartInCell;
+        public Vector3 From, StartPoint, EndPoint, Target;
+    }
     int _gridStamp;
     int _version;                          // changes with every bake and every cut
     readonly List<NavMeshObstacle> _obstacles = new(32);
@@ -24,6 +37,7 @@ public sealed class NavigationSystem : IWorldSystem
     {
         _world = world;
         _search = new NavSearch(_grid);
+        _planner = new NavSearch(_search);
     }
 
     /// <summary>Settings of the next bake.</summary>
@@ -36,6 +50,14 @@ public sealed class NavigationSystem : IWorldSystem
     public float endRepairDistance = 1f;
     /// <summary>An agent or a path start off the surface is moved onto it from this far at most.</summary>
     public float startSnapRadius = 2f;
+    /// <summary>
+    /// Cells the agents' path searches may take off their open lists in one frame, all agents
+    /// together. A search that needs more goes on in the next frame (the agent walks its last
+    /// path meanwhile) and agents that ask while others wait are served in turn, so a crowd that
+    /// plans at once spreads over frames instead of stalling one. Queries made with
+    /// <see cref="CalculatePath"/> are answered at once and not counted.
+    /// </summary>
+    public int planBudget = 8_000;
     /// <summary>How many times dearer a cell closed by a door is for agents that open doors.</summary>
     public float openableCost { get => _search.OpenableCost; set => _search.OpenableCost = MathF.Max(1f, value); }
 
@@ -49,6 +71,13 @@ public sealed class NavigationSystem : IWorldSystem
     public int SurfaceVersion => _version;
 
     internal NavGrid Grid => _grid;
+    /// <summary>Whether the last surface was baked, or taken from memory or from the cache on disk.</summary>
+    public NavBakeSource LastBakeSource { get; private set; }
+    /// <summary>The hash of what the last surface was baked from (its name in the cache).</summary>
+    public string LastBakeKey { get; private set; } = "";
+
+    /// <summary>Forgets the grids kept in memory for this run, so that the next bake reads the disk or bakes.</summary>
+    public static void ForgetBakesInMemory() => NavGridCache.ClearMemory();
 
     // ---- baking ----
 
@@ -66,10 +95,30 @@ public sealed class NavigationSystem : IWorldSystem
             if (c.gameObject.GetComponentInParent<NavMeshObstacle>() != null) continue;
             if (NavShape.TryMake(c, out var s)) shapes.Add(s);
         }
-        _grid = NavGrid.Bake(shapes, settings, _world.Services.Log);
+        // The same static geometry (the same chapter started again) gives the same grid: take it
+        // from the cache rather than bake it again.
+        var cache = _world.Services.Cache;
+        var log = _world.Services.Log;
+        string key = NavGridCache.KeyOf(shapes, settings, landmarks);
         float cost = _search.OpenableCost;
-        _search = new NavSearch(_grid) { OpenableCost = cost };
-        _search.BuildLandmarks(landmarks);
+        if (NavGridCache.TryGet(key, cache, log, out var cached, out var table, out int tableCount, out var source))
+        {
+            _grid = cached;
+            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search.UseLandmarks(table, tableCount);
+            LastBakeSource = source;
+        }
+        else
+        {
+            _grid = NavGrid.Bake(shapes, settings, log);
+            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search.BuildLandmarks(landmarks);
+            NavGridCache.Put(key, _grid, _search.LandmarkTable, _search.LandmarkCount, cache);
+            LastBakeSource = NavBakeSource.Baked;
+        }
+        LastBakeKey = key;
+        _planner = new NavSearch(_search);
+        DropPlans();
         _carveMark = new int[Math.Max(1, _grid.Count)];
         _carveGen = 0;
         _gridStamp++;
@@ -188,6 +237,7 @@ public sealed class NavigationSystem : IWorldSystem
     {
         _version++;
         _search.ObstaclesChanged();
+        _planner.ObstaclesChanged();
     }
 
     // ---- floor plans ----
@@ -332,26 +382,155 @@ public sealed class NavigationSystem : IWorldSystem
         return true;
     }
 
+    /// <summary>
+    /// Plans the agent's path now when no one is waiting and the frame's budget allows, else
+    /// puts it in line; an agent in line or being planned for keeps walking its last path.
+    /// </summary>
     bool Plan(NavMeshAgent a)
+    {
+        if (a.PlanQueued || _job.Agent == a) return true;
+        if (_job.Agent == null && _planQueue.Count == 0 && _frameSpent < planBudget)
+        {
+            if (!StartJob(a)) return a.Corners.Count > 0 && !a.PlanFailed;
+            PumpJob();
+            return _job.Agent == a || !a.PlanFailed;
+        }
+        a.PlanQueued = true;
+        _planQueue.Enqueue(a);
+        return true;
+    }
+
+    /// <summary>Whether an agent waits for its path (in line, or its search goes on over frames).</summary>
+    internal bool IsPending(NavMeshAgent a) => a.PlanQueued || _job.Agent == a;
+
+    /// <summary>Begins the search for an agent's path; false when it finished at once (planned, or failed).</summary>
+    bool StartJob(NavMeshAgent a)
     {
         var pos = a.transform.position;
         a.PlannedTarget = a.Destination;
         a.PathVersion = _version;
         a.LastPosition = pos;
         a.Placed = true;
-        if (!BuildPath(pos, a.Cell, a.Destination, a.canOpenDoors, a.Corners, out bool partial))
+        bool doors = a.canOpenDoors;
+        var g = _grid;
+        int s = -1, goal = -1;
+        bool partial = false;
+        if (g.Count > 0)
         {
-            a.Corners.Clear();
-            a.CornerIndex = 0;
-            a.PathUnreachable = true;
-            a.PlanFailed = true;
-            a.RetryTime = _world.Time.time + 0.25f;
+            s = a.Cell >= 0 && _search.Passable(a.Cell, doors) ? a.Cell : _search.Nearest(pos, startSnapRadius, doors);
+            if (s >= 0)
+            {
+                int comp = _search.Component(s, doors);
+                goal = _search.Nearest(a.Destination, destinationSnapRadius, doors);
+                if (goal < 0 || _search.Component(goal, doors) != comp)
+                {
+                    goal = _search.Nearest(a.Destination, float.PositiveInfinity, doors, comp);
+                    partial = true;
+                }
+            }
+        }
+        if (s < 0 || goal < 0) { Fail(a); return false; }
+        bool startInCell = g.InColumn(s, pos.X, pos.Z);
+        _job = new PlanJob
+        {
+            Agent = a,
+            Version = _version,
+            Goal = goal,
+            Doors = doors,
+            Partial = partial,
+            StartInCell = startInCell,
+            From = pos,
+            Target = a.Destination,
+            StartPoint = startInCell ? new Vector3(pos.X, g.SurfaceHeight(s, pos.X, pos.Z), pos.Z) : g.Center(s),
+            EndPoint = !partial ? SurfacePoint(goal, a.Destination) : g.Center(goal),
+        };
+        if (s == goal)
+        {
+            var c = a.Corners;
+            c.Clear();
+            c.Add(_job.StartPoint);
+            c.Add(_job.EndPoint);
+            _job = default;
+            Finish(a, partial, startInCell, pos);
             return false;
         }
+        _planner.BeginCells(s, goal, doors);
+        return true;
+    }
+
+    /// <summary>Carries the search under way on within what is left of the frame's budget.</summary>
+    void PumpJob()
+    {
+        var a = _job.Agent;
+        if (a == null) return;
+        if (a.IsDestroyed || !a.HasDestination || !a.WantsPath) { _job = default; return; }
+        if (_job.Version != _version)
+        {
+            // The surface changed under the search: begin again from where the agent is now.
+            _job = default;
+            if (StartJob(a)) PumpJob();
+            return;
+        }
+        if (_frameSpent >= planBudget) return;
+        long before = _planner.Expanded;
+        bool over = _planner.ContinueCells(planBudget - _frameSpent, out int length);
+        _frameSpent += _planner.Expanded - before;
+        if (!over) return;
+        var job = _job;
+        _job = default;
+        var now = a.transform.position;
+        if ((now - job.From).LengthSquared() > 1f)
+        {
+            // Carried far from where the search began (pushed, or put elsewhere): search again.
+            if (StartJob(a)) PumpJob();
+            return;
+        }
+        if (length == 0) { Fail(a); return; }
+        _planner.Smooth(length, job.StartPoint, job.EndPoint, job.Doors, a.Corners);
+        if (!job.StartInCell) a.Corners.Insert(0, job.From);
+        // The agent may have walked on while its path was searched for: the new path starts where it is.
+        if ((now - job.From).LengthSquared() > 1e-6f) a.Corners[0] = now;
+        a.PlannedTarget = job.Target;
+        a.PathVersion = job.Version;
+        Finish(a, job.Partial, true, now);
+    }
+
+    void Finish(NavMeshAgent a, bool partial, bool startInCell, Vector3 from)
+    {
+        if (!startInCell) a.Corners.Insert(0, from);
         a.PlanFailed = false;
         a.CornerIndex = 1;
         a.PathUnreachable = partial;
-        return true;
+    }
+
+    void Fail(NavMeshAgent a)
+    {
+        a.Corners.Clear();
+        a.CornerIndex = 0;
+        a.PathUnreachable = true;
+        a.PlanFailed = true;
+        a.RetryTime = _world.Time.time + 0.25f;
+    }
+
+    /// <summary>Serves the agents in line while the frame's budget lasts.</summary>
+    void PumpPlans()
+    {
+        PumpJob();
+        while (_job.Agent == null && _frameSpent < planBudget && _planQueue.Count > 0)
+        {
+            var a = _planQueue.Dequeue();
+            a.PlanQueued = false;
+            if (a.IsDestroyed || !a.HasDestination || !a.WantsPath) continue;
+            if (StartJob(a)) PumpJob();
+        }
+    }
+
+    void DropPlans()
+    {
+        foreach (var a in _planQueue) a.PlanQueued = false;
+        _planQueue.Clear();
+        _job = default;
+        _frameSpent = 0;
     }
 
     internal float RemainingDistance(NavMeshAgent a)
@@ -368,6 +547,7 @@ public sealed class NavigationSystem : IWorldSystem
 
     internal bool Warp(NavMeshAgent a, Vector3 p)
     {
+        if (_job.Agent == a) _job = default;
         RefreshObstacles();
         int c = _search.Nearest(p, startSnapRadius, a.canOpenDoors);
         Vector3 at = c >= 0 ? SurfacePoint(c, p) : p;
@@ -383,13 +563,21 @@ public sealed class NavigationSystem : IWorldSystem
     public void Update(float dt)
     {
         RefreshObstacles();
+        PumpPlans();
         var agents = _world.Tracking.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (a.isActiveAndEnabled) Step(a, dt);
         }
+        PlanCellsLastFrame = _frameSpent;
+        _frameSpent = 0;
     }
+
+    /// <summary>Cells the agents' path searches took in the last frame (at most <see cref="planBudget"/>).</summary>
+    public long PlanCellsLastFrame { get; private set; }
+    /// <summary>Agents waiting for a path search, and whether one is under way.</summary>
+    public int PlansWaiting => _planQueue.Count + (_job.Agent != null ? 1 : 0);
 
     void Step(NavMeshAgent a, float dt)
     {

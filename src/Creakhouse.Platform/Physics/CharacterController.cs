@@ -14,6 +14,8 @@ public sealed class CharacterController : Collider
     public float stepOffset = 0.3f;
     public float slopeLimit = 45f;
     public float skinWidth = 0.02f;
+    /// <summary>The layers whose colliders stop the body; it walks through the colliders of the others.</summary>
+    public int collisionMask = ~0;
 
     public float height { get => _height; set { _height = MathF.Max(value, 0f); ShapeChanged(); } }
     public float radius { get => _radius; set { _radius = value; ShapeChanged(); } }
@@ -25,6 +27,9 @@ public sealed class CharacterController : Collider
 
     /// <summary>Moves by the displacement with collide-and-slide and returns what it touched.</summary>
     public CollisionFlags Move(Vector3 motion) => gameObject.World?.Physics.MoveCharacter(this, motion) ?? CollisionFlags.None;
+
+    /// <summary>Whether the capsule made <paramref name="newHeight"/> tall, its bottom where it is, would be clear of solid things.</summary>
+    public bool Fits(float newHeight) => gameObject.World?.Physics.CapsuleFits(this, newHeight) ?? true;
 
     public override (Vector3 min, Vector3 max) bounds
         => TransformBox(transform, center, new Vector3(_radius, MathF.Max(_height * 0.5f, _radius), _radius));

@@ -18,6 +18,8 @@ public sealed class Services
     public IPushSdk Push { get; init; } = new LocalPushSdk();
     /// <summary>What the machine remembers for the player outside the save file.</summary>
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
+    /// <summary>Work kept across runs (baked navigation grids); none: everything is built at every run.</summary>
+    public BuildCache? Cache { get; init; }
     /// <summary>True on a phone or tablet, where battery measures such as a lower frame rate apply.</summary>
     public bool IsMobilePlatform { get; init; }
     public string Version { get; init; } = "1.0.0";

@@ -13,6 +13,12 @@ namespace Creakhouse;
 /// </summary>
 public abstract class ClickToTake : Behaviour
 {
+    /// <summary>
+    /// The layer of the loose things lying about: taps and eyes meet them, but the player's body
+    /// walks through them, so that a key or a paddle put down in a doorway never shuts the way.
+    /// </summary>
+    public const int LooseLayer = 9;
+
     /// <summary>Name of the drop button whose releases guarded things ignore.</summary>
     public const string DropButtonName = "IcoDropDown";
 

@@ -23,6 +23,8 @@ public static class PlayerRig
         cc.height = IcoDown.StandingHeight;
         cc.radius = CapsuleRadius;
         cc.stepOffset = 0.3f;
+        // Things lying about never stop the body.
+        cc.collisionMask = ~(1 << ClickToTake.LooseLayer);
         var audio = body.AddComponent<AudioSource>();
         audio.spatialBlend = 0f;
         audio.volume = 0.6f;

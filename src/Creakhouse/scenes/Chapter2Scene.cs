@@ -153,7 +153,9 @@ public static class Chapter2Scene
         var doors = new GameObject("Doors");
         Paint(DoorModels.Wooden(doors, BarnDoor.Name, BarnDoor.Middle, BarnDoor.Yaw, lockKey: "KeyGreen", width: DoorWidth), m.GreenKey);
         Paint(DoorModels.Wooden(doors, PrivyDoor.Name, PrivyDoor.Middle, PrivyDoor.Yaw, lockKey: "KeyRed", width: DoorWidth), m.RedKey);
-        Paint(DoorModels.Wooden(doors, Gate.Name, Gate.Middle, Gate.Yaw, lockKey: GateKey, width: DoorWidth), m.DarkWood);
+        var gate = DoorModels.Wooden(doors, Gate.Name, Gate.Middle, Gate.Yaw, lockKey: GateKey, width: DoorWidth);
+        Paint(gate, m.DarkWood);
+        gate.gameObject.AddComponent<LockedToEnemies>();
         DoorModels.Yard(doors, ShedDoor.Name, ShedDoor.Middle, ShedDoor.Yaw, width: DoorWidth);
         DoorModels.Coded(doors, ToolDoor.Name, ToolDoor.Middle, ToolDoor.Yaw, width: DoorWidth);
         DoorModels.Safe(doors, "safeBarn", Safe, SafeYaw);
@@ -189,7 +191,9 @@ public static class Chapter2Scene
 
         // The missing planks of the bridge: the splintered ends take the board.
         var hole = new GameObject("bridgeHole").Under(puzzles).At(GapEdge);
-        hole.Box(size: new Vector3(BridgeX1 - BridgeX0, 0.12f, 0.4f), center: new Vector3(0, -0.05f, 0));
+        // The press box covers the last stretch of planks before the gap and their broken ends
+        // down to the beams, never the gap itself (nobody must walk on air).
+        hole.Box(size: new Vector3(BridgeX1 - BridgeX0, 0.37f, 1.1f), center: new Vector3(0, -0.175f, -0.35f));
         for (int i = 0; i < 5; i++)
             hole.NewChild("Splinter").At(-0.8f + i * 0.4f, 0.005f, 0.12f + (i % 2) * 0.06f).Scaled(0.36f, 0.02f, 0.2f + (i % 3) * 0.06f).Mesh(PrimitiveType.Box, m.Wood);
         hole.AddComponent<ActionWood>();

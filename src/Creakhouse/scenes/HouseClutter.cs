@@ -13,9 +13,6 @@ namespace Creakhouse;
 /// </summary>
 internal static class HouseClutter
 {
-    /// <summary>Whether the small things are put in at all: a cheap graphics preset leaves them out (the broken boards stay).</summary>
-    public static bool Enabled { get; set; } = true;
-
     static readonly Material Crockery = new(new Color(0.82f, 0.8f, 0.72f)) { Name = "crockery" };
     static readonly Material JarGlass = new(new Color(0.42f, 0.5f, 0.4f)) { Name = "jarGlass" };
     static readonly Material Preserve = new(new Color(0.5f, 0.12f, 0.08f)) { Name = "preserve" };
@@ -37,7 +34,7 @@ internal static class HouseClutter
     public static void Build(Transform r, HouseMaterials m)
     {
         BrokenFloor(r, m);
-        if (!Enabled) return;
+        if (!SceneDetail.Clutter) return;
         Dishes(r);
         Jars(r);
         Books(r);

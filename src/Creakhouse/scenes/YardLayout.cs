@@ -108,12 +108,14 @@ public static class YardLayout
     public const float SpawnYaw = -90f;
     public const float WoodshedX0 = -104.4f, WoodshedX1 = -100.4f, WoodshedZ0 = -101f, WoodshedZ1 = -97f;
     /// <summary>
-    /// The hedges from the house's south-east corner to the south fence and from its north-east
-    /// corner to the north fence, each with a gap by the fence: they keep the east of the yard,
-    /// the dog's side, out of sight of the west.
+    /// The hedges from the house's south-east corner to the south fence, with a gap by the fence,
+    /// and from its north-east corner to the north fence: they keep the east of the yard, the
+    /// dog's side, out of sight of the west.
     /// </summary>
     public const float HedgeX0 = -72.5f, HedgeX1 = -71.5f, HedgeZ0 = -116.5f, HedgeZ1 = HouseLayout.South;
-    public const float HedgeNorthZ0 = HouseLayout.North, HedgeNorthZ1 = YardNorth - 1.6f;
+    public const float HedgeNorthZ0 = HouseLayout.North, HedgeNorthZ1 = YardNorth;
+    /// <summary>Tall enough that from the dog's side nobody sees over them into the loft window.</summary>
+    public const float HedgeHeight = 3.6f;
 
     // ---- the old couple and the dog ----
     public static readonly Vector3 GrandMaStart = new(-58f, Ground, -95f);
@@ -124,13 +126,13 @@ public static class YardLayout
     public static readonly Vector3 DogStart = new(-68.2f, Ground, -91.5f);
     /// <summary>The kennel by the house's east wall, its door to the south.</summary>
     public static readonly Vector3 KennelDoor = new(-70.2f, Ground, -94.3f);
-    /// <summary>The dog's posts: 0 by the kennel and 1 in the south-east of the yard (while the gate is locked, the east of the yard is the dog's), 2 at the jetty (the paddle), 3 at the bridge (the board).</summary>
+    /// <summary>The dog's posts: 0 by the kennel and 1 in the south-east of the yard (while the gate is locked, the east of the yard is the dog's), 2 at the jetty (the paddle), 3 by the bridge (the board). The yard's nearest ground to posts 2 and 3, where the dog waits for them while the gate is shut, is on its own side.</summary>
     public static readonly Vector3[] DogPosts =
     {
         new(-67.5f, Ground, -96.5f),
         new(-58f, Ground, -110f),
         new(-54f, Ground, -62f),
-        new(-79f, Ground, -59f),
+        new(-70f, Ground, -60.5f),
     };
     /// <summary>Her places: by the campfire and the porch steps south of the house, and the two stumps on the dog's side.</summary>
     public static readonly Vector3 campfireStones = new(-82.4f, Ground, -106.8f);
@@ -175,7 +177,7 @@ public static class YardLayout
     {
         new("cabinetBarn", new(-103.3f, Ground, -83.6f), 90f, true),
         new("wardrobePorch", new(-74.4f, Ground, -101.4f), 180f, true),
-        new("wardrobeMeadow", new(-84f, Ground, -66.9f), 180f, false),
+        new("wardrobeMeadow", new(-84f, Ground, -65.2f), 180f, false),
     };
 
     // ---- hints ----

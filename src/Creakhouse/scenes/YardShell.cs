@@ -21,7 +21,8 @@ internal static class YardShell
         public readonly Material Mud = Materials.Tinted(Materials.Dirt, new Color(0.45f, 0.38f, 0.3f), "mud");
         public readonly Material Planks = Materials.Tinted(Materials.Planks, new Color(0.8f, 0.72f, 0.6f), "jettyPlanks");
         public readonly Material Rope = new(new Color(0.55f, 0.45f, 0.3f)) { Name = "rope" };
-        public readonly Material Window = new() { Name = "litWindow", color = new Color(0.95f, 0.7f, 0.35f), emission = new Color(0.55f, 0.36f, 0.14f), unlit = true };
+        // Lamplight behind drawn curtains: a dim amber, not a white glare.
+        public readonly Material Window = new() { Name = "litWindow", color = new Color(0.62f, 0.38f, 0.16f), emission = new Color(0.4f, 0.22f, 0.08f), unlit = true };
         public readonly Material DarkWindow = new(new Color(0.05f, 0.06f, 0.08f)) { Name = "darkWindow" };
         public readonly Material Embers = new() { Name = "embers", color = new Color(1f, 0.45f, 0.1f), emission = new Color(1f, 0.35f, 0.05f), unlit = true };
         public readonly Material Hay = Materials.Tinted(Materials.Grass, new Color(1.3f, 1.1f, 0.55f), "hay");
@@ -155,7 +156,22 @@ internal static class YardShell
 
         // Windows: warm where the old couple sit up, dark elsewhere; boards over the two doors.
         void Pane(string name, float x0, float y0, float z0, float x1, float y1, float z1, bool lit)
-            => Block(r, name, x0, y0, z0, x1, y1, z1, lit ? m.Window : m.DarkWindow, collide: false);
+        {
+            Block(r, name, x0, y0, z0, x1, y1, z1, lit ? m.Window : m.DarkWindow, collide: false);
+            // The frame's cross, a little proud of the glass.
+            bool alongX = x1 - x0 > z1 - z0;
+            float mx = (x0 + x1) * 0.5f, my = (y0 + y1) * 0.5f, mz = (z0 + z1) * 0.5f, d = 0.03f;
+            if (alongX)
+            {
+                Block(r, name + "Bar", mx - 0.03f, y0, z0 - d, mx + 0.03f, y1, z1 + d, m.H.DarkWood, collide: false);
+                Block(r, name + "Bar", x0, my - 0.03f, z0 - d, x1, my + 0.03f, z1 + d, m.H.DarkWood, collide: false);
+            }
+            else
+            {
+                Block(r, name + "Bar", x0 - d, y0, mz - 0.03f, x1 + d, y1, mz + 0.03f, m.H.DarkWood, collide: false);
+                Block(r, name + "Bar", x0 - d, my - 0.03f, z0, x1 + d, my + 0.03f, z1, m.H.DarkWood, collide: false);
+            }
+        }
         Pane("windowS1", -86.5f, 0.95f, S - 0.03f, -85.2f, 2.15f, S, true);
         Pane("windowS2", -83.0f, 0.95f, S - 0.03f, -81.7f, 2.15f, S, true);
         Pane("windowS3", -86.0f, up + 0.95f, S - 0.03f, -84.6f, up + 2.15f, S, false);
@@ -269,14 +285,14 @@ internal static class YardShell
         Block(r, "woodshedLogs", WoodshedX1 - 0.7f, 0f, WoodshedZ0 + 0.3f, WoodshedX1 - t, 0.6f, WoodshedZ1 - 0.3f, m.H.DarkWood).GetComponent<MeshRenderer>()!.enabled = false;
     }
 
-    /// <summary>The hedge that parts the dog's side of the yard from the rest: thick, taller than a man, a gap by the south fence.</summary>
+    /// <summary>The hedges that part the dog's side of the yard from the rest: thick, tall as the eaves, a gap by the south fence.</summary>
     static void Hedge(Transform r, Mats m)
     {
         foreach (var (z0, z1) in new[] { (HedgeZ0, HedgeZ1), (HedgeNorthZ0, HedgeNorthZ1) })
         {
-            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, 2.3f, z1, m.Leaves);
+            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, HedgeHeight, z1, m.Leaves);
             for (float z = z0 + 0.6f; z < z1; z += 1.4f)
-                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, 2.2f, z).Scaled(1.3f, 0.7f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
+                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
         }
     }
 

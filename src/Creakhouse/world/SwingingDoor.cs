@@ -91,6 +91,8 @@ public abstract class SwingingDoor : ClickToTake
 
     void BumpedByEnemy()
     {
+        // A gate kept shut to the enemies while it is locked stays shut however they push.
+        if (GetComponent<LockedToEnemies>() is { LetsEnemiesThrough: false }) return;
         switch (Bump)
         {
             case EnemyBump.OpensIt:

@@ -218,6 +218,7 @@ internal sealed class ChapterPlayer
             _host.SetJoystick(new Vector2(0f, push));
             _host.Step();
             t += _host.FrameTime;
+            if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
             {
@@ -393,7 +394,14 @@ internal sealed class ChapterPlayer
     {
         AimAt(aim);
         string held = VariblesGlobal.SelectObject;
+        int loads = _host.World.Scenes.LoadCount;
         _host.TapCentre();
+        // A tap that ends the scene (an escape) has done what it was for.
+        if (_host.World.Scenes.LoadCount != loads)
+        {
+            Note($"tapped {thing.name} holding \"{held}\": the scene \"{_host.World.Scenes.ActiveSceneName}\" follows");
+            return true;
+        }
         var target = _host.World.Events.LastPressTarget;
         bool hit = target != null && Belongs(target, thing);
         if (!hit && !mustHit)

@@ -53,4 +53,24 @@ public class YardDropTests
         me.TapAt(item, item.transform.position);
         Assert.Equal("Screwdriver", VariblesGlobal.SelectObject);
     }
+
+    /// <summary>A thing put down in a doorway does not shut it: the body walks through what lies about.</summary>
+    [Fact]
+    public void The_paddle_put_down_in_the_barn_door_does_not_shut_the_way()
+    {
+        using var host = YardPlaythroughTests.Yard(5);
+        var me = new ChapterPlayer(host);
+        host.Get(BarnDoor.Name).GetComponent<Door>()!.Lock = false;
+        me.Open(BarnDoor.Name, () => YardPlaythroughTests.IsOpen(host, BarnDoor.Name));
+        me.WalkTo(BarnDoor.Middle + new Vector3(0f, 0f, -1.6f));
+        me.Look(0f, 0f);
+        VariblesGlobal.SelectObject = "canoePaddle";
+        host.Step(3);
+        host.PressButton(ClickToTake.DropButtonName);
+        host.Step(3);
+        var paddle = host.Get("gm_canoe_paddle").GetComponent<Collider>()!.bounds;
+        Assert.True(paddle.max.Z > BarnDoor.Middle.Z - 0.6f && paddle.min.Z < BarnDoor.Middle.Z + 0.6f, "the paddle does not lie in the doorway");
+        me.Steer(BarnDoor.Middle + new Vector3(0f, 0f, 2.5f), last: true);
+        Assert.True(me.Feet.Z > BarnDoor.Middle.Z + 2f, $"the body stopped at {me.Feet}");
+    }
 }

@@ -89,8 +89,7 @@ public class YardEscapeTests
         Assert.Equal(0, VariblesGlobal.Achievement2);
 
         int logFrom = host.Log.Lines.Count;
-        me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, 0f, FinishCenter.Z), last: true);
-        host.SetJoystick(Vector2.Zero);
+        YardPlaythroughTests.WalkIntoTheEnding(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, 0f, FinishCenter.Z));
         host.Step(2);
         Assert.True(EndingRequested(host, logFrom));
         Assert.Single(host.Log.Lines.Skip(logFrom), l => l.Contains("\"final2\""));
@@ -113,7 +112,7 @@ public class YardEscapeTests
         host.Step(2);
         me = new ChapterPlayer(host);
         Stand(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, BridgeDeck, FinishCenter.Z - 2.5f), 0f);
-        me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, 0f, FinishCenter.Z), last: true);
+        YardPlaythroughTests.WalkIntoTheEnding(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, 0f, FinishCenter.Z));
         host.Step(2);
         Assert.Equal(1, VariblesGlobal.Achievement3);
         Assert.Equal(1, VariblesGlobal.Achievement2);

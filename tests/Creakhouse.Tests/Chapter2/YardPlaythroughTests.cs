@@ -69,6 +69,7 @@ public class YardPlaythroughTests(ITestOutputHelper output)
     internal static void TypeCode(HeadlessHost host, ChapterPlayer me, string code)
     {
         me.WalkTo(new Vector3(YardLayout.Keypad.X, Ground, YardLayout.Keypad.Z + 1.0f));
+        host.StepSeconds(0.5f); // the head comes to rest after the walk
         foreach (char digit in code)
         {
             var button = host.Get(KeypadModels.ButtonName(digit - '0'));
@@ -107,6 +108,17 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         me.Take(Wood.LooseBoardName, "Wood");
         me.Use("bridgeHole");
         Assert.True(host.Find(ActionWood.MendedBoardName) != null, "the gap in the bridge is not mended");
+    }
+
+    /// <summary>Walks straight on towards a point until the scene gives way to the ending (or the point is reached).</summary>
+    internal static void WalkIntoTheEnding(HeadlessHost host, ChapterPlayer me, Vector3 towards)
+    {
+        var before = me.Interrupted;
+        me.Interrupted = () => host.World.Scenes.ActiveSceneName != SceneNames.Game2;
+        try { me.Steer(towards, last: true); }
+        catch (ChapterPlayer.Interruption) { }
+        finally { me.Interrupted = before; }
+        host.SetJoystick(Vector2.Zero);
     }
 
     static JsonElement Saved(HeadlessHost host) => JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(host.SaveFolder, "save.txt*")[0])).RootElement;
@@ -154,8 +166,7 @@ public class YardPlaythroughTests(ITestOutputHelper output)
 
         int logBefore = host.Log.Lines.Count;
         me.WalkTo(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, BridgeZ0 - 1f));
-        me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, FinishCenter.Z), last: true);
-        host.SetJoystick(Vector2.Zero);
+        WalkIntoTheEnding(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, FinishCenter.Z));
         output.WriteLine($"seed {seed}: over the bridge after {host.World.Time.time:0} s of play and {me.WalkedMetres:0} m of walking");
         Assert.Equal(2, VariblesGlobal.Level);
         Assert.Equal(1, VariblesGlobal.Achievement2);

@@ -38,4 +38,38 @@ public class YardSceneTests
         foreach (var tag in new[] { "GreenKey", "RedKey", "SpawnScrewdriver", "Kusachki", "SpawnWheel" })
             Assert.Empty(GameObject.FindGameObjectsWithTag(tag));
     }
+
+    /// <summary>
+    /// While the dark key has not unlocked it, the gate holds: no enemy's way leads through it and
+    /// an enemy that walks into it does not push it open (open, it would stay open for good and
+    /// the key would be worth nothing). Unlocked, it is a door like the others.
+    /// </summary>
+    [Fact]
+    public void The_locked_gate_holds_against_the_enemies_and_lets_them_through_once_unlocked()
+    {
+        using var host = Yard(mode: 1);
+        var gate = host.Get(Gate.Name).GetComponent<Door>()!;
+        var granny = host.Get("GrandMA").GetComponent<NavMeshAgent>()!;
+        var nav = host.World.Navigation;
+        var corners = new List<Vector3>();
+        var inside = Gate.Middle + new Vector3(0f, 0f, -3f);
+        var meadow = Gate.Middle + new Vector3(0f, 0f, 4f);
+        void Bump()
+        {
+            granny.Warp(inside);
+            host.Step(3);
+            granny.Warp(Gate.Middle + new Vector3(0.4f, 0f, -0.3f));
+            host.Step(3);
+        }
+
+        Assert.NotEqual(NavPathStatus.PathComplete, nav.CalculatePath(inside, meadow, corners, canOpenDoors: true));
+        Bump();
+        Assert.False(gate.Open, "the grandmother pushed the locked gate open");
+
+        gate.Lock = false;
+        host.Step(2);
+        Assert.Equal(NavPathStatus.PathComplete, nav.CalculatePath(inside, meadow, corners, canOpenDoors: true));
+        Bump();
+        Assert.True(gate.Open, "the unlocked gate did not open for her");
+    }
 }

@@ -34,4 +34,68 @@ public class LifecycleTests
         Assert.Null(host.Find("a"));
         Assert.Equal(new[] { "OnDisable", "OnDestroy" }, r.Calls.TakeLast(2));
     }
+
+    static readonly List<string> Log = new();
+
+    /// <summary>Writes only Update; its subclasses inherit it or add the other callbacks.</summary>
+    class Walker : Behaviour
+    {
+        protected internal override void Update() => Log.Add(gameObject.name + ".Update");
+    }
+
+    sealed class InheritsWalk : Walker { }
+
+    sealed class WalksLate : Walker
+    {
+        protected internal override void LateUpdate() => Log.Add(gameObject.name + ".LateUpdate");
+    }
+
+    sealed class OnlyFixed : Behaviour
+    {
+        public Behaviour? ToggleOnStep;
+        protected internal override void FixedUpdate()
+        {
+            Log.Add(gameObject.name + ".FixedUpdate");
+            if (ToggleOnStep != null) ToggleOnStep.enabled = !ToggleOnStep.enabled;
+        }
+    }
+
+    /// <summary>A class with none of the per-frame callbacks.</summary>
+    sealed class Idle : Behaviour { }
+
+    [Fact]
+    public void Each_callback_reaches_the_classes_that_write_it_or_inherit_it_in_the_order_they_were_enabled_as_they_come_and_go()
+    {
+        Walker? a = null;
+        OnlyFixed? f = null;
+        using var host = new HeadlessHost(w => w.Scenes.Register("t", _ =>
+        {
+            new GameObject("idle").AddComponent<Idle>();
+            a = new GameObject("a").AddComponent<Walker>();
+            f = new GameObject("f").AddComponent<OnlyFixed>();
+            new GameObject("b").AddComponent<InheritsWalk>();
+            new GameObject("c").AddComponent<WalksLate>();
+        }), new HeadlessOptions { FrameTime = 0.02f });
+        host.LoadScene("t");
+        Log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "f.FixedUpdate", "a.Update", "b.Update", "c.Update", "c.LateUpdate" }, Log);
+
+        // Switched off in the fixed step: it misses this frame's Update; switched on again, it comes last.
+        f!.ToggleOnStep = a;
+        Log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "f.FixedUpdate", "b.Update", "c.Update", "c.LateUpdate" }, Log);
+        Log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "f.FixedUpdate", "b.Update", "c.Update", "a.Update", "c.LateUpdate" }, Log);
+
+        // A behaviour added to an object already running joins every list its class writes.
+        f.ToggleOnStep = null;
+        host.Find("idle")!.AddComponent<WalksLate>();
+        host.Step();
+        Log.Clear();
+        host.Step();
+        Assert.Equal(new[] { "f.FixedUpdate", "b.Update", "c.Update", "a.Update", "idle.Update", "c.LateUpdate", "idle.LateUpdate" }, Log);
+    }
 }

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+
+namespace Creakhouse.Desktop.Hosting;
+
+/// <summary>
+/// Start-up and memory of the window, as a pair in one run: this program started as the game
+/// (to the first frame of a scene, then on for a few seconds of play) and as a bare Raylib-cs
+/// program (a window, one cleared frame, then as many empty frames), each in a process of its
+/// own, alternately, a few rounds. Each child reports the time from its process start to the end
+/// of its first frame and its peak resident memory. Run with:
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project src/Creakhouse.Desktop -- --bench-startup [SCENE]
+/// </summary>
+public static class StartupBench
+{
+    public const string ChildVariable = "CREAKHOUSE_STARTUP_REPORT";
+    const int Rounds = 3, Frames = 180;
+
+    public static int Run(string scene)
+    {
+        string self = Environment.ProcessPath!;
+        string? dll = typeof(StartupBench).Assembly.Location;
+        bool viaDotnet = Path.GetFileNameWithoutExtension(self) == "dotnet";
+        var bare = new List<(double ms, double mib)>();
+        var game = new List<(double ms, double mib)>();
+        for (int r = 0; r < Rounds; r++)
+        {
+            bare.Add(Child(self, viaDotnet ? dll : null, "--bench-bare"));
+            game.Add(Child(self, viaDotnet ? dll : null, $"--scene {scene} --frames {Frames}"));
+        }
+        static double Median(IEnumerable<double> xs) { var a = xs.OrderBy(x => x).ToArray(); return a.Length == 0 ? double.NaN : a[a.Length / 2]; }
+        double bm = Median(bare.Select(b => b.ms)), gm = Median(game.Select(g => g.ms));
+        double bp = Median(bare.Select(b => b.mib)), gp = Median(game.Select(g => g.mib));
+        Console.WriteLine($"Start-up to the first frame and peak memory over {Frames} frames, median of {Rounds} runs each:");
+        Console.WriteLine($"  bare Raylib-cs window  {bm,8:F0} ms  {bp,6:F0} MiB");
+        Console.WriteLine($"  the game, \"{scene}\"  {gm,8:F0} ms  {gp,6:F0} MiB");
+        Console.WriteLine($"  ratio                  {gm / bm,8:F2}x  {gp / bp,6:F2}x");
+        return 0;
+    }
+
+    static (double ms, double mib) Child(string exe, string? dll, string args)
+    {
+        var psi = new ProcessStartInfo(exe, (dll != null ? $"\"{dll}\" " : "") + args)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.Environment[ChildVariable] = "1";
+        using var p = Process.Start(psi)!;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) errors.Enqueue(e.Data); };
+        p.BeginErrorReadLine();
+        double ms = double.NaN, mib = double.NaN;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            var parts = line.Split(' ');
+            if (parts.Length == 2 && parts[0] == "first-frame-ms") ms = double.Parse(parts[1], CultureInfo.InvariantCulture);
+            if (parts.Length == 2 && parts[0] == "peak-mib") mib = double.Parse(parts[1], CultureInfo.InvariantCulture);
+        }
+        p.WaitForExit();
+        if (double.IsNaN(ms)) Console.Error.WriteLine($"{args}: exit {p.ExitCode}; {string.Join(" / ", errors.TakeLast(3))}");
+        return (ms, mib);
+    }
+
+    public static bool Reporting => Environment.GetEnvironmentVariable(ChildVariable) == "1";
+
+    /// <summary>The time since this process started, written for the parent.</summary>
+    public static void ReportFirstFrame()
+    {
+        if (!Reporting) return;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine("first-frame-ms " + ms.ToString("F1", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The peak resident memory of this process (VmHWM), written for the parent.</summary>
+    public static void ReportPeakMemory()
+    {
+        if (!Reporting) return;
+        double kib = double.NaN;
+        try
+        {
+            foreach (var l in File.ReadLines("/proc/self/status"))
+                if (l.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    kib = double.Parse(l[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        Console.WriteLine("peak-mib " + (kib / 1024.0).ToString("F1", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The bare counterpart: a Raylib-cs window, one cleared frame, then empty frames.</summary>
+    public static int Bare()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(1280, 720, "bare");
+        if (!Raylib.IsWindowReady()) return 1;
+        for (int i = 0; i < Frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            if (i == 0) ReportFirstFrame();
+        }
+        ReportPeakMemory();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
