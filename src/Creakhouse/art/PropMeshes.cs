@@ -64,4 +64,55 @@ public static class PropMeshes
     {
         P(0f, 0f), P(0.022f, 0f), P(0.028f, 0.03f), P(0.018f, 0.09f), P(0.03f, 0.2f), P(0.02f, 0.32f), P(0.024f, 0.75f), P(0.034f, 0.82f), P(0.034f, 1f), P(0f, 1f),
     }, 10);
+
+    /// <summary>The turned leg fitted to the unit box (1 m across and high, centred), to stand in for a box leg of any size.</summary>
+    public static Mesh TurnedLegUnit { get; } = Shapes.Lathe("turnedLegUnit", new[]
+    {
+        P(0f, -0.5f), P(0.32f, -0.5f), P(0.41f, -0.47f), P(0.26f, -0.41f), P(0.44f, -0.3f), P(0.3f, -0.18f), P(0.35f, 0.25f), P(0.5f, 0.32f), P(0.5f, 0.5f), P(0f, 0.5f),
+    }, 10);
+
+    /// <summary>
+    /// A plain chair's seat fitted to the unit box (centred, 1 across, deep and high): the seat
+    /// board on top and four square legs at the corners, so that a box-sized seat shows its legs.
+    /// </summary>
+    public static Mesh ChairSeatUnit { get; } = Boxes("chairSeatUnit", new (Vector3, Vector3)[]
+    {
+        (new(0f, 0.44f, 0f), new(1f, 0.12f, 1f)),
+        (new(0f, 0.33f, 0.46f), new(0.9f, 0.1f, 0.06f)),
+        (new(0f, 0.33f, -0.46f), new(0.9f, 0.1f, 0.06f)),
+        (new(-0.43f, -0.06f, -0.43f), new(0.1f, 0.88f, 0.1f)),
+        (new(0.43f, -0.06f, -0.43f), new(0.1f, 0.88f, 0.1f)),
+        (new(-0.43f, -0.06f, 0.43f), new(0.1f, 0.88f, 0.1f)),
+        (new(0.43f, -0.06f, 0.43f), new(0.1f, 0.88f, 0.1f)),
+    });
+
+    /// <summary>Boxes (centre, size) joined into one mesh, each face flat-shaded and facing out.</summary>
+    public static Mesh Boxes(string name, IReadOnlyList<(Vector3 centre, Vector3 size)> boxes)
+    {
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        Vector3[] axes = { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ };
+        foreach (var (c, size) in boxes)
+            for (int a = 0; a < 3; a++)
+                for (int sign = -1; sign <= 1; sign += 2)
+                {
+                    var normal = axes[a] * sign;
+                    var u = axes[(a + 1) % 3];
+                    var w = axes[(a + 2) % 3];
+                    var h = size * 0.5f;
+                    var centre = c + normal * Vector3.Dot(h, axes[a]);
+                    var du = u * Vector3.Dot(h, u);
+                    var dw = w * Vector3.Dot(h, w);
+                    int b = v.Count;
+                    v.Add(centre - du - dw); v.Add(centre + du - dw); v.Add(centre + du + dw); v.Add(centre - du + dw);
+                    for (int k = 0; k < 4; k++) n.Add(normal);
+                    uv.Add(new Vector2(0, 0)); uv.Add(new Vector2(1, 0)); uv.Add(new Vector2(1, 1)); uv.Add(new Vector2(0, 1));
+                    bool outward = Vector3.Dot(Vector3.Cross(v[b + 1] - v[b], v[b + 2] - v[b]), normal) > 0f;
+                    if (outward) { idx.Add(b); idx.Add(b + 1); idx.Add(b + 2); idx.Add(b); idx.Add(b + 2); idx.Add(b + 3); }
+                    else { idx.Add(b); idx.Add(b + 2); idx.Add(b + 1); idx.Add(b); idx.Add(b + 3); idx.Add(b + 2); }
+                }
+        return new Mesh { Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray() };
+    }
 }

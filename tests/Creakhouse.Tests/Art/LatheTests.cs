@@ -37,6 +37,21 @@ public class LatheTests
     }
 
     [Theory]
+    [InlineData("TurnedLegUnit")]
+    [InlineData("ChairSeatUnit")]
+    public void Stand_ins_for_box_pieces_fill_the_unit_box_from_floor_to_top_and_face_outwards(string name)
+    {
+        // They replace the look of a box piece whose collider stays the box: they must not reach out of it.
+        var m = Prop(name);
+        var (min, max) = m.Bounds;
+        Assert.All(new[] { min.X, min.Y, min.Z }, c => Assert.InRange(c, -0.5001f, -0.3f));
+        Assert.All(new[] { max.X, max.Y, max.Z }, c => Assert.InRange(c, 0.3f, 0.5001f));
+        Assert.Equal(-0.5f, min.Y, 3);
+        Assert.Equal(0.5f, max.Y, 3);
+        Assert.True(SignedVolume(m) > 0f, $"{name} has faces turned inwards");
+    }
+
+    [Theory]
     [InlineData(12)]
     [InlineData(24)]
     public void A_turned_cylinder_holds_the_volume_of_its_profile(int sides)
