@@ -170,6 +170,12 @@ public sealed class DesktopHost : IDisposable
         string? renderer = GlInfo.Renderer();
         if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(world.Services.Cache, renderer);
         Preset = GraphicsPreset.For(quality, renderer) with { Multisampling = msaa };
+        // A preset picked in the settings applies at once, but for multisampling (chosen with the window).
+        _device.GraphicsChanged += q =>
+        {
+            Preset = GraphicsPreset.For(q, renderer) with { Multisampling = msaa };
+            if (_scene != null) _scene.Preset = Preset;
+        };
         _log.Info($"Graphics: {GraphicsPreset.NameOf(quality)} on \"{renderer ?? "an unknown renderer"}\": {GraphicsPreset.NameOf(Preset.Quality)} (view at {Preset.RenderScale:P0}, {Preset.LightsPerFragment} lights per pixel{(msaa ? ", multisampled" : "")}).");
         _device.WindowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
