@@ -7,4 +7,6 @@ public interface IWorldSystem
     void FixedStep(float dt) { }
     void Update(float dt) { }
     void LateUpdate(float dt) { }
+    /// <summary>Whether Update still comes while the game is paused (an SDK whose adverts run on their own clock).</summary>
+    bool RunsWhilePaused => false;
 }

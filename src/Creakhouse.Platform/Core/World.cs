@@ -274,6 +274,14 @@ public sealed class World : IDisposable
 
         Input.BeginFrameDispatch();
         Events.Dispatch();
+        // A press that stood the game still (an advert it brought up) holds it from this frame's steps on.
+        if (!paused && Time.paused)
+        {
+            paused = true;
+            dt = 0f;
+            Time.deltaTime = Time.frameDeltaTime = 0f;
+            Audio.Paused = true;
+        }
 
         // A paused game keeps its fixed-step remainder, so it resumes on the very same beat.
         if (!paused)
@@ -300,6 +308,7 @@ public sealed class World : IDisposable
             for (int i = 0; i < _systems.Count; i++) _systems[i].Update(dt);
             StepRoutines();
         }
+        else for (int i = 0; i < _systems.Count; i++) if (_systems[i].RunsWhilePaused) _systems[i].Update(0f);
         Lifecycle.Run(Lifecycle.Phase.LateUpdate, paused);
         if (!paused) for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(dt);
 

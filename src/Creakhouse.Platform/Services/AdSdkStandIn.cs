@@ -4,7 +4,8 @@ namespace Creakhouse.Platform;
 /// The working of an advert mediation SDK without an advert network: initialisation with the
 /// application key, loads that take time and can fail (as its <see cref="Script"/> says, and,
 /// with a server address, failing when the server cannot be reached), one loaded advert per kind,
-/// full-screen adverts that hold the game's input until they are closed, and events raised on the
+/// full-screen adverts that hold the game's input and stand the game still (as a phone does with an
+/// app under an advert) until they are closed, and events raised on the
 /// main thread from the world's frame, never from inside the call that caused them. A full-screen
 /// advert closes with its close button once its time is up, with Esc at any time, and when the
 /// scene changes. What the player sees is left to the subclass.
@@ -32,6 +33,7 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
     bool _initRequested, _initialised, _keyValid;
     double _initDue;
     AdKind? _showing;
+    float _timeScaleBefore = 1f;
     double _shownAt;
     bool _rewardEarned;
     bool _bannerWanted, _bannerVisible;
@@ -98,7 +100,7 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         return w;
     }
 
-    // The SDK's own clock: the frames' unscaled time since it was bound, so that an automated run
+    // The SDK's own clock: the frames' unscaled time since it was bound (paused or not), so that an automated run
     // of fixed frame times sees the same advert at the same frame on any machine.
     double _clock;
     double Now => _clock;
@@ -224,6 +226,9 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         w.Input.heldByOverlay = this;
         w.Input.cursorLockState = CursorLockMode.None;
         w.Input.cursorVisible = true;
+        // As on a phone, where the advert covers the app: the game stands still until it is closed.
+        _timeScaleBefore = w.Time.timeScale;
+        w.Time.timeScale = 0f;
         PresentFullScreen(kind);
     }
 
@@ -234,12 +239,14 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
         EndShow();
     }
 
-    void EndShow()
+    void EndShow(bool sceneChanged = false)
     {
         var kind = _showing;
         if (kind == null) return;
         _showing = null;
         if (_world != null && _world.Input.heldByOverlay == this) _world.Input.heldByOverlay = null;
+        // A new scene starts with its own clock running; otherwise the game goes on as it was (a pause menu stays paused).
+        if (_world != null && !sceneChanged && _world.Time.timeScale == 0f) _world.Time.timeScale = _timeScaleBefore;
         DismissFullScreen();
         _events.Enqueue((kind == AdKind.Interstitial ? Ev.InterstitialClosed : Ev.RewardedVideoClosed, default));
     }
@@ -253,17 +260,20 @@ public abstract class AdSdkStandIn : IAdSdk, IWorldSystem
 
     // ---- the frame ----
 
+    // An advert on screen runs on its own clock, whatever the game's: a paused game does not stop it.
+    bool IWorldSystem.RunsWhilePaused => true;
+
     void IWorldSystem.Update(float dt)
     {
         var w = _world;
         if (w == null) return;
-        _clock += w.Time.frameDeltaTime;
+        _clock += w.Time.unscaledDeltaTime;
         double now = Now;
         if (w.Scenes.LoadCount != _loadCountSeen)
         {
             // A new scene: a full-screen advert never outlives the scene it covered.
             _loadCountSeen = w.Scenes.LoadCount;
-            if (_showing != null) EndShow();
+            if (_showing != null) EndShow(sceneChanged: true);
             if (_bannerVisible) OnSceneChanged();
         }
         if (_initRequested && _keyValid && !_initialised && now >= _initDue)

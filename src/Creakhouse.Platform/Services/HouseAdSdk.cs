@@ -9,7 +9,8 @@ namespace Creakhouse.Platform;
 /// rewarded videos) and <see cref="BannerFolder"/> (banners); each template builds an element that
 /// fills its parent. A full-screen advert lies over everything and takes the input until it is
 /// closed; the banner lies along the bottom of the screen in the widest free stretch between the
-/// controls on screen, in an adaptive size, and steps aside (hides) when no stretch is wide enough.
+/// controls and the small readouts (counters, labels, icons) on screen, in an adaptive size, and
+/// steps aside (hides) when no stretch is wide enough.
 /// </summary>
 public sealed class HouseAdSdk : AdSdkStandIn
 {
@@ -259,21 +260,22 @@ public sealed class HouseAdSdk : AdSdkStandIn
             var c = cs[i];
             if (!c.isActiveAndEnabled || c.gameObject == _banner || c.gameObject == _overlay) continue;
             if (c.transform.parent?.gameObject.GetComponentInParent<Canvas>() != null) continue;
-            Walk(c.transform, c, c.ScaleFactor, band);
+            Walk(w, c.transform, c, c.ScaleFactor, band);
         }
     }
 
-    void Walk(Transform t, Canvas canvas, float scale, float band)
+    void Walk(World w, Transform t, Canvas canvas, float scale, float band)
     {
         var go = t.gameObject;
         if (!go.activeSelf) return;
-        if (IsControl(go) && go.GetComponent<RectTransform>() is { } rt)
+        if (go.GetComponent<RectTransform>() is { } rt && (IsControl(go) || IsReadout(go)))
         {
             var r = rt.ComputeRect(canvas, scale);
-            if (r.y < band && r.width > 0 && r.height > 0) _obstacles.Add(r);
+            bool small = r.width < w.Screen.width * 0.4f;
+            if (r.y < band && r.width > 0 && r.height > 0 && (small || IsControl(go))) _obstacles.Add(r);
         }
         var kids = t.ChildList;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i], canvas, scale, band);
+        for (int i = 0; i < kids.Count; i++) Walk(w, kids[i], canvas, scale, band);
     }
 
     /// <summary>Something the player presses or drags: a button, the joystick; not the look area that lies under everything.</summary>
@@ -290,6 +292,13 @@ public sealed class HouseAdSdk : AdSdkStandIn
             if (c is IPointerClickHandler or IPointerDownHandler or IDragHandler) handler = true;
         }
         return handler;
+    }
+
+    /// <summary>Something the player reads at a glance: a small icon or a text (a counter, a label); not a picture or an overlay.</summary>
+    static bool IsReadout(GameObject go)
+    {
+        if (go.GetComponent<Text>() is { enabled: true } t && t.text.Length > 0 && t.color.a > 0.05f) return true;
+        return go.GetComponent<Image>() is { enabled: true } img && img.icon != null && img.color.a > 0.05f;
     }
 
     static void SortByLeft(List<Rect> list)

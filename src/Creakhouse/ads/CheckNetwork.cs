@@ -37,36 +37,41 @@ public static class CheckNetwork
     public static IEnumerator CheckInternetConnection()
     {
         isConnected = false;
-        var attempt = new Attempt();
         var pause = new WaitForSeconds(Period);
+        // The settings do not change during a run: read once, and a bad value is told once.
+        if (!OnlineSettings.TryConnectivity(out string host, out int port, out string problem))
+        {
+            OnlineLog.Failure(LogService, "settings", $"The connectivity check is off: {problem}. Adverts stay off.");
+            while (true)
+            {
+                isConnected = false;
+                yield return pause;
+            }
+        }
+        var attempt = new Attempt();
+        string back = $"The network is back: {host}:{port} answers.";
+        NetFailure last = NetFailure.None;
+        Func<string> failed = () => $"No network: {host}:{port} {Describe(last)}. Checking again every {Period:0} s.";
         while (true)
         {
             var sdk = World.Current.Services.Ads;
-            if (!OnlineSettings.TryConnectivity(out string host, out int port, out string problem))
+            attempt.Start(host, port);
+            Attempts++;
+            Checking = true;
+            while (!attempt.Done) yield return null;
+            Checking = false;
+            last = attempt.Result;
+            if (last == NetFailure.None)
             {
-                isConnected = false;
-                OnlineLog.Failure(LogService, "settings", () => $"The connectivity check is off: {problem}. Adverts stay off.");
+                isConnected = true;
+                sdk.LoadInterstitial();
+                sdk.LoadRewardedVideo();
+                OnlineLog.Recovered(LogService, back);
             }
             else
             {
-                attempt.Start(host, port);
-                Attempts++;
-                Checking = true;
-                while (!attempt.Done) yield return null;
-                Checking = false;
-                if (attempt.Result == NetFailure.None)
-                {
-                    isConnected = true;
-                    sdk.LoadInterstitial();
-                    sdk.LoadRewardedVideo();
-                    OnlineLog.Recovered(LogService, $"The network is back: {host}:{port} answers.");
-                }
-                else
-                {
-                    isConnected = false;
-                    var result = attempt.Result;
-                    OnlineLog.Failure(LogService, KindNames[(int)result], () => $"No network: {host}:{port} {Describe(result)}. Checking again every {Period:0} s.");
-                }
+                isConnected = false;
+                OnlineLog.Failure(LogService, KindNames[(int)last], failed);
             }
             if (isConnected)
             {

@@ -24,11 +24,11 @@ public static class OnlineServices
         if (withPush) new GameObject(ProjectPush1.ObjectName).With<ProjectPush1>();
     }
 
-    /// <summary>The gift icon: a button in the top-right corner of the canvas it is put under.</summary>
+    /// <summary>The gift icon: a button near the top-right corner of the canvas it is put under (left of the settings gear).</summary>
     static GameObject BuildGift()
     {
         var go = new GameObject(IcoPresent.ObjectName)
-            .RectAt(new Vector2(1f, 1f), new Vector2(96f, 96f), new Vector2(-28f, -28f))
+            .RectAt(new Vector2(1f, 1f), new Vector2(62f, 62f), new Vector2(-100f, -24f))
             .Image(new Color(1f, 0.86f, 0.4f, 0.95f), "gift")
             .Button();
         var gift = go.Add<IcoPresent>();

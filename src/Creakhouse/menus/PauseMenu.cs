@@ -64,6 +64,8 @@ public sealed class PauseMenu : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || Time.frameCount == _closedFrame) return;
+        // An advert or a system question over the game takes Esc for itself (it closes the advert).
+        if (World.Current.Input.heldByOverlay != null) return;
         if (_focus != null && _focus.Top != null) return; // a menu is open: Esc is its back
         if (Find(SceneLoading.PanelName) != null) return;
         Open();

@@ -78,6 +78,8 @@ public static class MenuScenes
             .Image(new Color(0.93f, 0.88f, 0.78f, 0.85f), "gear");
         gear.Button(setup.ShowSetup);
         gear.Add<MenuButtonLook>();
+        // The gift beside the gear: it stays only while its web page can be fetched.
+        world.Templates.Instantiate(OnlineServices.GiftTemplate, canvas.transform).name = IcoPresent.ObjectName;
 
         Label(canvas, "TextVersion", "", new Vector2(220, 30), new Vector2(-130, 22), 18, TextAnchor.MiddleRight, BottomRight, Dust);
 

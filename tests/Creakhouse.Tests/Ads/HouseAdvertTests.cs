@@ -132,7 +132,7 @@ public sealed class HouseAdvertTests
     }
 
     [Fact]
-    public void Over_the_chapter_the_banner_keeps_clear_of_every_control_of_the_hud()
+    public void Over_the_chapter_the_banner_keeps_clear_of_every_control_and_counter_of_the_hud()
     {
         GameStatics.Reset();
         using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { FrameTime = 1f / 30f, Ads = new HouseAdSdk() { Demo = true } });
@@ -146,6 +146,9 @@ public sealed class HouseAdvertTests
         int controls = 0;
         foreach (var r in host.World.FindAllButtons()) { controls++; Assert.False(Overlap(b, r), $"the banner covers {r}"); }
         Assert.True(controls >= 3);
+        // Nor the stun gun's charge counter beside the fire button.
+        foreach (var name in new[] { "IcoBullet", "IcoBulletText" })
+            Assert.False(Overlap(b, host.Get(name).GetComponent<RectTransform>()!.ScreenRect), $"the banner covers {name}");
         Assert.Equal(SceneNames.Game, host.World.Scenes.ActiveSceneName);
     }
 
@@ -166,5 +169,22 @@ internal static class ControlRects
             if (control) list.Add(rt.ScreenRect);
         }
         return list;
+    }
+}
+
+public sealed class OnlineAllocationTests
+{
+    [Fact]
+    public void The_wrapper_the_push_start_up_and_a_placed_banner_allocate_nothing_per_frame()
+    {
+        using var f = new OnlineFixture(sdk: new HouseAdSdk(), push: true, addToCanvas: c =>
+            new GameObject("Corner").Under(c).RectAt(Vector2.Zero, new Vector2(200f, 100f), new Vector2(20f, 20f)).Image(Color.White).Button());
+        Assert.True(f.StepUntil(() => f.Sdk.IsBannerShowing, 3f));
+        f.Step(120); // first-time paths
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(600);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotNull(((HouseAdSdk)f.Sdk).BannerScreenRect);
+        Assert.Equal(0, bytes);
     }
 }

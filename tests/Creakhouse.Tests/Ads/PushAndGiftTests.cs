@@ -70,7 +70,7 @@ public sealed class PushAndGiftTests : IDisposable
     }
 
     /// <summary>A web server on 127.0.0.1 that answers every request with one status.</summary>
-    sealed class Page : IDisposable
+    internal sealed class Page : IDisposable
     {
         readonly HttpListener _http = new();
         public int Requests;

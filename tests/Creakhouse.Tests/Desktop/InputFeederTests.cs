@@ -153,4 +153,31 @@ public sealed class InputFeederTests : IDisposable
         Assert.Equal(1, _host.Input.touchCount);
         Assert.Equal(7, _host.Input.GetTouch(0).fingerId);
     }
+
+    [Fact]
+    public void An_overlay_holding_the_input_frees_the_cursor_and_lets_neither_movement_look_nor_other_shortcuts_through()
+    {
+        int overlayClicks = 0;
+        var overlay = new GameObject("Overlay").Canvas(sortingOrder: 1000);
+        new GameObject("OverlayClose").Under(overlay).RectAt(new Vector2(0.9f, 0.9f), new Vector2(60, 60), Vector2.Zero).Image(Color.White).Button(() => overlayClicks++, KeyCode.Return);
+        _host.Input.cursorLockState = CursorLockMode.Locked;
+        Frame();
+        _host.Input.heldByOverlay = overlay;
+
+        Frame(r => { r.Keys[(int)KeyCode.W] = true; r.MouseDelta = new Vector2(40, 0); });
+        Assert.Equal(CursorLockMode.None, _host.Input.cursorLockState);
+        Assert.Equal(Vector2.Zero, _host.Input.virtualStick);
+        Assert.Equal(0, _host.Input.touchCount);
+        Frame(r => r.Keys[(int)KeyCode.F] = true);
+        Frame(r => { r.Keys[(int)KeyCode.Return] = true; r.MouseButtons[0] = true; r.MousePosition = new Vector2(640, 360); });
+        Frame();
+        Assert.Equal((0, 1), (_clicks, overlayClicks));
+        // A click in the view does not take the cursor while the overlay is up.
+        Assert.Equal(CursorLockMode.None, _host.Input.cursorLockState);
+
+        _host.Input.heldByOverlay = null;
+        Frame(r => r.Keys[(int)KeyCode.F] = true);
+        Frame();
+        Assert.Equal(1, _clicks);
+    }
 }
