@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
         // The start-up benchmark and its bare counterpart (see StartupBench).
         if (args.Length >= 1 && args[0] == "--bench-startup") return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
         if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
@@ -24,6 +25,12 @@ public static class Program
             return 2;
         }
 
+        // Before anything else is said or built: without a display the one line says why.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         var log = new ConsoleLog(Console.Error);
         if (options.Bench) return Benchmark.Run(options, log);
 

@@ -106,48 +106,12 @@ public sealed class DesktopHost : IDisposable
         return SceneNames.Sandbox;
     }
 
-    /// <summary>Why no window can open here, or null when a display is there to open one on.</summary>
-    public static string? DisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-            return "Creakhouse needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run for tests).";
-        // The window library does not recover from a display it cannot reach, so ask the X server first.
-        if (!string.IsNullOrEmpty(x11) && X11.CanOpen() == false)
-            return $"Creakhouse cannot reach the display \"{x11}\" (is the X server running, and may this user connect to it?).";
-        return null;
-    }
-
-    static class X11
-    {
-        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
-        [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
-
-        /// <summary>Whether the X server of DISPLAY answers; null when Xlib is not installed to ask.</summary>
-        public static bool? CanOpen()
-        {
-            try
-            {
-                nint d = XOpenDisplay(0);
-                if (d == 0) return false;
-                XCloseDisplay(d);
-                return true;
-            }
-            catch (DllNotFoundException) { return null; }
-            catch (EntryPointNotFoundException) { return null; }
-        }
-    }
-
     /// <summary>Opens the window and its drawing, font and sound parts; false (with the reason on stderr) when it cannot.</summary>
     public bool OpenWindow(World world, bool benchmark = false)
     {
         _world = world;
         // One set of preferences for the window and the game, so that neither writes over the other.
         if (world.Services.Device is DesktopDeviceSettings device) { _device = device; _prefs = device.Prefs; }
-        var problem = DisplayProblem();
-        if (problem != null) { Console.Error.WriteLine(problem); return false; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen with the window, before the driver can be asked what it is: Auto
         // goes by the renderer this machine had last time, and leaves it off the first time.

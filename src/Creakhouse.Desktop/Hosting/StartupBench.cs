@@ -43,7 +43,9 @@ public static class StartupBench
     {
         var psi = new ProcessStartInfo(exe, (dll != null ? $"\"{dll}\" " : "") + args)
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         };
         psi.Environment[ChildVariable] = "1";
         using var p = Process.Start(psi)!;

@@ -25,17 +25,32 @@ public sealed record GraphicsPreset
 
     public static readonly GraphicsPreset Low = new()
     {
-        Quality = GraphicsQuality.Low, Multisampling = false, RenderScale = 0.5f, LightsPerFragment = 6, DrawDistance = 30f, Shadows = false,
+        Quality = GraphicsQuality.Low,
+        Multisampling = false,
+        RenderScale = 0.5f,
+        LightsPerFragment = 6,
+        DrawDistance = 30f,
+        Shadows = false,
     };
 
     public static readonly GraphicsPreset Medium = new()
     {
-        Quality = GraphicsQuality.Medium, Multisampling = false, RenderScale = 0.75f, LightsPerFragment = 8, DrawDistance = 60f, Shadows = false,
+        Quality = GraphicsQuality.Medium,
+        Multisampling = false,
+        RenderScale = 0.75f,
+        LightsPerFragment = 8,
+        DrawDistance = 60f,
+        Shadows = false,
     };
 
     public static readonly GraphicsPreset High = new()
     {
-        Quality = GraphicsQuality.High, Multisampling = true, RenderScale = 1f, LightsPerFragment = LightingShader.MaxLights, DrawDistance = float.PositiveInfinity, Shadows = true,
+        Quality = GraphicsQuality.High,
+        Multisampling = true,
+        RenderScale = 1f,
+        LightsPerFragment = LightingShader.MaxLights,
+        DrawDistance = float.PositiveInfinity,
+        Shadows = true,
     };
 
     /// <summary>Names of the renderers that draw without a graphics card, as their GL renderer strings give them.</summary>

@@ -55,10 +55,23 @@ internal sealed class NavGrid
     /// </summary>
     public NavGrid Share() => new()
     {
-        Cell = Cell, OriginX = OriginX, OriginZ = OriginZ, W = W, D = D, Settings = Settings.Copy(),
-        ColStart = ColStart, Count = Count, Y = Y, CX = CX, CZ = CZ, Links = Links,
-        Blocked = new int[Count], Openable = new int[Count],
-        SpanStart = SpanStart, SpanMin = SpanMin, SpanMax = SpanMax,
+        Cell = Cell,
+        OriginX = OriginX,
+        OriginZ = OriginZ,
+        W = W,
+        D = D,
+        Settings = Settings.Copy(),
+        ColStart = ColStart,
+        Count = Count,
+        Y = Y,
+        CX = CX,
+        CZ = CZ,
+        Links = Links,
+        Blocked = new int[Count],
+        Openable = new int[Count],
+        SpanStart = SpanStart,
+        SpanMin = SpanMin,
+        SpanMax = SpanMax,
     };
 
     // ---- baking ----

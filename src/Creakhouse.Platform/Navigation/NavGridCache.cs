@@ -123,13 +123,22 @@ internal static class NavGridCache
         using var r = new BinaryReader(new MemoryStream(data, writable: false));
         var g = new NavGrid
         {
-            Cell = r.ReadSingle(), OriginX = r.ReadSingle(), OriginZ = r.ReadSingle(),
-            W = r.ReadInt32(), D = r.ReadInt32(), Count = r.ReadInt32(),
+            Cell = r.ReadSingle(),
+            OriginX = r.ReadSingle(),
+            OriginZ = r.ReadSingle(),
+            W = r.ReadInt32(),
+            D = r.ReadInt32(),
+            Count = r.ReadInt32(),
         };
         g.Settings = new NavBakeSettings
         {
-            cellSize = r.ReadSingle(), agentRadius = r.ReadSingle(), agentHeight = r.ReadSingle(), maxClimb = r.ReadSingle(),
-            maxSlope = r.ReadSingle(), minRegionArea = r.ReadSingle(), maxColumns = r.ReadInt32(),
+            cellSize = r.ReadSingle(),
+            agentRadius = r.ReadSingle(),
+            agentHeight = r.ReadSingle(),
+            maxClimb = r.ReadSingle(),
+            maxSlope = r.ReadSingle(),
+            minRegionArea = r.ReadSingle(),
+            maxColumns = r.ReadInt32(),
         };
         long columns = (long)g.W * g.D;
         if (g.W <= 0 || g.D <= 0 || columns > int.MaxValue - 1 || g.Count < 0 || !(g.Cell > 0f)) throw new InvalidDataException("bad size");

@@ -433,8 +433,14 @@ public sealed class NavigationSystem : IWorldSystem
         bool startInCell = g.InColumn(s, pos.X, pos.Z);
         _job = new PlanJob
         {
-            Agent = a, Version = _version, Goal = goal, Doors = doors, Partial = partial, StartInCell = startInCell,
-            From = pos, Target = a.Destination,
+            Agent = a,
+            Version = _version,
+            Goal = goal,
+            Doors = doors,
+            Partial = partial,
+            StartInCell = startInCell,
+            From = pos,
+            Target = a.Destination,
             StartPoint = startInCell ? new Vector3(pos.X, g.SurfaceHeight(s, pos.X, pos.Z), pos.Z) : g.Center(s),
             EndPoint = !partial ? SurfacePoint(goal, a.Destination) : g.Center(goal),
         };

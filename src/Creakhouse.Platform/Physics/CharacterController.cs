@@ -28,6 +28,9 @@ public sealed class CharacterController : Collider
     /// <summary>Moves by the displacement with collide-and-slide and returns what it touched.</summary>
     public CollisionFlags Move(Vector3 motion) => gameObject.World?.Physics.MoveCharacter(this, motion) ?? CollisionFlags.None;
 
+    /// <summary>Whether the capsule made <paramref name="newHeight"/> tall, its bottom where it is, would be clear of solid things.</summary>
+    public bool Fits(float newHeight) => gameObject.World?.Physics.CapsuleFits(this, newHeight) ?? true;
+
     public override (Vector3 min, Vector3 max) bounds
         => TransformBox(transform, center, new Vector3(_radius, MathF.Max(_height * 0.5f, _radius), _radius));
 }

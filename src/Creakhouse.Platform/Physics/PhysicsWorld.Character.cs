@@ -36,6 +36,27 @@ public sealed partial class PhysicsWorld
     int _moveDepth;
     int _controllerHitsInUse;
 
+    /// <summary>
+    /// Whether the controller's capsule, made <paramref name="height"/> tall with its bottom kept
+    /// where it is, would stand clear of every solid thing (the colliders it carries aside). What
+    /// it only touches at the start (the floor it stands on, a wall it leans on) does not count.
+    /// </summary>
+    internal bool CapsuleFits(CharacterController cc, float height)
+    {
+        if (_disposed || cc.IsDestroyed || !cc.IsLive) return true;
+        Sync();
+        if (cc.Handle is not ColliderEntry self || !self.Active) return true;
+        PoseOfOwnBody(self, out Vector3 centre, out _);
+        float r = self.Dims.X;
+        float skin = MathX.Clamp(cc.skinWidth, 0.001f, r * 0.5f);
+        // The grown capsule is swept out by its lower sphere rising to where its upper one would be.
+        Vector3 lower = centre - new Vector3(0f, self.Dims.Y, 0f);
+        float rise = 2f * (MathF.Max(height * 0.5f, r) - r);
+        if (rise <= 1e-4f) return true;
+        BeginCast(false, ~0, cc, lower, Vector3.UnitY);
+        return !_tree.SweepCastSphere(r - skin, J(lower), J(Vector3.UnitY), rise, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
+    }
+
     internal CollisionFlags MoveCharacter(CharacterController cc, Vector3 motion)
     {
         // A switched-off controller neither moves nor collides; code places it by its transform.

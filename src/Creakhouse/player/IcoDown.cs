@@ -43,25 +43,49 @@ public sealed class IcoDown : Behaviour
         VariblesGlobal.PositionUP = PositionUP;
     }
 
+    /// <summary>Up was asked where there was no room to stand: the player stands as soon as there is.</summary>
+    public bool StandWhenRoom { get; private set; }
+
+    protected override void Update()
+    {
+        if (StandWhenRoom) HumanUp();
+    }
+
+    /// <summary>
+    /// Stands up with the feet where they are. Under something too low for the standing body the
+    /// player stays down, and stands up by themselves once out from under it.
+    /// </summary>
     public void HumanUp()
     {
         if (PositionUP)
         {
+            StandWhenRoom = false;
             VariblesGlobal.PositionUP = true;
             return;
         }
+        var cc = Player?.GetComponent<CharacterController>();
+        if (cc != null && !cc.Fits(StandingHeight))
+        {
+            StandWhenRoom = true;
+            VariblesGlobal.PositionUP = PositionUP;
+            return;
+        }
+        StandWhenRoom = false;
         icoUp?.SetActive(false);
         icoDown?.SetActive(true);
         PositionUP = true;
         if (FPSimpulse != null) FPSimpulse.transform.position -= new Vector3(0f, DropPointShift, 0f);
-        var cc = Player?.GetComponent<CharacterController>();
         if (cc != null)
         {
+            // The capsule grows about its middle: lift it by what it grows below, so the feet stay put.
+            float lift = HalfHeight(StandingHeight, cc.radius) - HalfHeight(cc.height, cc.radius);
             cc.height = StandingHeight;
             cc.enabled = false;
-            Player!.transform.position += new Vector3(0f, 1f, 0f);
+            Player!.transform.position += new Vector3(0f, lift, 0f);
             cc.enabled = true;
         }
         VariblesGlobal.PositionUP = PositionUP;
     }
+
+    static float HalfHeight(float height, float radius) => MathF.Max(height * 0.5f, radius);
 }

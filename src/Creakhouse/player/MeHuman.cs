@@ -79,6 +79,7 @@ public sealed class MeHuman : Behaviour
     int _bulletTextShows = int.MinValue;
     string? _bulletString;
     TextMesh? _tabletCode;
+    Transform? _eye;
 
     /// <summary>Item names the hand knows.</summary>
     public static bool IsHandItem(string name) => RowOf(name) >= 0;
@@ -107,6 +108,7 @@ public sealed class MeHuman : Behaviour
     {
         FPSimpulse = Find(ObjectNames.DropPoint);
         MyHand = Find("FPSHand2");
+        _eye = transform.FindDeep(ObjectNames.PlayerView);
 
         _tabletCode = Find("FPS_textcode")?.GetComponent<TextMesh>();
         // Every row finds its model and its world object; then every model is put away until taken.
@@ -223,30 +225,12 @@ public sealed class MeHuman : Behaviour
         if (world != null)
         {
             Vector3 at = FPSimpulse != null ? FPSimpulse.transform.position : transform.position;
-            var drop = OnThisSide(transform.position, at + r.Drop);
+            Vector3 eye = _eye != null ? _eye.position : transform.position;
+            // Placed while still hidden, so the casts do not meet the item itself.
+            world.transform.position = DropPlace.For(world, eye, at + r.Drop, transform.position);
             world.SetActive(true);
-            world.transform.position = drop;
         }
         AnimT2 = "";
-    }
-
-    /// <summary>How far before a wall in the way a dropped thing comes to lie, metres.</summary>
-    public const float DropClearance = 0.25f;
-
-    /// <summary>
-    /// Where a thing put down at <paramref name="drop"/> comes to lie. The drop point is a little
-    /// ahead of the body, so with the player against a wall, a fence or a rail it lies beyond
-    /// them, out of reach for good; then it lies on the player's side instead, a hand's width
-    /// before what stands in the way.
-    /// </summary>
-    public static Vector3 OnThisSide(Vector3 body, Vector3 drop)
-    {
-        var d = drop - body;
-        float len = d.Length();
-        if (len < 1e-4f) return drop;
-        var dir = d / len;
-        if (!Physics.Raycast(body, dir, out var hit, len)) return drop;
-        return body + dir * MathF.Max(0f, hit.distance - DropClearance);
     }
 
     static bool IsUsedUp(UsedUp rule) => rule switch

@@ -6,8 +6,9 @@ namespace Creakhouse;
 /// <summary>
 /// Keeps the sensitivity, the chapter progress and the four achievements between runs, in the
 /// save root "save.txt". When its scene starts it loads the file, or creates it on a first run.
-/// Errors are never shown to the player: a save that fails leaves the file as it was, and a load
-/// that fails keeps the keys it had read and does not rewrite the file.
+/// Errors are never shown to the player: a save that fails leaves the file as it was, and a key
+/// that cannot be read keeps the record's value while the other keys still load (the file is then
+/// not rewritten by the load).
 /// </summary>
 public sealed class SaveLoadG : Behaviour
 {

@@ -7,6 +7,16 @@ namespace Creakhouse.Tests.Items;
 
 public class TakeTests
 {
+    /// <summary>With nothing in the way, a dropped item lies straight below its aim point, on the room's floor (its top at y 0).</summary>
+    internal static void AssertRestsOnTheFloorBelow(GameObject item, Vector3 aim)
+    {
+        var p = item.transform.position;
+        Assert.Equal(aim.X, p.X, 3);
+        Assert.Equal(aim.Z, p.Z, 3);
+        var (min, _) = item.GetComponent<Collider>()!.bounds;
+        Assert.InRange(min.Y, 0f, 0.02f);
+    }
+
     static TestRoomFixture Room()
     {
         var room = new TestRoomFixture();
@@ -195,7 +205,7 @@ public class TakeTests
         room.Host.Step(2);
         Assert.Equal("Crowbar", VariblesGlobal.SelectObject);
         var knife = room.Host.Get("gm_knife");
-        Assert.Equal(room.DropPoint.position + new Vector3(0.1f, 0f, 0f), knife.transform.position);
+        AssertRestsOnTheFloorBelow(knife, room.DropPoint.position + new Vector3(0.1f, 0f, 0f));
         Assert.Null(room.Host.Find("FPS_knife"));
         Assert.NotNull(room.Host.Find("FPS_crowbar"));
         Assert.Equal(1, room.Played("Sound/SoundPut"));
@@ -217,7 +227,7 @@ public class TakeTests
         room.Host.PressButton("IcoDropDown");
         room.Host.Step(2);
         var board = room.Host.Get("gm_wood");
-        Assert.Equal(room.DropPoint.position + new Vector3(0.2f, 0.24f, -1.5f), board.transform.position);
+        AssertRestsOnTheFloorBelow(board, room.DropPoint.position + new Vector3(0.2f, 0.24f, -1.5f));
     }
 
     [Fact]
@@ -236,7 +246,7 @@ public class TakeTests
         room.Host.PressButton("IcoDropDown");
         room.Host.Step(2);
         Assert.True(meat.activeSelf);
-        Assert.Equal(room.DropPoint.position, meat.transform.position);
+        AssertRestsOnTheFloorBelow(meat, room.DropPoint.position);
     }
 
     [Fact]
@@ -258,7 +268,7 @@ public class TakeTests
         room.Hold("Saw");
         VariblesGlobal.SelectObject = "";
         room.Host.Step(2);
-        Assert.Equal(room.DropPoint.position + new Vector3(0f, 0f, -0.3f), room.Host.Get("gm_Saw").transform.position);
+        AssertRestsOnTheFloorBelow(room.Host.Get("gm_Saw"), room.DropPoint.position + new Vector3(0f, 0f, -0.3f));
     }
 
     [Theory]
@@ -302,7 +312,7 @@ public class TakeTests
         room.Host.TapObject("gm_wheel2");
         room.Host.Step(2);
         Assert.Equal("wheel2", VariblesGlobal.SelectObject);
-        Assert.Equal(room.DropPoint.position, room.Host.Get("gm_wheel1").transform.position);
+        AssertRestsOnTheFloorBelow(room.Host.Get("gm_wheel1"), room.DropPoint.position);
         Assert.Null(room.Host.Find("gm_wheel2"));
         Assert.NotNull(room.Host.Find("FPS_wheel"));
         Assert.NotNull(room.Host.Find("IcoDropDown"));

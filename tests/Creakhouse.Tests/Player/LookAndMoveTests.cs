@@ -150,12 +150,60 @@ public class LookAndMoveTests
         Assert.Equal(1.8f, cc.height);
         Assert.Equal(dropY, room.DropPoint.localPosition.Y, 4);
         Assert.True(VariblesGlobal.PositionUP);
-        Assert.True(room.Player.transform.position.Y > lowY + 0.5f);
+        Assert.Equal(lowY + 0.5f, room.Player.transform.position.Y, 3);   // the feet stay where they were
 
         VariblesGlobal.PositionUP = false;
         crouch.HumanUp();                      // already up
         Assert.True(VariblesGlobal.PositionUP);
         Assert.Equal(1.8f, cc.height);
+    }
+
+    [Theory]
+    [InlineData(1.2f, false)]   // under a table
+    [InlineData(1.75f, false)]  // a hair lower than the standing body
+    [InlineData(1.9f, true)]    // room to stand, not to be lifted a metre
+    [InlineData(4f, true)]
+    public void Standing_up_waits_for_room_above_and_never_pushes_the_body_into_what_is_there(float clearance, bool standsAtOnce)
+    {
+        using var room = new TestRoomFixture();
+        room.PlacePlayer(TestRoomFixture.OpenFloor);
+        var cc = room.Player.GetComponent<CharacterController>()!;
+        float standingY = room.Player.transform.position.Y;
+        float floor = standingY - 0.9f;
+        room.Host.PressButton("IcoDown");
+        room.Host.Step(20);
+        float crouchedY = room.Player.transform.position.Y;
+
+        // A board over the crouching player, its underside the clearance above the floor.
+        var p = room.Player.transform.position;
+        var board = new GameObject("lowBoard").At(p.X, floor + clearance + 0.05f, p.Z).Box(size: new Vector3(3f, 0.1f, 3f)).Static();
+        room.Host.Step();
+        room.Host.PressButton("IcoUp");
+        room.Host.Step();
+        var crouch = room.Host.Get("icoDownUp").GetComponent<IcoDown>()!;
+        if (standsAtOnce)
+        {
+            Assert.Equal(IcoDown.StandingHeight, cc.height);
+            Assert.True(VariblesGlobal.PositionUP);
+            Assert.Equal(standingY, room.Player.transform.position.Y, 1);
+            Assert.True(room.Player.transform.position.Y + 0.9f <= floor + clearance + 1e-3f, "the standing body reaches into the board");
+            return;
+        }
+        Assert.Equal(IcoDown.CrouchingHeight, cc.height);
+        Assert.False(VariblesGlobal.PositionUP);
+        Assert.True(crouch.StandWhenRoom);
+        Assert.NotNull(room.Host.Find("IcoUp"));
+        Assert.Equal(crouchedY, room.Player.transform.position.Y, 2);
+
+        // Out from under it, the player stands up without another press.
+        GameObject.Destroy(board);
+        room.Host.Step(2);
+        Assert.Equal(IcoDown.StandingHeight, cc.height);
+        Assert.True(VariblesGlobal.PositionUP);
+        Assert.False(crouch.StandWhenRoom);
+        Assert.NotNull(room.Host.Find("IcoDown"));
+        room.Host.Step(20);
+        Assert.Equal(standingY, room.Player.transform.position.Y, 2);
     }
 
     [Fact]

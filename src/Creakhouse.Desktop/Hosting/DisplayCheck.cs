@@ -1,0 +1,155 @@
+using System.Net.Sockets;
+
+namespace Creakhouse.Desktop.Hosting;
+
+/// <summary>
+/// Tells, before the window library starts, whether a display is there to open a window on. It
+/// never opens the display through Xlib in this process (a display opened and closed here before
+/// the window library opens its own leaves that library crashing on a busy machine), and the
+/// window library itself cannot be asked (it carries on after a display it could not open and
+/// crashes). So it reads the environment, knocks on the X server's socket, and lets a child
+/// process of the game open and close the display once, which also tells a server that turns
+/// this user away.
+/// </summary>
+public static class DisplayCheck
+{
+    /// <summary>The hidden option that makes the game the child that tries the display.</summary>
+    public const string ProbeOption = "--probe-display";
+
+    /// <summary>How long the child may take, on a machine that is very busy.</summary>
+    static readonly TimeSpan ProbeLimit = TimeSpan.FromSeconds(30);
+
+    /// <summary>Why no window can open here, or null when a display is there.</summary>
+    /// <param name="probe">The command that starts the child (program and arguments); by default this game with <see cref="ProbeOption"/>, none to skip it.</param>
+    public static string? Problem(Func<string, string?>? getenv = null, string[]? probe = null)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        getenv ??= Environment.GetEnvironmentVariable;
+        string? x11 = getenv("DISPLAY");
+        string? wayland = getenv("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+            return "Creakhouse needs a display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or under xvfb-run for tests).";
+        // The window library draws through X11 (on Wayland through its X server), so DISPLAY is the one to reach.
+        if (string.IsNullOrEmpty(x11)) return null;
+        if (!TryParse(x11, out var host, out int number))
+            return $"Creakhouse cannot use the display \"{x11}\": DISPLAY should look like \":0\" or \"host:0.0\".";
+        if (!Answers(host, number))
+            return $"Creakhouse cannot reach the display \"{x11}\" (is the X server running?).";
+        probe ??= SelfProbe();
+        if (probe.Length > 0 && RunProbe(probe, x11) is { } refused)
+            return $"Creakhouse cannot open the display \"{x11}\": {refused}.";
+        return null;
+    }
+
+    /// <summary>This game started again as the child that tries the display.</summary>
+    static string[] SelfProbe()
+    {
+        string? self = Environment.ProcessPath;
+        if (string.IsNullOrEmpty(self)) return Array.Empty<string>();
+        // Run through "dotnet game.dll", the program is the runtime and the game is its first argument.
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            return new[] { self, typeof(DisplayCheck).Assembly.Location, ProbeOption };
+        return new[] { self, ProbeOption };
+    }
+
+    /// <summary>Null when the child opened the display; else what went wrong.</summary>
+    static string? RunProbe(string[] command, string display)
+    {
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo(command[0])
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
+            };
+            for (int i = 1; i < command.Length; i++) psi.ArgumentList.Add(command[i]);
+            psi.Environment["DISPLAY"] = display;
+            using var p = System.Diagnostics.Process.Start(psi);
+            if (p == null) return null;
+            p.StandardInput.Close();
+            var said = p.StandardError.ReadLineAsync();
+            var rest = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(ProbeLimit))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return "the X server does not answer";
+            }
+            if (p.ExitCode == 0) return null;
+            string? line = said.Wait(TimeSpan.FromSeconds(1)) ? said.Result : null;
+            return string.IsNullOrWhiteSpace(line) ? "the X server turned the connection away (may this user connect to it?)" : line.Trim();
+        }
+        // A child that cannot be started says nothing about the display; the window library will try.
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException) { return null; }
+    }
+
+    /// <summary>The child's part: opens and closes the display once; exit 0 when it opened, 1 (with the reason) when not.</summary>
+    public static int Probe()
+    {
+        try
+        {
+            nint d = Xlib.XOpenDisplay(0);
+            if (d == 0)
+            {
+                Console.Error.WriteLine("the X server turned the connection away (may this user connect to it?)");
+                return 1;
+            }
+            Xlib.XCloseDisplay(d);
+            return 0;
+        }
+        // Without Xlib the window library cannot open a window on X either.
+        catch (DllNotFoundException) { Console.Error.WriteLine("the X11 client library (libX11.so.6) is not installed"); return 1; }
+        catch (EntryPointNotFoundException) { Console.Error.WriteLine("the X11 client library (libX11.so.6) is not usable"); return 1; }
+    }
+
+    static class Xlib
+    {
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] public static extern nint XOpenDisplay(nint name);
+        [System.Runtime.InteropServices.DllImport("libX11.so.6")] public static extern int XCloseDisplay(nint display);
+    }
+
+    /// <summary>Reads DISPLAY: "[host]:number[.screen]", where no host (or "unix") is this machine's socket.</summary>
+    public static bool TryParse(string display, out string host, out int number)
+    {
+        host = ""; number = -1;
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        host = display[..colon];
+        string rest = display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        if (dot >= 0) rest = rest[..dot];
+        if (host.EndsWith(':')) return false; // DECnet, never seen on a desktop now
+        if (host.StartsWith('/')) { host = ""; } // launchd-style socket paths end in the number too
+        return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number) && number < 10000;
+    }
+
+    /// <summary>Whether the X server takes a connection: its socket on this machine, or its TCP port elsewhere. Nothing is said on it.</summary>
+    static bool Answers(string host, int number)
+    {
+        if (host is "" or "unix")
+        {
+            string path = $"/tmp/.X11-unix/X{number}";
+            // Servers listen on the file and, on Linux, on the same name in the abstract namespace.
+            if (Connects(new UnixDomainSocketEndPoint(path))) return true;
+            return OperatingSystem.IsLinux() && Connects(new UnixDomainSocketEndPoint("\0" + path));
+        }
+        try
+        {
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(3)) && tcp.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException) { return false; }
+    }
+
+    static bool Connects(UnixDomainSocketEndPoint endPoint)
+    {
+        try
+        {
+            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Connect(endPoint);
+            return true;
+        }
+        catch (SocketException) { return false; }
+    }
+}
