@@ -147,7 +147,7 @@ public sealed class DesktopHost : IDisposable
         if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
 
         _gpu = new GpuResources { Cache = world.Services.Cache };
-        _fonts = new FontSet(FontLocator.FindGameFonts(_log), _log);
+        _fonts = new FontSet(FontLocator.GameFonts(_log), _log);
         _scene = new SceneRenderer(world, _gpu, _fonts) { Preset = Preset };
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
