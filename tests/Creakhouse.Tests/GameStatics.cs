@@ -19,5 +19,6 @@ internal static class GameStatics
         AdMediation.ResetStatics();
         CheckNetwork.ResetStatics();
         DogGrandpa.ResetStatics();
+        TouchControls.Reset();
     }
 }

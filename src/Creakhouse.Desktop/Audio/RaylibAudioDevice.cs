@@ -36,7 +36,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public RaylibAudioDevice(ILog log)
     {
         _log = log;
-        Raylib.InitAudioDevice();
+        // Without a sound card the sound libraries underneath each print their own lines of
+        // errors while they look for one; the game says it once, in its own words.
+        using (QuietStderr.Begin())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         Available = Raylib.IsAudioDeviceReady();
         if (!Available) _log.Warn("No audio device could be opened; the game runs silent.");
     }
@@ -189,5 +196,42 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
         _clips.Clear();
         Raylib.CloseAudioDevice();
+    }
+}
+
+/// <summary>Sends the process's standard error to /dev/null for a while (native libraries write there directly), then puts it back.</summary>
+internal readonly struct QuietStderr : IDisposable
+{
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup(int fd);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup2(int fd, int fd2);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int close(int fd);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true, CharSet = System.Runtime.InteropServices.CharSet.Ansi)] static extern int open(string path, int flags);
+
+    readonly int _saved;
+
+    QuietStderr(int saved) { _saved = saved; }
+
+    public static QuietStderr Begin()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return new QuietStderr(-1);
+        try
+        {
+            int saved = dup(2);
+            if (saved < 0) return new QuietStderr(-1);
+            int nul = open("/dev/null", 1); // O_WRONLY
+            if (nul < 0) { close(saved); return new QuietStderr(-1); }
+            dup2(nul, 2);
+            close(nul);
+            return new QuietStderr(saved);
+        }
+        catch (DllNotFoundException) { return new QuietStderr(-1); }
+        catch (EntryPointNotFoundException) { return new QuietStderr(-1); }
+    }
+
+    public void Dispose()
+    {
+        if (_saved < 0) return;
+        dup2(_saved, 2);
+        close(_saved);
     }
 }

@@ -3,7 +3,7 @@ namespace Creakhouse.Desktop.Fonts;
 
 /// <summary>
 /// Every text the window may have to draw, for the check that the installed fonts cover all of
-/// their characters: the game's text table in all six languages, and the sandbox's own lines.
+/// their characters: the game's text table and its hints in all six languages, and the sandbox's own lines.
 /// </summary>
 public static class GameTexts
 {
@@ -18,6 +18,7 @@ public static class GameTexts
     static IEnumerable<string> AllTableTexts()
     {
         foreach (var t in VariblesGlobalText.AllTexts()) yield return t.Text;
+        foreach (var t in HintTexts.All()) yield return t.Text;
     }
 
     static IEnumerable<string> AllMenuTexts()

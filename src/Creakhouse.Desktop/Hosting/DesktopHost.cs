@@ -22,6 +22,9 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopOptions _options;
     readonly ConsoleLog _log;
     readonly RawInput _raw = new();
+    readonly MouseButtonQueue _mouseButtons = new();
+    bool _mouseQueued, _rateTold;
+    int _focusCheck;
     DesktopDeviceSettings _device;
     DesktopPrefs _prefs;
     World? _world;
@@ -152,6 +155,9 @@ public sealed class DesktopHost : IDisposable
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
+        _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
+        // Mouse and keyboard first: the phone's controls give way to key badges until a finger touches the screen.
+        TouchControls.KeyboardFirst = true;
 
         _audio = new RaylibAudioDevice(_log);
         world.Audio.Device = _audio;
@@ -200,6 +206,13 @@ public sealed class DesktopHost : IDisposable
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             if (frames == 0) StartupBench.ReportFirstFrame();
             frames++;
+            // Once, after half a minute of play: how fast the machine draws the game (a slow,
+            // software-drawn window is the first thing to know about when the controls feel off).
+            if (!_rateTold && now >= 30.0)
+            {
+                _rateTold = true;
+                _log.Info($"The window draws {frames / now:0.0} frames a second on this machine.");
+            }
             if (lastFrame) StartupBench.ReportPeakMemory();
             if (lastFrame) return !_screenshotWritten || (_options.CheckScreenshot && !shotOk) ? 1 : 0;
         }
@@ -230,7 +243,8 @@ public sealed class DesktopHost : IDisposable
         screenshotOk = true;
         var world = World;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        RaylibInput.Poll(_raw, w, h, dt);
+        RaylibInput.Poll(_raw, w, h, dt, _mouseQueued ? _mouseButtons : null);
+        if (_raw.Touches.Count > 0) TouchControls.TouchSeen = true;
         _feeder!.Apply(_raw);
         world.Frame(dt);
         // The settings panel changes the volume while the game runs.
@@ -242,7 +256,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _scene!.Render(_prefs.Brightness);
         if (DrawInterface) _ui!.Render(w, h);
-        if (world.Input.cursorLockState == CursorLockMode.Locked)
+        // Scenes with a crosshair of their own (the chapters' hand and prompt) draw it themselves.
+        if (world.Input.cursorLockState == CursorLockMode.Locked && !SceneHasCrosshair(world))
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
@@ -275,6 +290,20 @@ public sealed class DesktopHost : IDisposable
     bool _screenshotWritten = true;
 
     /// <summary>Writes the picture on screen; false when it looks blank. A file that cannot be written is one line and fails the run.</summary>
+    string? _crosshairScene;
+    bool _sceneCrosshair;
+
+    bool SceneHasCrosshair(World world)
+    {
+        var scene = world.Scenes.ActiveSceneName;
+        if (scene != _crosshairScene)
+        {
+            _crosshairScene = scene;
+            _sceneCrosshair = world.Find("crosshair") != null;
+        }
+        return _sceneCrosshair;
+    }
+
     bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -319,7 +348,15 @@ public sealed class DesktopHost : IDisposable
         {
             _cursorLocked = wantLocked;
             if (wantLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            GlfwHooks.UseRawMotion(wantLocked);
             _cursorHidden = wantLocked;
+            _focusCheck = 0;
+        }
+        // Captured means captured, with or without a window manager to focus the window.
+        if (wantLocked && _focusCheck-- <= 0)
+        {
+            _focusCheck = 30;
+            GlfwHooks.KeepCaptured();
         }
         if (!wantLocked)
         {

@@ -56,7 +56,10 @@ public static class RaylibInput
         (GamepadButton.LeftTrigger1, KeyCode.G),    // left shoulder: drop
     };
 
-    public static void Poll(RawInput raw, int width, int height, float dt)
+    static readonly bool[] PolledButtons = new bool[MouseButtonQueue.Buttons];
+
+    /// <param name="buttons">The mouse buttons' presses and releases as the system delivered them; null to poll them only.</param>
+    public static void Poll(RawInput raw, int width, int height, float dt, MouseButtonQueue? buttons = null)
     {
         raw.ClearFrame();
         raw.ScreenWidth = width; raw.ScreenHeight = height; raw.DeltaTime = dt;
@@ -64,9 +67,12 @@ public static class RaylibInput
         raw.MousePosition = new Vector2(mp.X, height - mp.Y);
         var md = Raylib.GetMouseDelta();
         raw.MouseDelta = new Vector2(md.X, -md.Y);
-        raw.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        raw.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        raw.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        PolledButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        PolledButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        PolledButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // A click between two polls (a quick one at a low frame rate) is in the queue, not in the poll.
+        if (buttons != null) buttons.Frame(PolledButtons, raw.MouseButtons);
+        else PolledButtons.CopyTo(raw.MouseButtons, 0);
         for (int k = 1; k < KeyMap.Length; k++)
             if (KeyMap[k] != KeyboardKey.Null) raw.Keys[k] = Raylib.IsKeyDown(KeyMap[k]);
         // raylib queues every press of the frame; one that is already let go was a tap between two polls.

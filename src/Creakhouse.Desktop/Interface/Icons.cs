@@ -34,6 +34,7 @@ public static class Icons
         ["ring"] = (b, c) => Raylib.DrawRing(Centre(b), R(b) * 0.8f, R(b), 0, 360, 48, c),
         ["close"] = Close,
         ["gift"] = Gift,
+        ["IconEye"] = Eye,
         ["check"] = Check,
         ["box"] = Box,
         ["gear"] = Gear,
@@ -81,6 +82,37 @@ public static class Icons
             Raylib.DrawRectangleRounded(new Rectangle(x, top, b.Width * 0.1f, b.Height * 0.5f), 1f, 6, c);
         }
         Raylib.DrawLineEx(P(b, 0.3f, 0.65f), P(b, 0.1f, 0.42f), T(b, 0.1f), c);
+    }
+
+    /// <summary>A triangle in either winding (raylib draws only those counter-clockwise on screen).</summary>
+    static void Tri(Vector2 a, Vector2 b, Vector2 d, RColor c)
+    {
+        float cross = (b.X - a.X) * (d.Y - a.Y) - (b.Y - a.Y) * (d.X - a.X);
+        if (cross < 0) Raylib.DrawTriangle(a, b, d, c); else Raylib.DrawTriangle(a, d, b, c);
+    }
+
+    /// <summary>An open eye: the come-out button of a hiding place.</summary>
+    static void Eye(Rectangle b, RColor c)
+    {
+        var m = Centre(b);
+        float w = b.Width * 0.42f, h = b.Height * 0.24f;
+        var dark = new RColor(0, 0, 0, (int)c.A);
+        // The lids as a pointed almond: two fans of triangles meeting at the corners.
+        const int n = 14;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = MathF.PI * i / n, a1 = MathF.PI * (i + 1) / n;
+            var p0 = new Vector2(m.X - MathF.Cos(a0) * w, m.Y);
+            var p1 = new Vector2(m.X - MathF.Cos(a1) * w, m.Y);
+            float y0 = MathF.Pow(MathF.Sin(a0), 1.3f) * h, y1 = MathF.Pow(MathF.Sin(a1), 1.3f) * h;
+            Tri(p0 with { Y = m.Y - y0 }, p0, p1, c);
+            Tri(p1 with { Y = m.Y - y1 }, p0 with { Y = m.Y - y0 }, p1, c);
+            Tri(p0, p0 with { Y = m.Y + y0 }, p1 with { Y = m.Y + y1 }, c);
+            Tri(p0, p1 with { Y = m.Y + y1 }, p1, c);
+        }
+        Raylib.DrawCircleV(m, h * 0.85f, dark);
+        Raylib.DrawCircleV(m, h * 0.38f, c);
+        Raylib.DrawCircleV(m + new Vector2(-h * 0.3f, -h * 0.3f), h * 0.14f, dark);
     }
 
     static void Skull(Rectangle b, RColor c)

@@ -5,8 +5,9 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// The push SDK without a push service: it takes the application id (a UUID), and asks the
 /// notification question once, the way the system asks it: a dialog over the game that holds the
-/// input until it is answered. The answer is kept in the machine's preferences, so later prompts
-/// answer at once with it. Without a valid application id nothing is asked.
+/// input, and stands the game still, until it is answered. The answer is kept in the machine's
+/// preferences, so later prompts answer at once with it. Without a valid application id nothing is
+/// asked.
 /// </summary>
 public sealed class LocalPushSdk : IPushSdk
 {
@@ -25,6 +26,7 @@ public sealed class LocalPushSdk : IPushSdk
     readonly List<Action<bool>> _waiting = new();
     readonly HashSet<string> _logged = new(StringComparer.Ordinal);
     GameObject? _dialog;
+    float _timeScaleBefore = 1f;
 
     public PushPromptTexts Texts { get; set; } = PushPromptTexts.English;
     public bool Initialized { get; private set; }
@@ -94,6 +96,9 @@ public sealed class LocalPushSdk : IPushSdk
         w.Input.heldByOverlay = _dialog;
         w.Input.cursorLockState = CursorLockMode.None;
         w.Input.cursorVisible = true;
+        // The question holds the player: the game waits for the answer rather than play on under it.
+        _timeScaleBefore = w.Time.timeScale;
+        w.Time.timeScale = 0f;
     }
 
     static void MakeButton(GameObject panel, string name, string label, Vector2 anchor, Color back, Color ink, Action onClick, KeyCode key)
@@ -110,6 +115,7 @@ public sealed class LocalPushSdk : IPushSdk
         w.Services.Preferences.Set(PermissionKey, allowed ? Allowed : Denied);
         if (_dialog != null && !_dialog.IsDestroyed) GameObject.Destroy(_dialog);
         if (w.Input.heldByOverlay == _dialog) w.Input.heldByOverlay = null;
+        if (w.Time.timeScale == 0f) w.Time.timeScale = _timeScaleBefore;
         _dialog = null;
         var waiting = _waiting.ToArray();
         _waiting.Clear();

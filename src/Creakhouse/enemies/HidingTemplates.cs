@@ -28,7 +28,7 @@ public static class HidingTemplates
         world.Templates.Register(Hud.TemplateFolder + PanelSafeZoneName, BuildPanelSafeZone);
     }
 
-    /// <summary>A round eye-shaped button at the right of the screen, above the move controls: press it (or E) to come out.</summary>
+    /// <summary>A round eye-shaped button at the right of the screen, above the move controls: press it (or E, Space, or a click in the view) to come out.</summary>
     static GameObject BuildShowMe(World world)
     {
         var root = new GameObject(ShowMeName)
@@ -38,11 +38,12 @@ public static class HidingTemplates
         img.cornerRadius = 75f;
         img.icon = "IconEye";
         var showMe = root.AddComponent<ShowMe>();
-        root.Button(showMe.ShowMePls, KeyCode.E);
+        root.Button(showMe.ShowMePls, KeyHints.Keys.ComeOut);
 
         var label = new GameObject("icoShowMeText").Under(root).Fill(8, 8, 8, 8);
         var t = label.AddComponent<Text>();
-        t.text = "";
+        // The button's own key, so that a player with the mouse captured knows how to come out.
+        t.text = "E";
         t.fontSize = 22;
         t.color = Ink;
         t.alignment = TextAnchor.LowerCenter;

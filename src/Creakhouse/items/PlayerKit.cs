@@ -41,7 +41,8 @@ public static class PlayerKit
         var go = new GameObject(IcoBankaEnergy.ObjectName)
             .RectAt(new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-170f, 200f))
             .Image(new Color(1f, 1f, 1f, 0.9f), "can")
-            .Button(null, KeyCode.E);
+            .Button(null, KeyHints.Keys.Drink);
+        ControlBadge.On(go, "E");
         var ico = go.AddComponent<IcoBankaEnergy>();
         go.GetComponent<Button>()!.onClick.AddListener(ico.StartEnergy);
         new GameObject("TextBankaEnergy").Under(go)

@@ -74,6 +74,8 @@ public sealed class MenuFocus : Behaviour
 
         if (Time.frameCount == _top.OpenedFrame) return;
         if (Find(SceneLoading.PanelName) != null) return;
+        // An advert or a system question over the menu takes the keys for itself.
+        if (World.Current.Input.heldByOverlay != null) return;
 
         Vector2 dir = Vector2.Zero;
         if (Input.GetKeyDown(KeyCode.UpArrow)) dir = new Vector2(0, 1);

@@ -20,8 +20,19 @@ public sealed class FixedTouchField : Behaviour, ILookSurface, IPointerDownHandl
         if (img != null) img.color = new Color(img.color.r, img.color.g, img.color.b, 0f);
     }
 
-    protected override void Update()
+    int _sampledFrame = -1;
+
+    protected override void Update() => Sample();
+
+    /// <summary>
+    /// Works out this frame's drag, once a frame, whoever asks first: the body's look reads it
+    /// in the same frame (before this area's own update, as the player is built first), so that
+    /// motion turns the view in the frame it arrives and not one frame late.
+    /// </summary>
+    public void Sample()
     {
+        if (_sampledFrame == Time.frameCount) return;
+        _sampledFrame = Time.frameCount;
         if (!Pressed)
         {
             TouchDist = Vector2.Zero;

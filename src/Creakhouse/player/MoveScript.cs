@@ -30,6 +30,7 @@ public sealed class MoveScript : Behaviour
         if (_controller == null) return;
         if (VariblesGlobal.PlayerHide != 0) _controller.RunAxis = Vector2.Zero;
         else _controller.RunAxis = _joystick != null ? _joystick.Direction : Input.virtualStick;
+        _field?.Sample();
         _controller.m_MouseLook.LookAxis = _field != null ? _field.TouchDist : Vector2.Zero;
     }
 }

@@ -31,16 +31,17 @@ public static class ChapterHud
             .RectAt(Middle, new Vector2(96f, 96f), Vector2.Zero)
             .Image(new Color(1f, 1f, 1f, 0.8f), "joystickKnob", raycastTarget: false);
         stick.Add<Joystick>(j => j.Knob = knob.GetComponent<RectTransform>());
+        ControlBadge.On(stick, "W A S D", hideForHint: true);
 
-        new GameObject("crosshair").Under(canvas)
-            .RectAt(Middle, new Vector2(22f, 22f), Vector2.Zero)
-            .Image(new Color(1f, 1f, 1f, 0.7f), "crosshair", raycastTarget: false);
+        // The crosshair, which turns into a hand over what a tap would act on, and names it.
+        CrosshairHint.Build(canvas);
 
         // Fire button and charges, the corner's biggest button.
         var shoot = new GameObject("IcoShoot").Under(canvas)
             .RectAt(BottomRight, new Vector2(140f, 140f), new Vector2(-40f, 40f))
             .Image(ButtonTint, "bolt")
-            .Button(null, KeyCode.F);
+            .Button(null, KeyHints.Keys.Fire);
+        ControlBadge.On(shoot, "F");
         var fire = shoot.Add<IcoShoot>();
         shoot.GetComponent<Button>()!.onClick.AddListener(fire.Shoot);
 
@@ -55,7 +56,8 @@ public static class ChapterHud
         var drop = new GameObject("IcoDropDown").Under(canvas)
             .RectAt(BottomRight, new Vector2(96f, 96f), new Vector2(-50f, 200f))
             .Image(ButtonTint, "drop")
-            .Button(null, KeyCode.G);
+            .Button(null, KeyHints.Keys.Drop);
+        ControlBadge.On(drop, "G");
         var dropper = drop.Add<IcoDropDown>();
         drop.GetComponent<Button>()!.onClick.AddListener(dropper.ClickIco);
 
@@ -65,11 +67,12 @@ public static class ChapterHud
         var crouch = upDown.Add<IcoDown>();
         var down = new GameObject("IcoDown").Under(upDown).Fill()
             .Image(ButtonTint, "arrowDown")
-            .Button(null, KeyCode.C);
+            .Button(null, KeyHints.Keys.Crouch);
         down.GetComponent<Button>()!.onClick.AddListener(crouch.HumanDown);
         var up = new GameObject("IcoUp").Under(upDown).Fill()
             .Image(ButtonTint, "arrowUp")
-            .Button(null, KeyCode.C);
+            .Button(null, KeyHints.Keys.Crouch);
+        ControlBadge.On(upDown, "C");
         up.GetComponent<Button>()!.onClick.AddListener(crouch.HumanUp);
         crouch.icoDown = down;
         crouch.icoUp = up;

@@ -12,12 +12,16 @@ internal static class SceneKit
     /// <summary>An empty object that only marks a place.</summary>
     public static GameObject Place(string name, Vector3 at) => new GameObject(name).At(at);
 
+    /// <summary>The least size of an item's press volume each way, metres (5 degrees of the view at 3 m).</summary>
+    public const float MinPressSize = 0.26f;
+
     /// <summary>An item of the given kind with its behaviour, turned by the Euler angles, its press volume fitted to the model; the player walks through it.</summary>
     public static GameObject Take<T>(Transform p, string name, ItemModels.Kind kind, Vector3 at, Vector3 euler) where T : ClickToTake, new()
     {
         var go = new GameObject(name).Under(p).At(at).Turned(euler.X, euler.Y, euler.Z).Layer(ClickToTake.LooseLayer);
         var (c, size) = ItemModels.Build(kind, go);
-        go.Box(size: Vector3.Max(size, new Vector3(0.14f)), center: c);
+        // Never smaller than a hand's breadth each way, so that even a key is easy to tap from the edge of reach.
+        go.Box(size: Vector3.Max(size, new Vector3(MinPressSize)), center: c);
         go.AddComponent<T>();
         return go;
     }

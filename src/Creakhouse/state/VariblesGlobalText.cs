@@ -100,6 +100,7 @@ public sealed class VariblesGlobalText : Behaviour
     /// </summary>
     public static void Fill(string language)
     {
+        HintTexts.Fill(language);
         FilledLanguage = Array.IndexOf(LanguageTexts.Languages, language) >= 0 ? language : "English";
         var english = LanguageTexts.English;
         for (int i = 0; i < english.Length; i++) Slot(i) = english[i];
@@ -111,11 +112,11 @@ public sealed class VariblesGlobalText : Behaviour
     /// <summary>The language the table was last filled in: one of <see cref="Languages"/> (English for any language without texts of its own).</summary>
     public static string FilledLanguage { get; private set; } = "English";
 
-    /// <summary>The current text of a key, or null when it was never filled (or the key is unknown).</summary>
+    /// <summary>The current text of a key (of the table or of <see cref="HintTexts"/>), or null when it was never filled (or the key is unknown).</summary>
     public static string? Get(string key)
     {
         int i = LanguageTexts.IndexOf(key);
-        return i < 0 ? null : Slot(i);
+        return i < 0 ? HintTexts.Get(key) : Slot(i);
     }
 
     /// <summary>
@@ -138,6 +139,7 @@ public sealed class VariblesGlobalText : Behaviour
     internal static void ResetToProgramStart()
     {
         for (int i = 0; i < LanguageTexts.Keys.Length; i++) Slot(i) = null;
+        HintTexts.Reset();
         FilledLanguage = "English";
     }
 

@@ -13,6 +13,8 @@ public static class KeypadModels
     static Material? _case, _key;
     static Material Case => _case ??= Materials.Tinted(Materials.Metal, new Color(0.35f, 0.37f, 0.4f), "KeypadCase");
     static Material Key => _key ??= new Material(new Color(0.78f, 0.77f, 0.72f)) { Name = "KeypadKey" };
+    static Material? _screen;
+    static Material Screen => _screen ??= new Material(new Color(0.03f, 0.06f, 0.04f)) { Name = "KeypadScreen" };
 
     /// <summary>Name of the keypad button that types <paramref name="digit"/>.</summary>
     public static string ButtonName(int digit) => "CodeButton" + digit;
@@ -30,7 +32,12 @@ public static class KeypadModels
         // Its back (+Z) goes into the wall and its face (−Z) looks out; seen from the front, its
         // +X is the player's right.
         var pad = new GameObject(name).Under(parent).At(position).Turned(0, yaw, 0);
-        new GameObject("Case").Under(pad).At(0, 0, 0.025f).Scaled(0.2f, 0.3f, 0.05f).Mesh(PrimitiveType.Box, Case).Box().Static();
+        new GameObject("Case").Under(pad).At(0, 0.04f, 0.025f).Scaled(0.2f, 0.38f, 0.05f).Mesh(PrimitiveType.Box, Case).Box().Static();
+        // The little screen over the buttons: the digits keyed so far.
+        new GameObject("KeypadScreen").Under(pad).At(0, 0.125f, -0.001f).Scaled(0.16f, 0.05f, 0.004f).Mesh(PrimitiveType.Box, Screen);
+        new GameObject(KeypadDisplay.ObjectName).Under(pad).At(0, 0.125f, -0.004f)
+            .Add<TextMesh>(t => { t.text = ""; t.characterSize = 0.038f; t.color = new Color(0.45f, 1f, 0.55f); })
+            .gameObject.AddComponent<KeypadDisplay>();
         for (int digit = 0; digit <= 9; digit++)
         {
             int row = digit == 0 ? 3 : (digit - 1) / 3;
@@ -42,8 +49,8 @@ public static class KeypadModels
             new GameObject("Digit").Under(pad).At(at + new Vector3(0, 0, -0.0095f))
                 .Add<TextMesh>(t => { t.text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture); t.characterSize = 0.028f; t.color = new Color(0.08f, 0.08f, 0.08f); });
         }
-        Lamp(pad, CODE.RedLampName, new Vector3(-0.04f, 0.125f, -0.01f), Materials.LampRed, new Color(1f, 0.15f, 0.1f), on: true);
-        Lamp(pad, CODE.GreenLampName, new Vector3(0.04f, 0.125f, -0.01f), Materials.LampGreen, new Color(0.2f, 1f, 0.3f), on: true);
+        Lamp(pad, CODE.RedLampName, new Vector3(-0.04f, 0.19f, -0.01f), Materials.LampRed, new Color(1f, 0.15f, 0.1f), on: true);
+        Lamp(pad, CODE.GreenLampName, new Vector3(0.04f, 0.19f, -0.01f), Materials.LampGreen, new Color(0.2f, 1f, 0.3f), on: true);
         return pad;
     }
 

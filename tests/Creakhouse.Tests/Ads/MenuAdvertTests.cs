@@ -114,4 +114,32 @@ public sealed class MenuAdvertTests
         host.Step(60);
         Assert.Equal(online, host.Find(IcoPresent.ObjectName) != null);
     }
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.DownArrow)]
+    public void Keys_under_the_notification_question_never_reach_the_menu_beneath(KeyCode key)
+    {
+        using var port = new LoopbackPort();
+        var sdk = new ScriptedAdSdk();
+        using var host = Game(port, sdk);
+        host.World.Services.Settings.Set(OnlineSettings.PushAppId, Guid.NewGuid().ToString());
+        host.Open(SceneNames.Main);
+        var push = (LocalPushSdk)host.World.Services.Push;
+        Assert.True(push.IsAsking);
+        var focused = host.Focused();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Input.SetKey(key, true);
+            host.Step();
+            host.Input.SetKey(key, false);
+            host.Step(5);
+        }
+        Assert.Equal(SceneNames.Main, host.Scene());
+        Assert.True(push.IsAsking);
+        Assert.Same(focused, host.Focused());
+        Assert.Null(host.Find(SceneLoading.PanelName));
+    }
 }

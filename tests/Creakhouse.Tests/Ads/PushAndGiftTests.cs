@@ -29,10 +29,15 @@ public sealed class PushAndGiftTests : IDisposable
             Assert.True(push.Initialized);
             Assert.True(push.IsAsking);
             Assert.NotNull(f.Host.Input.heldByOverlay);
+            // The game waits for the answer.
+            float t = f.Now;
+            f.Step(30);
+            Assert.Equal(t, f.Now);
             f.Host.PressButton(button);
             f.Step(2);
             Assert.False(push.IsAsking);
             Assert.Null(f.Host.Input.heldByOverlay);
+            Assert.True(f.Now > t);
             Assert.Equal(allow, f.Host.Get(ProjectPush1.ObjectName).GetComponent<ProjectPush1>()!.PermissionAnswer);
         }
         // The file keeps the answer beside the window's own preferences.

@@ -32,6 +32,8 @@ internal sealed class ChapterPlayer
     }
     NavigationSystem Nav => _host.World.Navigation;
     public string Journal => string.Join("\n", _journal);
+    /// <summary>The player's body is gone: the chapter has ended (an escape loaded its ending).</summary>
+    bool ChapterOver => _host.Find(ObjectNames.Player) == null;
     /// <summary>Asked every frame of a walk; when it answers yes the walk stops with <see cref="Interruption"/> (an enemy caught the player, say).</summary>
     public Func<bool>? Interrupted { get; set; }
 
@@ -218,6 +220,8 @@ internal sealed class ChapterPlayer
             _host.SetJoystick(new Vector2(0f, push));
             _host.Step();
             t += _host.FrameTime;
+            // The walk ends with the chapter: an escape on foot loads the ending as the body steps in.
+            if (ChapterOver) { Note("the chapter is over"); return; }
             if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
@@ -385,7 +389,8 @@ internal sealed class ChapterPlayer
         for (int i = 0; i < stands.Count && i < 3; i++)
         {
             WalkTo(stands[i]);
-            if (TapAt(thing, aim, mustHit: i == stands.Count - 1 || i == 2)) return;
+            if (TapAt(thing, aim, mustHit: i == stands.Count - 1 || i == 2) || ChapterOver) return;
+            if (!_host.World.Scenes.ActiveSceneName!.StartsWith("game")) Assert.Fail("DEBUG " + Journal);
         }
     }
 
@@ -394,15 +399,19 @@ internal sealed class ChapterPlayer
     {
         AimAt(aim);
         string held = VariblesGlobal.SelectObject;
+        // What the press reached, read before the release: a tap that ends the chapter loads
+        // the ending at once, and the new scene knows nothing of the press.
         int loads = _host.World.Scenes.LoadCount;
-        _host.TapCentre();
+        _host.PressAt(_host.ScreenCentre);
+        var target = _host.World.Events.LastPressTarget;
+        _host.Step(Math.Max(0, (int)MathF.Round(0.1f / _host.FrameTime) - 1));
+        _host.ReleaseAt(_host.ScreenCentre);
         // A tap that ends the scene (an escape) has done what it was for.
         if (_host.World.Scenes.LoadCount != loads)
         {
             Note($"tapped {thing.name} holding \"{held}\": the scene \"{_host.World.Scenes.ActiveSceneName}\" follows");
             return true;
         }
-        var target = _host.World.Events.LastPressTarget;
         bool hit = target != null && Belongs(target, thing);
         if (!hit && !mustHit)
         {

@@ -6,7 +6,7 @@ using static Creakhouse.HouseLayout;
 namespace Creakhouse.Tests.Chapter1;
 
 /// <summary>
-/// Every way through the house as a person walks it: each doorway with its door standing open,
+/// Every way through the house and the yard as a person walks it: each doorway with its door standing open,
 /// the open doorways, the crawl duct and the levered-out grate, and both flights of stairs. The
 /// body walks straight at it, a quarter of a metre off its middle to either side and slanting in
 /// from the side, from both sides, with the stick pushed forward and nothing steering it, and must
@@ -15,7 +15,7 @@ namespace Creakhouse.Tests.Chapter1;
 public class DoorwayWalkTests
 {
     /// <summary>A way: two points of the floor straight across it, and whether it is crawled.</summary>
-    public sealed record Way(string Name, Vector3 A, Vector3 B, bool Crawl = false, bool Slants = true)
+    public sealed record Way(string Name, Vector3 A, Vector3 B, bool Crawl = false, bool Slants = true, string Scene = SceneNames.Game)
     {
         public override string ToString() => Name;
     }
@@ -46,13 +46,20 @@ public class DoorwayWalkTests
         data.Add(new Way("hall stairs", new(stairX, GroundFloor, StairZ0 - 1.0f), new(stairX, UpperFloor, StairZ1 + 0.6f), Slants: false));
         float cellarX = (CellarX0 + CellarX1) * 0.5f;
         data.Add(new Way("cellar stairs", new(cellarX, GroundFloor, CellarZTop + 0.55f), new(cellarX, BasementFloor, CellarZBottom - 1.0f), Slants: false));
+        // The yard of the second chapter: its buildings' doors and the gate in the fence.
+        foreach (var d in new[] { YardLayout.BarnDoor, YardLayout.ShedDoor, YardLayout.ToolDoor, YardLayout.PrivyDoor, YardLayout.Gate })
+        {
+            var across = Vector3.Transform(Vector3.UnitZ, MathX.Euler(0f, d.Yaw, 0f));
+            across = MathF.Abs(across.X) > MathF.Abs(across.Z) ? new Vector3(MathF.Sign(across.X), 0, 0) : new Vector3(0, 0, MathF.Sign(across.Z));
+            data.Add(new Way(d.Name + " (yard)", d.Middle - across * 1.3f, d.Middle + across * 1.3f, Scene: SceneNames.Game2));
+        }
         return data;
     }
 
-    /// <summary>Sideways offset of the start from the straight line, and whether the body heads for the middle of the way instead of straight across.</summary>
     /// <summary>How far past the middle of the way a slanting walk must get: the body wholly through the frame.</summary>
     const float SlantClear = 0.9f;
 
+    /// <summary>Sideways offset of the start from the straight line, and whether the body heads for the middle of the way instead of straight across.</summary>
     static readonly (float offset, bool slant)[] Approaches = { (0f, false), (0.25f, false), (-0.25f, false), (0.7f, true), (-0.7f, true) };
 
     [Theory]
@@ -60,14 +67,14 @@ public class DoorwayWalkTests
     public void The_body_gets_through_from_either_side_and_any_reasonable_approach(Way way)
     {
         using var host = ChapterHost.New(frameTime: 1f / 30f);
-        host.LoadScene(SceneNames.Game);
+        host.LoadScene(way.Scene);
         host.Step(2);
         OpenEverything(host);
         var failures = new List<string>();
         foreach (var (from, to) in new[] { (way.A, way.B), (way.B, way.A) })
             foreach (var (offset, slant) in Approaches)
             {
-                if (slant && (!way.Slants || ThroughTheLeaf(host, way.Name, from, to, offset))) continue;
+                if (slant && (!way.Slants || ThroughTheLeaf(host, way.Name.Split(' ')[0], from, to, offset))) continue;
                 // A slanting walk counts once the body is clear of the frame; straight on it goes all the way.
                 float needed = slant ? Flat(to - from).Length() * 0.5f + SlantClear : Flat(to - from).Length();
                 var end = Walk(host, from, to, offset, slant, way.Crawl, needed);
@@ -163,7 +170,11 @@ public class DoorwayWalkTests
     static void OpenEverything(HeadlessHost host)
     {
         foreach (var name in new[] { "GrandMA", "GrandPA" }) host.Find(name)?.SetActive(false);
+        var dogs = new List<DogGrandpa>();
+        host.World.FindComponents(dogs);
+        foreach (var dog in dogs) dog.gameObject.SetActive(false);
         VariblesGlobal.CODEnumberGenerateOpen = "OPEN";
+        VariblesGlobal.game2_OpenDoor = 1;
         var doors = new List<SwingingDoor>();
         host.World.FindComponents(doors);
         foreach (var d in doors)
@@ -177,7 +188,7 @@ public class DoorwayWalkTests
         var hatches = new List<DoorV2>();
         host.World.FindComponents(hatches);
         foreach (var h in hatches) if (!h.Open) h.OpenClose();
-        host.World.FindIncludingInactive(ActionWood.MendedBoardName)!.SetActive(true);
+        host.World.FindIncludingInactive(ActionWood.MendedBoardName)?.SetActive(true);
         host.Step(2);
         foreach (var d in doors) Assert.True(d.Open, $"{d.name} did not open");
     }

@@ -224,7 +224,7 @@ public class YardClassicTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(1)]
-    [InlineData(5)]
+    [InlineData(7)]
     [InlineData(2024)]
     public void The_yard_is_left_by_canoe_with_all_three_awake(int seed)
     {

@@ -44,6 +44,36 @@ public class HidingTests
         Assert.Equal("MainCamera", hall.Host.World.RenderingCamera!.gameObject.tag);
     }
 
+    /// <summary>Ways out of the cabinet a player with the cursor captured has: a click at the crosshair, or the button's keys.</summary>
+    [Theory]
+    [InlineData("click", 0.1f, true)]
+    [InlineData("click", 0.6f, false)]  // a long press is not a click
+    [InlineData("E", 0f, true)]
+    [InlineData("Space", 0f, true)]
+    public void Inside_a_cabinet_a_click_at_the_crosshair_or_the_buttons_key_comes_out(string how, float hold, bool comesOut)
+    {
+        using var hall = new EnemyHall(1, grandmother: false, grandfather: false);
+        hall.PlayerAtCabinet();
+        hall.Host.Step();
+        hall.Host.TapObject("Cabinet");
+        Assert.Equal(1, VariblesGlobal.PlayerHide);
+        hall.Host.Step(10);
+
+        if (how == "click") hall.Host.TapCentre(hold);
+        else
+        {
+            var feeder = new Creakhouse.Desktop.Input.InputFeeder(hall.Host.World);
+            var raw = new Creakhouse.Desktop.Input.RawInput { ScreenWidth = 1280, ScreenHeight = 720 };
+            raw.Keys[(int)Enum.Parse<KeyCode>(how)] = true;
+            feeder.Apply(raw);
+            hall.Host.World.Frame(hall.Host.FrameTime);
+        }
+        hall.Host.Step();
+        Assert.Equal(comesOut ? 0 : 1, VariblesGlobal.PlayerHide);
+        Assert.Equal(comesOut, hall.Host.Find(HidingTemplates.ShowMeName) == null);
+        Assert.Equal(comesOut, hall.Host.World.RenderingCamera!.gameObject.tag == "MainCamera");
+    }
+
     [Fact]
     public void Hiding_is_refused_within_a_second_after_the_grandmother_saw_the_player()
     {

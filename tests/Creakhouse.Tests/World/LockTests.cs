@@ -23,6 +23,22 @@ public class KeypadTests
     static bool Lit(WorldFixture f, string lamp) => LockLamp.IsOn(f.Get(lamp));
 
     [Fact]
+    public void The_keypads_screen_shows_the_digits_keyed_so_far()
+    {
+        using var f = new WorldFixture();
+        VariblesGlobal.CODEnumberGenerate = "2345";
+        var screen = f.Get(KeypadDisplay.ObjectName).GetComponent<TextMesh>()!;
+        f.Host.Step();
+        Assert.Equal("", screen.text);
+        Type(f, 7);
+        f.Host.Step();
+        Assert.Equal("7", screen.text);
+        Type(f, 1, 2, 3, 4);
+        f.Host.Step();
+        Assert.Equal("1234", screen.text); // the last four, as they are tested
+    }
+
+    [Fact]
     public void Typing_nine_two_three_four_five_opens_the_code_two_three_four_five()
     {
         using var f = new WorldFixture();

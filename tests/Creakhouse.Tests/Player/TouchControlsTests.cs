@@ -1,0 +1,43 @@
+using Creakhouse.Platform;
+using Creakhouse.Tests.Chapter1;
+using Xunit;
+
+namespace Creakhouse.Tests.Player;
+
+/// <summary>The phone's controls on a screen played with mouse and keyboard: key badges until touched, or when asked for.</summary>
+public class TouchControlsTests
+{
+    [Theory]
+    [InlineData(false, false, null, true)]   // a phone: always the touch controls
+    [InlineData(true, false, null, false)]   // the desktop: key badges
+    [InlineData(true, true, null, true)]     // the desktop after a finger touched the screen
+    [InlineData(true, false, "on", true)]    // the desktop with the setting on
+    [InlineData(true, false, "auto", false)]
+    public void The_touch_controls_are_drawn_only_when_touch_is_in_use_or_asked_for(bool keyboardFirst, bool touched, string? setting, bool touchLook)
+    {
+        using var host = ChapterHost.New();
+        TouchControls.KeyboardFirst = keyboardFirst;
+        if (setting != null) host.World.Services.Preferences.Set(TouchControls.PreferenceKey, setting);
+        host.LoadScene(SceneNames.Game);
+        host.Step(2);
+        TouchControls.TouchSeen = touched;
+        host.Step();
+
+        var crouch = host.Get("icoDownUp");
+        var badge = crouch.GetComponent<ControlBadge>()!;
+        var size = crouch.GetComponent<RectTransform>()!.sizeDelta;
+        var stick = host.Get("Fixed Joystick");
+        bool stickDrawn = stick.GetComponent<Image>()!.enabled;
+        var stickKeys = host.World.FindIncludingInactive("Fixed JoystickKey")!;
+        Assert.Equal(touchLook, stickDrawn);
+        Assert.Equal(!touchLook, stickKeys.activeSelf);
+        Assert.Equal("W A S D", stickKeys.GetComponent<Text>()!.text);
+        Assert.Equal(touchLook ? 96f : 96f * ControlBadge.BadgeScale, size.X, 3);
+        Assert.Equal("C", badge.Keys);
+        // The joystick still walks: its deflection comes from the keys in either look.
+        host.SetJoystick(new System.Numerics.Vector2(0, 1));
+        var before = host.Get(ObjectNames.Player).transform.position;
+        host.Step(20);
+        Assert.True(System.Numerics.Vector3.Distance(before, host.Get(ObjectNames.Player).transform.position) > 0.5f);
+    }
+}
