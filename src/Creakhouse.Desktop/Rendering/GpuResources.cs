@@ -146,6 +146,11 @@ public sealed unsafe class GpuResources : IDisposable
             for (int k = 0; k < d.Indices.Count; k++) m.Indices[k] = (ushort)d.Indices[k];
         }
         Raylib.UploadMesh(ref m, false);
+        // The card holds the vertices now; only the index list stays, as drawing asks whether there is one.
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        if (m.Colors != null) { Raylib.MemFree(m.Colors); m.Colors = null; }
         return m;
     }
 

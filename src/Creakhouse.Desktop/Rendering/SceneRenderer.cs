@@ -415,6 +415,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Vector3 mn = new(float.MaxValue), mx = new(float.MinValue);
             foreach (var p in sb.Data.Positions) { var q = MeshData.Mirror(p); mn = Vector3.Min(mn, q); mx = Vector3.Max(mx, q); }
             _batches.Add(new Batch { Source = sb, Mesh = GpuResources.Upload(sb.Data), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f });
+            sb.Data.Release();   // the merged triangles live on the card now
             foreach (var m in sb.Members) _batched.Add(m.renderer);
         }
     }

@@ -169,7 +169,11 @@ public static class Shapes
         }
         return new Mesh
         {
-            Name = name, Vertices = v.ToArray(), Normals = n.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray(),
+            Name = name,
+            Vertices = v.ToArray(),
+            Normals = n.ToArray(),
+            Uvs = uv.ToArray(),
+            Indices = idx.ToArray(),
             Colors = colour is { } col ? Enumerable.Repeat(col, v.Count).ToArray() : null,
         };
     }

@@ -51,6 +51,8 @@ public sealed class Game2Canoe : Behaviour
         if (_gone || CameraLookCanoe == null) return;
         float dt = Time.deltaTime;
         var look = CameraLookCanoe.transform;
+        // A phase that runs out hands what it overran to the next, which counts from the next frame.
+        bool entered = false;
         if (State1 == 0)
         {
             Timer1 -= dt;
@@ -60,16 +62,17 @@ public sealed class Game2Canoe : Behaviour
                 CamX1 += -40f * dt;
                 CamY1 += dt;
             }
-            else { State1 = 1; State2 = 0; }
+            else { State1 = 1; State2 = 0; Timer2 += Timer1; entered = true; }
         }
         if (State2 == 0)
         {
-            Timer2 -= dt;
-            if (Timer2 < 0f) { State2 = 1; State3 = 0; }
+            if (!entered) Timer2 -= dt;
+            entered = false;
+            if (Timer2 < 0f) { State2 = 1; State3 = 0; Timer3 += Timer2; entered = true; }
         }
         if (State3 == 0)
         {
-            Timer3 -= dt;
+            if (!entered) Timer3 -= dt;
             if (Timer3 > 0f)
             {
                 look.position = new Vector3(CamX1, CamY1, look.position.Z);

@@ -15,6 +15,20 @@ public static class YardEscape
     /// <summary>What <see cref="VariblesGlobal.game2_Final"/> holds after each escape.</summary>
     public const int ByBoat = 0, OverTheBridge = 1;
 
+    /// <summary>
+    /// The escape by the given way: its achievement, the chapter progress, the save at once, the
+    /// way for the ending to play, and the ending.
+    /// </summary>
+    public static void Escape(int way)
+    {
+        if (way == ByBoat) VariblesGlobal.Achievement3 = 1;
+        else VariblesGlobal.Achievement2 = 1;
+        RaiseLevel();
+        SaveLoadG.SaveData();
+        VariblesGlobal.game2_Final = way;
+        LoadEnding();
+    }
+
     /// <summary>An escape from chapter 2 raises the chapter progress to 2; it never lowers it.</summary>
     public static void RaiseLevel()
     {
@@ -68,14 +82,7 @@ public sealed class canoe : Behaviour
         if (ClickToTake.IsTap(clickTime, TapTime) && InReach) TakeObject();
     }
 
-    public void TakeObject()
-    {
-        VariblesGlobal.Achievement3 = 1;
-        YardEscape.RaiseLevel();
-        SaveLoadG.SaveData();
-        VariblesGlobal.game2_Final = YardEscape.ByBoat;
-        YardEscape.LoadEnding();
-    }
+    public void TakeObject() => YardEscape.Escape(YardEscape.ByBoat);
 
     public void SoundComplete() => YardEscape.SoundComplete();
 }
@@ -98,11 +105,7 @@ public sealed class Game2FinishMost : Behaviour
         // Once: the ending is already loading, a second contact in the same frame adds nothing.
         if (_gone || !other.CompareTag(Tags.Player)) return;
         _gone = true;
-        VariblesGlobal.Achievement2 = 1;
-        YardEscape.RaiseLevel();
-        SaveLoadG.SaveData();
-        VariblesGlobal.game2_Final = YardEscape.OverTheBridge;
-        YardEscape.LoadEnding();
+        YardEscape.Escape(YardEscape.OverTheBridge);
     }
 
     public void SoundComplete() => YardEscape.SoundComplete();

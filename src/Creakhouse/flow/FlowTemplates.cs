@@ -54,7 +54,8 @@ public static class FlowTemplates
     /// </summary>
     static GameObject BuildCanvasBlack()
     {
-        var root = new GameObject(CanvasBlack.CanvasName).Canvas(sortingOrder: 40);
+        // Stretched over its parent: under the HUD's canvas it covers the whole screen as well.
+        var root = new GameObject(CanvasBlack.CanvasName).Canvas(sortingOrder: 40).Fill();
         var top = root.NewChild("BlackTop");
         top.Rect(new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f)).Image(Color.Black, raycastTarget: false);
         top.Add<CanvasBlack>(c => c.Parametr = 2);

@@ -36,7 +36,8 @@ public static class MenuTemplates
         var first = Stepper(panel, "TextTitleSens", "", "TextSensitivity", "ButtonSensMinus", "ButtonSensPlus", new Vector2(left, 140), setup.SensMinus, setup.SensPlus);
         Stepper(panel, "TextTitleFov", MenuTexts.Get(MenuTexts.FieldOfView), "TextFov", "ButtonFovMinus", "ButtonFovPlus", new Vector2(left, 70), setup.FovMinus, setup.FovPlus);
         Toggle(panel, "TextTitleInvert", MenuTexts.Get(MenuTexts.InvertLook), "ButtonInvert", "TextInvert", new Vector2(left, 0), setup.ToggleInvert);
-        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -80), setup.ShowKeys);
+        Stepper(panel, "TextTitleGraphics", MenuTexts.Get(MenuTexts.Graphics), "TextGraphics", "ButtonGraphicsMinus", "ButtonGraphicsPlus", new Vector2(left, -70), setup.GraphicsPrevious, setup.GraphicsNext, "‹", "›");
+        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -150), setup.ShowKeys);
 
         Stepper(panel, "TextTitleBrightness", MenuTexts.Get(MenuTexts.Brightness), "TextBrightness", "ButtonBrightMinus", "ButtonBrightPlus", new Vector2(right, 140), setup.BrightnessMinus, setup.BrightnessPlus);
         // The calibration picture: five squares from nearly black up, lit as the scenes are.

@@ -38,6 +38,7 @@ public static class MenuTexts
     public const string WindowSize = "WindowSize";
     public const string FieldOfView = "FieldOfView";
     public const string InvertLook = "InvertLook";
+    public const string Graphics = "Graphics";
     public const string On = "On";
     public const string Off = "Off";
     public const string Keys = "Keys";
@@ -125,6 +126,7 @@ public static class MenuTexts
         [WindowSize] = new[] { "Resolution", "Разрешение", "Auflösung", "Çözünürlük", "Resolución", "解像度" },
         [FieldOfView] = new[] { "Field of view", "Поле зрения", "Sichtfeld", "Görüş alanı", "Campo de visión", "視野角" },
         [InvertLook] = new[] { "Invert look", "Инверсия обзора", "Blick umkehren", "Bakışı ters çevir", "Invertir vista", "視点の上下反転" },
+        [Graphics] = new[] { "Graphics", "Графика", "Grafik", "Grafik", "Gráficos", "グラフィック" },
         [On] = new[] { "On", "Вкл.", "An", "Açık", "Sí", "オン" },
         [Off] = new[] { "Off", "Выкл.", "Aus", "Kapalı", "No", "オフ" },
         [Keys] = new[] { "KEYS", "КЛАВИШИ", "TASTEN", "TUŞLAR", "TECLAS", "キー操作" },

@@ -56,6 +56,7 @@ public static class Chapter1Scene
         Player();
         Interface();
         Enemies(m);
+        Opening(m);
 
         new GameObject("GameLoad").AddComponent<GameLoad>();
     }
@@ -74,19 +75,7 @@ public static class Chapter1Scene
         Place("PosGrandPA", HouseLayout.PosGrandPA);
     }
 
-    static void Markers()
-    {
-        var root = new GameObject("SpawnMarkers").transform;
-        void Set(string tag, Vector3[] at)
-        {
-            for (int i = 0; i < at.Length; i++) new GameObject($"{tag}Marker{i + 1}").Under(root).At(at[i]).Tagged(tag);
-        }
-        Set("GreenKey", GreenKeyMarkers);
-        Set("RedKey", RedKeyMarkers);
-        Set("SpawnScrewdriver", ScrewdriverMarkers);
-        Set("Kusachki", KusachkiMarkers);
-        Set("SpawnWheel", WheelMarkers);
-    }
+    static void Markers() => SpawnMarkers(GreenKeyMarkers, RedKeyMarkers, ScrewdriverMarkers, KusachkiMarkers, WheelMarkers);
 
     // ---- items ----
 
@@ -342,6 +331,29 @@ public static class Chapter1Scene
         PauseMenu.AddTo(canvas);
         // A black sheet that hides the first frame; the chapter set-up removes it.
         canvas.NewChild("PanelBlock").Fill().Image(Color.Black, raycastTarget: false);
+    }
+
+    // ---- the opening walk ----
+
+    /// <summary>The bench under the bedroom's north wall that the opening walk heads for.</summary>
+    public static readonly Vector3 OpeningBench = new(-81.9f, UpperFloor, -94.42f);
+    /// <summary>Where the player comes to: on the floor between the bed and the wardrobe wall, facing the bench.</summary>
+    public static readonly Vector3 OpeningStart = new(-87.0f, UpperFloor, -95.3f);
+
+    static void Opening(HouseMaterials m)
+    {
+        var bench = new GameObject("bedroomBench").At(OpeningBench).Static();
+        bench.NewChild("benchSeat").At(0f, 0.42f, 0f).Scaled(1.3f, 0.06f, 0.4f).Mesh(PrimitiveType.Box, m.Wood).Static().Box();
+        foreach (var x in new[] { -0.58f, 0.58f })
+            bench.NewChild("benchLeg").At(x, 0.2f, 0f).Scaled(0.08f, 0.4f, 0.36f).Mesh(PrimitiveType.Box, m.DarkWood).Static();
+        bench.NewChild(PromoStart.TargetName).At(0.1f, 0.5f, 0f).Scaled(1.05f, 0.1f, 0.34f).Mesh(PrimitiveType.Box, m.Fabric).Static();
+
+        var walker = new GameObject("PromoStart").At(OpeningStart).Turned(0f, 80f, 0f);
+        walker.Add<NavMeshAgent>(a => { a.speed = 0f; a.acceleration = 2f; a.angularSpeed = 60f; a.radius = 0.3f; a.height = 1.7f; a.stoppingDistance = 0.2f; });
+        var eye = walker.NewChild("PromoCamera");
+        eye.Add<Camera>(c => { c.depth = 5f; c.fieldOfView = 62f; c.nearClipPlane = 0.03f; });
+        walker.Add<PromoStagger>(p => p.Eye = eye.transform);
+        walker.AddComponent<PromoStart>();
     }
 
     // ---- the old couple (their places; the figures are theirs to build) ----

@@ -46,6 +46,7 @@ public static class Chapter2Scene
         Player();
         Interface();
         Enemies();
+        PromoGame2.AddTo(YardLayout.PromoStart);
 
         new GameObject("GameLoad").AddComponent<GameLoad>();
     }
@@ -109,19 +110,7 @@ public static class Chapter2Scene
         Place("PromoSphere", YardLayout.PromoSphere);
     }
 
-    static void Markers()
-    {
-        var root = new GameObject("SpawnMarkers").transform;
-        void Set(string tag, Vector3[] at)
-        {
-            for (int i = 0; i < at.Length; i++) new GameObject($"{tag}Marker{i + 1}").Under(root).At(at[i]).Tagged(tag);
-        }
-        Set("GreenKey", GreenKeyMarkers);
-        Set("RedKey", RedKeyMarkers);
-        Set("SpawnScrewdriver", ScrewdriverMarkers);
-        Set("Kusachki", KusachkiMarkers);
-        Set("SpawnWheel", WheelMarkers);
-    }
+    static void Markers() => SpawnMarkers(GreenKeyMarkers, RedKeyMarkers, ScrewdriverMarkers, KusachkiMarkers, WheelMarkers);
 
     // ---- items ----
 

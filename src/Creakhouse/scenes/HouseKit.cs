@@ -1,5 +1,5 @@
-using Creakhouse.Art;
 using System.Numerics;
+using Creakhouse.Art;
 using Creakhouse.Platform;
 
 namespace Creakhouse;

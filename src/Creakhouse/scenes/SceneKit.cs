@@ -12,6 +12,25 @@ internal static class SceneKit
     /// <summary>An empty object that only marks a place.</summary>
     public static GameObject Place(string name, Vector3 at) => new GameObject(name).At(at);
 
+    /// <summary>
+    /// The possible places of the five scattered items, as markers tagged for the chapter set-up
+    /// ("GreenKey", "RedKey", "SpawnScrewdriver", "Kusachki", "SpawnWheel"), which moves each item to
+    /// one of its markers and removes them all.
+    /// </summary>
+    public static void SpawnMarkers(Vector3[] greenKey, Vector3[] redKey, Vector3[] screwdriver, Vector3[] cutters, Vector3[] wheel)
+    {
+        var root = new GameObject("SpawnMarkers").transform;
+        void Set(string tag, Vector3[] at)
+        {
+            for (int i = 0; i < at.Length; i++) new GameObject($"{tag}Marker{i + 1}").Under(root).At(at[i]).Tagged(tag);
+        }
+        Set("GreenKey", greenKey);
+        Set("RedKey", redKey);
+        Set("SpawnScrewdriver", screwdriver);
+        Set("Kusachki", cutters);
+        Set("SpawnWheel", wheel);
+    }
+
     /// <summary>The least size of an item's press volume each way, metres (5 degrees of the view at 3 m).</summary>
     public const float MinPressSize = 0.26f;
 

@@ -190,6 +190,10 @@ public static class YardLayout
     // ---- the fly-in ----
     /// <summary>The look target of the opening flight: the middle of the yard.</summary>
     public static readonly Vector3 PromoSphere = new(-80f, 1.5f, -92f);
-    /// <summary>Where the opening flight starts, south-west of the fence, facing east (it climbs 3 m as it starts).</summary>
-    public static readonly Vector3 PromoStart = new(-112f, 3.5f, -124f);
+    /// <summary>
+    /// Where the opening flight starts: inside the fence in the south-west, facing east (it climbs
+    /// 3 m as it starts). It sinks and slows over the yard south of the house, clear of the privy
+    /// and the tool shed, and ends looking up over the roof.
+    /// </summary>
+    public static readonly Vector3 PromoStart = new(-104f, 3.5f, -110f);
 }

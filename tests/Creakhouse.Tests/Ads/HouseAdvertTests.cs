@@ -137,6 +137,7 @@ public sealed class HouseAdvertTests
         GameStatics.Reset();
         using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { FrameTime = 1f / 30f, Ads = new HouseAdSdk() { Demo = true } });
         host.LoadScene(SceneNames.Game);
+        Chapter1.ChapterHost.SkipOpening(host);
         VariblesGlobal.Ammo = 2;
         VariblesGlobal.SelectObject = "Pistol";
         var sdk = (HouseAdSdk)host.World.Services.Ads;

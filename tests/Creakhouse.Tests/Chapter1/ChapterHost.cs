@@ -19,10 +19,19 @@ internal static class ChapterHost
         return host;
     }
 
+    /// <summary>Ends the chapter's opening (the walk of chapter 1, the fly-in of chapter 2) at once, for cases about the play that follows it.</summary>
+    public static void SkipOpening(HeadlessHost host)
+    {
+        host.World.MakeCurrent();
+        PromoStart.EndNow();
+        PromoGame2.EndNow();
+    }
+
     public static HeadlessHost Chapter(int seed = 12345)
     {
         var host = New(seed);
         host.LoadScene("game");
+        SkipOpening(host);
         host.Step();
         return host;
     }

@@ -218,10 +218,11 @@ internal sealed class ChapterPlayer
             // Slow down on the last metre so as not to overshoot the corner.
             float push = last ? MathX.Clamp(dist * 1.5f, 0.25f, 1f) : 1f;
             _host.SetJoystick(new Vector2(0f, push));
+            int loads = _host.World.Scenes.LoadCount;
             _host.Step();
             t += _host.FrameTime;
-            // The walk ends with the chapter: an escape on foot loads the ending as the body steps in.
-            if (ChapterOver) { Note("the chapter is over"); return; }
+            // Walking into an escape's volume leaves the chapter: the walk is over.
+            if (_host.World.Scenes.LoadCount != loads) { Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
             if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)

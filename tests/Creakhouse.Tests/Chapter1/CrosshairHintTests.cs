@@ -14,6 +14,7 @@ public class CrosshairHintTests
         LaunchOptions.language = language;
         VariblesGlobal.SelectLanguage = language;
         host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         foreach (var name in new[] { "GrandMA", "GrandPA" }) host.Find(name)?.SetActive(false);
         var hint = host.World.FindComponent<CrosshairHint>()!;

@@ -68,6 +68,7 @@ public class DoorwayWalkTests
     {
         using var host = ChapterHost.New(frameTime: 1f / 30f);
         host.LoadScene(way.Scene);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         OpenEverything(host);
         var failures = new List<string>();

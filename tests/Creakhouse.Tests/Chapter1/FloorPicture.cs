@@ -54,6 +54,25 @@ sealed class FloorPicture(byte[] px, int w, int h, float originX, float originZ,
         return o;
     }
 
+    /// <summary>The plan of the storey whose floors lie between minY and maxY, as the scene's navigation baked it.</summary>
+    public static FloorPicture Of(HeadlessHost host, float minY, float maxY, int pixelsPerCell)
+    {
+        var nav = host.World.Navigation;
+        var grid = nav.Grid;
+        var px = nav.RenderFloorPlan(minY, maxY, pixelsPerCell, out int w, out int h);
+        return new FloorPicture(px, w, h, grid.OriginX, grid.OriginZ, grid.Cell / pixelsPerCell);
+    }
+
+    /// <summary>Writes the part of the plan between two corners as a PNG; returns where, and how big.</summary>
+    public string Save(string folder, string file, float wx0, float wz0, float wx1, float wz1)
+    {
+        var crop = Crop(wx0, wz0, wx1, wz1, out int cw, out int ch);
+        var path = Path.Combine(folder, file);
+        File.WriteAllBytes(path, Png.Encode(crop, cw, ch));
+        Assert.True(new FileInfo(path).Length > 1000);
+        return $"{path}: {cw}x{ch}";
+    }
+
     /// <summary>docs/ with CREAKHOUSE_WRITE_DOCS=1, else a temporary folder.</summary>
     public static string Folder()
     {

@@ -38,13 +38,10 @@ public class FloorPlanPictures(ITestOutputHelper output)
         foreach (var set in new[] { GreenKeyMarkers, RedKeyMarkers, ScrewdriverMarkers, KusachkiMarkers, WheelMarkers }) markers.AddRange(set);
         host.Step(2);
 
-        var nav = host.World.Navigation;
-        var grid = nav.Grid;
         string folder = FloorPicture.Folder();
         foreach (var s in Storeys)
         {
-            var px = nav.RenderFloorPlan(s.MinY, s.MaxY, Ppc, out int w, out int h);
-            var pic = new FloorPicture(px, w, h, grid.OriginX, grid.OriginZ, grid.Cell / Ppc);
+            var pic = FloorPicture.Of(host, s.MinY, s.MaxY, Ppc);
             bool Here(Vector3 p) => p.Y >= s.MinY - 0.2f && p.Y < s.MaxY + 1.75f;
 
             foreach (var m in markers) if (Here(m)) pic.Ring(m, 0.22f, Marker);
@@ -84,11 +81,7 @@ public class FloorPlanPictures(ITestOutputHelper output)
             var spawn = host.World.FindIncludingInactive("SpawnPoint")!.transform.position;
             if (Here(spawn - new Vector3(0, Stand, 0))) pic.Square(spawn, 0.25f, Player);
 
-            var crop = pic.Crop(s.X0, s.Z0, s.X1, s.Z1, out int cw, out int ch);
-            var path = Path.Combine(folder, s.File);
-            File.WriteAllBytes(path, Png.Encode(crop, cw, ch));
-            Assert.True(new FileInfo(path).Length > 1000);
-            output.WriteLine($"{path}: {cw}x{ch}");
+            output.WriteLine(pic.Save(folder, s.File, s.X0, s.Z0, s.X1, s.Z1));
         }
     }
 

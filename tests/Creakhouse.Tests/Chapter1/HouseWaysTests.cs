@@ -16,6 +16,7 @@ public class HouseWaysTests
     {
         var host = ChapterHost.New();
         host.LoadScene("game");
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
     }

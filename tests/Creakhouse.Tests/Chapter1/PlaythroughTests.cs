@@ -26,6 +26,7 @@ public class PlaythroughTests(ITestOutputHelper output)
         var host = new HeadlessHost(w => { CreakhouseGame.Install(w); w.Scenes.Unregister(SceneNames.Final); },
             new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene("game");
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
     }

@@ -44,6 +44,7 @@ public class WakeUpTests
     {
         using var host = ChapterHost.New(seed: 4242, frameTime: frameTime);
         host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         VariblesGlobal.GameMode = 1;
         var doors = new List<Door>();

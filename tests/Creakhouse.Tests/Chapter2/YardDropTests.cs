@@ -31,11 +31,7 @@ public class YardDropTests
     {
         using var host = YardPlaythroughTests.Yard(5);
         var me = new ChapterPlayer(host);
-        var cc = me.Body.GetComponent<CharacterController>()!;
-        cc.enabled = false;
-        me.Body.transform.position = feet + new Vector3(0, HouseLayout.Stand, 0);
-        cc.enabled = true;
-        me.Look(heading, 0f);
+        YardPlaythroughTests.Stand(host, me, feet, heading);
         // Walk on into whatever stands ahead until the body rests against it.
         host.SetJoystick(new Vector2(0f, 1f));
         host.StepSeconds(0.8f);

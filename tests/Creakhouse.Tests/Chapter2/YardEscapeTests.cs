@@ -12,17 +12,6 @@ public class YardEscapeTests
 {
     static HeadlessHost Yard() => YardPlaythroughTests.Yard(4321);
 
-    /// <summary>Puts the player's feet at a point, facing a heading.</summary>
-    static void Stand(HeadlessHost host, ChapterPlayer me, Vector3 feet, float yaw)
-    {
-        var cc = me.Body.GetComponent<CharacterController>()!;
-        cc.enabled = false;
-        me.Body.transform.position = feet + new Vector3(0, HouseLayout.Stand, 0);
-        cc.enabled = true;
-        me.Look(yaw, 0f);
-        host.Step(2);
-    }
-
     static JsonElement Saved(HeadlessHost host) => JsonDocument.Parse(File.ReadAllText(Directory.GetFiles(host.SaveFolder, "save.txt*")[0])).RootElement;
 
     static bool EndingRequested(HeadlessHost host, int logFrom) => host.Log.Lines.Skip(logFrom).Any(l => l.Contains("\"final2\""));
@@ -55,7 +44,7 @@ public class YardEscapeTests
         // On the jetty's middle line, west of the boat, so that the distance to its middle is as asked.
         float dy = JettyDeck + HouseLayout.Stand - boat.Y, dz = (JettyZ0 + JettyZ1) * 0.5f - boat.Z;
         float dx = MathF.Sqrt(distance * distance - dy * dy - dz * dz);
-        Stand(host, me, new Vector3(boat.X - dx, JettyDeck, (JettyZ0 + JettyZ1) * 0.5f), 90f);
+        YardPlaythroughTests.Stand(host, me, new Vector3(boat.X - dx, JettyDeck, (JettyZ0 + JettyZ1) * 0.5f), 90f);
         Assert.Equal(distance, Vector3.Distance(me.Body.transform.position, boat), 0.05f);
         VariblesGlobal.SelectObject = held;
         host.Step(2);
@@ -85,7 +74,7 @@ public class YardEscapeTests
         using var host = Yard();
         var me = new ChapterPlayer(host);
         VariblesGlobal.game2_Final = YardEscape.ByBoat;
-        Stand(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, BridgeDeck, GapZ1 + 0.8f), 0f);
+        YardPlaythroughTests.Stand(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, BridgeDeck, GapZ1 + 0.8f), 0f);
         Assert.Equal(0, VariblesGlobal.Achievement2);
 
         int logFrom = host.Log.Lines.Count;
@@ -109,9 +98,10 @@ public class YardEscapeTests
         host.Step(2);
         // A later run of the chapter, over the bridge this time.
         host.LoadScene(SceneNames.Game2);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         me = new ChapterPlayer(host);
-        Stand(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, BridgeDeck, FinishCenter.Z - 2.5f), 0f);
+        YardPlaythroughTests.Stand(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, BridgeDeck, FinishCenter.Z - 2.5f), 0f);
         YardPlaythroughTests.WalkIntoTheEnding(host, me, new Vector3((BridgeX0 + BridgeX1) * 0.5f, 0f, FinishCenter.Z));
         host.Step(2);
         Assert.Equal(1, VariblesGlobal.Achievement3);

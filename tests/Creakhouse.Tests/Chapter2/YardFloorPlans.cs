@@ -33,13 +33,10 @@ public class YardFloorPlans(ITestOutputHelper output)
         foreach (var set in new[] { GreenKeyMarkers, RedKeyMarkers, ScrewdriverMarkers, KusachkiMarkers, WheelMarkers }) markers.AddRange(set);
         host.Step(2);
 
-        var nav = host.World.Navigation;
-        var grid = nav.Grid;
         string folder = FloorPicture.Folder();
         foreach (var s in Plans)
         {
-            var px = nav.RenderFloorPlan(s.MinY, s.MaxY, Ppc, out int w, out int h);
-            var pic = new FloorPicture(px, w, h, grid.OriginX, grid.OriginZ, grid.Cell / Ppc);
+            var pic = FloorPicture.Of(host, s.MinY, s.MaxY, Ppc);
             bool Here(Vector3 p) => p.Y >= s.MinY - 0.2f && p.Y < s.MaxY + 1.75f;
 
             if (s.File == Plans[0].File)
@@ -78,11 +75,7 @@ public class YardFloorPlans(ITestOutputHelper output)
             if (Here(spawn - new Vector3(0, HouseLayout.Stand, 0))) pic.Square(spawn, 0.3f, FloorPlanPictures.Player);
             if (Here(TpLadder - new Vector3(0, HouseLayout.Stand, 0))) pic.Square(TpLadder, 0.2f, Way);
 
-            var crop = pic.Crop(s.X0, s.Z0, s.X1, s.Z1, out int cw, out int ch);
-            var path = Path.Combine(folder, s.File);
-            File.WriteAllBytes(path, Png.Encode(crop, cw, ch));
-            Assert.True(new FileInfo(path).Length > 1000);
-            output.WriteLine($"{path}: {cw}x{ch}");
+            output.WriteLine(pic.Save(folder, s.File, s.X0, s.Z0, s.X1, s.Z1));
         }
     }
 

@@ -27,8 +27,20 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         var host = new HeadlessHost(w => { CreakhouseGame.Install(w); w.Scenes.Unregister(SceneNames.Final2); },
             new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene(SceneNames.Game2);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
+    }
+
+    /// <summary>Puts the player's feet at a point, facing a heading.</summary>
+    internal static void Stand(HeadlessHost host, ChapterPlayer me, Vector3 feet, float yaw)
+    {
+        var cc = me.Body.GetComponent<CharacterController>()!;
+        cc.enabled = false;
+        me.Body.transform.position = feet + new Vector3(0, HouseLayout.Stand, 0);
+        cc.enabled = true;
+        me.Look(yaw, 0f);
+        host.Step(2);
     }
 
     internal static bool IsOpen(HeadlessHost host, string name)

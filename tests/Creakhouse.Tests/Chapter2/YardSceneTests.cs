@@ -14,6 +14,7 @@ public class YardSceneTests
         var host = ChapterHost.New(seed);
         VariblesGlobal.GameMode = mode;
         host.LoadScene(SceneNames.Game2);
+        ChapterHost.SkipOpening(host);
         host.Step();
         return host;
     }

@@ -9,16 +9,6 @@ namespace Creakhouse.Tests.Chapter2;
 /// <summary>The ways of the yard are wide enough for the player's body, and the feet sound of what they walk on.</summary>
 public class YardWaysTests
 {
-    static void Stand(HeadlessHost host, ChapterPlayer me, Vector3 feet, float yaw)
-    {
-        var cc = me.Body.GetComponent<CharacterController>()!;
-        cc.enabled = false;
-        me.Body.transform.position = feet + new Vector3(0, HouseLayout.Stand, 0);
-        cc.enabled = true;
-        me.Look(yaw, 0f);
-        host.Step(2);
-    }
-
     public static TheoryData<string, Vector3, float> Openings => new()
     {
         // A doorway or gap, a point on its near side and the heading through it.
@@ -47,7 +37,7 @@ public class YardWaysTests
             host.StepSeconds(1.5f);
             Assert.True(door.Open, $"{opening} did not open");
         }
-        Stand(host, me, from, heading);
+        YardPlaythroughTests.Stand(host, me, from, heading);
         var dir = new Vector3(MathF.Sin(heading * MathX.Deg2Rad), 0f, MathF.Cos(heading * MathX.Deg2Rad));
         var to = from + dir * 3.5f;
         me.Steer(to, last: true);
@@ -70,7 +60,7 @@ public class YardWaysTests
     {
         using var host = YardPlaythroughTests.Yard(3);
         var me = new ChapterPlayer(host);
-        Stand(host, me, feet, 0f);
+        YardPlaythroughTests.Stand(host, me, feet, 0f);
         host.Step(2);
         var steps = me.Body.GetComponent<GroundSteps>()!;
         Assert.Equal(expected, steps.Current);

@@ -27,6 +27,7 @@ public class MouseLookTests
     {
         using var host = ChapterHost.New(frameTime: 1f / fps);
         host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         foreach (var name in new[] { "GrandMA", "GrandPA" }) host.Find(name)?.SetActive(false);
         var feeder = new InputFeeder(host.World);

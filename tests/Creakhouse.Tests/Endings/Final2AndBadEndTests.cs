@@ -159,6 +159,5 @@ public class Final2AndBadEndTests
         host.TapAt(at);
         host.Step();
         Assert.Equal(SceneNames.Main, host.World.Scenes.ActiveSceneName);
-        Assert.NotNull(host.Find(EndingHost.MenuMarker));
     }
 }

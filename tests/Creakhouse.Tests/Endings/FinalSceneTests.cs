@@ -102,8 +102,7 @@ public class FinalSceneTests
     [Fact]
     public void Without_the_menu_in_the_build_the_main_menu_button_leaves_the_ending_usable()
     {
-        using var host = EndingHost.New();
-        if (host.World.Scenes.Exists(SceneNames.Main)) return; // the menu is part of the build: the other test covers it
+        using var host = EndingHost.New(extra: w => w.Scenes.Unregister(SceneNames.Main));
         host.LoadScene(SceneNames.Final);
         host.StepUntil(() => host.Find("Panel2") != null, 20f);
         int before = host.Log.Lines.Count;

@@ -23,6 +23,7 @@ public class DogInTheYardTests
                 w.Templates.Register(SceneLoading.PanelPath, _ => { LoadingPanels++; return new GameObject(SceneLoading.PanelName).RectAt(Vector2.Zero, Vector2.Zero, Vector2.Zero); });
             }, new HeadlessOptions { FrameTime = 1f / 30f });
             Host.LoadScene(SceneNames.Game2);
+            Chapter1.ChapterHost.SkipOpening(Host);
             Host.Step(2);
         }
 

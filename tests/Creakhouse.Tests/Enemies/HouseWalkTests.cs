@@ -16,6 +16,7 @@ public class HouseWalkTests(ITestOutputHelper output)
         VariblesGlobal.GameMode = mode;
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { FrameTime = frameTime });
         host.LoadScene("game");
+        Chapter1.ChapterHost.SkipOpening(host);
         return host;
     }
 

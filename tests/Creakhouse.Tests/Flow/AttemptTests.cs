@@ -32,6 +32,8 @@ public class AttemptTests
         using var host = ChapterHost.New();
         foreach (var (name, left, _) in AttemptFields) Field(name).SetValue(null, left);
         host.LoadScene(scene);
+        // The openings put their own blood and hold on as they start; the set-up's clear is what counts here.
+        ChapterHost.SkipOpening(host);
         host.Step();
         var wrong = AttemptFields
             .Where(f => !Equals(Field(f.Field).GetValue(null), f.Fresh))

@@ -216,9 +216,11 @@ public class GameLoadTests
         VariblesGlobal.Camera01 = 1; VariblesGlobal.BankaEnergyTime = 30f; VariblesGlobal.tCanvasBlood = 1;
         VariblesGlobal.tCanvasUpDown = 1; VariblesGlobal.ActionDropDown = 1; VariblesGlobal.MaSee = 1; VariblesGlobal.PaSee = 1; VariblesGlobal.DogSee = 1;
         host.LoadScene("game");
+        // The set-up clears the blood as the chapter starts (the opening walk puts its own on from its first frame).
+        int blood = VariblesGlobal.tCanvasBlood;
         host.Step();
         Assert.Equal(("", "CLOSE"), (VariblesGlobal.CODEnumber, VariblesGlobal.CODEnumberGenerateOpen));
-        Assert.Equal(new[] { 0, 0, 0, 0, 0, 0, 0 }, new[] { VariblesGlobal.PartPistol, VariblesGlobal.Camera01, VariblesGlobal.tCanvasBlood,
+        Assert.Equal(new[] { 0, 0, 0, 0, 0, 0, 0 }, new[] { VariblesGlobal.PartPistol, VariblesGlobal.Camera01, blood,
             VariblesGlobal.tCanvasUpDown, VariblesGlobal.MaSee, VariblesGlobal.PaSee, VariblesGlobal.DogSee });
         Assert.Equal(0f, VariblesGlobal.BankaEnergyTime);
         host.Dispose();

@@ -40,6 +40,7 @@ internal static class MenuHost
     public static HeadlessHost Open(this HeadlessHost host, string scene)
     {
         host.LoadScene(scene);
+        Chapter1.ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
     }

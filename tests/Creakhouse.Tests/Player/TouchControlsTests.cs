@@ -19,6 +19,7 @@ public class TouchControlsTests
         TouchControls.KeyboardFirst = keyboardFirst;
         if (setting != null) host.World.Services.Preferences.Set(TouchControls.PreferenceKey, setting);
         host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
         host.Step(2);
         TouchControls.TouchSeen = touched;
         host.Step();
