@@ -7,7 +7,9 @@ namespace Creakhouse.Bench;
 /// <summary>
 /// Frame benchmarks of the engine layer, headless: time per frame and bytes allocated per frame
 /// in steady state. Run with: dotnet run -c Release --project bench/Creakhouse.Bench [scene]
-/// ("nav": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
+/// ("nav [BUDGET]": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
+/// "nav-crowd [BUDGET]": the same house, 96 agents planning on the same frame every 60 frames (BUDGET: cells
+/// the path searches may take per frame, 0 for no limit);
 /// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
 /// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>).
 /// </summary>

@@ -1,3 +1,4 @@
+using Creakhouse.Desktop.Fonts;
 using Creakhouse.Desktop.Hosting;
 using Creakhouse.Platform;
 
@@ -32,6 +33,8 @@ public static class Program
             return 1;
         }
         var log = new ConsoleLog(Console.Error);
+        // The fonts are looked for while the world is built and the window opens.
+        FontLocator.StartLooking(log);
         if (options.Bench) return Benchmark.Run(options, log);
 
         // A recorded or replayed run: its own clock, offline, a replay in a folder of its own.

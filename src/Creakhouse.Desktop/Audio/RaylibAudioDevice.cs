@@ -50,11 +50,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public bool Available { get; }
 
-    /// <summary>Uploads every clip of the library now, so that the first play of a sound never stalls a frame.</summary>
+    /// <summary>
+    /// Renders every clip of the library on the machine's other cores while the game starts, so
+    /// that neither the first frame nor the first play of a sound waits for it; each clip goes to
+    /// the device when it is first played (a clip played before its turn is rendered there and then).
+    /// </summary>
     public void Preload(AudioLibrary clips)
     {
         if (!Available) return;
-        foreach (var c in clips.All) Sounds(c);
+        var all = clips.All.ToArray();
+        _ = Task.Run(() => Parallel.ForEach(all, c => _ = c.Samples));
     }
 
     ClipSounds Sounds(AudioClip clip)

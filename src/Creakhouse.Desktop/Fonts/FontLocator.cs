@@ -58,6 +58,22 @@ public static class FontLocator
         return list;
     }
 
+    static Task<List<FontFile>>? _early;
+
+    /// <summary>
+    /// Starts looking for the game's fonts on another thread (asking fontconfig and reading the
+    /// font files needs no window), so that the look-up runs while the world is built and the
+    /// window opens; <see cref="GameFonts"/> takes the answer.
+    /// </summary>
+    public static void StartLooking(ILog? log) => Interlocked.CompareExchange(ref _early, Task.Run(() => FindGameFonts(log)), null);
+
+    /// <summary>The fonts of <see cref="StartLooking"/> once found, or found now when nobody started looking.</summary>
+    public static List<FontFile> GameFonts(ILog? log)
+    {
+        var early = Interlocked.Exchange(ref _early, null);
+        return early != null ? early.GetAwaiter().GetResult() : FindGameFonts(log);
+    }
+
     /// <summary>What fontconfig gives for a family, or null when it only offers a substitute (or is not installed, or does not answer in time).</summary>
     public static Match? Query(string family, TimeSpan? limit = null, string program = "fc-match")
     {

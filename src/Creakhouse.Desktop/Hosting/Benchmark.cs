@@ -64,7 +64,20 @@ public static class Benchmark
         var scenes = options.Scene != null ? new[] { options.Scene } : new[] { SceneNames.Sandbox, BoxesScene, StaticBoxesScene };
         foreach (var scene in scenes)
         {
+            // The scene's load in the window: the first in this run (its grid from the cache folder
+            // or baked, its pictures painted or read), and the scene started again (everything warm).
+            var load = Stopwatch.StartNew();
             world.Boot(scene);
+            double firstLoad = load.Elapsed.TotalMilliseconds;
+            host.Step(1f / 60f, null, out _);
+            double firstFrame = load.Elapsed.TotalMilliseconds - firstLoad;
+            for (int i = 0; i < 30; i++) host.Step(1f / 60f, null, out _);
+            load.Restart();
+            world.Boot(scene);
+            double againLoad = load.Elapsed.TotalMilliseconds;
+            host.Step(1f / 60f, null, out _);
+            double againFrame = load.Elapsed.TotalMilliseconds - againLoad;
+            Console.WriteLine($"{scene,-20} load   first {firstLoad:F0} ms (+{firstFrame:F0} ms its first frame), started again {againLoad:F0} ms (+{againFrame:F0} ms)");
             for (int i = 0; i < 60; i++) host.Step(1f / 60f, null, out _); // warm up: uploads, batches, glyphs
             var bare = new BareLoop(world);
             for (int i = 0; i < 30; i++) bare.Frame();

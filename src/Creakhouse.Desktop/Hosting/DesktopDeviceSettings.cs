@@ -1,3 +1,4 @@
+using Creakhouse.Desktop.Rendering;
 using Creakhouse.Platform;
 using Raylib_cs;
 
@@ -67,6 +68,24 @@ public sealed class DesktopDeviceSettings : IDeviceSettings
             if (WindowOpen && !_prefs.IsFullscreen) Raylib.SetWindowSize(value.width, value.height);
         }
     }
+
+    static readonly string[] Choices = Enum.GetValues<GraphicsQuality>().Select(q => q.ToString()).ToArray();
+    public IReadOnlyList<string> GraphicsChoices => Choices;
+
+    /// <summary>The graphics preset; a change reaches the open window at once (multisampling at the next start).</summary>
+    public string Graphics
+    {
+        get => _prefs.Quality.ToString();
+        set
+        {
+            if (!GraphicsPreset.TryParse(value, out var q) || q == _prefs.Quality) return;
+            _prefs.Quality = q;
+            GraphicsChanged?.Invoke(q);
+        }
+    }
+
+    /// <summary>Told when the player picks another graphics preset.</summary>
+    public event Action<GraphicsQuality>? GraphicsChanged;
 
     public void Save() => _prefs.Save(_path, _log);
 

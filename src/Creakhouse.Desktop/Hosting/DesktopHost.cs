@@ -142,6 +142,15 @@ public sealed class DesktopHost : IDisposable
         string? renderer = GlInfo.Renderer();
         if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(world.Services.Cache, renderer);
         Preset = GraphicsPreset.For(quality, renderer) with { Multisampling = msaa };
+        SceneDetail.Clutter = Preset.ClutterDetail;
+        // A preset picked in the settings applies at once, but for multisampling (chosen with the window).
+        _device.GraphicsChanged += q =>
+        {
+            Preset = GraphicsPreset.For(q, renderer) with { Multisampling = msaa };
+            if (_scene != null) _scene.Preset = Preset;
+            // Clutter is built with the scene: the next scene loaded wears the new choice.
+            SceneDetail.Clutter = Preset.ClutterDetail;
+        };
         _log.Info($"Graphics: {GraphicsPreset.NameOf(quality)} on \"{renderer ?? "an unknown renderer"}\": {GraphicsPreset.NameOf(Preset.Quality)} (view at {Preset.RenderScale:P0}, {Preset.LightsPerFragment} lights per pixel{(msaa ? ", multisampled" : "")}).");
         _device.WindowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -149,7 +158,7 @@ public sealed class DesktopHost : IDisposable
         if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
 
         _gpu = new GpuResources { Cache = world.Services.Cache };
-        _fonts = new FontSet(FontLocator.FindGameFonts(_log), _log);
+        _fonts = new FontSet(FontLocator.GameFonts(_log), _log);
         _scene = new SceneRenderer(world, _gpu, _fonts) { Preset = Preset };
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);

@@ -108,6 +108,8 @@ public sealed unsafe class GpuResources : IDisposable
         Raylib.UnloadImage(img);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Floors and walls seen at a slant stay sharp (the driver caps the level it can do).
+        Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic16X);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[t.Key] = tex;
         return tex;
@@ -144,6 +146,11 @@ public sealed unsafe class GpuResources : IDisposable
             for (int k = 0; k < d.Indices.Count; k++) m.Indices[k] = (ushort)d.Indices[k];
         }
         Raylib.UploadMesh(ref m, false);
+        // The card holds the vertices now; only the index list stays, as drawing asks whether there is one.
+        Raylib.MemFree(m.Vertices); m.Vertices = null;
+        Raylib.MemFree(m.Normals); m.Normals = null;
+        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
+        if (m.Colors != null) { Raylib.MemFree(m.Colors); m.Colors = null; }
         return m;
     }
 

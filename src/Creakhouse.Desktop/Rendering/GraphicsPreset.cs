@@ -22,6 +22,8 @@ public sealed record GraphicsPreset
     public required float DrawDistance { get; init; }
     /// <summary>Whether the main lights cast shadows.</summary>
     public required bool Shadows { get; init; }
+    /// <summary>Whether the rooms get their small things (dishes, jars, books, frames, curtains) when a scene is built.</summary>
+    public bool ClutterDetail { get; init; } = true;
 
     public static readonly GraphicsPreset Low = new()
     {
@@ -31,6 +33,7 @@ public sealed record GraphicsPreset
         LightsPerFragment = 6,
         DrawDistance = 30f,
         Shadows = false,
+        ClutterDetail = false,
     };
 
     public static readonly GraphicsPreset Medium = new()
@@ -40,7 +43,7 @@ public sealed record GraphicsPreset
         RenderScale = 0.75f,
         LightsPerFragment = 8,
         DrawDistance = 60f,
-        Shadows = false,
+        Shadows = true,
     };
 
     public static readonly GraphicsPreset High = new()

@@ -1,6 +1,9 @@
 namespace Creakhouse.Desktop.Rendering;
 
-/// <summary>The one lighting shader of the window: point and spot lights, ambient, distance fog and brightness.</summary>
+/// <summary>
+/// The one lighting shader of the window: point and spot lights, ambient, distance fog and
+/// brightness, and the shadow of one lamp from its depth picture (see <see cref="ShadowMap"/>).
+/// </summary>
 static class LightingShader
 {
     public const int MaxLights = 12;
@@ -51,7 +54,41 @@ static class LightingShader
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float brightness;
+        uniform sampler2D shadowMap;
+        uniform int shadowLight;      // the light whose shadow is drawn, -1 for none
+        uniform mat4 lightVP;
+        uniform vec2 shadowNearFar;
+        uniform float shadowTexel;
+        uniform float shadowAbove;    // how much of the lamp's light gets above it (its shade's spill)
         out vec4 finalColor;
+
+        float lampDistance(float depth)
+        {
+            float z = depth * 2.0 - 1.0;
+            float n = shadowNearFar.x, f = shadowNearFar.y;
+            return 2.0 * n * f / (f + n - z * (f - n));
+        }
+
+        // How much of the shadow lamp reaches this point: 1 lit, 0 in its shadow, soft between.
+        float lampShadow(vec3 n, vec3 l)
+        {
+            vec4 p = lightVP * vec4(fragPosition + n * 0.02, 1.0);
+            // Above a hanging lamp its shade holds the light back; only a little gets past its rim.
+            if (p.w <= 0.0) return shadowAbove;
+            vec3 q = p.xyz / p.w * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
+            float d = lampDistance(q.z);
+            float bias = 0.025 + 0.05 * (1.0 - clamp(dot(n, l), 0.0, 1.0)) + d * 0.004;
+            float lit = 0.0;
+            for (int y = -1; y <= 1; y++)
+                for (int x = -1; x <= 1; x++)
+                {
+                    float s = lampDistance(texture(shadowMap, q.xy + vec2(x, y) * shadowTexel * 1.5).r);
+                    lit += (d - bias <= s) ? 1.0 : 0.0;
+                }
+            return lit / 9.0;
+        }
+
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -88,6 +125,7 @@ static class LightingShader
                             att *= smoothstep(shape.y, shape.z, c);
                         }
                     }
+                    if (i == shadowLight && att > 0.0) att *= lampShadow(n, l);
                     float diff = max(dot(n, l), 0.0);
                     // A little wrap so that faces turned away from a lamp are not pitch black next to it.
                     diff = diff * 0.85 + 0.15 * max(dot(n, l) * 0.5 + 0.5, 0.0);

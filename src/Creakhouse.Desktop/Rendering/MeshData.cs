@@ -18,6 +18,16 @@ public sealed class MeshData
 
     public int VertexCount => Positions.Count;
 
+    /// <summary>Lets go of the triangles once they are on the graphics card.</summary>
+    public void Release()
+    {
+        Positions.Clear(); Positions.TrimExcess();
+        Normals.Clear(); Normals.TrimExcess();
+        Uvs.Clear(); Uvs.TrimExcess();
+        Indices.Clear(); Indices.TrimExcess();
+        Colors = null;
+    }
+
     /// <summary>The world's left-handed point or direction in raylib's right-handed frame.</summary>
     public static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 

@@ -14,7 +14,8 @@ namespace Creakhouse.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    const int TextPixelSize = 64;
+    // Large enough that the keypad's digits and the notes stay sharp from close by.
+    const int TextPixelSize = 128;
 
     readonly World _world;
     readonly GpuResources _gpu;
@@ -23,6 +24,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     RMaterial _material;
     readonly int _locAmbient, _locEmission, _locUnlit, _locTiling, _locLightCount, _locLightPos, _locLightDir, _locLightColor, _locLightShape,
         _locViewPos, _locFogOn, _locFogColor, _locFogRange, _locBrightness;
+    readonly int _locShadowLight, _locLightVP, _locShadowNearFar, _locShadowTexel, _locShadowAbove;
+    ShadowMap? _shadow;
+    Light? _shadowLamp;
+    int _lightCount;
 
     readonly Light[] _lights = new Light[LightingShader.MaxLights];
     readonly float[] _lightScores = new float[LightingShader.MaxLights];
@@ -69,7 +74,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locLightCount = Loc("lightCount"); _locLightPos = Loc("lightPos"); _locLightDir = Loc("lightDir");
         _locLightColor = Loc("lightColor"); _locLightShape = Loc("lightShape"); _locViewPos = Loc("viewPos");
         _locFogOn = Loc("fogOn"); _locFogColor = Loc("fogColor"); _locFogRange = Loc("fogRange"); _locBrightness = Loc("brightness");
+        _locShadowLight = Loc("shadowLight"); _locLightVP = Loc("lightVP"); _locShadowNearFar = Loc("shadowNearFar"); _locShadowTexel = Loc("shadowTexel"); _locShadowAbove = Loc("shadowAbove");
+        // The shadow picture rides in the material's second map, which raylib binds with the first.
+        _shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
+        _material.Shader = _shader;
     }
+
+    /// <summary>The side of the shadow picture in pixels (the brightest lamp near the view casts real shadows when the preset has them), taken when shadows are first drawn.</summary>
+    public int ShadowSize { get; set; } = 1024;
 
     int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
@@ -95,6 +107,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastDrawCalls = 0;
         var cam = _world.RenderingCamera;
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
+        // The shadow picture goes first, before anything else is bound to draw into.
+        _shadowLamp = DrawShadowPicture(cam.transform.position);
         int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         bool scaled = BeginTarget(sw, sh);
         BeginView(cam, brightness);
@@ -178,6 +192,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _far = MathF.Min(cam.farClipPlane, Preset.DrawDistance);
 
         SetFrameUniforms(brightness);
+        SetShadowUniforms(_shadowLamp);
 
         Rlgl.SetClipPlanes(Math.Max(0.001f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 0.01f, _far));
         var rc = new Camera3D
@@ -281,6 +296,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float outer = MathF.Cos(half), inner = MathF.Cos(half * 0.8f);
             _lightShape[i] = new Vector4(MathF.Max(0.01f, l.range), outer, inner, l.type switch { LightType.Spot => 1f, LightType.Directional => 2f, _ => 0f });
         }
+        _lightCount = n;
         Raylib.SetShaderValue(_shader, _locLightCount, n, ShaderUniformDataType.Int);
         if (n > 0)
         {
@@ -298,6 +314,78 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     static Vector3 Rgb(PColor c) => new(c.r, c.g, c.b);
+
+    // ---- shadows ----
+
+    /// <summary>
+    /// Picks the best lamp of the frame's lights for a viewer at <paramref name="viewer"/> (not
+    /// the moon: its light is faint and wide; nor a small glow) and draws the opaque lit things
+    /// within its reach into its depth picture. Returns the lamp, or null for none.
+    /// </summary>
+    Light? DrawShadowPicture(Vector3 viewer)
+    {
+        if (!Preset.Shadows) return null;
+        int n = LightPicker.Pick(_world.Tracking.Lights, viewer, _lights, _lightScores, Preset.LightsPerFragment);
+        Light? l = null;
+        for (int i = 0; i < n && l == null; i++)
+            if (_lights[i].type != LightType.Directional && _lights[i].shadows) l = _lights[i];
+        if (l == null) return null;
+        if (_shadow == null)
+        {
+            _shadow = new ShadowMap(Math.Clamp(ShadowSize, 256, 4096));
+            if (!_shadow.Ready) Log.Warn("Shadows are off: this graphics driver cannot draw the shadow picture.");
+        }
+        if (!_shadow.Ready) return null;
+
+        var t = l.transform;
+        var dir = l.type == LightType.Spot ? MeshData.Mirror(t.forward) : new Vector3(0, -1, 0);
+        float fov = l.type == LightType.Spot ? MathX.Clamp(l.spotAngle + 10f, 20f, 150f) : ShadowMap.LampFov;
+        float range = MathF.Max(l.range, 1f);
+        var source = t.position;
+
+        _shadow.Begin(MeshData.Mirror(source), dir, fov, range);
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var mat = _batches[i].Source.Material;
+            if (mat.unlit || mat.transparent) continue;
+            _shadow.DrawCaster(_batches[i].Mesh, Matrix4x4.Identity);
+        }
+        var rs = _world.Tracking.Renderers;
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            if (r.mesh == null || !r.IsVisible || r.material.unlit || r.material.transparent) continue;
+            if (r.gameObject.isStatic && _batched.Contains(r)) continue;
+            var g = _gpu.Get(r.mesh);
+            var m = r.transform.localToWorldMatrix;
+            var sc = r.transform.lossyScale;
+            float radius = g.Radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
+            if (Vector3.DistanceSquared(Vector3.Transform(g.Centre, m), source) > (range + radius) * (range + radius)) continue;
+            _shadow.DrawCaster(g.Mesh, ToRaylib(m));
+        }
+        _shadow.End();
+        return l;
+    }
+
+    /// <summary>Tells the shader which of the frame's lights the shadow picture belongs to (after the lights are set), or none.</summary>
+    void SetShadowUniforms(Light? lamp)
+    {
+        int at = -1;
+        for (int i = 0; i < _lightCount && lamp != null; i++)
+            if (ReferenceEquals(_lights[i], lamp)) { at = i; break; }
+        if (at < 0 || _shadow == null)
+        {
+            Raylib.SetShaderValue(_shader, _locShadowLight, -1, ShaderUniformDataType.Int);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+            return;
+        }
+        Raylib.SetShaderValue(_shader, _locShadowLight, at, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(_shader, _locLightVP, _shadow.ViewProjection);
+        Raylib.SetShaderValue(_shader, _locShadowNearFar, new Vector2(ShadowMap.Near, _shadow.Far), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locShadowTexel, 1f / _shadow.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locShadowAbove, lamp!.type == LightType.Spot ? 0f : 0.18f, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadow.Depth;
+    }
 
     // ---- static geometry ----
 
@@ -327,6 +415,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Vector3 mn = new(float.MaxValue), mx = new(float.MinValue);
             foreach (var p in sb.Data.Positions) { var q = MeshData.Mirror(p); mn = Vector3.Min(mn, q); mx = Vector3.Max(mx, q); }
             _batches.Add(new Batch { Source = sb, Mesh = GpuResources.Upload(sb.Data), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f });
+            sb.Data.Release();   // the merged triangles live on the card now
             foreach (var m in sb.Members) _batched.Add(m.renderer);
         }
     }
@@ -375,6 +464,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         DropTarget();
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
+        _shadow?.Dispose();
+        _shadow = null;
         _material.Shader = new Shader();
         Raylib.UnloadShader(_shader);
     }

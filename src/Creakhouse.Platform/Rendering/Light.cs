@@ -9,5 +9,7 @@ public sealed class Light : Behaviour
     public float range = 10f;
     /// <summary>Full cone angle of a spot light, degrees.</summary>
     public float spotAngle = 60f;
+    /// <summary>Whether the light may cast shadows (the renderer gives them to the best lamp near the view); off for small glows.</summary>
+    public bool shadows = true;
     internal override bool WantsUpdate => false;
 }

@@ -34,6 +34,10 @@ public interface IDeviceSettings
     IReadOnlyList<Resolution> Resolutions { get; }
     /// <summary>The windowed size.</summary>
     Resolution WindowSize { get; set; }
+    /// <summary>The graphics choices the host offers, by the names it shows them by (none: there is nothing to choose).</summary>
+    IReadOnlyList<string> GraphicsChoices { get; }
+    /// <summary>The graphics choice, one of <see cref="GraphicsChoices"/>; anything else is ignored.</summary>
+    string Graphics { get; set; }
     /// <summary>Writes the preferences where the host keeps them.</summary>
     void Save();
 }
@@ -66,6 +70,8 @@ public class MemoryDeviceSettings : IDeviceSettings
     public virtual bool Fullscreen { get; set; }
     public virtual IReadOnlyList<Resolution> Resolutions => DeviceSettingRanges.CommonResolutions;
     public virtual Resolution WindowSize { get => _size; set => _size = value.width > 0 && value.height > 0 ? value : _size; }
+    public virtual IReadOnlyList<string> GraphicsChoices => Array.Empty<string>();
+    public virtual string Graphics { get; set; } = "";
     /// <summary>How many times the preferences were written (for tests).</summary>
     public int SaveCount { get; private set; }
     public virtual void Save() => SaveCount++;

@@ -122,4 +122,69 @@ public static class Shapes
     /// <summary>A pointed horn or tooth: a loft from a round base to a sharp tip.</summary>
     public static Mesh Cone(string name, float length, float radius, int sides = 8)
         => Loft(name, new Ring[] { new(0f, 0f, 0f, radius, radius), new(0f, length * 0.5f, 0f, radius * 0.6f, radius * 0.6f), new(0f, length, 0f, radius * 0.05f, radius * 0.05f) }, sides);
+
+    /// <summary>
+    /// Turns a profile about the Y axis: each point is (radius, height), from the bottom up. A
+    /// profile that starts and ends on the axis (radius 0) closes into a solid; an open one (a lamp
+    /// shade, a bowl) is made <paramref name="twoSided"/> so that it shows from within as well.
+    /// </summary>
+    public static Mesh Lathe(string name, IReadOnlyList<Vector2> profile, int sides = 16, bool twoSided = false, Color? colour = null)
+    {
+        if (profile.Count < 2) throw new ArgumentException("A lathe needs two profile points or more.", nameof(profile));
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var idx = new List<int>();
+        int count = profile.Count;
+        // Length along the profile, for the texture's v.
+        var along = new float[count];
+        for (int i = 1; i < count; i++) along[i] = along[i - 1] + Vector2.Distance(profile[i], profile[i - 1]);
+        float total = MathF.Max(along[count - 1], 1e-4f);
+
+        for (int pass = 0; pass < (twoSided ? 2 : 1); pass++)
+        {
+            int start = v.Count;
+            float flip = pass == 0 ? 1f : -1f;
+            for (int i = 0; i < count; i++)
+            {
+                var t = profile[Math.Min(i + 1, count - 1)] - profile[Math.Max(i - 1, 0)];
+                var pn = Vector2.Normalize(new Vector2(t.Y, -t.X)) * flip; // (radial, up)
+                for (int j = 0; j <= sides; j++)
+                {
+                    float a = j / (float)sides * MathF.PI * 2f;
+                    float c = MathF.Cos(a), s = MathF.Sin(a);
+                    v.Add(new Vector3(c * profile[i].X, profile[i].Y, s * profile[i].X));
+                    n.Add(Vector3.Normalize(new Vector3(c * pn.X, pn.Y, s * pn.X)));
+                    uv.Add(new Vector2(j / (float)sides, along[i] / total));
+                }
+            }
+            int stride = sides + 1;
+            for (int i = 0; i + 1 < count; i++)
+                for (int j = 0; j < sides; j++)
+                {
+                    int a = start + i * stride + j, b = start + (i + 1) * stride + j, c = a + 1, d = b + 1;
+                    Facing(v, n, idx, a, c, b);
+                    Facing(v, n, idx, c, d, b);
+                }
+        }
+        return new Mesh
+        {
+            Name = name,
+            Vertices = v.ToArray(),
+            Normals = n.ToArray(),
+            Uvs = uv.ToArray(),
+            Indices = idx.ToArray(),
+            Colors = colour is { } col ? Enumerable.Repeat(col, v.Count).ToArray() : null,
+        };
+    }
+
+    /// <summary>Adds a triangle wound so that its face looks the way its first vertex's normal does (degenerate ones are dropped).</summary>
+    static void Facing(List<Vector3> v, List<Vector3> n, List<int> idx, int a, int b, int c)
+    {
+        var normal = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+        if (normal.LengthSquared() < 1e-14f) return;
+        var want = n[a] + n[b] + n[c];
+        if (Vector3.Dot(normal, want) >= 0f) { idx.Add(a); idx.Add(b); idx.Add(c); }
+        else { idx.Add(a); idx.Add(c); idx.Add(b); }
+    }
 }

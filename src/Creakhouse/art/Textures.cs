@@ -16,7 +16,7 @@ public static class Textures
 
     public static Texture Planks { get; } = Surface("Planks", 512, PaintPlanks);
     public static Texture Wallpaper { get; } = Surface("Wallpaper", 256, PaintWallpaper);
-    public static Texture Brick { get; } = Surface("Brick", 256, PaintBrick);
+    public static Texture Brick { get; } = Surface("Brick", 512, PaintBrick);
     public static Texture Concrete { get; } = Surface("Concrete", 256, PaintConcrete);
     public static Texture Grass { get; } = Surface("Grass", 256, PaintGrass);
     public static Texture Water { get; } = Surface("Water", 256, PaintWater);
@@ -253,7 +253,8 @@ public static class Textures
 
     static Vector3 PaintBrick(int x, int y, float u, float v)
     {
-        const int rowH = 32, brickW = 64, size = 256;
+        // Painted at 512 so that the mortar stays crisp at arm's length.
+        const int rowH = 64, brickW = 128, size = 512;
         int row = y / rowH;
         int shift = (row % 2) * (brickW / 2);
         int col = TileNoise.Wrap((x + shift) / brickW, size / brickW);
@@ -268,9 +269,9 @@ public static class Textures
         if (Hash(x, y, 13) > 0.97f) brick *= 0.7f; // grit
         // Chipped corners and worn edges near the mortar.
         float chip = Fbm(u, v, 32, 2, 19);
-        float edgeWidth = 2.2f + chip * 2.5f;
+        float edgeWidth = 4.4f + chip * 5f;
         var mortar = Rgb(0.55f, 0.52f, 0.46f) * (0.8f + 0.3f * Fbm(u, v, 32, 2, 21));
-        var c = Lerp(mortar, brick * (0.8f + 0.2f * SmoothStep(edgeWidth, edgeWidth + 3f, m)), SmoothStep(edgeWidth - 0.8f, edgeWidth + 0.4f, m));
+        var c = Lerp(mortar, brick * (0.8f + 0.2f * SmoothStep(edgeWidth, edgeWidth + 6f, m)), SmoothStep(edgeWidth - 1.2f, edgeWidth + 0.6f, m));
         // Soot and damp.
         c *= 0.7f + 0.35f * Fbm(u, v, 2, 4, 29);
         return c;

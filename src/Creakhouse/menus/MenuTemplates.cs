@@ -33,11 +33,13 @@ public static class MenuTemplates
         Label(panel, "SetupGameHeading", MenuTexts.Get(MenuTexts.GameSection), new Vector2(460, 36), new Vector2(left, 200), 24, color: Dust);
         Label(panel, "SetupScreenHeading", MenuTexts.Get(MenuTexts.ScreenSection), new Vector2(460, 36), new Vector2(right, 200), 24, color: Dust);
 
-        var first = Stepper(panel, "TextTitleSens", "", "TextSensitivity", "ButtonSensMinus", "ButtonSensPlus", new Vector2(left, 140), setup.SensMinus, setup.SensPlus);
-        Stepper(panel, "TextTitleFov", MenuTexts.Get(MenuTexts.FieldOfView), "TextFov", "ButtonFovMinus", "ButtonFovPlus", new Vector2(left, 70), setup.FovMinus, setup.FovPlus);
-        Toggle(panel, "TextTitleInvert", MenuTexts.Get(MenuTexts.InvertLook), "ButtonInvert", "TextInvert", new Vector2(left, 0), setup.ToggleInvert);
-        Toggle(panel, "TextTitleCaptions", MenuTexts.Get(MenuTexts.Captions), "ButtonCaptions", "TextCaptions", new Vector2(left, -70), setup.ToggleCaptions);
-        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -150), setup.ShowKeys);
+        var first = Stepper(panel, "TextTitleSens", "", "TextSensitivity", "ButtonSensMinus", "ButtonSensPlus", new Vector2(left, 150), setup.SensMinus, setup.SensPlus);
+        // The game column's rows stand 60 apart, so that sound captions fit above the keys.
+        Stepper(panel, "TextTitleFov", MenuTexts.Get(MenuTexts.FieldOfView), "TextFov", "ButtonFovMinus", "ButtonFovPlus", new Vector2(left, 90), setup.FovMinus, setup.FovPlus);
+        Toggle(panel, "TextTitleInvert", MenuTexts.Get(MenuTexts.InvertLook), "ButtonInvert", "TextInvert", new Vector2(left, 30), setup.ToggleInvert);
+        Stepper(panel, "TextTitleGraphics", MenuTexts.Get(MenuTexts.Graphics), "TextGraphics", "ButtonGraphicsMinus", "ButtonGraphicsPlus", new Vector2(left, -30), setup.GraphicsPrevious, setup.GraphicsNext, "‹", "›");
+        Toggle(panel, "TextTitleCaptions", MenuTexts.Get(MenuTexts.Captions), "ButtonCaptions", "TextCaptions", new Vector2(left, -90), setup.ToggleCaptions);
+        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -160), setup.ShowKeys);
 
         Stepper(panel, "TextTitleBrightness", MenuTexts.Get(MenuTexts.Brightness), "TextBrightness", "ButtonBrightMinus", "ButtonBrightPlus", new Vector2(right, 140), setup.BrightnessMinus, setup.BrightnessPlus);
         // The calibration picture: five squares from nearly black up, lit as the scenes are.

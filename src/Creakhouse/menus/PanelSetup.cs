@@ -102,6 +102,19 @@ public sealed class PanelSetup : Behaviour
     public void ToggleInvert() { _device.InvertLook = !_device.InvertLook; SaveDevice(); }
     public void ToggleCaptions() { _device.Captions = !_device.Captions; SaveDevice(); }
     public void ToggleWindow() { if (!_device.HasWindow) return; _device.Fullscreen = !_device.Fullscreen; SaveDevice(); }
+    public void GraphicsNext() => StepGraphics(1);
+    public void GraphicsPrevious() => StepGraphics(-1);
+
+    void StepGraphics(int by)
+    {
+        var list = _device.GraphicsChoices;
+        if (list.Count == 0) return;
+        int i = 0;
+        for (int k = 0; k < list.Count; k++) if (list[k] == _device.Graphics) i = k;
+        _device.Graphics = list[Math.Clamp(i + by, 0, list.Count - 1)];
+        SaveDevice();
+    }
+
     public void SizeNext() => StepSize(1);
     public void SizePrevious() => StepSize(-1);
 
@@ -141,6 +154,10 @@ public sealed class PanelSetup : Behaviour
         MenuKit.SetText(Find("TextCaptions"), MenuTexts.Get(_device.Captions ? MenuTexts.On : MenuTexts.Off));
         MenuKit.SetText(Find("TextWindow"), MenuTexts.Get(_device.Fullscreen ? MenuTexts.Fullscreen : MenuTexts.Windowed));
         MenuKit.SetText(Find("TextSize"), _device.WindowSize.ToString());
+        bool graphics = _device.GraphicsChoices.Count > 0;
+        MenuKit.SetText(Find("TextGraphics"), graphics ? _device.Graphics : "-");
+        SetUsable("ButtonGraphicsMinus", graphics);
+        SetUsable("ButtonGraphicsPlus", graphics);
         bool sizes = _device.HasWindow && !_device.Fullscreen;
         SetUsable("ButtonSizeMinus", sizes);
         SetUsable("ButtonSizePlus", sizes);

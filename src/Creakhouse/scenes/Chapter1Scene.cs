@@ -33,7 +33,7 @@ public static class Chapter1Scene
         OnlineServices.AddTo();
 
         var rs = world.RenderSettings;
-        rs.ambientLight = new Color(0.07f, 0.065f, 0.075f);
+        rs.ambientLight = new Color(0.035f, 0.033f, 0.042f);
         rs.fog = true;
         rs.fogColor = new Color(0.035f, 0.04f, 0.055f);
         rs.fogStart = 6f;

@@ -23,22 +23,28 @@ internal static class HouseFurniture
         BoxRoom(r, m);
         GarageInside(r, m);
         Lamps(r, m);
+        HouseClutter.Build(r, m);
     }
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
-    static void Table(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, Material top)
+    /// <summary>A table: its top and four legs, turned ones for the house's own tables (the legs' colliders stay boxes).</summary>
+    static void Table(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, Material top, bool turned = false)
     {
         Piece(r, name + "Top", at + V(0, h - 0.05f, 0), V(w, 0.05f, d), top);
         float lx = w * 0.5f - 0.06f, lz = d * 0.5f - 0.06f;
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
-            Piece(r, name + "Leg", at + V(sx * lx, 0, sz * lz), V(0.06f, h - 0.05f, 0.06f), top);
+        {
+            var leg = Piece(r, name + "Leg", at + V(sx * lx, 0, sz * lz), V(0.06f, h - 0.05f, 0.06f), top);
+            if (turned) leg.GetComponent<MeshRenderer>()!.mesh = Art.PropMeshes.TurnedLegUnit;
+        }
     }
 
     static void Chair(Transform r, HouseMaterials m, string name, Vector3 at, float yaw)
     {
         var q = Quaternion.CreateFromYawPitchRoll(yaw * MathX.Deg2Rad, 0, 0);
-        Piece(r, name, at, V(0.44f, 0.46f, 0.44f), m.Wood, yaw);
+        // The seat keeps its box collider; what shows is the board on its four legs.
+        Piece(r, name, at, V(0.44f, 0.46f, 0.44f), m.Wood, yaw).GetComponent<MeshRenderer>()!.mesh = Art.PropMeshes.ChairSeatUnit;
         Piece(r, name + "Back", at + Vector3.Transform(V(0, 0.46f, -0.2f), q), V(0.44f, 0.5f, 0.05f), m.Wood, yaw);
     }
 
@@ -64,7 +70,7 @@ internal static class HouseFurniture
 
     static void MainRoom(Transform r, HouseMaterials m)
     {
-        Table(r, m, "diningTable", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood);
+        Table(r, m, "diningTable", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood, turned: true);
         Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
         Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
         // The grandfather's armchair by the fire.
@@ -72,7 +78,7 @@ internal static class HouseFurniture
         Piece(r, "armchairBack", V(-86.3f, 0.45f, -96.7f), V(0.9f, 0.6f, 0.15f), m.Fabric);
         Piece(r, "sofa", V(-81.2f, 0, -95.6f), V(0.85f, 0.45f, 2.0f), m.Fabric);
         Piece(r, "sofaBack", V(-80.75f, 0.45f, -95.6f), V(0.15f, 0.5f, 2.0f), m.Fabric);
-        Table(r, m, "lowTable", V(-82.6f, 0, -95.6f), 0.9f, 0.6f, 0.45f, m.DarkWood);
+        Table(r, m, "lowTable", V(-82.6f, 0, -95.6f), 0.9f, 0.6f, 0.45f, m.DarkWood, turned: true);
         Piece(r, "sideboard", V(-87.5f, 0, -97.5f), V(0.5f, 0.9f, 1.4f), m.DarkWood);
         // Fireplace in the south wall, with its mantel and a heap of logs.
         Piece(r, "fireplace", V(-84f, 0, -99.55f), V(1.8f, 1.2f, 0.5f), m.Brick);
@@ -91,7 +97,7 @@ internal static class HouseFurniture
         Piece(r, "stove", V(-84.4f, 0.94f, -88.5f), V(0.6f, 0.03f, 0.5f), m.DarkMetal, collide: false);
         Piece(r, "kitchenSink", V(-82.3f, 0.94f, -88.5f), V(0.6f, 0.02f, 0.4f), m.Metal, collide: false);
         Piece(r, "wallCupboards", V(-82.9f, 1.6f, -88.4f), V(3.0f, 0.7f, 0.35f), m.Wood);
-        Table(r, m, "kitchenTable", V(-83.4f, 0, -91.6f), 1.3f, 0.8f, 0.76f, m.Wood);
+        Table(r, m, "kitchenTable", V(-83.4f, 0, -91.6f), 1.3f, 0.8f, 0.76f, m.Wood, turned: true);
         Chair(r, m, "kitchenChair1", V(-84.3f, 0, -91.6f), 90);
         Chair(r, m, "kitchenChair2", V(-82.5f, 0, -92.3f), 0);
         Piece(r, "pumpkinBasket", V(-87.3f, 0, -93.3f), V(0.5f, 0.35f, 0.5f), m.Wood);
@@ -104,7 +110,7 @@ internal static class HouseFurniture
         Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood);
         Piece(r, "hallRunner", V(-78.6f, 0, -96f), V(1.0f, 0.01f, 5.0f), m.Fabric, collide: false);
         // Upstairs: the side table on the landing, and a picture.
-        Table(r, m, "sideTable_4Look", V(-79.55f, UpperFloor, -90.6f), 0.5f, 0.8f, 0.75f, m.DarkWood);
+        Table(r, m, "sideTable_4Look", V(-79.55f, UpperFloor, -90.6f), 0.5f, 0.8f, 0.75f, m.DarkWood, turned: true);
         Piece(r, "landingPicture", V(-79.92f, UpperFloor + 1.3f, -94.5f), V(0.03f, 0.6f, 0.8f), m.Paper, collide: false);
     }
 
@@ -153,7 +159,7 @@ internal static class HouseFurniture
         Piece(r, "nightstandBedroom", V(-87.4f, f, -99.5f), V(0.6f, 0.7f, 0.5f), m.Wood);
         Piece(r, "bedroomRug", V(-84.5f, f, -96.5f), V(2.0f, 0.01f, 1.5f), m.Fabric, collide: false);
         Chair(r, m, "bedroomChair", V(-81.0f, f, -99.2f), 0);
-        Table(r, m, "bedroomDesk", V(-81.0f, f, -99.5f), 1.0f, 0.5f, 0.75f, m.Wood);
+        Table(r, m, "bedroomDesk", V(-81.0f, f, -99.5f), 1.0f, 0.5f, 0.75f, m.Wood, turned: true);
     }
 
     static void Loft(Transform r, HouseMaterials m)
@@ -207,24 +213,27 @@ internal static class HouseFurniture
     {
         var warm = new Color(1f, 0.74f, 0.45f);
         float g = GroundCeiling - 0.35f, u = UpperCeiling - 0.35f;
-        Lamp(r, "lampMainRoom", V(-84f, g, -97f), warm, 1.2f, 8f, m.LampShade);
-        Lamp(r, "lampKitchen", V(-84f, g, -91f), warm, 1.0f, 7f, m.LampShade);
-        Lamp(r, "lampHall", V(-78f, g, -96f), warm, 0.9f, 7f, m.LampShade);
-        Lamp(r, "lampWorkshop", V(-74f, g, -97f), new Color(1f, 0.9f, 0.7f), 1.0f, 6f, m.LampShade);
-        Lamp(r, "lampPantry", V(-74f, g, -90.5f), warm, 0.6f, 5f, m.LampShade);
+        Lamp(r, "lampMainRoom", V(-84f, g, -97f), warm, 2.28f, 6.4f, m.LampShade);
+        Lamp(r, "lampKitchen", V(-84f, g, -91f), warm, 1.90f, 5.6f, m.LampShade);
+        Lamp(r, "lampHall", V(-78f, g, -96f), warm, 1.71f, 5.6f, m.LampShade);
+        Lamp(r, "lampWorkshop", V(-74f, g, -97f), new Color(1f, 0.9f, 0.7f), 1.90f, 5.4f, m.LampShade);
+        Lamp(r, "lampPantry", V(-74f, g, -90.5f), warm, 1.14f, 5.0f, m.LampShade);
         // The cellar bulb breathes: grey light, then dark for six seconds in every eight.
-        Lamp(r, "lampCellar", V(-80f, BasementCeiling - 0.3f, -94f), new Color(0.5f, 0.5f, 0.5f), 1.4f, 14f, m.LampShade).With<LightChange>();
-        Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.5f, 5f, m.LampShade);
-        Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 0.8f, 7f, m.LampShade);
-        Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 0.7f, 8f, m.LampShade);
-        Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 0.7f, 5f, m.LampShade);
-        Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 0.8f, 6f, m.LampShade);
-        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.5f, 5f, m.LampShade);
-        Lamp(r, "lampLoft", V(-86f, u, -91f), new Color(0.55f, 0.6f, 0.8f), 0.4f, 5f, m.LampShade);
-        Lamp(r, "lampGarage", V(-62f, 2.7f, -80f), new Color(1f, 0.9f, 0.7f), 1.0f, 9f, m.LampShade);
-        Lamp(r, "lampPorch", V(-78.9f, 2.5f, -100.6f), warm, 1.0f, 9f, m.LampShade);
-        Lamp(r, "lampBackDoor", V(-85.7f, 2.5f, -87.4f), warm, 0.8f, 8f, m.LampShade);
-        Lamp(r, "lampYardPole", V(-56f, 4.0f, -100f), new Color(0.85f, 0.8f, 0.65f), 1.0f, 14f, m.LampShade);
+        Lamp(r, "lampCellar", V(-80f, BasementCeiling - 0.3f, -94f), new Color(0.5f, 0.5f, 0.5f), 2.66f, 11.2f, m.LampShade).With<LightChange>();
+        Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.95f, 5.0f, m.LampShade);
+        Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 1.52f, 5.6f, m.LampShade);
+        Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 1.33f, 6.4f, m.LampShade);
+        Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 1.33f, 5.0f, m.LampShade);
+        Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 1.52f, 5.4f, m.LampShade);
+        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.95f, 5.0f, m.LampShade);
+        Lamp(r, "lampLoft", V(-86f, u, -91f), new Color(0.55f, 0.6f, 0.8f), 0.76f, 5.0f, m.LampShade);
+        Lamp(r, "lampGarage", V(-62f, 2.7f, -80f), new Color(1f, 0.9f, 0.7f), 1.50f, 9.0f, m.LampShade);
+        Lamp(r, "lampPorch", V(-78.9f, 2.5f, -100.6f), warm, 1.50f, 9.0f, m.LampShade);
+        Lamp(r, "lampBackDoor", V(-85.7f, 2.5f, -87.4f), warm, 1.20f, 8.0f, m.LampShade);
+        // Over the garage door, so that the door shows from the house across the dark yard.
+        Lamp(r, "lampGarageDoor", V(-62.6f, 2.75f, GarageZ0 - 0.5f), warm, 1.9f, 11.0f, m.LampShade);
+        Block(r, "lampGarageDoorArm", -62.64f, 2.9f, GarageZ0 - 0.54f, -62.56f, 2.96f, GarageZ0, m.DarkMetal, collide: false);
+        Lamp(r, "lampYardPole", V(-56f, 4.0f, -100f), new Color(0.85f, 0.8f, 0.65f), 1.50f, 14.0f, m.LampShade);
         Block(r, "yardPole", -56.1f, 0f, -100.1f, -55.9f, 4.0f, -99.9f, m.DarkWood);
         new GameObject("moonlight").Under(r).At(-70f, 40f, -60f).Turned(50f, 200f, 0f)
             .With<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.35f, 0.42f, 0.6f); l.intensity = 0.35f; });

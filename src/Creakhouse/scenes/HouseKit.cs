@@ -1,4 +1,5 @@
 using System.Numerics;
+using Creakhouse.Art;
 using Creakhouse.Platform;
 
 namespace Creakhouse;
@@ -45,6 +46,14 @@ internal static class HouseKit
     public static void WallX(Transform parent, string name, float z0, float z1, float x0, float x1, float y0, float y1, Material m, params Hole[] holes)
         => Wall(parent, name, x0, x1, y0, y1, m, holes, (a, b, lo, hi, n) => Block(parent, n, a, lo, z0, b, hi, z1, m));
 
+    /// <summary>A lining along X without colliders: the paper or plaster over the inside of a wall, with the wall's holes.</summary>
+    public static void LiningX(Transform parent, string name, float z0, float z1, float x0, float x1, float y0, float y1, Material m, params Hole[] holes)
+        => Wall(parent, name, x0, x1, y0, y1, m, holes, (a, b, lo, hi, n) => Block(parent, n, a, lo, z0, b, hi, z1, m, collide: false));
+
+    /// <summary>A lining along Z without colliders.</summary>
+    public static void LiningZ(Transform parent, string name, float x0, float x1, float z0, float z1, float y0, float y1, Material m, params Hole[] holes)
+        => Wall(parent, name, z0, z1, y0, y1, m, holes, (a, b, lo, hi, n) => Block(parent, n, x0, lo, a, x1, hi, b, m, collide: false));
+
     /// <summary>A wall running along Z (between x0 and x1) from z0 to z1, with holes measured along Z.</summary>
     public static void WallZ(Transform parent, string name, float x0, float x1, float z0, float z1, float y0, float y1, Material m, params Hole[] holes)
         => Wall(parent, name, z0, z1, y0, y1, m, holes, (a, b, lo, hi, n) => Block(parent, n, x0, lo, a, x1, hi, b, m));
@@ -86,6 +95,7 @@ internal static class HouseKit
         float y = y0;
         foreach (var h in holesByBottom)
         {
+            if (y >= y1) break;
             if (h.Bottom > y + 0.001f) spans.Add((y, MathF.Min(h.Bottom, y1)));
             y = MathF.Max(y, h.Top);
         }
@@ -135,14 +145,24 @@ internal static class HouseKit
         }
     }
 
-    /// <summary>A warm lamp: a small glowing shade and a point light under it.</summary>
-    public static GameObject Lamp(Transform parent, string name, Vector3 at, Color color, float intensity, float range, Material shade)
+    /// <summary>
+    /// A hanging lamp: an enamel shade on its cord, the glowing bulb under it and a point light at
+    /// the bulb. The shade keeps the light off the ceiling above it; <paramref name="glow"/> is the
+    /// bulb's lit glass, <paramref name="enamel"/> the shade (a dark enamel when not given).
+    /// </summary>
+    public static GameObject Lamp(Transform parent, string name, Vector3 at, Color color, float intensity, float range, Material glow, Material? enamel = null)
     {
         var go = new GameObject(name).Under(parent).At(at);
-        go.NewChild(name + "Shade").Scaled(0.32f, 0.18f, 0.32f).Mesh(PrimitiveType.Sphere, shade);
+        enamel ??= LampEnamel;
+        go.NewChild(name + "Shade").At(0, 0.02f, 0).Mesh(PropMeshes.LampShade, enamel);
+        go.NewChild(name + "Bulb").At(0, 0.1f, 0).Mesh(PropMeshes.Bulb, glow);
+        go.NewChild(name + "Cord").At(0, 0.34f, 0).Scaled(0.012f, 0.06f, 0.012f).Mesh(PrimitiveType.Cylinder, Materials.Black);
         go.Add<Light>(l => { l.type = LightType.Point; l.color = color; l.intensity = intensity; l.range = range; });
         return go;
     }
+
+    /// <summary>The old enamel of the shades: cream outside, lit from within by its own bulb.</summary>
+    static readonly Material LampEnamel = new(new Color(0.62f, 0.58f, 0.48f)) { Name = "lampEnamel" };
 
     /// <summary>A loose thing (an item, a prop that moves): a box-shaped look with a collider for presses, not static.</summary>
     public static GameObject Loose(Transform? parent, string name, Vector3 at, Vector3 size, Material m, PrimitiveType shape = PrimitiveType.Box, float yaw = 0f)

@@ -11,6 +11,8 @@ internal sealed class HouseMaterials
     public readonly Material WallpaperGreen = T(Materials.Wallpaper, "wallpaperGreen", 0.8f, 0.95f, 0.8f);
     public readonly Material WallpaperRose = T(Materials.Wallpaper, "wallpaperRose", 1.15f, 0.8f, 0.8f);
     public readonly Material Plaster = M("plaster", 0.62f, 0.60f, 0.55f);
+    /// <summary>Old lime plaster over the walls of the back rooms, stained and grey.</summary>
+    public readonly Material PlasterWorn = T(Materials.Concrete, "plasterWorn", 0.8f, 0.74f, 0.64f);
     public readonly Material Tiles = T(Materials.Tiles, "tiles", 1f, 1f, 1f);
     public readonly Material Brick = T(Materials.Brick, "brick", 1f, 1f, 1f);
     public readonly Material Concrete = T(Materials.Concrete, "concrete", 0.9f, 0.9f, 0.9f);
@@ -29,7 +31,8 @@ internal sealed class HouseMaterials
     public readonly Material White = M("enamel", 0.84f, 0.84f, 0.80f);
     public readonly Material CarPaint = M("carPaint", 0.20f, 0.30f, 0.42f);
     public readonly Material Rubber = M("rubber", 0.06f, 0.06f, 0.06f);
-    public readonly Material Glass = new() { Name = "glass", color = new Color(0.30f, 0.38f, 0.45f, 0.35f) };
+    // Moonlit panes: a faint cold glow of the night outside.
+    public readonly Material Glass = new() { Name = "glass", color = new Color(0.30f, 0.38f, 0.45f, 0.35f), emission = new Color(0.035f, 0.05f, 0.085f) };
     public readonly Material Paper = M("paper", 0.86f, 0.82f, 0.70f);
     public readonly Material LampShade = new() { Name = "lampShade", color = new Color(1f, 0.82f, 0.55f), emission = new Color(1f, 0.75f, 0.45f), unlit = true };
     public readonly Material Pumpkin = M("pumpkin", 0.85f, 0.42f, 0.08f);

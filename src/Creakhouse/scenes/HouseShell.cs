@@ -23,22 +23,35 @@ internal static class HouseShell
     static void Outer(Transform r, HouseMaterials m)
     {
         float t = OuterWall;
-        WallX(r, "wallSouth", South, South + t, West, East, WallBottom, UpperCeiling, m.Siding,
+        Hole[] south =
+        {
             Door(FrontDoor.Hinge.X, FrontDoor.Hinge.X + FrontDoor.Width),
             Window(-86.5f, -85.2f, GroundFloor), Window(-83.0f, -81.7f, GroundFloor),
             Window(-86.0f, -84.6f, UpperFloor), Window(-83.0f, -81.6f, UpperFloor),
-            Window(-78.8f, -77.6f, UpperFloor), Window(-74.6f, -73.4f, UpperFloor));
-        WallX(r, "wallNorth", North - t, North, West, East, WallBottom, UpperCeiling, m.Siding,
+            Window(-78.8f, -77.6f, UpperFloor), Window(-74.6f, -73.4f, UpperFloor),
+        };
+        Hole[] north =
+        {
             Door(BackDoor.Hinge.X, BackDoor.Hinge.X + BackDoor.Width),
             Window(-83.2f, -81.8f, GroundFloor), Window(-83.0f, -82.0f, UpperFloor, 1.4f),
-            Window(-74.5f, -73.5f, UpperFloor));
-        WallZ(r, "wallWest", West, West + t, South + t, North - t, WallBottom, UpperCeiling, m.Siding,
+            Window(-74.5f, -73.5f, UpperFloor),
+        };
+        Hole[] west =
+        {
             Window(-96.3f, -95.1f, GroundFloor), Window(-92.5f, -91.3f, GroundFloor),
             Window(-97.6f, -96.4f, UpperFloor),
-            new Hole(LoftWindowZ0, LoftWindowZ1, UpperFloor, UpperFloor + 2.1f));
-        WallZ(r, "wallEast", East - t, East, South + t, North - t, WallBottom, UpperCeiling, m.Siding,
+            new Hole(LoftWindowZ0, LoftWindowZ1, UpperFloor, UpperFloor + 2.1f),
+        };
+        Hole[] east =
+        {
             Window(-99.6f, -98.6f, GroundFloor, 1.1f, 2.1f),
-            Window(-97.6f, -96.4f, UpperFloor, 1.0f), Window(-92.0f, -91.0f, UpperFloor));
+            Window(-97.6f, -96.4f, UpperFloor, 1.0f), Window(-92.0f, -91.0f, UpperFloor),
+        };
+        WallX(r, "wallSouth", South, South + t, West, East, WallBottom, UpperCeiling, m.Siding, south);
+        WallX(r, "wallNorth", North - t, North, West, East, WallBottom, UpperCeiling, m.Siding, north);
+        WallZ(r, "wallWest", West, West + t, South + t, North - t, WallBottom, UpperCeiling, m.Siding, west);
+        WallZ(r, "wallEast", East - t, East, South + t, North - t, WallBottom, UpperCeiling, m.Siding, east);
+        Linings(r, m, south, north, west, east);
 
         // Glass in every window but the loft's, which the ladder climbs through.
         Glass(r, m, 'x', South + t * 0.5f, -86.5f, -85.2f, GroundFloor);
@@ -56,6 +69,41 @@ internal static class HouseShell
         Glass(r, m, 'z', East - t * 0.5f, -99.6f, -98.6f, GroundFloor, 1.1f, 2.1f);
         Glass(r, m, 'z', East - t * 0.5f, -97.6f, -96.4f, UpperFloor, 1.0f);
         Glass(r, m, 'z', East - t * 0.5f, -92.0f, -91.0f, UpperFloor);
+    }
+
+    /// <summary>
+    /// Inside, the outer walls take each room's own paper, tiles or plaster (the timber siding is
+    /// only the outside): a thin lining with the wall's windows and doors cut out of it.
+    /// </summary>
+    static void Linings(Transform r, HouseMaterials m, Hole[] south, Hole[] north, Hole[] west, Hole[] east)
+    {
+        const float d = 0.012f;
+        float s = South + OuterWall, n = North - OuterWall, w = West + OuterWall, e = East - OuterWall;
+        float hw = HallWest - InnerWall * 0.5f, he = HallEast + InnerWall * 0.5f;
+        float hwE = HallWest + InnerWall * 0.5f, heW = HallEast - InnerWall * 0.5f;
+        (float y0, float y1, (float a, float b, Material m)[] southRooms, (float a, float b, Material m)[] northRooms,
+            (float a, float b, Material m)[] westRooms, (float a, float b, Material m)[] eastRooms)[] storeys =
+        {
+            (GroundFloor, GroundCeiling,
+                new[] { (w, hw, m.Wallpaper), (hwE, heW, m.Wallpaper), (he, e, m.Siding) },
+                new[] { (w, hw, m.Wallpaper), (hwE, heW, m.Wallpaper), (he, e, m.PlasterWorn) },
+                new[] { (s, n, m.Wallpaper) },
+                new[] { (s, EastSplitZ - InnerWall * 0.5f, m.Siding), (EastSplitZ + InnerWall * 0.5f, n, m.PlasterWorn) }),
+            (UpperFloor, UpperCeiling,
+                new[] { (w, hw, m.WallpaperGreen), (hwE, heW, m.WallpaperRose), (he, e, m.WallpaperRose) },
+                new[] { (w, LoftEastX - InnerWall * 0.5f, m.PlasterWorn), (LoftEastX + InnerWall * 0.5f, hw, m.Tiles), (hwE, heW, m.WallpaperRose), (he, e, m.WallpaperGreen) },
+                new[] { (s, WestSplitZ - InnerWall * 0.5f, m.WallpaperGreen), (WestSplitZ + InnerWall * 0.5f, n, m.PlasterWorn) },
+                new[] { (s, EastSplitZ - InnerWall * 0.5f, m.WallpaperRose), (EastSplitZ + InnerWall * 0.5f, n, m.WallpaperGreen) }),
+            (BasementFloor, BasementCeiling,
+                new[] { (w, e, m.Concrete) }, new[] { (w, e, m.Concrete) }, new[] { (s, n, m.Concrete) }, new[] { (s, n, m.Concrete) }),
+        };
+        foreach (var (y0, y1, sr, nr, wr, er) in storeys)
+        {
+            foreach (var (a, b, mat) in sr) LiningX(r, "liningSouth", s, s + d, a, b, y0, y1, mat, south);
+            foreach (var (a, b, mat) in nr) LiningX(r, "liningNorth", n - d, n, a, b, y0, y1, mat, north);
+            foreach (var (a, b, mat) in wr) LiningZ(r, "liningWest", w, w + d, a, b, y0, y1, mat, west);
+            foreach (var (a, b, mat) in er) LiningZ(r, "liningEast", e - d, e, a, b, y0, y1, mat, east);
+        }
     }
 
     static void Glass(Transform r, HouseMaterials m, char wall, float at, float a, float b, float floor, float sill = 0.95f, float top = 2.15f)

@@ -45,6 +45,17 @@ public sealed class GraphicsPresetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(GraphicsQuality.Low, false)]
+    [InlineData(GraphicsQuality.Medium, true)]
+    [InlineData(GraphicsQuality.High, true)]
+    public void Only_low_leaves_out_the_shadows_and_the_clutter_of_the_rooms(GraphicsQuality quality, bool kept)
+    {
+        var p = GraphicsPreset.For(quality, "llvmpipe");
+        Assert.Equal(kept, p.Shadows);
+        Assert.Equal(kept, p.ClutterDetail);
+    }
+
+    [Theory]
     [InlineData(GraphicsQuality.Low)]
     [InlineData(GraphicsQuality.Medium)]
     [InlineData(GraphicsQuality.High)]

@@ -121,6 +121,36 @@ public class SettingsAndPauseTests
         Assert.Equal(DeviceSettingRanges.MaxFieldOfView, host.Get("CameraFPS").GetComponent<Camera>()!.fieldOfView);
     }
 
+    /// <summary>A host that offers graphics presets by name, as the desktop does.</summary>
+    sealed class PresetDevice : MemoryDeviceSettings
+    {
+        public override IReadOnlyList<string> GraphicsChoices { get; } = new[] { "Auto", "Low", "Medium", "High" };
+        public override string Graphics { get; set; } = "Auto";
+    }
+
+    [Fact]
+    public void The_graphics_setting_steps_through_the_hosts_presets_and_is_kept_and_a_host_without_any_offers_none()
+    {
+        var device = new PresetDevice { AdConsent = 0 };
+        using (var host = MenuHost.New(device).Start())
+        {
+            host.Click("ButtonSetting");
+            Assert.Equal("Auto", host.TextOf("TextGraphics"));
+            host.Click("ButtonGraphicsPlus");
+            Assert.Equal(("Low", "Low"), (device.Graphics, host.TextOf("TextGraphics")));
+            for (int i = 0; i < 5; i++) host.Click("ButtonGraphicsPlus");
+            Assert.Equal("High", device.Graphics);
+            host.Click("ButtonGraphicsMinus");
+            Assert.Equal("Medium", device.Graphics);
+            Assert.True(device.SaveCount >= 3);
+        }
+        var none = MenuHost.Answered();
+        using var bare = MenuHost.New(none).Start();
+        bare.Click("ButtonSetting");
+        Assert.False(bare.Get("ButtonGraphicsPlus").GetComponent<Button>()!.interactable);
+        Assert.Equal("-", bare.TextOf("TextGraphics"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -108,7 +108,8 @@ public abstract class FigureRig : Behaviour
         float spineYaw = 18f * _search * lookAround;
         float lunge = 14f * _attack;
         Spine.localRotation = MathX.Euler(_hunch + breathe + bob + lunge, spineYaw, 0f);
-        Neck.localRotation = MathX.Euler(-_hunch * 0.6f + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, 0f);
+        // Attacking, a hunched figure lifts its head to stare its victim in the face.
+        Neck.localRotation = MathX.Euler(-_hunch * 0.6f - _hunch * 1.4f * _attack + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, 0f);
 
         // Stunned: the whole body falls backwards onto the floor.
         Body.localRotation = MathX.Euler(-88f * _lie, 0f, 0f);
@@ -134,6 +135,63 @@ public abstract class FigureRig : Behaviour
         var go = new GameObject(name).Under(parent).At(at).Scaled(size).Mesh(shape, m);
         if (euler is { } e) go.Turned(e.X, e.Y, e.Z);
         return go;
+    }
+
+    /// <summary>Cloth of a colour, worn: the game's woven texture tinted.</summary>
+    protected static Material Cloth(string name, float r, float g, float b) => Art.Materials.Tinted(Art.Materials.Fabric, new Color(r, g, b), name);
+
+    /// <summary>
+    /// The shaped head of an old face on the neck at <paramref name="at"/>: the skull and face mesh,
+    /// pale wet eyes with small pupils deep in their sockets, and a few yellow teeth in the open mouth.
+    /// </summary>
+    protected static void Face(Transform neck, Vector3 at, float lookUp, Art.Faces.Look look, Platform.Mesh head, int teeth)
+    {
+        var face = Joint("Face", neck, at);
+        face.localRotation = MathX.Euler(-lookUp, 0f, 0f);
+        var white = new Material(new Color(1f, 1f, 1f)) { Name = head.Name + "Skin" };
+        new GameObject("Head").Under(face).Mesh(head, white);
+        var eyeWhite = Paint(head.Name + "EyeWhite", 0.74f, 0.66f, 0.5f);
+        var pupil = Paint(head.Name + "Pupil", 0.02f, 0.01f, 0.01f);
+        var tooth = Paint(head.Name + "Tooth", 0.72f, 0.66f, 0.46f);
+        foreach (bool left in new[] { true, false })
+        {
+            var e = Art.Faces.EyeAt(look, left);
+            Part(left ? "EyeL" : "EyeR", face, PrimitiveType.Sphere, eyeWhite, e, new Vector3(0.026f, 0.022f, 0.022f));
+            Part(left ? "PupilL" : "PupilR", face, PrimitiveType.Sphere, pupil, e + new Vector3(left ? 0.002f : -0.002f, 0.001f, 0.01f), new Vector3(0.008f, 0.008f, 0.004f));
+        }
+        var m = Art.Faces.MouthAt(look);
+        for (int i = 0; i < teeth; i++)
+        {
+            // Gapped, crooked, some long: spread along the upper gum.
+            float x = (i - (teeth - 1) * 0.5f) * 0.011f + (i % 2 == 0 ? 0.002f : -0.001f);
+            float len = 0.008f + 0.004f * ((i * 7) % 3);
+            Part("Tooth", face, PrimitiveType.Box, tooth, m + new Vector3(x, 0.006f - len * 0.5f, -0.004f + 0.003f * (i % 2)), new Vector3(0.007f, len, 0.005f), new Vector3(0f, 0f, (i % 3 - 1) * 8f));
+        }
+        // A faint glow before the face, so that it shows in the dark house when it comes close; no shadows of its own.
+        new GameObject("FaceGlow").Under(face).At(0f, 0.02f, 0.45f).Add<Light>(l =>
+        {
+            l.type = LightType.Point; l.color = new Color(0.9f, 0.8f, 0.7f); l.intensity = 0.45f; l.range = 1.6f; l.shadows = false;
+        });
+    }
+
+    /// <summary>
+    /// A bony old hand hanging from an arm at <paramref name="wrist"/>: the palm and four long
+    /// crooked fingers curled towards the palm, and the thumb.
+    /// </summary>
+    protected void Hands(Material skin, Vector3 wrist, float size)
+    {
+        foreach (var arm in new[] { ShoulderL, ShoulderR })
+        {
+            float side = arm == ShoulderL ? 1f : -1f;
+            Part("Hand", arm, PrimitiveType.Box, skin, wrist + new Vector3(0f, -0.045f * size, 0.005f), new Vector3(0.075f, 0.09f, 0.03f) * size);
+            for (int f = 0; f < 4; f++)
+            {
+                float x = (-0.027f + f * 0.018f) * size;
+                float len = (f == 0 || f == 3 ? 0.055f : 0.07f) * size;
+                Part("Finger", arm, PrimitiveType.Capsule, skin, wrist + new Vector3(x, -0.09f * size - len * 0.45f, 0.014f * size), new Vector3(0.014f * size, len * 0.5f, 0.014f * size), new Vector3(-28f - f * 4f, 0f, (f - 1.5f) * 3f));
+            }
+            Part("Thumb", arm, PrimitiveType.Capsule, skin, wrist + new Vector3(side * 0.04f * size, -0.06f * size, 0.02f * size), new Vector3(0.016f * size, 0.028f * size, 0.016f * size), new Vector3(-30f, 0f, side * 35f));
+        }
     }
 
     /// <summary>The same part on both arms, hanging from each shoulder.</summary>
