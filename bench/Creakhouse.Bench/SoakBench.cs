@@ -27,23 +27,23 @@ public static class SoakBench
         Console.WriteLine($"Soak: {minutes} game minutes per scene and seed, seeds {string.Join(",", seeds)}, scenes {string.Join(",", scenes)}");
         var wall = Stopwatch.StartNew();
         foreach (int seed in seeds)
-        foreach (string scene in scenes)
-        {
-            using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
-            host.Log.Quiet = true;
-            if (!host.World.Scenes.Exists(scene)) { Console.Error.WriteLine($"Scene \"{scene}\" is not in this build."); return 2; }
-            var started = wall.Elapsed;
-            var r = SoakRun.Run(host, scene, minutes * 60f, seed);
-            Console.WriteLine($"{scene,-14} seed {seed,3}: {r.Frames,8} frames in {(wall.Elapsed - started).TotalSeconds,6:0.0} s, " +
-                $"{r.Pressed.Count,3} buttons, scenes {string.Join(" ", r.ScenesSeen.Select(kv => kv.Key + "×" + kv.Value))}, " +
-                $"most objects {r.MostObjects}, managed {GC.GetTotalMemory(forceFullCollection: true) / (1024 * 1024),4} MB live, log {host.Log.LinesWritten} lines (kept {host.Log.Lines.Count}), " +
-                $"sounds {host.World.Audio.History.Added} (kept {host.World.Audio.History.Count}) — {(r.Passed ? "sound" : "FAULT")}");
-            if (!r.Passed)
+            foreach (string scene in scenes)
             {
-                Console.WriteLine(r.Failure);
-                return 1;
+                using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
+                host.Log.Quiet = true;
+                if (!host.World.Scenes.Exists(scene)) { Console.Error.WriteLine($"Scene \"{scene}\" is not in this build."); return 2; }
+                var started = wall.Elapsed;
+                var r = SoakRun.Run(host, scene, minutes * 60f, seed);
+                Console.WriteLine($"{scene,-14} seed {seed,3}: {r.Frames,8} frames in {(wall.Elapsed - started).TotalSeconds,6:0.0} s, " +
+                    $"{r.Pressed.Count,3} buttons, scenes {string.Join(" ", r.ScenesSeen.Select(kv => kv.Key + "×" + kv.Value))}, " +
+                    $"most objects {r.MostObjects}, managed {GC.GetTotalMemory(forceFullCollection: true) / (1024 * 1024),4} MB live, log {host.Log.LinesWritten} lines (kept {host.Log.Lines.Count}), " +
+                    $"sounds {host.World.Audio.History.Added} (kept {host.World.Audio.History.Count}) — {(r.Passed ? "sound" : "FAULT")}");
+                if (!r.Passed)
+                {
+                    Console.WriteLine(r.Failure);
+                    return 1;
+                }
             }
-        }
         Console.WriteLine($"All runs sound, {wall.Elapsed.TotalMinutes:0.0} minutes of wall time.");
         return 0;
     }

@@ -66,7 +66,9 @@ public sealed class RunSession
         {
             Scene = l.TryGetValue("scene", out var scene) ? scene : options.Scene,
             Language = l.TryGetValue("lang", out var lang) ? lang : null,
-            Mode = Int("mode"), Ending = Int("ending"), BadEnd = Int("badend"),
+            Mode = Int("mode"),
+            Ending = Int("ending"),
+            BadEnd = Int("badend"),
         };
         return (o, prefs);
     }

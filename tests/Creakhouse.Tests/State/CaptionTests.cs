@@ -19,7 +19,9 @@ public class CaptionTests
         LaunchOptions.language = language;
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions
         {
-            FrameTime = 1f / 30f, Device = new MemoryDeviceSettings { AdConsent = 0, Captions = captions }, SystemLanguage = language,
+            FrameTime = 1f / 30f,
+            Device = new MemoryDeviceSettings { AdConsent = 0, Captions = captions },
+            SystemLanguage = language,
         });
         host.Log.Quiet = true;
         host.LoadScene(SceneNames.Game).Step(3);
