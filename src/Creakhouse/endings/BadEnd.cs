@@ -30,41 +30,67 @@ public struct BadEndSteps
 }
 
 /// <summary>
-/// The camera of the grandfather's bad end: the player is dragged over the yard towards him, he
-/// drops the player and laughs, whistles for his dogs, and the dogs come. The look target moves
-/// at the rates of each step; the camera follows the drag until it is knocked back at 12 s.
+/// What the two bad-end cameras share: each is kept only in the bad end its number names, remembers
+/// where it starts, moves its look target "LookCamera1"/"LookCamera2" at each step's rate, and
+/// counts its steps on the same clock.
 /// </summary>
-public sealed class chapter1grandpa1 : Behaviour
+public abstract class BadEndCamera : Behaviour
 {
-    public const string LookTargetName = "LookCamera2";
-    public const float KnockMass = 4f;
+    protected Vector3 CamPos, LookPos;
+    protected GameObject? LookCamera1;
+    protected AudioSource? Drag;
+    protected int StateLook;
+    protected bool _gone;
+    readonly int _badEnd;
+    readonly string _lookTarget;
 
-    Vector3 CamPos, LookPos;
-    GameObject? LookCamera1;
-    AudioSource? Drag;
-    readonly float[] TimerLook = { 1f, 1f, 1f, 3f, 2f, 4f, 1f, 2f, 2f, 1f, 1f, 1.2f, 1f };
-    float TimerMove = 17.5f;
-    int StateLook;
-    int StateDestroy, StateAddForce, StateDeath, StateSvist;
-    readonly Action<int> _entered;
-    bool _gone;
-
-    public chapter1grandpa1() { _entered = Entered; }
+    protected BadEndCamera(int badEnd, string lookTarget) { _badEnd = badEnd; _lookTarget = lookTarget; }
 
     protected override void Awake()
     {
-        chapter1grandpa1grandpa.Action = 0;
-        VariblesGlobal.BadEndDog1 = 0;
-        if (VariblesGlobal.BadEndNumber != 1)
+        if (VariblesGlobal.BadEndNumber != _badEnd)
         {
             _gone = true;
             Destroy(gameObject);
             return;
         }
         CamPos = transform.position;
-        LookCamera1 = Find(LookTargetName);
+        LookCamera1 = Find(_lookTarget);
         LookPos = LookCamera1 != null ? LookCamera1.transform.position : CamPos + transform.forward;
         Drag = GetComponent<AudioSource>();
+    }
+
+    protected void MoveLook(float x, float y, float z, float dt)
+    {
+        LookPos += new Vector3(x, y, z) * dt;
+        if (LookCamera1 != null) LookCamera1.transform.position = LookPos;
+    }
+
+    internal int Step => StateLook;
+}
+
+/// <summary>
+/// The camera of the grandfather's bad end: the player is dragged over the yard towards him, he
+/// drops the player and laughs, whistles for his dogs, and the dogs come. The look target moves
+/// at the rates of each step; the camera follows the drag until it is knocked back at 12 s.
+/// </summary>
+public sealed class chapter1grandpa1 : BadEndCamera
+{
+    public const string LookTargetName = "LookCamera2";
+    public const float KnockMass = 4f;
+
+    readonly float[] TimerLook = { 1f, 1f, 1f, 3f, 2f, 4f, 1f, 2f, 2f, 1f, 1f, 1.2f, 1f };
+    float TimerMove = 17.5f;
+    int StateDestroy, StateAddForce, StateDeath, StateSvist;
+    readonly Action<int> _entered;
+
+    public chapter1grandpa1() : base(1, LookTargetName) { _entered = Entered; }
+
+    protected override void Awake()
+    {
+        chapter1grandpa1grandpa.Action = 0;
+        VariblesGlobal.BadEndDog1 = 0;
+        base.Awake();
     }
 
     protected override void Update()
@@ -125,49 +151,23 @@ public sealed class chapter1grandpa1 : Behaviour
         }
     }
 
-    void MoveLook(float x, float y, float z, float dt)
-    {
-        LookPos += new Vector3(x, y, z) * dt;
-        if (LookCamera1 != null) LookCamera1.transform.position = LookPos;
-    }
-
-    internal int Step => StateLook;
 }
 
 /// <summary>
 /// The camera of the grandmother's bad end: the player is hauled down the cellar passage towards
 /// her, the view swinging about; she is waiting at its end, lunges, and kicks the player down.
 /// </summary>
-public sealed class chapter1granny1 : Behaviour
+public sealed class chapter1granny1 : BadEndCamera
 {
     public const string LookTargetName = "LookCamera1";
     public const float KickMass = 1f;
 
-    Vector3 CamPos, LookPos;
-    GameObject? LookCamera1;
-    AudioSource? Drag;
     readonly float[] TimerLook = { 3f, 3f, 3f, 3f, 4f, 1f, 1f, 1.1f, 0.04f, 1f, 1f, 1.2f, 1f };
     float TimerMove = 17.5f;
-    int StateLook;
     int StateAddForce, StateDeath;
     readonly Action<int> _entered;
-    bool _gone;
 
-    public chapter1granny1() { _entered = Entered; }
-
-    protected override void Awake()
-    {
-        if (VariblesGlobal.BadEndNumber != 0)
-        {
-            _gone = true;
-            Destroy(gameObject);
-            return;
-        }
-        CamPos = transform.position;
-        LookCamera1 = Find(LookTargetName);
-        LookPos = LookCamera1 != null ? LookCamera1.transform.position : CamPos + transform.forward;
-        Drag = GetComponent<AudioSource>();
-    }
+    public chapter1granny1() : base(0, LookTargetName) { _entered = Entered; }
 
     protected override void Update()
     {
@@ -221,13 +221,6 @@ public sealed class chapter1granny1 : Behaviour
         }
     }
 
-    void MoveLook(float x, float y, float z, float dt)
-    {
-        LookPos += new Vector3(x, y, z) * dt;
-        if (LookCamera1 != null) LookCamera1.transform.position = LookPos;
-    }
-
-    internal int Step => StateLook;
 }
 
 /// <summary>What the two old figures of the bad ends share: the turn towards the player and the one-flag animation switch.</summary>
