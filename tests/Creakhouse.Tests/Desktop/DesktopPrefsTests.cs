@@ -101,6 +101,25 @@ public sealed class DesktopPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_left_by_a_game_that_died_while_writing_goes_at_the_next_start()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        new DesktopPrefs { Volume = 0.3f }.Save(PrefsPath, _log);
+        using var finished = System.Diagnostics.Process.Start("true")!;
+        finished.WaitForExit();
+        string left = AtomicFile.TemporaryPath(PrefsPath, finished.Id, 1);
+        File.WriteAllText(left, "{\"volume\": 0.");
+
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal(0.3f, p.Volume);
+        Assert.False(File.Exists(left));
+        p.Volume = 0.6f;
+        p.Save(PrefsPath, _log);
+        Assert.Equal(0.6f, DesktopPrefs.Load(PrefsPath, _log).Volume);
+        Assert.Equal(new[] { DesktopPrefs.FileName }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void Preferences_never_touch_the_save_file()
     {
         var saves = new SaveStore(Path.Combine(_dir, "data"), _log);

@@ -183,8 +183,8 @@ public sealed class SaveStoreTests : IDisposable
         try
         {
             string save = Path.Combine(_dir, "save.txt.json");
-            string dead = SaveStore.TemporaryPath(save, finished.Id);
-            string alive = SaveStore.TemporaryPath(save, running.Id);
+            string dead = AtomicFile.TemporaryPath(save, finished.Id, 1);
+            string alive = AtomicFile.TemporaryPath(save, running.Id, 1);
             string other = Path.Combine(_dir, ".notes.12345.tmp");
             foreach (var f in new[] { dead, alive, other }) File.WriteAllText(f, "{");
 
