@@ -9,11 +9,12 @@ public readonly record struct Resolution(int width, int height)
 /// <summary>
 /// Preferences that belong to the machine the game runs on rather than to the game's save: the
 /// answer of the consent screen, the picture, the sound, the window, the field of view and the
-/// look direction. The host keeps them (the desktop in its preferences file) and carries out
-/// the ones it owns (brightness, volume, window); the game reads the field of view and the look
-/// direction itself. Setters take a value in range and clamp anything else.
+/// look direction, and the game's other named answers (<see cref="IPreferences"/>). The host keeps
+/// them (the desktop in its preferences file) and carries out the ones it owns (brightness,
+/// volume, window); the game reads the field of view and the look direction itself. Setters take
+/// a value in range and clamp anything else; the typed ones are written by <see cref="Save"/>.
 /// </summary>
-public interface IDeviceSettings
+public interface IDeviceSettings : IPreferences
 {
     /// <summary>The consent screen's answer: 0 personalised adverts allowed, 1 not; null while never answered.</summary>
     int? AdConsent { get; set; }
@@ -59,6 +60,10 @@ public class MemoryDeviceSettings : IDeviceSettings
 {
     float _brightness = 1f, _volume = 1f, _fov = DeviceSettingRanges.DefaultFieldOfView;
     Resolution _size = new(1280, 720);
+    readonly Dictionary<string, string> _answers = new(StringComparer.Ordinal);
+
+    public string? Get(string key) => _answers.TryGetValue(key, out var v) ? v : null;
+    public void Set(string key, string value) => _answers[key] = value;
 
     public int? AdConsent { get; set; }
     public float Brightness { get => _brightness; set => _brightness = Clamp(value, DeviceSettingRanges.MinBrightness, DeviceSettingRanges.MaxBrightness, 1f); }
