@@ -124,9 +124,8 @@ public sealed class DesktopPrefsTests : IDisposable
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
         new DesktopPrefs { Volume = 0.3f }.Save(PrefsPath, _log);
-        using var finished = System.Diagnostics.Process.Start("true")!;
-        finished.WaitForExit();
-        string left = AtomicFile.TemporaryPath(PrefsPath, finished.Id, 1);
+        using var writers = new Platform.EndedAndRunningProcess();
+        string left = AtomicFile.TemporaryPath(PrefsPath, writers.Ended, 1);
         File.WriteAllText(left, "{\"volume\": 0.");
 
         var p = DesktopPrefs.Load(PrefsPath, _log);

@@ -31,22 +31,16 @@ public sealed class AtomicFileTests : IDisposable
     public void Leftovers_of_dead_writers_go_and_those_of_running_ones_and_of_other_files_stay()
     {
         var log = new ConsoleLog(null, keepLines: true);
-        using var finished = System.Diagnostics.Process.Start("true")!;
-        finished.WaitForExit();
-        using var running = System.Diagnostics.Process.Start("sleep", "60")!;
-        try
-        {
-            string path = Path.Combine(_dir, "prefs.json");
-            string dead = AtomicFile.TemporaryPath(path, finished.Id, 3);
-            string deadOfAnEarlierBuild = Path.Combine(_dir, $".prefs.json.{finished.Id}.tmp");
-            string alive = AtomicFile.TemporaryPath(path, running.Id, 1);
-            string otherFile = AtomicFile.TemporaryPath(Path.Combine(_dir, "settings.json"), finished.Id, 1);
-            foreach (var f in new[] { dead, deadOfAnEarlierBuild, alive, otherFile }) File.WriteAllText(f, "{");
+        using var writers = new EndedAndRunningProcess();
+        string path = Path.Combine(_dir, "prefs.json");
+        string dead = AtomicFile.TemporaryPath(path, writers.Ended, 3);
+        string deadOfAnEarlierBuild = Path.Combine(_dir, $".prefs.json.{writers.Ended}.tmp");
+        string alive = AtomicFile.TemporaryPath(path, writers.Running, 1);
+        string otherFile = AtomicFile.TemporaryPath(Path.Combine(_dir, "settings.json"), writers.Ended, 1);
+        foreach (var f in new[] { dead, deadOfAnEarlierBuild, alive, otherFile }) File.WriteAllText(f, "{");
 
-            AtomicFile.RemoveLeftovers(_dir, "prefs.json", log);
-            Assert.Equal(new[] { false, false, true, true }, new[] { dead, deadOfAnEarlierBuild, alive, otherFile }.Select(File.Exists));
-            Assert.Equal(2, log.Lines.Count(l => l.Contains("cut off")));
-        }
-        finally { running.Kill(); running.WaitForExit(); }
+        AtomicFile.RemoveLeftovers(_dir, "prefs.json", log);
+        Assert.Equal(new[] { false, false, true, true }, new[] { dead, deadOfAnEarlierBuild, alive, otherFile }.Select(File.Exists));
+        Assert.Equal(2, log.Lines.Count(l => l.Contains("cut off")));
     }
 }
