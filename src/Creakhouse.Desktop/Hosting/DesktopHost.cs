@@ -104,13 +104,13 @@ public sealed class DesktopHost : IDisposable
         string start = CreakhouseGame.StartScene(world.Services.Device);
         if (world.Scenes.Exists(start)) return start;
         if (world.Scenes.Exists(SceneNames.Main)) return SceneNames.Main;
-        // Until the menus are part of the build, a player who starts the game lands in chapter 1.
+        // A world built without the menus (a cut-down build) still starts somewhere playable.
         if (world.Scenes.Exists(SceneNames.Game))
         {
-            log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build yet; starting chapter 1.");
+            log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build; starting chapter 1.");
             return SceneNames.Game;
         }
-        log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build yet; starting the sandbox.");
+        log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build; starting the sandbox.");
         return SceneNames.Sandbox;
     }
 
