@@ -14,7 +14,7 @@ public sealed class NavigationSystem : IWorldSystem
     NavGrid _grid = new();
     NavSearch _search;
     NavSearch _planner;                    // the agents' searches, spread over frames
-    readonly Queue<NavMeshAgent> _planQueue = new(32);
+    readonly Queue<NavMeshAgent> _planQueue = new(128);
     long _frameSpent;
     PlanJob _job;
 
