@@ -10,7 +10,7 @@ namespace Creakhouse;
 /// arrow towards the source and its distance, set towards the source's side of the screen and
 /// never over the message box. A line stays while its sound plays (a walk's loop as long as the
 /// walk), then a moment more; the newest lines push out the oldest. A sound on another storey
-/// says so ("above", "below"), and one close by is written in red.
+/// says so ("above", "below"), and one close by on the player's own storey is written in red.
 /// </summary>
 public sealed class Captions : Behaviour
 {
@@ -22,7 +22,7 @@ public sealed class Captions : Behaviour
     public const float Reach = 40f;
     /// <summary>A sound this much higher or lower than the listener's ears is on another storey.</summary>
     public const float Storey = 2f;
-    /// <summary>Within this distance a line is written in red: whatever makes it is close.</summary>
+    /// <summary>Within this distance on the player's storey a line is written in red: whatever makes it is close.</summary>
     public const float Near = 7f;
 
     static readonly Color Calm = new(1f, 0.96f, 0.85f);
@@ -145,13 +145,15 @@ public sealed class Captions : Behaviour
             string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
             int storey = to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
             string text = Format(arrow, MenuTexts.Get(line.Cue!), metres, storey);
-            _texts[i].color = to.Length() <= Near ? Close : Calm;
+            _texts[i].color = storey == 0 && to.Length() <= Near ? Close : Calm;
             if (!ReferenceEquals(text, line.Shown) && text != _texts[i].text) _texts[i].text = text;
             line.Shown = _texts[i].text;
 
-            // Towards the source's side of the screen, one row above the other, clear of the message box.
-            float x = MathF.Sin(side) * 300f;
-            float y = 150f + row * 38f;
+            // Towards the source's side of the screen, one row above the other, low and between the
+            // walking hint and the buttons on the right, under the line that names what was taken,
+            // and clear of the message box.
+            float x = MathF.Sin(side) * 200f;
+            float y = 100f + row * 38f;
             var rt = _rects[i];
             rt.anchoredPosition = new Vector2(x, y);
             if (box is { } b)

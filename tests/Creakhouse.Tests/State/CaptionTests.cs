@@ -89,12 +89,12 @@ public class CaptionTests
     }
 
     [Theory]
-    // Another storey is named, and a line close by is written in red.
+    // Another storey is named, and a line close by on the player's storey is written in red.
     [InlineData(0f, 4f, "", true)]
-    [InlineData(-3.5f, 2f, ", below", true)]
+    [InlineData(-3.5f, 2f, ", below", false)]
     [InlineData(3.5f, 12f, ", above", false)]
     [InlineData(-1f, 12f, "", false)]
-    public void A_caption_says_when_its_sound_is_upstairs_or_downstairs_and_turns_red_when_close(float up, float across, string storey, bool red)
+    public void A_caption_says_when_its_sound_is_upstairs_or_downstairs_and_turns_red_when_close_on_the_same_storey(float up, float across, string storey, bool red)
     {
         using var host = Chapter(captions: true);
         SoundAt(host, SoundNames.DoorCreakOpen, 0f, across, up);
