@@ -27,8 +27,8 @@ public static class Faces
         float Sockets, float Brow, float Nose, float Gaunt, float Mouth, float Wrinkles, float Chin,
         float Stubble = 0f, float Jowls = 0f, float Bald = 0f);
 
-    public static Look GrannyLook { get; } = new(0.096f, 0.122f, 0.112f, new Color(0.78f, 0.7f, 0.6f), new Color(0.34f, 0.14f, 0.15f),
-        Sockets: 1.25f, Brow: 0.9f, Nose: 1.15f, Gaunt: 1.3f, Mouth: 1.1f, Wrinkles: 1.4f, Chin: 1.1f, Jowls: 1f);
+    public static Look GrannyLook { get; } = new(0.09f, 0.127f, 0.112f, new Color(0.78f, 0.7f, 0.6f), new Color(0.34f, 0.14f, 0.15f),
+        Sockets: 1.35f, Brow: 1.0f, Nose: 1.2f, Gaunt: 1.8f, Mouth: 1.2f, Wrinkles: 1.5f, Chin: 1.2f, Jowls: 0.6f);
 
     public static Look GrandpaLook { get; } = new(0.104f, 0.134f, 0.118f, new Color(0.74f, 0.63f, 0.53f), new Color(0.32f, 0.13f, 0.12f),
         Sockets: 1.4f, Brow: 1.35f, Nose: 1.2f, Gaunt: 1.5f, Mouth: 1.25f, Wrinkles: 1.2f, Chin: 0.9f, Stubble: 1f, Jowls: 0.4f, Bald: 1f);

@@ -396,7 +396,7 @@ internal static class FigureMeshes
     {
         float lat = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI;
         float c = dir.Z / MathF.Max(1e-4f, MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z));
-        float line = c >= 0f ? 14f + 34f * c * c : 14f - 50f * c * c;
+        float line = c >= 0f ? 12f + 28f * c * c : 12f - 48f * c * c;
         // Swept up over the ears.
         line += 10f * Bell(c, 0.25f);
         return lat > line;
@@ -481,7 +481,7 @@ internal static class FigureMeshes
     });
 
     /// <summary>A bushy brow over one eye (the head's frame), its inner end pulled down into a frown.</summary>
-    public static Mesh Brow(Faces.Look look, bool left, float bush) => Cached((look.Width < 0.1f ? "grannyBrow" : "grandpaBrow") + (left ? "L" : "R"), (name, d) =>
+    public static Mesh Brow(Faces.Look look, bool left, float bush) => Cached((look.Bald <= 0f ? "grannyBrow" : "grandpaBrow") + (left ? "L" : "R"), (name, d) =>
     {
         float x = left ? -1f : 1f;
         Vector3 On(float dx, float dy) { var dir = Vector3.Normalize(new Vector3(dx * x, dy, 0.92f)); return Faces.SurfaceAt(look, dir) + dir * 0.004f; }
