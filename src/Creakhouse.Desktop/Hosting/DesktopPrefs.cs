@@ -31,7 +31,8 @@ public sealed class DesktopPrefs
     /// <summary>The chapter camera's field of view in degrees.</summary>
     public float FieldOfView { get; set; } = DeviceSettingRanges.DefaultFieldOfView;
     public bool InvertLook { get; set; }
-    public bool Captions { get; set; }
+    /// <summary>The player's choice of sound captions, or null while never chosen (then they follow the sound: on when the game runs silent).</summary>
+    public bool? Captions { get; set; }
     /// <summary>The windowed size; 0 until the player chose one.</summary>
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
@@ -51,6 +52,9 @@ public sealed class DesktopPrefs
     public static DesktopPrefs Load(string path, ILog log)
     {
         var p = new DesktopPrefs();
+        // Temporaries of games that died while writing the file go first.
+        string? folder = Path.GetDirectoryName(path);
+        AtomicFile.RemoveLeftovers(string.IsNullOrEmpty(folder) ? "." : folder, Path.GetFileName(path), log);
         if (FileEntry.KindOf(path, follow: true) == EntryKind.Missing && FileEntry.KindOf(path) == EntryKind.Missing) return p;
         if (!FileEntry.TryReadText(path, 1 << 16, out var text, out var problem))
         {
@@ -85,7 +89,7 @@ public sealed class DesktopPrefs
         if (o.TryGetPropertyValue("captions", out var cap))
         {
             if (cap is JsonValue cv && cv.TryGetValue<bool>(out var captions)) p.Captions = captions;
-            else log.Warn($"Preferences {path}: \"captions\" must be true or false, not {Shown(cap)}; using false.");
+            else log.Warn($"Preferences {path}: \"captions\" must be true or false, not {Shown(cap)}; they follow the sound (on when the game runs silent).");
         }
         if (o.ContainsKey("windowWidth") || o.ContainsKey("windowHeight"))
         {
@@ -156,7 +160,10 @@ public sealed class DesktopPrefs
         return null;
     }
 
-    /// <summary>Writes to a temporary file beside the target, flushes it to disk and renames it over the old one.</summary>
+    /// <summary>
+    /// Writes the file atomically, through a temporary of this process's own beside it, so that two
+    /// running games never write into one temporary and a write cut off leaves the old file whole.
+    /// </summary>
     public void Save(string path, ILog log)
     {
         try
@@ -172,7 +179,7 @@ public sealed class DesktopPrefs
             };
             o["fieldOfView"] = Math.Round(FieldOfView, 1);
             o["invertLook"] = InvertLook;
-            o["captions"] = Captions;
+            if (Captions is bool captions) o["captions"] = captions;
             if (WindowWidth > 0 && WindowHeight > 0) { o["windowWidth"] = WindowWidth; o["windowHeight"] = WindowHeight; }
             if (AdConsent is int answer) o["adConsent"] = answer;
             if (Game.Count > 0)
@@ -181,15 +188,7 @@ public sealed class DesktopPrefs
                 foreach (var kv in Game) game[kv.Key] = kv.Value;
                 o["game"] = game;
             }
-            string tmp = path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
-            {
-                w.Write(o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(o, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
