@@ -560,6 +560,19 @@ public static class FurnitureMeshes
         return b.Build("oval");
     });
 
+    /// <summary>A flat sheet w x d lying face up, centred: its picture runs across X (u) and away along +Z (v, 0 at the near edge).</summary>
+    public static Mesh Sheet(float w, float d) => Cached(Key("sheet", w, d), () => new Mesh
+    {
+        Name = "sheet",
+        Vertices = new[] { V(-w * 0.5f, 0, -d * 0.5f), V(w * 0.5f, 0, -d * 0.5f), V(w * 0.5f, 0, d * 0.5f), V(-w * 0.5f, 0, d * 0.5f) },
+        Normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+        Uvs = new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) },
+        // Wound to face up in the game's left-handed frame.
+        Indices = FaceUp(V(-w * 0.5f, 0, -d * 0.5f), V(w * 0.5f, 0, -d * 0.5f), V(w * 0.5f, 0, d * 0.5f)) ? new[] { 0, 1, 2, 0, 2, 3 } : new[] { 0, 2, 1, 0, 3, 2 },
+    });
+
+    static bool FaceUp(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).Y > 0f;
+
     static readonly Mesh DrumProfile = Shapes.Lathe("drum", new[]
     {
         P(0f, 0f), P(0.96f, 0f), P(1f, 0.02f), P(1f, 0.3f), P(1.03f, 0.31f), P(1.03f, 0.34f), P(1f, 0.35f), P(1f, 0.65f), P(1.03f, 0.66f),
