@@ -51,8 +51,8 @@ public static class FurnitureMeshes
     // ---------------------------------------------------------------- turned small parts
 
     static readonly Mesh BunFoot = Shapes.Lathe("bunFoot", new[] { P(0f, 0f), P(0.6f, 0f), P(0.9f, 0.25f), P(1f, 0.5f), P(0.8f, 0.8f), P(0.7f, 1f), P(0f, 1f) }, 10);
-    static readonly Mesh Knob = Shapes.Lathe("knob", new[] { P(0f, 0f), P(0.35f, 0f), P(0.3f, 0.35f), P(0.9f, 0.6f), P(1f, 0.8f), P(0.7f, 1f), P(0f, 1f) }, 8);
-    static readonly Mesh Finial = Shapes.Lathe("finial", new[] { P(0f, 0f), P(0.5f, 0f), P(0.5f, 0.15f), P(0.35f, 0.25f), P(0.7f, 0.55f), P(0.45f, 0.85f), P(0.15f, 1f), P(0f, 1f) }, 10);
+    static readonly Mesh Knob = Shapes.Lathe("knob", new[] { P(0f, 0f), P(0.35f, 0f), P(0.3f, 0.35f), P(0.9f, 0.6f), P(1f, 0.8f), P(0.7f, 1f), P(0f, 1f) }, 6);
+    static readonly Mesh Finial = Shapes.Lathe("finial", new[] { P(0f, 0f), P(0.5f, 0f), P(0.5f, 0.15f), P(0.35f, 0.25f), P(0.7f, 0.55f), P(0.45f, 0.85f), P(0.15f, 1f), P(0f, 1f) }, 8);
     static readonly Mesh TaperedLeg = Shapes.Lathe("taperedLeg", new[] { P(0f, 0f), P(0.55f, 0f), P(0.7f, 0.1f), P(1f, 0.85f), P(1f, 1f), P(0f, 1f) }, 8);
 
     /// <summary>A knob facing +Z at a point of a front (radius about 1.5 cm).</summary>
@@ -82,14 +82,14 @@ public static class FurnitureMeshes
         float w = x1 - x0, h = y1 - y0, stile = MathF.Min(0.07f, w * 0.18f);
         float cx = (x0 + x1) * 0.5f;
         // The frame: stiles and rails standing proud, the panels sunk between them and raised in their middle.
-        b.Bevel(V(x0 + stile * 0.5f, (y0 + y1) * 0.5f, z + thick * 0.5f), V(stile, h, thick), 0.005f);
-        b.Bevel(V(x1 - stile * 0.5f, (y0 + y1) * 0.5f, z + thick * 0.5f), V(stile, h, thick), 0.005f);
+        b.Box(V(x0 + stile * 0.5f, (y0 + y1) * 0.5f, z + thick * 0.5f), V(stile, h, thick));
+        b.Box(V(x1 - stile * 0.5f, (y0 + y1) * 0.5f, z + thick * 0.5f), V(stile, h, thick));
         float inner = h - stile * (panels + 1);
         float ph = inner / panels;
         for (int k = 0; k <= panels; k++)
         {
             float ry = y0 + stile * 0.5f + k * (ph + stile);
-            b.Bevel(V(cx, ry, z + thick * 0.5f), V(w - 2f * stile, stile, thick), 0.005f);
+            b.Box(V(cx, ry, z + thick * 0.5f), V(w - 2f * stile, stile, thick));
         }
         var was = b.Tint;
         for (int k = 0; k < panels; k++)
@@ -468,11 +468,11 @@ public static class FurnitureMeshes
         var b = new MeshBuilder();
         foreach (int s in new[] { -1, 1 })
         {
-            b.Bevel(V(s * (w * 0.5f - 0.025f), h * 0.5f - 0.02f, 0), V(0.045f, h - 0.04f, t), 0.008f);
+            b.Box(V(s * (w * 0.5f - 0.025f), h * 0.5f - 0.02f, 0), V(0.045f, h - 0.04f, t));
             b.Add(Finial, V(s * (w * 0.5f - 0.025f), h - 0.04f, 0), V(0.03f, 0.04f, 0.03f));
         }
         for (int k = 0; k < 3; k++)
-            b.Bevel(V(0, h * (0.42f + 0.22f * k), 0), V(w - 0.08f, 0.06f, t * 0.5f), 0.008f);
+            b.Box(V(0, h * (0.42f + 0.22f * k), 0), V(w - 0.08f, 0.06f, t * 0.5f));
         return b.BuildUnit("ladderBack", V(w, h, t), V(0, h * 0.5f, 0));
     });
 
