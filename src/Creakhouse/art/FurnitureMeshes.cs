@@ -426,6 +426,40 @@ public static class FurnitureMeshes
         return Fit("lavatory", b, w, h, d, yaw);
     });
 
+    static readonly Mesh BurnerRing = Shapes.Lathe("burner", new[] { P(0f, 0f), P(1f, 0f), P(1f, 0.5f), P(0.8f, 1f), P(0.55f, 1f), P(0.5f, 0.6f), P(0f, 0.6f) }, 14);
+
+    /// <summary>A hob w x h x d on the counter: its enamel plate, four burners and a row of knobs along its front.</summary>
+    public static Mesh Hob(float w, float h, float d, float yaw) => Cached(Key("hob", w, h, d, yaw), () =>
+    {
+        var b = new MeshBuilder();
+        b.Bevel(V(0, h * 0.5f, 0), V(w, h, d), 0.006f);
+        b.Tint = Iron;
+        foreach (var (sx, sz, r) in new[] { (-1, -1, 0.09f), (1, -1, 0.07f), (-1, 1, 0.07f), (1, 1, 0.09f) })
+            b.Add(BurnerRing, V(sx * w * 0.24f, h, sz * d * 0.2f - 0.03f), V(r, 0.018f, r));
+        for (int k = 0; k < 4; k++) b.Add(Knob, V((k - 1.5f) * w * 0.18f, h, d * 0.5f - 0.04f), V(0.014f, 0.02f, 0.014f));
+        return Fit("hob", b, w, h, d, yaw);
+    });
+
+    /// <summary>A sink w x h x d set on the counter: a rim round a dark basin, the drain and a swan-neck tap at the back.</summary>
+    public static Mesh SinkTop(float w, float h, float d, float yaw) => Cached(Key("sinkTop", w, h, d, yaw), () =>
+    {
+        var b = new MeshBuilder();
+        const float rim = 0.04f;
+        b.Box(V(0, h * 0.5f, -d * 0.5f + rim * 0.5f), V(w, h, rim));
+        b.Box(V(0, h * 0.5f, d * 0.5f - rim * 0.5f), V(w, h, rim));
+        b.Box(V(-w * 0.5f + rim * 0.5f, h * 0.5f, 0), V(rim, h, d - 2f * rim));
+        b.Box(V(w * 0.5f - rim * 0.5f, h * 0.5f, 0), V(rim, h, d - 2f * rim));
+        b.Tint = Shadow;
+        b.Box(V(0, h * 0.25f, 0), V(w - 2f * rim, h * 0.5f, d - 2f * rim));
+        b.Tint = Deep;
+        b.Add(Dial, V(0, h * 0.5f, 0), V(0.025f, 0.05f, 0.025f));
+        b.Tint = new Color(0.8f, 0.8f, 0.82f);
+        b.Rod(V(0, h, -d * 0.5f + 0.02f), V(0, h + 0.22f, -d * 0.5f + 0.02f), 0.012f);
+        b.Rod(V(0, h + 0.21f, -d * 0.5f + 0.02f), V(0, h + 0.16f, -d * 0.5f + 0.14f), 0.01f);
+        foreach (int s2 in new[] { -1, 1 }) b.Add(Knob, V(s2 * 0.08f, h, -d * 0.5f + 0.02f), V(0.018f, 0.035f, 0.018f));
+        return Fit("sinkTop", b, w, h, d, yaw);
+    });
+
     // ---------------------------------------------------------------- the main room
 
     static readonly Mesh Dial = Shapes.Lathe("dial", new[] { P(0f, 0f), P(1f, 0f), P(1f, 0.04f), P(0.92f, 0.06f), P(0f, 0.06f) }, 24);
@@ -588,6 +622,38 @@ public static class FurnitureMeshes
         b.Tint = Iron;
         b.Add(Knob, V(r * 0.55f, h * 0.985f, 0), V(0.025f, 0.015f, 0.025f));
         return b.BuildUnit("drum", V(w, h, w), V(0, h * 0.5f, 0));
+    });
+
+    /// <summary>Firewood piled w x h x d: split logs lying along X in rows, each a little askew.</summary>
+    public static Mesh LogPile(float w, float h, float d) => Cached(Key("logPile", w, h, d), () =>
+    {
+        var b = new MeshBuilder();
+        int rows = Math.Max(1, (int)(h / 0.1f)), across = Math.Max(1, (int)(d / 0.13f));
+        for (int row = 0; row < rows; row++)
+            for (int k = 0; k < across - (row % 2); k++)
+            {
+                float z = -d * 0.5f + 0.065f + (k + (row % 2) * 0.5f) * ((d - 0.13f) / Math.Max(1, across - 1));
+                float j = TileNoise.Hash(k, row, 97);
+                b.Tint = new Color(0.8f + 0.3f * j, 0.8f + 0.25f * j, 0.8f + 0.2f * j);
+                b.Add(YardPropMeshes.Log, V((j - 0.5f) * 0.06f, 0.003f + row * 0.11f, z), V(w / 0.4f, 0.85f, 0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, (j - 0.5f) * 0.2f));
+            }
+        return b.BuildUnit("logPile", V(w, h, d), V(0, h * 0.5f, 0));
+    });
+
+    /// <summary>A heap of rusting junk w x h x d: a stove on its side, boxes, a drum lying down and pipes.</summary>
+    public static Mesh JunkHeap(float w, float h, float d) => Cached(Key("junk", w, h, d), () =>
+    {
+        var b = new MeshBuilder();
+        b.Bevel(V(-w * 0.22f, h * 0.3f + 0.018f, -d * 0.1f), V(w * 0.45f, h * 0.6f, d * 0.7f), 0.02f, Quaternion.CreateFromYawPitchRoll(0.2f, 0, 0.05f));
+        b.Tint = Shadow;
+        b.Box(V(-w * 0.22f, h * 0.35f, d * 0.25f + 0.01f), V(w * 0.3f, h * 0.3f, 0.02f), Quaternion.CreateFromYawPitchRoll(0.2f, 0, 0.05f));
+        b.Tint = Color.White;
+        b.Add(DrumProfile, V(w * 0.45f, h * 0.26f, 0.05f), V(h * 0.25f, w * 0.5f, h * 0.25f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        b.Bevel(V(w * 0.05f, h * 0.78f, 0f), V(w * 0.3f, h * 0.25f, d * 0.4f), 0.015f, Quaternion.CreateFromYawPitchRoll(-0.4f, 0.1f, -0.15f));
+        b.Tint = Iron;
+        b.Rod(V(-w * 0.45f, 0.03f, d * 0.4f), V(w * 0.4f, h * 0.55f, -d * 0.35f), 0.025f, 6);
+        b.Rod(V(-w * 0.3f, 0.03f, -d * 0.42f), V(w * 0.2f, h * 0.2f, d * 0.4f), 0.02f, 6);
+        return b.BuildUnit("junk", V(w, h, d), V(0, h * 0.5f, 0));
     });
 
     static readonly Mesh TyreProfile = Shapes.Lathe("tyre", TyreRing(), 24);

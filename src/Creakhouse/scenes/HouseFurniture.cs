@@ -103,8 +103,8 @@ internal static class HouseFurniture
         // Fireplace in the south wall, with its mantel and a heap of logs.
         Piece(r, "fireplace", V(-84f, 0, -99.55f), V(1.8f, 1.2f, 0.5f), m.Brick);
         Piece(r, "fireplaceMouth", V(-84f, 0.1f, -99.3f), V(0.9f, 0.7f, 0.04f), m.Hole, collide: false);
-        Piece(r, "mantel", V(-84f, 1.2f, -99.5f), V(2.0f, 0.08f, 0.6f), m.DarkWood);
-        Piece(r, "logs", V(-85.6f, 0, -99.55f), V(0.6f, 0.1f, 0.35f), m.DarkWood, collide: false);
+        Shaped(Piece(r, "mantel", V(-84f, 1.2f, -99.5f), V(2.0f, 0.08f, 0.6f), m.DarkWood), F.Board(2.0f, 0.08f, 0.6f));
+        Shaped(Piece(r, "logs", V(-85.6f, 0, -99.55f), V(0.6f, 0.23f, 0.35f), m.DarkWood, collide: false), F.LogPile(0.6f, 0.23f, 0.35f));
         Piece(r, "rug", V(-83.5f, 0, -96.8f), V(3.0f, 0.01f, 2.2f), m.Fabric, collide: false);
         Shaped(Piece(r, "clock", V(-80.35f, 0, -98.9f), V(0.45f, 1.9f, 0.35f), m.DarkWood), F.LongCaseClock(0.35f, 1.9f, 0.45f, -90));
     }
@@ -115,8 +115,8 @@ internal static class HouseFurniture
         Shaped(Piece(r, "kitchenCounter", V(-82.9f, 0, -88.5f), V(4.0f, 0.9f, 0.6f), m.Wood),
             F.Chest(4.0f, 0.9f, 0.6f, 180, new F.Row[] { new(2.6f, 6, false), new(1f, 6, true) }, feet: false, plinth: true, top: false));
         Shaped(Piece(r, "kitchenCounterTop", V(-82.9f, 0.9f, -88.5f), V(4.05f, 0.04f, 0.64f), m.Plaster), F.Board(4.05f, 0.04f, 0.64f));
-        Piece(r, "stove", V(-84.4f, 0.94f, -88.5f), V(0.6f, 0.03f, 0.5f), m.DarkMetal, collide: false);
-        Piece(r, "kitchenSink", V(-82.3f, 0.94f, -88.5f), V(0.6f, 0.02f, 0.4f), m.Metal, collide: false);
+        Shaped(Piece(r, "stove", V(-84.4f, 0.92f, -88.5f), V(0.6f, 0.03f, 0.5f), m.DarkMetal, collide: false), F.Hob(0.6f, 0.03f, 0.5f, 180));
+        Shaped(Piece(r, "kitchenSink", V(-82.3f, 0.92f, -88.5f), V(0.6f, 0.05f, 0.4f), m.Metal, collide: false), F.SinkTop(0.6f, 0.05f, 0.4f, 180));
         Shaped(Piece(r, "wallCupboards", V(-82.9f, 1.6f, -88.4f), V(3.0f, 0.7f, 0.35f), m.Wood),
             F.Chest(3.0f, 0.7f, 0.35f, 180, new F.Row[] { new(1f, 4, false) }, feet: false));
         Table(r, m, "kitchenTable", V(-83.4f, 0, -91.6f), 1.3f, 0.8f, 0.76f, m.Wood, turned: true);
@@ -172,7 +172,7 @@ internal static class HouseFurniture
         Table(r, m, "cellarTable", V(-79.6f, f, -96.2f), 1.6f, 0.9f, 0.76f, m.DarkWood);
         Piece(r, "codeNotePaper", CodeNote + V(0, -0.35f, 0.01f), V(0.7f, 0.5f, 0.01f), m.Paper, collide: false);
         Piece(r, "cableConduit", V(-72.26f, f + 1.9f, -99.5f), V(0.06f, 0.06f, 7.0f), m.DarkMetal, collide: false);
-        Piece(r, "cellarJunk", V(-81.5f, f, -99.3f), V(1.4f, 0.6f, 0.8f), m.Rust);
+        Shaped(Piece(r, "cellarJunk", V(-81.5f, f, -99.3f), V(1.4f, 0.6f, 0.8f), m.Rust), F.JunkHeap(1.4f, 0.6f, 0.8f));
     }
 
     static void Bedroom(Transform r, HouseMaterials m)

@@ -17,7 +17,8 @@ public class FurnitureMeshTests
         { "blanket", Fit.HangsOver }, { "pillows", Fit.HangsOver }, { "sofa", Fit.RisesOver }, { "sofaBack", Fit.HangsOver }, { "fridge", Fit.Inside },
         { "bath", Fit.Inside }, { "basin", Fit.RisesOver }, { "lavatory", Fit.RisesOver }, { "clock", Fit.RisesOver }, { "ladderBack", Fit.Inside },
         { "crate", Fit.Inside }, { "carton", Fit.Inside }, { "trunk", Fit.Inside }, { "drum", Fit.Inside }, { "tyres", Fit.Inside },
-        { "pram", Fit.Inside }, { "coatStand", Fit.Inside }, { "boiler", Fit.Inside },
+        { "pram", Fit.Inside }, { "coatStand", Fit.Inside }, { "boiler", Fit.Inside }, { "hob", Fit.RisesOver }, { "sinkTop", Fit.RisesOver },
+        { "logPile", Fit.Inside }, { "junk", Fit.Inside },
     };
 
     static (Mesh mesh, Vector3 size) Piece(string name) => name switch
@@ -45,6 +46,10 @@ public class FurnitureMeshTests
         "pram" => (FurnitureMeshes.Pram(0.6f, 0.7f, 1f), new(0.6f, 0.7f, 1f)),
         "coatStand" => (FurnitureMeshes.CoatStand(0.25f, 1.8f), new(0.25f, 1.8f, 0.25f)),
         "boiler" => (FurnitureMeshes.Boiler(1f, 1.8f, 0.8f, 180), new(1f, 1.8f, 0.8f)),
+        "hob" => (FurnitureMeshes.Hob(0.6f, 0.03f, 0.5f, 180), new(0.6f, 0.03f, 0.5f)),
+        "sinkTop" => (FurnitureMeshes.SinkTop(0.6f, 0.05f, 0.4f, 180), new(0.6f, 0.05f, 0.4f)),
+        "logPile" => (FurnitureMeshes.LogPile(0.6f, 0.23f, 0.35f), new(0.6f, 0.23f, 0.35f)),
+        "junk" => (FurnitureMeshes.JunkHeap(1.4f, 0.6f, 0.8f), new(1.4f, 0.6f, 0.8f)),
         _ => throw new ArgumentException(name),
     };
 
