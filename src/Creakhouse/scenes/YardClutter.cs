@@ -158,6 +158,25 @@ internal static class YardClutter
         Put(r, "sack", YardPropMeshes.Sack, Sacking, V(west + 0.85f, 0.03f, south + 0.3f), -20f);
     }
 
+    /// <summary>
+    /// The bank of the river in the chapter's ending: where the canoe was tied, its post, a coil of
+    /// rope and a bucket; by the path to the bridge, a wheelbarrow and firewood left by a shed.
+    /// </summary>
+    public static void RiverBank(Transform r)
+    {
+        if (!SceneDetail.Clutter) return;
+        float bank = Final2Scene.Bank;
+        var m = new HouseMaterials();
+        var canoe = Final2Scene.CanoeStart;
+        var post = V(canoe.X + 2f, bank, Final2Scene.RiverZ0 - 0.9f);
+        HouseKit.Block(r, "mooringPost", post + V(-0.09f, -0.2f, -0.09f), post + V(0.09f, 0.9f, 0.09f), m.DarkWood, collide: false);
+        Put(r, "ropeCoil", YardPropMeshes.RopeCoil, Rope, post + V(-0.6f, 0f, -0.4f));
+        Put(r, "bucket", YardPropMeshes.Bucket, m.Metal, post + V(0.7f, 0f, -0.7f), 20f);
+        var path = V(Final2Scene.BridgeX - 2.8f, bank, Final2Scene.WalkStart.Z - 2.5f);
+        Put(r, "wheelbarrow", YardPropMeshes.Wheelbarrow, m.Metal, path, 160f);
+        new GameObject("firewood").Under(r).At(path + V(-1.2f, 0.225f, 1.4f)).Scaled(1.2f, 0.45f, 0.5f).Mesh(FurnitureMeshes.LogPile(1.2f, 0.45f, 0.5f), m.Wood).Static();
+    }
+
     static void Yard(Transform r, HouseMaterials m)
     {
         // The wheelbarrow against the barn's south wall, east of its door; a bucket by the rain barrel.
