@@ -36,7 +36,10 @@ internal sealed class HouseMaterials
     /// <summary>Window glass with the night's sheen on it and grime at the edges, a little see-through.</summary>
     public readonly Material WindowGlass = new()
     {
-        Name = "windowGlass", color = new Color(0.62f, 0.7f, 0.8f, 0.55f), texture = Textures.GlassSheen, emission = new Color(0.03f, 0.045f, 0.075f),
+        Name = "windowGlass",
+        color = new Color(0.62f, 0.7f, 0.8f, 0.55f),
+        texture = Textures.GlassSheen,
+        emission = new Color(0.03f, 0.045f, 0.075f),
     };
     /// <summary>The old cream paint of the window frames, the grain showing through.</summary>
     public readonly Material WindowPaint = T(Materials.Wood, "windowPaint", 1.7f, 1.65f, 1.5f);
