@@ -10,8 +10,10 @@ public static class Program
     {
         if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
         // The start-up benchmark and its bare counterpart (see StartupBench).
-        if (args.Length >= 1 && args[0] == "--bench-startup") return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
+        if (args.Length >= 1 && args[0] == "--bench-startup")
+            return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game, args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 3);
         if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
+        StartupTrace.Mark("main");
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -27,11 +29,13 @@ public static class Program
         }
 
         // Before anything else is said or built: without a display the one line says why.
+        StartupTrace.Mark("options");
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        StartupTrace.Mark("display-checked");
         var log = new ConsoleLog(Console.Error);
         // The fonts are looked for while the world is built and the window opens.
         FontLocator.StartLooking(log);
@@ -49,7 +53,6 @@ public static class Program
         }
         else if (options.Record != null) session = RunSession.ForRecording(options.Record);
 
-        World? world = null;
         DesktopDeviceSettings device;
         string? saveFolder = null;
         if (session?.Replaying != null)
@@ -61,33 +64,80 @@ public static class Program
         }
         else device = DesktopHost.LoadDeviceSettings(log);
         if (session != null) saveFolder ??= SaveStore.DefaultFolder();
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null);
-        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
-        if (scene == null)
+        var cache = DesktopHost.OpenCache(log);
+        if (options.Headless && session?.Replaying != null) return ReplayHeadless(options, log, session!, device, saveFolder!, cache);
+
+        // The window opens first and shows that the game is loading, while the world and its
+        // first scene are built on another thread; the scene follows as soon as it is ready.
+        using var host = new DesktopHost(options, log, device) { Session = session };
+        var windowReady = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task));
+        if (!host.OpenWindowFirst(cache))
         {
-            Console.Error.WriteLine(error);
-            world.Dispose();
+            windowReady.SetResult(false);
+            start.GetAwaiter().GetResult().World?.Dispose();
+            return 1;
+        }
+        windowReady.SetResult(true);
+        // The loading screen keeps the window alive (drawn, moved, closed) while the world is built.
+        bool closed = false;
+        do
+        {
+            host.DrawLoadingFrame();
+            closed = Raylib_cs.Raylib.WindowShouldClose();
+        }
+        while (!closed && !start.Wait(TimeSpan.FromMilliseconds(15)));
+        var (world, scene, problem) = start.GetAwaiter().GetResult();
+        if (world == null || scene == null)
+        {
+            Console.Error.WriteLine(problem);
+            world?.Dispose();
             return 2;
         }
-        LaunchOptions.language = options.Language;
-        LaunchOptions.mode = options.Mode;
-        LaunchOptions.ending = options.Ending;
-        LaunchOptions.badEnd = options.BadEnd;
-        // Whatever scene starts, the language, mode and ending given here hold from its first frame.
-        ChapterLaunch.ApplyOnce();
+        host.Attach(world);
+        // A player who closed the window while it loaded has left.
+        if (closed) return session?.End(log) ?? 0;
+        return host.RunBooted();
+    }
 
+    /// <summary>
+    /// The world and its first scene, as the window's loading screen waits for them: the game's
+    /// scenes installed, the scene chosen and the launch options set, then (once the window is
+    /// open and the graphics preset, which chooses the clutter, is known) the sound device and
+    /// the scene itself. An unknown scene is the problem, and nothing is booted.
+    /// </summary>
+    static (World? World, string? Scene, string? Problem) StartWorld(DesktopOptions options, ConsoleLog log, RunSession? session,
+        DesktopDeviceSettings device, string? saveFolder, BuildCache cache, DesktopHost host, Task<bool> windowReady)
+    {
+        World? world = null;
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache);
+        StartupTrace.Mark("world-built");
+        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
+        if (scene == null) return (world, null, error);
+        ApplyLaunch(options);
         if (session != null)
         {
             int seed = session.Replaying?.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
             GameRandom.InitState(seed);
             if (session.Replaying == null) RunSession.DescribeStart(session.Recorder?.Recording ?? PendingRecording(session, world, seed), scene, options, device.Prefs, saveFolder!);
             else session.Begin(world, seed);
-            if (options.Headless) return ReplayHeadless(world, session, scene, log);
         }
+        if (!windowReady.GetAwaiter().GetResult()) return (world, null, null);
+        host.StartAudio(world);
+        world.Boot(scene);
+        StartupTrace.Mark("scene-built");
+        host.ApplyStartRequests(world);
+        return (world, scene, null);
+    }
 
-        using var host = new DesktopHost(options, log, device) { Session = session };
-        if (!host.OpenWindow(world)) return 1;
-        return host.Run(scene);
+    /// <summary>Whatever scene starts, the language, mode and ending given here hold from its first frame.</summary>
+    static void ApplyLaunch(DesktopOptions options)
+    {
+        LaunchOptions.language = options.Language;
+        LaunchOptions.mode = options.Mode;
+        LaunchOptions.ending = options.Ending;
+        LaunchOptions.badEnd = options.BadEnd;
+        ChapterLaunch.ApplyOnce();
     }
 
     static InputRecording PendingRecording(RunSession session, World world, int seed)
@@ -97,8 +147,20 @@ public static class Program
     }
 
     /// <summary>--replay FILE --headless: the recorded run played through the same frame, without a window.</summary>
-    static int ReplayHeadless(World world, RunSession session, string scene, ILog log)
+    static int ReplayHeadless(DesktopOptions options, ConsoleLog log, RunSession session, DesktopDeviceSettings device, string saveFolder, BuildCache cache)
     {
+        World? world = null;
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, (session.Clock, saveFolder), cache);
+        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
+        if (scene == null)
+        {
+            Console.Error.WriteLine(error);
+            world.Dispose();
+            return 2;
+        }
+        ApplyLaunch(options);
+        GameRandom.InitState(session.Replaying!.Seed);
+        session.Begin(world, session.Replaying.Seed);
         world.Boot(scene);
         while (!session.Replayer!.Done)
         {
