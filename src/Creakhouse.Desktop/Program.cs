@@ -125,8 +125,10 @@ public static class Program
         if (!windowReady.GetAwaiter().GetResult()) return (world, null, null);
         host.StartAudio(world);
         world.Boot(scene);
-        StartupTrace.Mark("scene-built");
         host.ApplyStartRequests(world);
+        // What building the scene threw away goes now, while the loading screen is still up.
+        DesktopHost.CollectLoadGarbage();
+        StartupTrace.Mark("scene-built");
         return (world, scene, null);
     }
 

@@ -210,6 +210,18 @@ public sealed class DesktopHost : IDisposable
         TouchControls.KeyboardFirst = true;
     }
 
+    /// <summary>
+    /// A full, compacting collection of the managed heap, large objects included: called once a
+    /// scene is built and once its pictures are on the card, so that the garbage of loading (the
+    /// pictures' pixels, the builders' lists) is handed back at once instead of being carried
+    /// into play until the collector happens to come round to it.
+    /// </summary>
+    public static void CollectLoadGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     int _loadingFrames;
 
     /// <summary>
@@ -290,6 +302,7 @@ public sealed class DesktopHost : IDisposable
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             if (frames == 0)
             {
+                CollectLoadGarbage();
                 StartupTrace.Mark("scene-frame");
                 // Without a loading screen before it, the scene's first frame is the game's first.
                 if (_loadingFrames == 0) StartupBench.ReportFirstFrame();
