@@ -28,17 +28,25 @@ public static class Program
             return 2;
         }
 
-        // Before anything else is said or built: without a display the one line says why.
+        // Without a display the one line says why, before anything else is said. The check runs
+        // beside what the window needs to know first (the preferences, the cache, where the fonts
+        // are), whose messages wait until it is done.
         StartupTrace.Mark("options");
-        if (DisplayCheck.Problem() is { } noDisplay)
+        var displayCheck = Task.Run(() => DisplayCheck.Problem());
+        var log = new ConsoleLog(Console.Error);
+        var held = new HeldLog(log);
+        // The fonts are looked for while the world is built and the window opens.
+        FontLocator.StartLooking(held);
+        DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
+        var cache = DesktopHost.OpenCache(held);
+        string? knownRenderer = DesktopHost.RememberedRenderer(cache);
+        if (displayCheck.GetAwaiter().GetResult() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
+        held.Release();
         StartupTrace.Mark("display-checked");
-        var log = new ConsoleLog(Console.Error);
-        // The fonts are looked for while the world is built and the window opens.
-        FontLocator.StartLooking(log);
         if (options.Bench) return Benchmark.Run(options, log);
 
         // A recorded or replayed run: its own clock, offline, a replay in a folder of its own.
@@ -62,9 +70,8 @@ public static class Program
             device = new DesktopDeviceSettings(prefs, Path.Combine(session.Folder!, DesktopPrefs.FileName), log);
             saveFolder = session.Folder;
         }
-        else device = DesktopHost.LoadDeviceSettings(log);
+        else device = playerDevice ?? DesktopHost.LoadDeviceSettings(log);
         if (session != null) saveFolder ??= SaveStore.DefaultFolder();
-        var cache = DesktopHost.OpenCache(log);
         if (options.Headless && session?.Replaying != null) return ReplayHeadless(options, log, session!, device, saveFolder!, cache);
 
         // The window opens first and shows that the game is loading, while the world and its
@@ -72,7 +79,7 @@ public static class Program
         using var host = new DesktopHost(options, log, device) { Session = session };
         var windowReady = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task));
-        if (!host.OpenWindowFirst(cache))
+        if (!host.OpenWindowFirst(cache, knownRenderer: knownRenderer))
         {
             windowReady.SetResult(false);
             start.GetAwaiter().GetResult().World?.Dispose();

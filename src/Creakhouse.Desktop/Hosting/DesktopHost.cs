@@ -134,13 +134,14 @@ public sealed class DesktopHost : IDisposable
     /// that the game can show it is loading while the world and the first scene are built; false
     /// (with the reason on stderr) when it cannot. <see cref="Attach"/> gives it the world.
     /// </summary>
-    public bool OpenWindowFirst(BuildCache? cache, bool benchmark = false)
+    /// <param name="knownRenderer">The renderer remembered in the cache when the caller has read it already.</param>
+    public bool OpenWindowFirst(BuildCache? cache, bool benchmark = false, string? knownRenderer = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen with the window, before the driver can be asked what it is: Auto
         // goes by the renderer this machine had last time, and leaves it off the first time.
         var quality = _options.Quality ?? _prefs.Quality;
-        string? knownRenderer = quality == GraphicsQuality.Auto ? RememberedRenderer(cache) : null;
+        knownRenderer = quality == GraphicsQuality.Auto ? knownRenderer ?? RememberedRenderer(cache) : null;
         bool msaa = GraphicsPreset.For(quality, knownRenderer).Multisampling && (quality != GraphicsQuality.Auto || knownRenderer != null);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -256,7 +257,8 @@ public sealed class DesktopHost : IDisposable
     const string GpuKind = "gpu", RendererKey = "renderer";
     const int RendererFormat = 1;
 
-    static string? RememberedRenderer(BuildCache? cache)
+    /// <summary>The GL renderer this machine had last time, from the cache (none the first time).</summary>
+    public static string? RememberedRenderer(BuildCache? cache)
     {
         var bytes = cache?.Read(GpuKind, RendererKey, RendererFormat);
         return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
