@@ -186,6 +186,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_audio != null) return;
         _audio = new RaylibAudioDevice(_log);
+        _device.Silent = !_audio.Available;
         world.Audio.Device = _audio;
         world.Audio.MasterVolume = _prefs.Volume;
         _audio.Preload(world.Clips);
