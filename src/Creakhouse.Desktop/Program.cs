@@ -37,9 +37,10 @@ public static class Program
         var held = new HeldLog(log);
         // The fonts are looked for while the world is built and the window opens.
         FontLocator.StartLooking(held);
-        DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
         var cache = DesktopHost.OpenCache(held);
-        string? knownRenderer = DesktopHost.RememberedRenderer(cache);
+        var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
+        DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
+        string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
         if (displayCheck.GetAwaiter().GetResult() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -104,6 +105,9 @@ public static class Program
         host.Attach(world);
         // A player who closed the window while it loaded has left.
         if (closed) return session?.End(log) ?? 0;
+        host.DrawLoadingFrame();
+        host.PrepareFirstFrame();
+        host.DrawLoadingFrame();
         return host.RunBooted();
     }
 

@@ -224,6 +224,18 @@ public sealed class DesktopHost : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>
+    /// The booted scene's pictures put on the card before its first frame, and the garbage of
+    /// painting or reading them handed back, so that the first frame does not carry it on top of
+    /// building the merged geometry and the renderer's first use of its shader.
+    /// </summary>
+    public void PrepareFirstFrame()
+    {
+        _scene?.PrepareTextures();
+        CollectLoadGarbage();
+        StartupTrace.Mark("pictures");
+    }
+
     int _loadingFrames;
 
     /// <summary>

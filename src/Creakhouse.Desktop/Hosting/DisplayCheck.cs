@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Creakhouse.Desktop.Hosting;
 
@@ -154,15 +155,28 @@ public static class DisplayCheck
     internal static bool? Greets(int number, Func<string, string?> getenv, TimeSpan? limit = null)
     {
         var cookie = Cookie(number, getenv);
+        var request = SetupRequest(cookie);
+        var time = limit ?? TimeSpan.FromSeconds(3);
+        // Through the C library where it can: the runtime's socket layer costs more to start than the whole exchange.
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", $"\0/tmp/.X11-unix/X{number}" })
+                    if (UnixSocket.Exchange(path, request, 8, time) is { } reply) return FirstByte(reply[0]);
+                return null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
         foreach (var endPoint in new[] { new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"), new UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{number}") })
         {
             try
             {
                 using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                int ms = (int)(limit ?? TimeSpan.FromSeconds(3)).TotalMilliseconds;
+                int ms = (int)time.TotalMilliseconds;
                 s.SendTimeout = ms; s.ReceiveTimeout = ms;
                 s.Connect(endPoint);
-                s.Send(SetupRequest(cookie));
+                s.Send(request);
                 var answer = new byte[8];
                 int got = 0;
                 while (got < answer.Length)
@@ -171,13 +185,64 @@ public static class DisplayCheck
                     if (n <= 0) return null;
                     got += n;
                 }
-                // 1: success; 0: failed; 2: the server wants more authentication than a cookie.
-                return answer[0] == 1 ? true : answer[0] is 0 or 2 ? false : null;
+                return FirstByte(answer[0]);
             }
             catch (SocketException) { }
             catch (ObjectDisposedException) { }
         }
         return null;
+    }
+
+    /// <summary>The setup reply's first byte: 1 success; 0 failed; 2 the server wants more authentication than a cookie.</summary>
+    static bool? FirstByte(byte b) => b == 1 ? true : b is 0 or 2 ? false : null;
+
+    /// <summary>One request and the first bytes of its reply over a local stream socket, with the C library's calls.</summary>
+    static unsafe class UnixSocket
+    {
+        const int AfUnix = 1, SockStream = 1, SockCloexec = 0x80000, SolSocket = 1, SoRcvTimeo = 20, SoSndTimeo = 21, MsgNoSignal = 0x4000;
+
+        [StructLayout(LayoutKind.Sequential)]
+        struct TimeVal { public long Seconds; public long Micros; }
+
+        [DllImport("libc", SetLastError = true)] static extern int socket(int domain, int type, int protocol);
+        [DllImport("libc", SetLastError = true)] static extern int connect(int fd, byte* address, int length);
+        [DllImport("libc", SetLastError = true)] static extern int setsockopt(int fd, int level, int name, void* value, int length);
+        [DllImport("libc", SetLastError = true)] static extern nint send(int fd, byte* buffer, nint length, int flags);
+        [DllImport("libc", SetLastError = true)] static extern nint recv(int fd, byte* buffer, nint length, int flags);
+        [DllImport("libc", SetLastError = true)] static extern int close(int fd);
+
+        /// <summary>The reply's first <paramref name="want"/> bytes, or null when the socket is not there or the reply stops short.</summary>
+        public static byte[]? Exchange(string path, byte[] request, int want, TimeSpan limit)
+        {
+            var name = System.Text.Encoding.UTF8.GetBytes(path);
+            if (name.Length > 107) return null;
+            var address = new byte[2 + 108];
+            address[0] = AfUnix;   // sa_family, little-endian on every Linux this runs on
+            name.CopyTo(address, 2);
+            int fd = socket(AfUnix, SockStream | SockCloexec, 0);
+            if (fd < 0) return null;
+            try
+            {
+                var tv = new TimeVal { Seconds = (long)limit.TotalSeconds, Micros = limit.Milliseconds * 1000L };
+                setsockopt(fd, SolSocket, SoRcvTimeo, &tv, sizeof(TimeVal));
+                setsockopt(fd, SolSocket, SoSndTimeo, &tv, sizeof(TimeVal));
+                fixed (byte* a = address)
+                    if (connect(fd, a, 2 + name.Length) != 0) return null;
+                fixed (byte* r = request)
+                    if (send(fd, r, request.Length, MsgNoSignal) != request.Length) return null;
+                var reply = new byte[want];
+                int got = 0;
+                fixed (byte* b = reply)
+                    while (got < want)
+                    {
+                        nint n = recv(fd, b + got, want - got, 0);
+                        if (n <= 0) return null;
+                        got += (int)n;
+                    }
+                return reply;
+            }
+            finally { close(fd); }
+        }
     }
 
     const string CookieName = "MIT-MAGIC-COOKIE-1";
