@@ -167,6 +167,8 @@ public sealed class DesktopHost : IDisposable
         {
             Preset = GraphicsPreset.For(q, renderer) with { Multisampling = msaa };
             if (_scene != null) _scene.Preset = Preset;
+            // Pictures already on the card keep their size; those of the next scene take the new one.
+            if (_gpu != null) _gpu.MaxTextureSize = Preset.MaxTextureSize;
             // Clutter is built with the scene: the next scene loaded wears the new choice.
             SceneDetail.Clutter = Preset.ClutterDetail;
         };
@@ -199,7 +201,7 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         world.MakeCurrent();
         StartAudio(world);
-        _gpu = new GpuResources { Cache = world.Services.Cache };
+        _gpu = new GpuResources { Cache = world.Services.Cache, MaxTextureSize = Preset.MaxTextureSize };
         _fonts = new FontSet(FontLocator.GameFonts(_log), _log);
         StartupTrace.Mark("fonts");
         _scene = new SceneRenderer(world, _gpu, _fonts) { Preset = Preset };

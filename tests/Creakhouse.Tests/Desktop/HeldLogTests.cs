@@ -24,14 +24,14 @@ public class HeldLogTests
     }
 
     [Fact]
-    public void Lines_said_on_other_threads_while_it_is_released_are_not_lost_and_keep_their_order()
+    public async Task Lines_said_on_other_threads_while_it_is_released_are_not_lost_and_keep_their_order()
     {
         var to = new ConsoleLog(null, keepLines: true);
         var held = new HeldLog(to);
         for (int i = 0; i < 100; i++) held.Info("held " + i);
         var writers = Enumerable.Range(0, 4).Select(t => Task.Run(() => { for (int i = 0; i < 200; i++) held.Info($"w{t} {i}"); })).ToArray();
         held.Release();
-        Task.WaitAll(writers);
+        await Task.WhenAll(writers);
         var lines = to.Lines;
         Assert.Equal(100 + 4 * 200, lines.Count);
         Assert.Equal(Enumerable.Range(0, 100).Select(i => "[info] held " + i), lines.Where(l => l.StartsWith("[info] held ", StringComparison.Ordinal)));
