@@ -242,13 +242,22 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// One frame of the loading screen: the dark of the house and a turning ring of dots, drawn
-    /// while the world is built elsewhere. The first one is the game's first frame.
+    /// while the world is built elsewhere. The first one is the game's first frame: the dark
+    /// alone, shown at once; the ring joins it from the next frame (its first drawing makes a
+    /// software renderer compile its shader, which would hold the first picture back by tens of ms).
     /// </summary>
     public void DrawLoadingFrame()
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(10, 9, 12, 255));
+        if (_loadingFrames > 0) DrawLoadingRing(w, h);
+        Raylib.EndDrawing();
+        if (_loadingFrames++ == 0) { StartupTrace.Mark("first-frame"); StartupBench.ReportFirstFrame(); }
+    }
+
+    static void DrawLoadingRing(int w, int h)
+    {
         float size = MathF.Max(24f, MathF.Min(w, h) * 0.07f);
         var centre = new Vector2(w / 2f, h / 2f);
         // The ring steps round a twelfth at a time, as a clock's hand does.
@@ -259,8 +268,6 @@ public sealed class DesktopHost : IDisposable
         Rlgl.Translatef(-centre.X, -centre.Y, 0);
         Icons.TryDraw("loading", new Rectangle(centre.X - size / 2, centre.Y - size / 2, size, size), new Raylib_cs.Color(214, 200, 170, 230));
         Rlgl.PopMatrix();
-        Raylib.EndDrawing();
-        if (_loadingFrames++ == 0) { StartupTrace.Mark("first-frame"); StartupBench.ReportFirstFrame(); }
     }
 
     /// <summary>The recording or the replay this run is part of, if any.</summary>
