@@ -189,7 +189,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camPos = ct.position; _camFwd = ct.forward; _camRight = ct.right; _camUp = ct.up;
         _tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad);
         _tanH = _tanV * cam.Aspect;
-        _far = MathF.Min(cam.farClipPlane, Preset.DrawDistance);
+        _far = cam.seesFar ? cam.farClipPlane : MathF.Min(cam.farClipPlane, Preset.DrawDistance);
 
         SetFrameUniforms(brightness);
         SetShadowUniforms(_shadowLamp);

@@ -54,7 +54,7 @@ public static class BadEndScene
     static GameObject DragCamera(World world, string name, Vector3 at, Behaviour sequence)
     {
         var cam = new GameObject(name).At(at);
-        cam.Add<Camera>(c => { c.depth = 10f; c.fieldOfView = 62f; c.nearClipPlane = 0.05f; c.backgroundColor = new Color(0.02f, 0.02f, 0.04f); });
+        cam.Add<Camera>(c => { c.depth = 10f; c.fieldOfView = 62f; c.nearClipPlane = 0.05f; c.seesFar = true; c.backgroundColor = new Color(0.02f, 0.02f, 0.04f); });
         cam.Add<AudioSource>(s =>
         {
             s.clip = world.Clips.Get(SoundNames.Drag);

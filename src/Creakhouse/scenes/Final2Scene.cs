@@ -129,7 +129,7 @@ public static class Final2Scene
         new GameObject(Game2Canoe.GoalName).At(CanoeGoal);
         new GameObject(Game2Canoe.LookName).At(CanoeLookStart);
         new GameObject(Game2Canoe.CameraName).At(CanoeCamera)
-            .With<Camera>(c => { c.enabled = shown; c.depth = 10f; c.fieldOfView = 55f; c.farClipPlane = 700f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); })
+            .With<Camera>(c => { c.enabled = shown; c.depth = 10f; c.fieldOfView = 55f; c.farClipPlane = 700f; c.seesFar = true; c.backgroundColor = new Color(0.02f, 0.025f, 0.05f); })
             .transform.LookAt(CanoeLookStart);
 
         var hull = new Material(new Color(0.55f, 0.25f, 0.12f)) { Name = "canoeHull" };
@@ -165,7 +165,7 @@ public static class Final2Scene
         new GameObject(game2WalkFinish.GoalName).At(WalkGoal);
         new GameObject(game2WalkFinish.LookName).At(PoliceCarAt + new Vector3(30f * 2f, -2f, 0f));
         new GameObject(game2WalkFinish.CameraName).At(WalkCamera)
-            .With<Camera>(c => { c.enabled = !boat; c.depth = 10f; c.fieldOfView = 50f; c.farClipPlane = 700f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); });
+            .With<Camera>(c => { c.enabled = !boat; c.depth = 10f; c.fieldOfView = 50f; c.farClipPlane = 700f; c.seesFar = true; c.backgroundColor = new Color(0.02f, 0.025f, 0.05f); });
 
         var walker = new GameObject("walkerFinish").At(WalkStart);
         walker.Add<NavMeshAgent>(a => { a.speed = 1.3f; a.acceleration = 4f; a.angularSpeed = 180f; a.radius = 0.3f; a.height = 1.7f; a.stoppingDistance = 0.3f; });
