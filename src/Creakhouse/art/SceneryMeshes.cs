@@ -380,6 +380,41 @@ public static class SceneryMeshes
         }
     }
 
+    /// <summary>A clump of reeds 1.3 m high: a dozen thin blades leaning every way, some with a seed head.</summary>
+    public static Mesh Reeds { get; } = ReedsMesh();
+
+    static Mesh ReedsMesh()
+    {
+        var parts = new List<(Mesh, Matrix4x4)>();
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * 2.39996f, r = 0.04f + Scatter(i * 3) * 0.14f;
+            var foot = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            var lean = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (0.1f + Scatter(i * 3 + 1) * 0.3f);
+            float h = 0.8f + Scatter(i * 3 + 2) * 0.5f;
+            var rings = new Shapes.Ring[4];
+            for (int j = 0; j < 4; j++)
+            {
+                float t = j / 3f;
+                rings[j] = new Shapes.Ring(foot + lean * t * t + Vector3.UnitY * h * t, 0.008f * (1f - t) + 0.001f, 0.008f * (1f - t) + 0.001f);
+            }
+            parts.Add((Shapes.Loft("reed", rings, 4), Matrix4x4.Identity));
+            if (i % 3 == 0)
+                parts.Add((Shapes.Loft("reedHead", new Shapes.Ring[] { new(0f, 0f, 0f, 0.012f, 0.012f), new(0f, 0.08f, 0f, 0.02f, 0.02f), new(0f, 0.16f, 0f, 0.004f, 0.004f) }, 5),
+                    At(foot + lean * 0.8f + Vector3.UnitY * h * 0.85f)));
+        }
+        return Join("reeds", parts);
+    }
+
+    /// <summary>A lumpy stone about 0.6 m across and 0.35 m high, sunk a little into the ground.</summary>
+    public static Mesh Stone { get; } = Shapes.Loft("stone", new Shapes.Ring[]
+    {
+        new(0f, -0.05f, 0f, 0.22f, 0.26f), new(0.02f, 0.06f, 0.01f, 0.3f, 0.33f), new(0.03f, 0.18f, -0.02f, 0.27f, 0.28f), new(0f, 0.28f, 0f, 0.16f, 0.18f), new(0.01f, 0.32f, 0.01f, 0.02f, 0.03f),
+    }, 7);
+
+    /// <summary>A round post 1 m long with a chamfered top (scale it to its length): the piles of a jetty or a bridge.</summary>
+    public static Mesh Pile { get; } = Shapes.Lathe("pile", new[] { P(0f, 0f), P(0.1f, 0f), P(0.1f, 0.96f), P(0.07f, 1f), P(0f, 1f) }, 8);
+
     // ------------------------------------------------------------------ buildings
 
     /// <summary>

@@ -14,13 +14,13 @@ internal static class EndingScenery
 {
     public static readonly Material Asphalt = Materials.Tinted(Materials.Concrete, new Color(0.32f, 0.32f, 0.34f), "asphalt");
     public static readonly Material RoadPaint = new(new Color(0.85f, 0.82f, 0.7f)) { Name = "roadPaint" };
-    public static readonly Material NightGrass = Materials.Tinted(Materials.Grass, new Color(0.55f, 0.65f, 0.6f), "nightGrass");
+    public static readonly Material NightGrass = Materials.Tinted(Materials.Grass, new Color(0.42f, 0.5f, 0.47f), "nightGrass");
     public static readonly Material Earth = Materials.Tinted(Materials.Dirt, new Color(0.6f, 0.55f, 0.5f), "earth");
     public static readonly Material FenceWood = Materials.Tinted(Materials.Wood, new Color(0.5f, 0.45f, 0.4f), "fenceWood");
     public static readonly Material DarkWood = Materials.Tinted(Materials.Wood, new Color(0.45f, 0.38f, 0.32f), "darkWood");
     public static readonly Material CrateWood = Materials.Tinted(Materials.Wood, new Color(0.85f, 0.7f, 0.5f), "crateWood");
-    public static readonly Material River = new(new Color(0.3f, 0.42f, 0.52f)) { Name = "river", texture = Textures.Water, tiling = new Vector2(1f / 4f) };
-    public static readonly Material MoonFace = new(new Color(0.95f, 0.95f, 0.85f)) { Name = "moon", emission = new Color(0.9f, 0.9f, 0.8f), unlit = true };
+    public static readonly Material River = new(new Color(0.2f, 0.28f, 0.36f)) { Name = "river", texture = Textures.Water, tiling = new Vector2(1f / 4f) };
+    public static readonly Material MoonFace = new(new Color(0.95f, 0.95f, 0.85f)) { Name = "moon", emission = new Color(0.9f, 0.9f, 0.8f), unlit = true, ignoresFog = true };
     public static readonly Material WindowGlow = new(new Color(1f, 0.78f, 0.45f)) { Name = "windowGlow", emission = new Color(1f, 0.7f, 0.4f), unlit = true };
     public static readonly Material HeadLamp = new(new Color(1f, 0.97f, 0.85f)) { Name = "headLamp", emission = new Color(1f, 0.95f, 0.8f), unlit = true };
     public static readonly Material TailLamp = new(new Color(1f, 0.12f, 0.08f)) { Name = "tailLamp", emission = new Color(1f, 0.1f, 0.05f), unlit = true };
@@ -36,14 +36,14 @@ internal static class EndingScenery
     public static readonly Material PoleMetal = Materials.Tinted(Materials.Metal, new Color(0.35f, 0.35f, 0.38f), "pole");
     public static readonly Material FirNeedles = new(new Color(0.035f, 0.055f, 0.045f)) { Name = "firNeedles" };
     public static readonly Material LampGlassLit = new(new Color(1f, 0.86f, 0.6f)) { Name = "streetLampGlass", emission = new Color(1f, 0.8f, 0.5f), unlit = true };
-    /// <summary>The warm haze round a lamp seen through the fog.</summary>
-    public static readonly Material LampHaze = new(new Color(1f, 0.75f, 0.45f, 0.07f)) { Name = "lampHaze", emission = new Color(0.5f, 0.35f, 0.2f), unlit = true };
     public static readonly Material WindowFrame = Materials.Tinted(Materials.Wood, new Color(0.3f, 0.27f, 0.24f), "windowFrame");
     public static readonly Material DarkPane = new(new Color(0.04f, 0.05f, 0.07f)) { Name = "darkPane", emission = new Color(0.015f, 0.02f, 0.035f) };
     public static readonly Material Curtain = Materials.Tinted(Materials.Fabric, new Color(0.45f, 0.14f, 0.1f), "litCurtain");
     public static readonly Material Bone = new(new Color(0.78f, 0.74f, 0.62f)) { Name = "bone" };
     public static readonly Material Iron = Materials.Tinted(Materials.Rust, new Color(0.5f, 0.45f, 0.42f), "iron");
-    public static readonly Material Cloud = new(new Color(0.05f, 0.06f, 0.09f, 0.55f)) { Name = "nightCloud", unlit = true };
+    public static readonly Material Reed = new(new Color(0.32f, 0.3f, 0.18f)) { Name = "reed" };
+    public static readonly Material Rope = Materials.Tinted(Materials.Fabric, new Color(0.55f, 0.48f, 0.34f), "rope");
+    public static readonly Material Cloud = new(new Color(0.05f, 0.06f, 0.09f, 0.55f)) { Name = "nightCloud", unlit = true, ignoresFog = true };
 
     /// <summary>A night with thin fog that keeps the distance readable; the moon gives a cold light from one side.</summary>
     public static void Night(World world, Vector3 moonDirection, float fogEnd = 180f)
@@ -70,15 +70,16 @@ internal static class EndingScenery
         var at = viewer + d * distance;
         new GameObject("Moon").Under(root).At(at).Scaled(size).Mesh(PrimitiveType.Sphere, MoonFace);
         new GameObject("MoonHalo").Under(root).At(at + d * 2f).Scaled(size * 1.9f)
-            .Mesh(PrimitiveType.Sphere, new Material(new Color(0.55f, 0.6f, 0.75f, 0.12f)) { Name = "moonHalo", unlit = true });
+            .Mesh(PrimitiveType.Sphere, new Material(new Color(0.55f, 0.6f, 0.75f, 0.12f)) { Name = "moonHalo", unlit = true, ignoresFog = true });
         new GameObject("MoonHaze").Under(root).At(at + d * 4f).Scaled(size * 4.2f)
-            .Mesh(PrimitiveType.Sphere, new Material(new Color(0.4f, 0.46f, 0.62f, 0.06f)) { Name = "moonHaze", unlit = true });
+            .Mesh(PrimitiveType.Sphere, new Material(new Color(0.4f, 0.46f, 0.62f, 0.035f)) { Name = "moonHaze", unlit = true, ignoresFog = true });
         // Long thin clouds in front of it, dark against its light.
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, d));
         for (int i = 0; i < 3; i++)
         {
-            var c = at - d * (6f + i * 2f) + side * ((i - 1) * size * 0.9f) + Vector3.UnitY * ((i % 2 == 0 ? -0.25f : 0.35f) * size);
-            new GameObject("moonCloud").Under(root).At(c).Scaled(size * (2.2f + i * 0.4f), size * 0.22f, size * 0.6f)
+            // The middle one is a thin band across the moon's face, the others trail off beside it.
+            var c = at - d * (6f + i * 2f) + side * ((i - 1) * size * 1.1f) + Vector3.UnitY * ((i == 1 ? -0.12f : i == 0 ? -0.45f : 0.5f) * size);
+            new GameObject("moonCloud").Under(root).At(c).Scaled(size * (2.2f + i * 0.4f), size * (i == 1 ? 0.12f : 0.22f), size * 0.6f)
                 .Turned(0f, MathF.Atan2(side.X, side.Z) * MathX.Rad2Deg, (i - 1) * 4f).Mesh(PrimitiveType.Sphere, Cloud);
         }
     }
@@ -110,16 +111,14 @@ internal static class EndingScenery
     }
 
     /// <summary>
-    /// A street lamp: a cast-iron post with a swan-neck arm, its lit glass under the hood, a haze
-    /// round it in the fog and a warm light over the road.
+    /// A street lamp: a cast-iron post with a swan-neck arm, its lit glass under the hood and a
+    /// warm light over the road.
     /// </summary>
     public static void StreetLamp(Transform root, Vector3 foot, float armYaw, float intensity = 1.6f)
     {
         var lamp = new GameObject("streetLamp").Under(root).At(foot).Turned(0, armYaw, 0).Static();
         lamp.NewChild("lampPost").Mesh(SceneryMeshes.LampPost, PoleMetal).Static();
         lamp.NewChild("lampHead").At(0, 4.98f, 1.2f).Mesh(SceneryMeshes.LampGlass, LampGlassLit).Static();
-        lamp.NewChild("lampHaze").At(0, 4.85f, 1.2f).Scaled(0.9f).Mesh(PrimitiveType.Sphere, LampHaze);
-        // A pool of light on the ground under it, seen through the fog.
         lamp.NewChild("lampLight").At(0, 4.7f, 1.2f).Add<Light>(l => { l.type = LightType.Point; l.color = new Color(1f, 0.78f, 0.5f); l.intensity = intensity * 1.25f; l.range = 14f; });
     }
 
