@@ -11,7 +11,8 @@ namespace Creakhouse.Bench;
 /// "nav-crowd [BUDGET]": the same house, 96 agents planning on the same frame every 60 frames (BUDGET: cells
 /// the path searches may take per frame, 0 for no limit);
 /// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
-/// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>).
+/// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>;
+/// "memory [SCENE]": what a scene holds in managed memory, see <see cref="MemoryBench"/>).
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,7 @@ public static class Program
         if (which == "online") return OnlineBench.Run(args);
         if (which == "soak") return SoakBench.Run(args);
         if (which == "load") return LoadBench.Run();
+        if (which == "memory") return MemoryBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),
@@ -57,6 +59,8 @@ public static class Program
         // "nav 20000" runs with that search budget per frame; "nav 0" with none (every path searched at once).
         if (which.StartsWith("nav", StringComparison.Ordinal) && args.Length > 1 && int.TryParse(args[1], out int budget))
             host.World.Navigation.planBudget = budget <= 0 ? int.MaxValue : budget;
+        // "--fine": the path searches without the coarse pass over areas, to compare against.
+        if (args.Contains("--fine")) host.World.Navigation.coarsePass = false;
         host.LoadScene(s.scene);
         if (hideouts.TryGetValue(which, out var hideout))
         {
@@ -110,7 +114,11 @@ public static class Program
         if (host.World.Find(ObjectNames.Dog)?.GetComponent<DogGrandpa>() != null)
             Console.WriteLine($"  the dog sees the player: {VariblesGlobal.DogSee}; catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
         if (host.World.Tracking.Agents.Count > 0)
-            Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {host.World.Navigation.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
+        {
+            var nav = host.World.Navigation;
+            Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {nav.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
+            Console.WriteLine($"  coarse pass {(nav.coarsePass ? "on" : "off")}: {nav.CoarseMapSize.areas} areas, {nav.CoarseMapSize.gaps} gaps, {nav.CellCount} cells");
+        }
         Console.WriteLine($"  objects {host.World.AllObjects.Count()}, colliders {host.World.Tracking.Colliders.Count}, agents {host.World.Tracking.Agents.Count}");
     }
 

@@ -14,7 +14,7 @@ public sealed class NavigationSystem : IWorldSystem
     NavGrid _grid = new();
     NavSearch _search;
     NavSearch _planner;                    // the agents' searches, spread over frames
-    readonly Queue<NavMeshAgent> _planQueue = new(32);
+    readonly Queue<NavMeshAgent> _planQueue = new(128);
     long _frameSpent;
     PlanJob _job;
 
@@ -59,7 +59,23 @@ public sealed class NavigationSystem : IWorldSystem
     /// </summary>
     public int planBudget = 8_000;
     /// <summary>How many times dearer a cell closed by a door is for agents that open doors.</summary>
-    public float openableCost { get => _search.OpenableCost; set => _search.OpenableCost = MathF.Max(1f, value); }
+    public float openableCost
+    {
+        get => _search.OpenableCost;
+        set { _search.OpenableCost = MathF.Max(1f, value); _planner.OpenableCost = _search.OpenableCost; }
+    }
+    /// <summary>
+    /// Whether a far search first finds its way over the coarse map of areas and gaps and then
+    /// searches only the cells along it (off: the cells alone, as the way to compare against).
+    /// </summary>
+    public bool coarsePass
+    {
+        get => _coarsePass;
+        set { _coarsePass = value; _search.CoarsePass = value; _planner.CoarsePass = value; }
+    }
+    bool _coarsePass = true;
+    /// <summary>Areas of the coarse map and gaps between them, of the last bake (for diagnostics).</summary>
+    public (int areas, int gaps) CoarseMapSize => (_search.Areas.Count, _search.Areas.GapCount);
 
     public bool IsBaked => _grid.Count > 0;
     /// <summary>Walkable cells of the last bake.</summary>
@@ -104,14 +120,14 @@ public sealed class NavigationSystem : IWorldSystem
         if (NavGridCache.TryGet(key, cache, log, out var cached, out var table, out int tableCount, out var source))
         {
             _grid = cached;
-            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search = new NavSearch(_grid) { OpenableCost = cost, CoarsePass = _coarsePass };
             _search.UseLandmarks(table, tableCount);
             LastBakeSource = source;
         }
         else
         {
             _grid = NavGrid.Bake(shapes, settings, log);
-            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search = new NavSearch(_grid) { OpenableCost = cost, CoarsePass = _coarsePass };
             _search.BuildLandmarks(landmarks);
             NavGridCache.Put(key, _grid, _search.LandmarkTable, _search.LandmarkCount, cache);
             LastBakeSource = NavBakeSource.Baked;
@@ -146,13 +162,43 @@ public sealed class NavigationSystem : IWorldSystem
     {
         Uncarve(o);
         _obstacles.Remove(o);
+        Unwatch(o);
     }
 
-    static int SignatureOf(NavMeshObstacle o)
+    static void Unwatch(NavMeshObstacle o)
+    {
+        for (int i = 0; i < o.Watched.Count; i++) o.Watched[i].RemovePoseListener(o);
+        o.Watched.Clear();
+        o.SignedStamp = -1;
+    }
+
+    /// <summary>Whether nothing the obstacle's signature is made of can have changed since it was taken.</summary>
+    bool Unchanged(NavMeshObstacle o)
+    {
+        if (o.PoseMoved || o.SignedStamp != _world.HierarchyStamp || o.SignedOpenable != o.openableByAgents) return false;
+        var list = o.ColliderScratch;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].center != o.SignedCentres[i]) return false;
+        return true;
+    }
+
+    int SignatureOf(NavMeshObstacle o)
     {
         var list = o.ColliderScratch;
         list.Clear();
         o.gameObject.GetComponentsInChildren(list);
+        Unwatch(o);
+        o.SignedCentres.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i].transform;
+            t.AddPoseListener(o);
+            o.Watched.Add(t);
+            o.SignedCentres.Add(list[i].center);
+        }
+        o.SignedStamp = _world.HierarchyStamp;
+        o.SignedOpenable = o.openableByAgents;
+        o.PoseMoved = false;
         int h = o.openableByAgents ? 17 : 3;
         for (int i = 0; i < list.Count; i++)
         {
@@ -170,6 +216,7 @@ public sealed class NavigationSystem : IWorldSystem
         for (int i = 0; i < _obstacles.Count; i++)
         {
             var o = _obstacles[i];
+            if (o.CarvedStamp == _gridStamp && Unchanged(o)) continue;
             if (o.CarvedStamp != _gridStamp || SignatureOf(o) != o.Signature) Carve(o);
         }
     }

@@ -19,16 +19,13 @@ public sealed class WholeRunTests(ITestOutputHelper output)
 {
     static JsonElement Saved(HeadlessHost host) => JsonDocument.Parse(MenuHost.ReadSave(host)).RootElement;
 
-    [Theory]
-    [InlineData("canoe", "Ghost", 1)]
-    [InlineData("canoe", "Ghost", 2024)]
-    [InlineData("bridge", "Ghost", 3)]
-    [InlineData("bridge", "Ghost", 98)]
-    public void From_the_first_start_through_the_yard_and_its_ending_back_to_the_main_menu(string escape, string mode, int seed)
+    /// <summary>
+    /// From the first start on this machine to the chapter's first playable frame, by the menus'
+    /// buttons: the consent, the main menu's start, the mode, the chapter; the chapter's opening
+    /// plays out as a player watches it.
+    /// </summary>
+    internal static void IntoTheChapter(HeadlessHost host, string mode, string chapter)
     {
-        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
-        // Chapter 1 was escaped before: chapter 2 is open.
-        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
         host.Start();
         Assert.Equal(SceneNames.Policy, host.Scene());
         host.Click("ButtonYes");
@@ -39,11 +36,66 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         host.Click("ButtonStart");
         host.Step();
         Assert.Equal(SceneNames.Chapters, host.Scene());
-        host.Click("Chapter2");
-        Assert.True(host.WaitFor(SceneNames.Game2, 5f), $"still in {host.Scene()}");
-        // The chapter's fly-in plays out, as a player watches it.
-        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 40f), "the fly-in does not end");
+        host.Click(chapter);
+        if (chapter == "Chapter1")
+        {
+            Assert.True(host.WaitFor(SceneNames.Game, 5f), $"still in {host.Scene()}");
+            Assert.True(host.StepUntil(() => host.World.FindComponent<PromoStart>() == null, 60f), "the opening walk does not end");
+        }
+        else
+        {
+            Assert.True(host.WaitFor(SceneNames.Game2, 5f), $"still in {host.Scene()}");
+            Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 40f), "the fly-in does not end");
+        }
         host.Step(2);
+    }
+
+    /// <summary>The ending plays out; its main-menu button takes the player back to the main menu.</summary>
+    internal static void BackFromTheEnding(HeadlessHost host)
+    {
+        Assert.True(host.StepUntil(() => host.Find("ButtonMain") is { activeInHierarchy: true } b && b.GetComponent<Button>()!.interactable, 90f), "the ending shows no main-menu button");
+        host.StepSeconds(1f);
+        host.Click("ButtonMain");
+        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+    }
+
+    [Theory]
+    [InlineData("Ghost", 1)]
+    [InlineData("Ghost", 2)]
+    [InlineData("Ghost", 77)]
+    public void From_the_first_start_through_the_house_and_the_car_back_to_the_main_menu(string mode, int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        IntoTheChapter(host, mode, "Chapter1");
+        var me = new ChapterPlayer(host);
+        // Out by the front door with the code on even seeds, by the back door on odd ones.
+        new HouseRoute(host, me, byCode: seed % 2 == 0).Escape();
+        me.Finger.LetGoNow();
+        Assert.True(host.WaitFor(SceneNames.Final, 15f), $"still in {host.Scene()}");
+        output.WriteLine($"car {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
+        var save = Saved(host);
+        Assert.Equal(1, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+        Assert.Equal(0, save.GetProperty("Achievement2").GetInt32());
+
+        BackFromTheEnding(host);
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        save = Saved(host);
+        Assert.Equal(1, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("canoe", "Ghost", 1)]
+    [InlineData("canoe", "Ghost", 2024)]
+    [InlineData("bridge", "Ghost", 3)]
+    [InlineData("bridge", "Ghost", 98)]
+    public void From_the_first_start_through_the_yard_and_its_ending_back_to_the_main_menu(string escape, string mode, int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        // Chapter 1 was escaped before: chapter 2 is open.
+        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
+        IntoTheChapter(host, mode, "Chapter2");
 
         var me = new ChapterPlayer(host);
         if (escape == "canoe")
@@ -62,6 +114,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
             me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, FinishCenter.Z), last: true);
             host.SetJoystick(Vector2.Zero);
         }
+        me.Finger.LetGoNow();
         Assert.True(host.WaitFor(SceneNames.Final2, 15f), $"still in {host.Scene()}");
         output.WriteLine($"{escape} {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
         var save = Saved(host);
@@ -69,13 +122,92 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         Assert.Equal(1, save.GetProperty(escape == "canoe" ? "Achievement3" : "Achievement2").GetInt32());
         Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
 
-        // The ending plays out; its main-menu button takes the player back.
-        Assert.True(host.StepUntil(() => host.Find("ButtonMain") is { activeInHierarchy: true } b && b.GetComponent<Button>()!.interactable, 90f), "the ending shows no main-menu button");
-        host.StepSeconds(1f);
-        host.Click("ButtonMain");
-        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+        BackFromTheEnding(host);
         Assert.Equal(0, host.World.BehaviourExceptionCount);
         Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
+    }
+
+    /// <summary>
+    /// Hard mode, and the grandfather at his post by the garage, which he never leaves for the
+    /// house: the player gets out the way the car's route goes (the dark key, the back door) and
+    /// walks for the garage door past him; he sees the player, comes and catches them, and his bad
+    /// end plays, then the death panel's button leads back to the main menu. The grandmother keeps
+    /// away (in Hard she finds a player who only follows the route within half a minute, long
+    /// before the dark key).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Hard_mode_caught_by_the_grandfather_by_the_garage_ends_in_his_bad_end_and_back_at_the_main_menu(int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        IntoTheChapter(host, "Hard", "Chapter1");
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        host.Get("GrandMA").SetActive(false);
+        var me = new ChapterPlayer(host);
+        bool Over() => host.Scene() != SceneNames.Game || VariblesGlobal.Death > 0 || VariblesGlobal.PlayerHide == 1;
+        me.Interrupted = Over;
+        var route = new HouseRoute(host, me, byCode: false);
+        try
+        {
+            route.DarkKey();
+            route.Outside();
+            // Out of the back door and round the house for the garage, where he stands guard.
+            me.WalkTo(HouseLayout.GarageDoor.Middle + new System.Numerics.Vector3(0f, 0f, -1.5f), allowPartial: true);
+            Assert.True(host.StepUntil(Over, 20f), $"not caught by the garage: {me.Feet}, he at {host.Get("GrandPA").transform.position}\n{me.Journal}");
+        }
+        catch (ChapterPlayer.Interruption) { }
+        host.SetJoystick(Vector2.Zero);
+        me.Finger.LetGoNow();
+        output.WriteLine($"seed {seed}: caught at {host.World.Time.time:0} s by {(VariblesGlobal.PaSee == 1 ? "him" : "her")}, at {me.Feet}\n{me.Journal}");
+        Assert.True(host.WaitFor(SceneNames.BadEnd, 15f), $"still in {host.Scene()}");
+        Assert.Equal(1, VariblesGlobal.BadEndNumber);
+        Assert.True(host.StepUntil(() => host.Find(PanelDeath.ButtonName) is { activeInHierarchy: true }, 90f), "the death panel shows no button");
+        host.StepSeconds(0.5f);
+        host.Click(PanelDeath.ButtonName);
+        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+        Assert.Equal(0, Saved(host).GetProperty("Level").GetInt32());
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+    }
+
+    /// <summary>
+    /// Classic, chapter 2 with the gate still locked: the player goes up to the dog wherever it
+    /// runs (a catch by the grandmother on the way only puts them back at the spawn point) until
+    /// it bites; the chapter starts again from its beginning (the dog asks for the loading panel
+    /// and the load in the same frame), the gate locked, the player at the spawn point.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(11)]
+    public void Classic_bitten_by_the_dog_before_the_gate_is_open_the_chapter_starts_again_from_its_beginning(int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
+        IntoTheChapter(host, "Classic", "Chapter2");
+        Assert.Equal(1, VariblesGlobal.GameMode);
+        int loads = host.World.Scenes.LoadCount;
+        var me = new ChapterPlayer(host);
+        bool Restarted() => host.World.Scenes.LoadCount != loads;
+        bool Down() => Restarted() || VariblesGlobal.PlayerHide == 1 || VariblesGlobal.tCanvasBlood == 1;
+        me.Interrupted = Down;
+        for (int leg = 0; leg < 40 && !Restarted(); leg++)
+        {
+            try { me.WalkTo(host.Get(ObjectNames.Dog).transform.position, allowPartial: true); }
+            catch (Exception e) when (e is ChapterPlayer.Interruption || e is Xunit.Sdk.XunitException) { host.SetJoystick(Vector2.Zero); }
+            // Lying caught: until the chapter loads again or the player is up.
+            host.StepUntil(() => Restarted() || !Down(), 15f);
+        }
+        host.SetJoystick(Vector2.Zero);
+        Assert.True(Restarted(), $"the chapter never started again: the player at {me.Feet}, the dog at {host.Get(ObjectNames.Dog).transform.position}\n{me.Journal}");
+        Assert.Equal(SceneNames.Game2, host.Scene());
+        host.Step(2);
+        var spawn = host.Get(ObjectNames.SpawnPoint).transform.position;
+        var body = host.Get(ObjectNames.Player).transform.position;
+        Assert.True(Vector2.Distance(new(body.X, body.Z), new(spawn.X, spawn.Z)) < 0.5f, $"the player is at {body}, not the spawn point {spawn}");
+        Assert.True(host.Get(Gate.Name).GetComponent<Door>()!.Lock, "the gate is no longer locked");
+        output.WriteLine($"seed {seed}: bitten and the chapter started again after {host.World.Time.time:0} s\n{me.Journal}");
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        Assert.Equal(1, Saved(host).GetProperty("Level").GetInt32());
     }
 
     /// <summary>
