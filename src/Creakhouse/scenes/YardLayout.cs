@@ -103,9 +103,9 @@ public static class YardLayout
     public static readonly Vector3 Canoe = new(-46.2f, WaterLevel + 0.12f, JettyZ1 + 0.75f);
 
     // ---- the player ----
-    /// <summary>The player wakes in the woodshed by the west fence, out of sight of the yard; its open side looks west.</summary>
+    /// <summary>The player wakes in the woodshed by the west fence, out of sight of the yard, facing its open side to the north and the way to the barn.</summary>
     public static readonly Vector3 SpawnPoint = new(-102.6f, Ground + Stand, -99f);
-    public const float SpawnYaw = -90f;
+    public const float SpawnYaw = 0f;
     public const float WoodshedX0 = -104.4f, WoodshedX1 = -100.4f, WoodshedZ0 = -101f, WoodshedZ1 = -97f;
     /// <summary>
     /// The hedges from the house's south-east corner to the south fence, with a gap by the fence,

@@ -45,8 +45,88 @@ internal sealed class ChapterPlayer
 
     // ---- looking ----
 
-    /// <summary>Turns the body to a heading and tilts the head, as a drag over the look area ends up doing.</summary>
-    public void Look(float yaw, float pitch) => Controller.LookTowards(yaw, pitch);
+    /// <summary>Where the thumb rests on the screen, or null while it is lifted; and when it came down.</summary>
+    Vector2? _thumb;
+    float _thumbDownAt;
+
+    /// <summary>
+    /// Turns the view towards a heading and a tilt of the head (degrees down) with the thumb on
+    /// the look area: it rests there and moves by what the turn still needs at the look's
+    /// sensitivity, so the frame that follows turns the view; true when it moved. A thumb that
+    /// would leave the screen is lifted and put down again on the side of the look area that
+    /// leaves room for the turn (those frames do not turn), as is one whose press the look area
+    /// no longer holds (a scene started again, say). It never comes up within 0.4 s of coming
+    /// down, so that it does not tap what lay under it (it turns what the screen's edge lets it).
+    /// </summary>
+    public bool Look(float yaw, float pitch)
+    {
+        var field = _host.World.FindComponent<FixedTouchField>();
+        if (field == null || !field.gameObject.activeInHierarchy) return false;
+        var (nowYaw, nowPitch) = Facing();
+        float turn = yaw - nowYaw;
+        turn -= 360f * MathF.Round(turn / 360f);
+        float tilt = MathX.Clamp(pitch, -85f, 85f) - nowPitch;
+        float s = VariblesGlobal.Sensitivity;
+        var move = new Vector2(turn / s, (_host.Device.InvertLook ? tilt : -tilt) / s);
+        float now = _host.World.Time.time;
+        if (_thumb != null && !(field.Pressed && field.PointerId == 0) && now - _thumbDownAt > 0.4f) { LiftThumb(); return false; }
+        if (_thumb == null)
+        {
+            // Down where the turn has room: on the left of the look area for a turn to the right.
+            var area = field.GetComponent<RectTransform>()?.ScreenRect ?? new Rect(0, 0, _host.Options.ScreenWidth, _host.Options.ScreenHeight);
+            float x = move.X > 0f ? area.x + area.width * 0.15f : move.X < 0f ? area.x + area.width * 0.85f : area.center.X;
+            float y = move.Y > 0f ? area.y + area.height * 0.25f : move.Y < 0f ? area.y + area.height * 0.75f : area.center.Y;
+            _thumb = FreeSpot(field, area, new Vector2(x, y));
+            _thumbDownAt = now;
+            _host.HoldLookFinger(_thumb);
+            return false;
+        }
+        if (move == Vector2.Zero) return true;
+        var to = _thumb.Value + move;
+        var inside = Vector2.Clamp(to, Vector2.One, new Vector2(_host.Options.ScreenWidth - 1f, _host.Options.ScreenHeight - 1f));
+        if (inside != to && now - _thumbDownAt > 0.4f) { LiftThumb(); return false; }
+        _thumb = inside;
+        _host.HoldLookFinger(inside);
+        return inside == to;
+    }
+
+    /// <summary>The point of the look area nearest to the wished one that no button lies over (the crouch button sits on its edge).</summary>
+    Vector2 FreeSpot(FixedTouchField field, Rect area, Vector2 wish)
+    {
+        Vector2 best = area.center;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i <= 8; i++)
+            for (int j = 0; j <= 8; j++)
+            {
+                var p = new Vector2(area.x + area.width * (0.05f + 0.1125f * i), area.y + area.height * (0.05f + 0.1125f * j));
+                float d = Vector2.Distance(p, wish);
+                if (d >= bestDistance) continue;
+                var hit = _host.World.Events.RaycastUI(p);
+                if (hit == null || !(hit == field.gameObject || hit.transform.IsChildOf(field.transform))) continue;
+                best = p;
+                bestDistance = d;
+            }
+        return best;
+    }
+
+    /// <summary>The body's heading and the head's tilt down, in degrees, as the view shows them now.</summary>
+    public (float yaw, float pitch) Facing()
+    {
+        var f = Body.transform.forward;
+        float yaw = MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
+        var head = Controller.Head;
+        if (head == null) return (yaw, 0f);
+        var q = head.localRotation;
+        float pitch = 2f * MathF.Atan(q.X / q.W) * MathX.Rad2Deg;
+        return (yaw, pitch);
+    }
+
+    /// <summary>Lifts the thumb off the look area.</summary>
+    public void LiftThumb()
+    {
+        _host.HoldLookFinger(null);
+        _thumb = null;
+    }
 
     static (float yaw, float pitch) Angles(Vector3 from, Vector3 to)
     {
@@ -56,14 +136,34 @@ internal sealed class ChapterPlayer
         return (yaw, pitch);
     }
 
+    /// <summary>Turns the view until the crosshair lies on the point (within a tenth of a degree), or gives up after a second.</summary>
     public void AimAt(Vector3 point)
     {
-        for (int i = 0; i < 2; i++)
+        for (int i = 0; i < (int)(1f / _host.FrameTime) + 4; i++)
         {
             var (yaw, pitch) = Angles(Eye, point);
+            if (i >= 2 && Faces(yaw, pitch)) return;
             Look(yaw, pitch);
             _host.Step();
         }
+    }
+
+    /// <summary>Turns the view to a heading and a tilt of the head (within a tenth of a degree), or gives up after a second.</summary>
+    public void TurnTo(float yaw, float pitch)
+    {
+        for (int i = 0; i < (int)(1f / _host.FrameTime) + 4 && !Faces(yaw, pitch); i++)
+        {
+            Look(yaw, pitch);
+            _host.Step();
+        }
+    }
+
+    bool Faces(float yaw, float pitch)
+    {
+        var (nowYaw, nowPitch) = Facing();
+        float turn = yaw - nowYaw;
+        turn -= 360f * MathF.Round(turn / 360f);
+        return MathF.Abs(turn) < 0.1f && MathF.Abs(MathX.Clamp(pitch, -85f, 85f) - nowPitch) < 0.1f;
     }
 
     // ---- walking ----
@@ -214,9 +314,14 @@ internal sealed class ChapterPlayer
             float dist = d.Length();
             if (dist < tolerance) break;
             if (t >= limit) Assert.Fail($"Stuck at {p} on the way to {corner} after {t:0.0} s, by {Around()}.\n{Journal}");
-            Look(MathF.Atan2(d.X, d.Y) * MathX.Rad2Deg, 0f);
-            // Slow down on the last metre so as not to overshoot the corner.
+            float heading = MathF.Atan2(d.X, d.Y) * MathX.Rad2Deg;
+            bool turning = Look(heading, 0f);
+            // Slow down on the last metre so as not to overshoot the corner; stand while the
+            // thumb is put down again for a turn, rather than walk on the wrong way.
             float push = last ? MathX.Clamp(dist * 1.5f, 0.25f, 1f) : 1f;
+            float off = heading - Facing().yaw;
+            off -= 360f * MathF.Round(off / 360f);
+            if (!turning && MathF.Abs(off) > 20f) push = 0f;
             _host.SetJoystick(new Vector2(0f, push));
             int loads = _host.World.Scenes.LoadCount;
             _host.Step();

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Creakhouse.Tests.Chapter1;
+using Xunit;
+using static Creakhouse.YardLayout;
+
+namespace Creakhouse.Tests.Chapter2;
+
+/// <summary>The chapter as a player meets it once the fly-in has played out: where they look, how the look answers, who is about.</summary>
+public class YardOpeningTests
+{
+    /// <summary>The yard in a mode, the fly-in watched to its end.</summary>
+    internal static HeadlessHost AfterTheFlyIn(int seed = 12345, int mode = 0)
+    {
+        var host = ChapterHost.New(seed, frameTime: 1f / 30f);
+        VariblesGlobal.GameMode = mode;
+        host.LoadScene(SceneNames.Game2);
+        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 30f), "the fly-in does not end");
+        host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void After_the_fly_in_the_player_looks_out_of_the_woodshed_along_the_way_to_the_barn()
+    {
+        using var host = AfterTheFlyIn();
+        var eye = host.Get("CameraFPS").transform;
+        Assert.True(Vector3.Distance(host.Get(ObjectNames.Player).transform.position, SpawnPoint) < 0.2f);
+        // Nothing stands close before the eyes: the view goes out of the open side and on.
+        Assert.False(Physics.Raycast(eye.position, eye.forward, out var hit, 8f, hitTriggers: false, layerMask: EnemyKit.SightMask),
+            $"the view ends {hit.distance:0.0} m ahead at {hit.collider?.gameObject.name}");
+        // And it looks the way to the barn, whose lit door is ahead.
+        var toBarn = Vector3.Normalize((BarnDoor.Middle - eye.position) with { Y = 0f });
+        Assert.True(Vector3.Dot(toBarn, Vector3.Normalize(eye.forward with { Y = 0f })) > 0.8f, "the barn is not ahead");
+    }
+
+    /// <summary>The fly-in holds the controls and gives them back; a drag then turns the view in the very frame the finger moves, not one frame late.</summary>
+    [Fact]
+    public void After_the_fly_in_a_drag_turns_the_view_in_the_frame_it_moves()
+    {
+        using var host = AfterTheFlyIn();
+        var body = host.Get(ObjectNames.Player).transform;
+        float Yaw() => MathF.Atan2(body.forward.X, body.forward.Z) * MathX.Rad2Deg;
+        var at = host.LookAreaCentre();
+        host.HoldLookFinger(at);
+        host.Step(2);
+        float before = Yaw();
+        host.HoldLookFinger(at + new Vector2(50f, 0f));
+        host.Step();
+        Assert.Equal(before + 50f * VariblesGlobal.Sensitivity, Yaw(), 2);
+        host.HoldLookFinger(null);
+        host.Step();
+    }
+}
