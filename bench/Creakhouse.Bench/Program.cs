@@ -18,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "engine";
+        ReadCounts(args);
         if (which == "online") return OnlineBench.Run(args);
         if (which == "soak") return SoakBench.Run(args);
         if (which == "load") return LoadBench.Run();
@@ -71,9 +72,21 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Frames stepped before measuring and frames measured; "--warmup N" and "--frames N" change them.</summary>
+    static int Warmup = 600, Measured = 1800;
+
+    static void ReadCounts(string[] args)
+    {
+        for (int i = 0; i + 1 < args.Length; i++)
+        {
+            if (args[i] == "--warmup" && int.TryParse(args[i + 1], out int w) && w >= 0) Warmup = w;
+            if (args[i] == "--frames" && int.TryParse(args[i + 1], out int f) && f > 0) Measured = f;
+        }
+    }
+
     static void Run(HeadlessHost host, string name)
     {
-        const int warmup = 600, measured = 1800;
+        int warmup = Warmup, measured = Measured;
         host.Step(warmup);
         var times = new double[measured];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();

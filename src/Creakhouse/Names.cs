@@ -26,6 +26,8 @@ public static class SceneNames
     public const string WorldTest = "worldtest";
     /// <summary>A lamp-lit hall for trying out the old couple.</summary>
     public const string EnemyTest = "enemytest";
+    /// <summary>A fenced patch of yard at night for trying out the dog with the old couple.</summary>
+    public const string DogTest = "dogtest";
     /// <summary>The desktop's renderer fixture (registered by the desktop host only).</summary>
     public const string Sandbox = "sandbox";
 }

@@ -6,21 +6,44 @@ namespace Creakhouse.Desktop.Hosting;
 
 /// <summary>
 /// The machine's preferences as the desktop keeps them: in its preferences file, with the window
-/// changed at once when the window mode or size is set (while a window is open).
+/// changed at once when the window mode or size is set (while a window is open). The game's named
+/// answers live in the same copy of the file (its "game" member), so neither writes over the other.
 /// </summary>
 public sealed class DesktopDeviceSettings : IDeviceSettings
 {
     readonly DesktopPrefs _prefs;
     readonly string _path;
     readonly ILog _log;
+    Dictionary<string, string> _answers;
+    bool _answersKept = true;
 
-    public DesktopDeviceSettings(DesktopPrefs prefs, string path, ILog log) { _prefs = prefs; _path = path; _log = log; }
+    public DesktopDeviceSettings(DesktopPrefs prefs, string path, ILog log) { _prefs = prefs; _path = path; _log = log; _answers = prefs.Game; }
 
     public DesktopPrefs Prefs => _prefs;
     /// <summary>Where the preferences are kept.</summary>
     public string Path => _path;
     /// <summary>Set by the host once its window is open.</summary>
     public bool WindowOpen { get; set; }
+
+    public string? Get(string key) => _answers.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>Keeps a named answer and writes the file at once (unless the answers are held in memory only).</summary>
+    public void Set(string key, string value)
+    {
+        if (_answers.TryGetValue(key, out var old) && old == value) return;
+        _answers[key] = value;
+        if (_answersKept) Save();
+    }
+
+    /// <summary>
+    /// From now on the game's named answers start empty and stay in memory, never reaching the file
+    /// (--ask-push: the notification question is put for a look, and its answer changes nothing).
+    /// </summary>
+    public void HoldAnswersInMemory()
+    {
+        _answers = new Dictionary<string, string>(StringComparer.Ordinal);
+        _answersKept = false;
+    }
 
     public int? AdConsent { get => _prefs.AdConsent; set => _prefs.AdConsent = value is 0 or 1 ? value : null; }
     public float Brightness { get => _prefs.Brightness; set => _prefs.Brightness = Clamp(value, DeviceSettingRanges.MinBrightness, DeviceSettingRanges.MaxBrightness); }

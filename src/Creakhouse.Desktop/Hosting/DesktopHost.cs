@@ -59,7 +59,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The world with the game's and the desktop's scenes, before any window exists.</summary>
     /// <param name="device">The machine's preferences, shared with the host that carries them out.</param>
     /// <param name="demo">With --show-ad the advert SDK serves without a key or server; with --ask-push the
-    /// notification answer is kept in memory only, so that showing the question changes nothing.</param>
+    /// game's answers (the notification one among them) are held in memory only, so that showing the
+    /// question changes nothing.</param>
     /// <param name="run">For a recorded or replayed run: the clock that the frames advance, the save folder
     /// to use, and no online services (no advert server, no connectivity check), so the run depends on
     /// its input alone.</param>
@@ -68,6 +69,7 @@ public sealed class DesktopHost : IDisposable
     {
         var settings = run != null ? new GameSettings() : GameSettings.Load(log);
         device ??= LoadDeviceSettings(log);
+        if (demo?.AskPush == true) device.HoldAnswersInMemory();
         var services = new Services
         {
             Log = log,
@@ -75,8 +77,6 @@ public sealed class DesktopHost : IDisposable
             Shell = new DesktopShell(log, quit),
             Settings = settings,
             Device = device,
-            // One preferences file, one copy of it in memory: the game's answers and the settings are written together.
-            Preferences = demo?.AskPush == true ? new MemoryPreferences() : new DesktopPreferenceStore(device.Prefs, device.Path, log),
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
             Network = run != null ? new OfflineNetwork() : new SystemNetwork(),
@@ -104,13 +104,13 @@ public sealed class DesktopHost : IDisposable
         string start = CreakhouseGame.StartScene(world.Services.Device);
         if (world.Scenes.Exists(start)) return start;
         if (world.Scenes.Exists(SceneNames.Main)) return SceneNames.Main;
-        // Until the menus are part of the build, a player who starts the game lands in chapter 1.
+        // A world built without the menus (a cut-down build) still starts somewhere playable.
         if (world.Scenes.Exists(SceneNames.Game))
         {
-            log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build yet; starting chapter 1.");
+            log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build; starting chapter 1.");
             return SceneNames.Game;
         }
-        log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build yet; starting the sandbox.");
+        log.Warn($"The game's first scene \"{SceneNames.Main}\" is not part of this build; starting the sandbox.");
         return SceneNames.Sandbox;
     }
 

@@ -51,6 +51,9 @@ public sealed class DesktopPrefs
     public static DesktopPrefs Load(string path, ILog log)
     {
         var p = new DesktopPrefs();
+        // Temporaries of games that died while writing the file go first.
+        string? folder = Path.GetDirectoryName(path);
+        AtomicFile.RemoveLeftovers(string.IsNullOrEmpty(folder) ? "." : folder, Path.GetFileName(path), log);
         if (FileEntry.KindOf(path, follow: true) == EntryKind.Missing && FileEntry.KindOf(path) == EntryKind.Missing) return p;
         if (!FileEntry.TryReadText(path, 1 << 16, out var text, out var problem))
         {
@@ -156,7 +159,10 @@ public sealed class DesktopPrefs
         return null;
     }
 
-    /// <summary>Writes to a temporary file beside the target, flushes it to disk and renames it over the old one.</summary>
+    /// <summary>
+    /// Writes the file atomically, through a temporary of this process's own beside it, so that two
+    /// running games never write into one temporary and a write cut off leaves the old file whole.
+    /// </summary>
     public void Save(string path, ILog log)
     {
         try
@@ -181,15 +187,7 @@ public sealed class DesktopPrefs
                 foreach (var kv in Game) game[kv.Key] = kv.Value;
                 o["game"] = game;
             }
-            string tmp = path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
-            {
-                w.Write(o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(o, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -32,7 +32,38 @@ public sealed class Transform
         }
     }
 
-    void Touch() => _localVersion = unchecked(_localVersion + 1);
+    void Touch()
+    {
+        _localVersion = unchecked(_localVersion + 1);
+        if (_listenersBelow > 0) TellMoved();
+    }
+
+    // Who mirrors this transform's world pose (the physics shape of a collider) is told when it
+    // changes, through this transform or any ancestor, so that it need not compare every mirrored
+    // transform's version each time it looks. Each transform counts the listeners in its subtree,
+    // and a change walks only into the branches that have any.
+    List<IPoseListener>? _listeners;
+    int _listenersBelow;
+
+    internal void AddPoseListener(IPoseListener listener)
+    {
+        (_listeners ??= new List<IPoseListener>(1)).Add(listener);
+        for (var t = this; t != null; t = t._parent) t._listenersBelow++;
+    }
+
+    internal void RemovePoseListener(IPoseListener listener)
+    {
+        if (_listeners == null || !_listeners.Remove(listener)) return;
+        for (var t = this; t != null; t = t._parent) t._listenersBelow--;
+    }
+
+    void TellMoved()
+    {
+        if (_listeners != null)
+            for (int i = 0; i < _listeners.Count; i++) _listeners[i].PoseChanged();
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i]._listenersBelow > 0) _children[i].TellMoved();
+    }
 
     public Transform? parent
     {
@@ -176,7 +207,9 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else world?.RemoveRoot(gameObject);
 
+        for (var p = _parent; p != null; p = p._parent) p._listenersBelow -= _listenersBelow;
         _parent = newParent;
+        for (var p = _parent; p != null; p = p._parent) p._listenersBelow += _listenersBelow;
         if (newParent != null) newParent._children.Add(this);
         else world?.AddRoot(gameObject);
 
@@ -228,4 +261,10 @@ public sealed class Transform
     }
 
     public override string ToString() => $"Transform({name})";
+}
+
+/// <summary>Told when the world pose of a transform it listens to may have changed.</summary>
+internal interface IPoseListener
+{
+    void PoseChanged();
 }

@@ -31,7 +31,6 @@ public sealed class HeadlessHost : IDisposable
             Network = Options.Network ?? new SystemNetwork(),
             Ads = Options.Ads ?? new ScriptedAdSdk(),
             Push = Options.Push ?? new LocalPushSdk(),
-            Preferences = Options.Preferences ?? new MemoryPreferences(),
             SystemLanguage = Options.SystemLanguage,
             Cache = Options.CacheFolder != null ? new BuildCache(Options.CacheFolder, Log) : null,
             Device = Options.Device ?? new MemoryDeviceSettings(),

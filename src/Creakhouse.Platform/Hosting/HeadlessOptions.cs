@@ -15,11 +15,10 @@ public sealed record HeadlessOptions
     /// <summary>The advert SDK; by default a scripted stand-in that draws nothing.</summary>
     public IAdSdk? Ads { get; init; }
     public IPushSdk? Push { get; init; }
-    public IPreferences? Preferences { get; init; }
     /// <summary>A save folder to use; by default a fresh temporary one that is deleted with the host.</summary>
     public string? SaveFolder { get; init; }
     /// <summary>Where work kept across runs is cached; none by default (baked grids are still kept in memory for the run).</summary>
     public string? CacheFolder { get; init; }
-    /// <summary>The machine's preferences; by default fresh ones in memory (a first run).</summary>
+    /// <summary>The machine's preferences and the game's answers kept with them; by default fresh ones in memory (a first run).</summary>
     public IDeviceSettings? Device { get; init; }
 }

@@ -95,17 +95,13 @@ public sealed class InputRecording
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(Magic);
-            fs.Write(BitConverter.GetBytes(FormatVersion));
-            using (var z = new GZipStream(fs, CompressionLevel.Optimal, leaveOpen: true))
-            using (var w = new BinaryWriter(z, Encoding.UTF8, leaveOpen: true))
-                WriteBody(w);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
+        var bytes = new MemoryStream();
+        bytes.Write(Magic);
+        bytes.Write(BitConverter.GetBytes(FormatVersion));
+        using (var z = new GZipStream(bytes, CompressionLevel.Optimal, leaveOpen: true))
+        using (var w = new BinaryWriter(z, Encoding.UTF8, leaveOpen: true))
+            WriteBody(w);
+        AtomicFile.Write(path, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
     void WriteBody(BinaryWriter w)

@@ -7,7 +7,7 @@ namespace Creakhouse.Platform;
 /// What physics keeps for one collider: its simulated shape, the body it rides on and its
 /// exact dimensions in world units (scale applied) for the ray tests.
 /// </summary>
-internal sealed class ColliderEntry
+internal sealed class ColliderEntry : IPoseListener
 {
     public readonly Collider Collider;
     public readonly int Id;
@@ -32,7 +32,18 @@ internal sealed class ColliderEntry
     /// <summary>Physics step at which code last moved this (otherwise still) collider.</summary>
     public int MovedStep = int.MinValue / 2;
 
-    public ColliderEntry(Collider c, int id) { Collider = c; Id = id; }
+    /// <summary>Waiting in the physics world's list of shapes whose transform may have moved.</summary>
+    public bool PoseQueued;
+    readonly List<ColliderEntry>? _moved;
+
+    public ColliderEntry(Collider c, int id, List<ColliderEntry>? moved = null) { Collider = c; Id = id; _moved = moved; }
+
+    public void PoseChanged()
+    {
+        if (PoseQueued || _moved == null) return;
+        PoseQueued = true;
+        _moved.Add(this);
+    }
 
     public bool Active => Shape != null;
 

@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld
         float rise = 2f * (MathF.Max(height * 0.5f, r) - r);
         if (rise <= 1e-4f) return true;
         BeginCast(false, ~0, cc, lower, Vector3.UnitY);
+        SweptShape(r - skin, 0f, rise);
         return !_tree.SweepCastSphere(r - skin, J(lower), J(Vector3.UnitY), rise, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
     }
 
@@ -247,6 +248,7 @@ public sealed partial class PhysicsWorld
         _castOrigin = pos;
         _castDir = dir;
         _castOverlapAccepted = false;
+        SweptShape(_ccRadius, _ccHalfSeg > 1e-4f ? _ccHalfSeg : 0f, dist);
         IDynamicTreeProxy? proxy;
         JVector pa, n;
         float lam;

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     CharacterController? _castSelf;
     ColliderEntry? _castSelfEntry;
     Vector3 _castOrigin, _castDir;
+    // The swept shape, for the quick test that skips what the sweep cannot reach: a sphere
+    // (half segment 0) or an upright capsule, swept from _castOrigin along _castDir this far.
+    float _castRadius, _castHalfSeg, _castDistance = float.PositiveInfinity;
     bool _castOverlapAccepted;
     Vector3 _castOverlapNormal;
 
@@ -163,6 +166,7 @@ public sealed partial class PhysicsWorld
         Sync();
         Vector3 dir = direction / len;
         BeginCast(hitTriggers, layerMask, null, origin, dir);
+        SweptShape(radius, 0f, maxDistance);
         bool any = float.IsPositiveInfinity(maxDistance)
             ? _tree.SweepCastSphere(radius, J(origin), J(dir), _sweepPre, _sweepPost, out var proxy, out var pa, out _, out var n, out float lam)
             : _tree.SweepCastSphere(radius, J(origin), J(dir), maxDistance, _sweepPre, _sweepPost, out proxy, out pa, out _, out n, out lam);
@@ -195,7 +199,67 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    bool SweepPre(IDynamicTreeProxy proxy) => proxy is ColliderShape cs && Blocks(cs.Entry);
+    void SweptShape(float radius, float halfSeg, float distance)
+    {
+        _castRadius = radius;
+        _castHalfSeg = halfSeg;
+        _castDistance = distance;
+    }
+
+    bool SweepPre(IDynamicTreeProxy proxy) => proxy is ColliderShape cs && Blocks(cs.Entry) && MayReach(cs.Entry);
+
+    /// <summary>Slack on the quick test, far above the sweep's own tolerance.</summary>
+    const float ReachSlack = 0.01f;
+
+    /// <summary>
+    /// Whether the sweep under way can touch this shape at all: the path of the swept shape's
+    /// centre meets the shape's box grown by the swept shape's extent in the shape's own frame
+    /// (and a little slack). The tree only tests boxes aligned with the world and grown for
+    /// motion, so walls along the way and the floor under a sideways sweep come this far;
+    /// this turns most of them away before the exact (and much dearer) sweep.
+    /// </summary>
+    bool MayReach(ColliderEntry e)
+    {
+        Vector3 h = e.Kind switch
+        {
+            ShapeKind.Box => e.Dims,
+            ShapeKind.Sphere => new Vector3(e.Dims.X),
+            _ => new Vector3(e.Dims.X, e.Dims.X + e.Dims.Y, e.Dims.X),
+        };
+        Quaternion inv = Quaternion.Conjugate(e.WorldRotation);
+        Vector3 o = Vector3.Transform(_castOrigin - e.WorldPosition, inv);
+        Vector3 d = Vector3.Transform(_castDir, inv);
+        Vector3 axis = Vector3.Transform(Vector3.UnitY, inv);
+        Vector3 grow = new(
+            _castRadius + _castHalfSeg * MathF.Abs(axis.X) + ReachSlack,
+            _castRadius + _castHalfSeg * MathF.Abs(axis.Y) + ReachSlack,
+            _castRadius + _castHalfSeg * MathF.Abs(axis.Z) + ReachSlack);
+        return SegmentMeetsBox(o, d, _castDistance, h + grow);
+    }
+
+    /// <summary>Whether o + d·t for t in [0, length] enters the box of half extents h about the origin.</summary>
+    static bool SegmentMeetsBox(Vector3 o, Vector3 d, float length, Vector3 h)
+    {
+        float tmin = 0f, tmax = length;
+        for (int i = 0; i < 3; i++)
+        {
+            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z;
+            float di = i == 0 ? d.X : i == 1 ? d.Y : d.Z;
+            float hi = i == 0 ? h.X : i == 1 ? h.Y : h.Z;
+            if (MathF.Abs(di) < 1e-12f)
+            {
+                if (oi < -hi || oi > hi) return false;
+                continue;
+            }
+            float inv = 1f / di;
+            float t1 = (-hi - oi) * inv, t2 = (hi - oi) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tmin) tmin = t1;
+            if (t2 < tmax) tmax = t2;
+            if (tmin > tmax) return false;
+        }
+        return true;
+    }
 
     bool SweepPost(DynamicTree.SweepCastResult result)
     {

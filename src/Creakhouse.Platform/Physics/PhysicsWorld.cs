@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     readonly List<ColliderEntry> _statics = new(2048);     // own-body entries: static colliders and controllers
     readonly List<BodyEntry> _bodies = new(64);
     readonly List<ColliderEntry> _dirtyColliders = new(256);
+    /// <summary>Own-body entries whose transform was told it moved since the last look.</summary>
+    readonly List<ColliderEntry> _movedStatics = new(64);
     readonly List<BodyEntry> _dirtyBodies = new(32);
     readonly List<Collider> _colliderScratch = new(32);
     readonly List<IDynamicTreeProxy> _proxies = new(256);
@@ -74,7 +76,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     ColliderEntry EntryOf(Collider c)
     {
         if (c.Handle is ColliderEntry e) return e;
-        e = new ColliderEntry(c, _nextId++);
+        e = new ColliderEntry(c, _nextId++, _movedStatics);
         c.Handle = e;
         return e;
     }
@@ -305,6 +307,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             e.OwnsBody = true;
             e.ListIndex = _statics.Count;
             _statics.Add(e);
+            t.AddPoseListener(e);
             _tree.Update(shape);
             WakeAround(e);
         }
@@ -357,6 +360,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
                 _statics.RemoveAt(last);
             }
             e.ListIndex = -1;
+            e.Collider.transform.RemovePoseListener(e);
             WakeAround(e);
             _jw.Remove(e.JBody!);
         }
@@ -409,9 +413,21 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     void SyncTransforms()
     {
         if (_disposed) return;
-        for (int i = 0; i < _statics.Count; i++)
+        // Only the shapes whose transform was told it moved can have changed; they are taken in
+        // the order of the list of shapes, as a walk over the whole list would meet them.
+        var moved = _movedStatics;
+        for (int i = 1; i < moved.Count; i++)
         {
-            var e = _statics[i];
+            var m = moved[i];
+            int j = i - 1;
+            while (j >= 0 && moved[j].ListIndex > m.ListIndex) { moved[j + 1] = moved[j]; j--; }
+            moved[j + 1] = m;
+        }
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var e = moved[i];
+            e.PoseQueued = false;
+            if (!e.OwnsBody || e.ListIndex < 0 || e.Shape == null) continue;
             var t = e.Collider.transform;
             int v = t.Version;
             if (v == e.Version) continue;
@@ -426,6 +442,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             e.MovedStep = _stepIndex;
             WakeAround(e);
         }
+        moved.Clear();
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -546,6 +563,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         Sync();
         _stepIndex++;
 
+        bool anyDynamic = false;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var be = _bodies[i];
@@ -560,6 +578,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
                 if (rb.freezeRotation) jb.AngularVelocity = JVector.Zero;
             }
             if (jb.MotionType != MotionType.Dynamic) { be.PendingForce = be.PendingTorque = Vector3.Zero; continue; }
+            anyDynamic = true;
             if (be.Fresh)
             {
                 be.Fresh = false;
@@ -579,7 +598,10 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         }
 
         BeginContacts();
-        _jw.Step(dt, false);
+        // Without a dynamic body the step has nothing to move and no contact to find (pairs
+        // need a dynamic side), and it costs a walk over the whole pair table: skip it. Static
+        // shapes moved by code are brought up to date in the tree by Sync and by the controller.
+        if (anyDynamic) _jw.Step(dt, false);
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -612,6 +634,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _bodies.Clear();
         _dirtyBodies.Clear();
         _dirtyColliders.Clear();
+        _movedStatics.Clear();
         _jw.Dispose();
     }
 

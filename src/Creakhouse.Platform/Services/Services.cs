@@ -16,8 +16,6 @@ public sealed class Services
     public IAdSdk Ads { get; init; } = new ScriptedAdSdk();
     /// <summary>The push-notification SDK.</summary>
     public IPushSdk Push { get; init; } = new LocalPushSdk();
-    /// <summary>What the machine remembers for the player outside the save file.</summary>
-    public IPreferences Preferences { get; init; } = new MemoryPreferences();
     /// <summary>Work kept across runs (baked navigation grids); none: everything is built at every run.</summary>
     public BuildCache? Cache { get; init; }
     /// <summary>True on a phone or tablet, where battery measures such as a lower frame rate apply.</summary>
@@ -26,6 +24,8 @@ public sealed class Services
     public string PackageIdentifier { get; init; } = "com.creakhouse.game";
     /// <summary>The system language as an English name ("English", "Russian", ...).</summary>
     public string SystemLanguage { get; init; } = SystemLanguages.FromEnvironment();
-    /// <summary>The machine's own preferences (picture, sound, window, view), kept apart from the game's save.</summary>
+    /// <summary>The machine's own preferences (picture, sound, window, view, the game's answers), kept apart from the game's save.</summary>
     public IDeviceSettings Device { get; init; } = new MemoryDeviceSettings();
+    /// <summary>The named answers among the machine's preferences (the notification permission, the touch controls' choice).</summary>
+    public IPreferences Preferences => Device;
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -27,7 +25,7 @@ public sealed class SaveStore
     {
         Folder = folder;
         _log = log;
-        RemoveStaleTemporaries();
+        AtomicFile.RemoveLeftovers(folder, "*.json", log);
     }
 
     public string Folder { get; }
@@ -138,68 +136,6 @@ public sealed class SaveStore
         string path = PathOf(root);
         Directory.CreateDirectory(Folder);
         ClearWay(path);
-        string tmp = TemporaryPath(path, Environment.ProcessId);
-        try
-        {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke(tmp);
-            File.Move(tmp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(tmp)) { try { File.Delete(tmp); } catch (IOException) { } }
-        }
-    }
-
-    const string TemporarySuffix = ".tmp";
-
-    /// <summary>The temporary file a process writes a save into before the rename: ".&lt;file&gt;.&lt;pid&gt;.tmp".</summary>
-    internal static string TemporaryPath(string path, int processId)
-        => Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{processId}{TemporarySuffix}");
-
-    /// <summary>Removes the temporary files left by processes killed while saving; those of running processes stay.</summary>
-    void RemoveStaleTemporaries()
-    {
-        string[] names;
-        try
-        {
-            if (FileEntry.KindOf(Folder) != EntryKind.Directory) return;
-            names = Directory.GetFiles(Folder, "." + "*" + TemporarySuffix);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        foreach (var file in names)
-        {
-            string name = Path.GetFileName(file);
-            string body = name[1..^TemporarySuffix.Length];
-            int dot = body.LastIndexOf('.');
-            if (dot < 0 || !body[..dot].EndsWith(".json", StringComparison.Ordinal)) continue;
-            if (!int.TryParse(body[(dot + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) continue;
-            if (pid == Environment.ProcessId || ProcessRuns(pid)) continue;
-            try
-            {
-                File.Delete(file);
-                _log.Info($"Removed {file}, left by a save that was cut off.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Warn($"Could not remove {file}, left by a save that was cut off: {e.Message}");
-            }
-        }
-    }
-
-    static bool ProcessRuns(int pid)
-    {
-        if (OperatingSystem.IsLinux()) return Directory.Exists($"/proc/{pid}");
-        try
-        {
-            using var p = System.Diagnostics.Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception) { return false; }
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }), BeforeReplace);
     }
 }

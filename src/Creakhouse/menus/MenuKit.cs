@@ -39,19 +39,29 @@ public static class MenuKit
     /// <summary>A board: a rounded brass rim around a dark wooden face.</summary>
     public static GameObject Panel(GameObject parent, string name, Vector2 size, Vector2 position, Vector2? anchor = null)
     {
+        var (root, _, face) = Rimmed(parent, name, size, position, anchor, Board, inset: 3f, rimRadius: 10f, faceRadius: 8f);
+        // The grain of old boards shows through the soot.
+        new GameObject(name + "Grain").Under(face.gameObject).Fill(6, 6, 6, 6).Image(new Color(0.30f, 0.22f, 0.16f, 0.16f), raycastTarget: false)
+            .GetComponent<Image>()!.texture = Textures.Wood;
+        return root;
+    }
+
+    /// <summary>
+    /// The brass rim of a board or a button (the object <paramref name="name"/>, which takes the
+    /// presses) and its face, set in by <paramref name="inset"/>.
+    /// </summary>
+    static (GameObject root, Image rim, Image face) Rimmed(GameObject parent, string name, Vector2 size, Vector2 position, Vector2? anchor,
+        Color faceColor, float inset, float rimRadius, float faceRadius)
+    {
         var root = new GameObject(name).Under(parent).RectAt(anchor ?? new Vector2(0.5f, 0.5f), size, position, new Vector2(0.5f, 0.5f));
         var rim = root.AddComponent<Image>();
         rim.color = Rim;
-        rim.cornerRadius = 10f;
-        var face = new GameObject(name + "Face").Under(root).Fill(3, 3, 3, 3);
-        var img = face.AddComponent<Image>();
-        img.color = Board;
-        img.cornerRadius = 8f;
-        img.raycastTarget = false;
-        // The grain of old boards shows through the soot.
-        new GameObject(name + "Grain").Under(face).Fill(6, 6, 6, 6).Image(new Color(0.30f, 0.22f, 0.16f, 0.16f), raycastTarget: false)
-            .GetComponent<Image>()!.texture = Textures.Wood;
-        return root;
+        rim.cornerRadius = rimRadius;
+        var face = new GameObject(name + "Face").Under(root).Fill(inset, inset, inset, inset).AddComponent<Image>();
+        face.color = faceColor;
+        face.cornerRadius = faceRadius;
+        face.raycastTarget = false;
+        return (root, rim, face);
     }
 
     /// <summary>A line of text, fitted into its box.</summary>
@@ -88,15 +98,7 @@ public static class MenuKit
     public static Button Button(GameObject parent, string name, string labelName, string text, Vector2 size, Vector2 position,
         Action onClick, Vector2? anchor = null, int fontSize = 28)
     {
-        var root = new GameObject(name).Under(parent).RectAt(anchor ?? new Vector2(0.5f, 0.5f), size, position, new Vector2(0.5f, 0.5f));
-        var rim = root.AddComponent<Image>();
-        rim.color = Rim;
-        rim.cornerRadius = 7f;
-        var face = new GameObject(name + "Face").Under(root).Fill(2, 2, 2, 2);
-        var fimg = face.AddComponent<Image>();
-        fimg.color = Face;
-        fimg.cornerRadius = 6f;
-        fimg.raycastTarget = false;
+        var (root, rim, fimg) = Rimmed(parent, name, size, position, anchor, Face, inset: 2f, rimRadius: 7f, faceRadius: 6f);
         var label = Label(root, labelName, text, new Vector2(size.X - 20, size.Y - 8), Vector2.Zero, fontSize);
         label.fontStyle = FontStyle.Bold;
         var b = root.AddComponent<Button>();

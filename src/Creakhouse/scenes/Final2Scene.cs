@@ -83,8 +83,8 @@ public static class Final2Scene
             new GameObject("moonGlint").Under(root).At(at + new Vector3((i % 3 - 1) * 0.4f, 0f, 0f)).Scaled(1.6f - (i % 4) * 0.25f, 0.005f, 0.18f).Mesh(PrimitiveType.Box, glint).Static();
         }
 
-        Canoe(world, boat);
-        Walk(world, boat);
+        Canoe(boat);
+        Walk(boat);
 
         // The sounds of the two endings; both fade out when the title comes.
         new GameObject("Finish1").Add<AudioSource>(s =>
@@ -124,7 +124,7 @@ public static class Final2Scene
         EndingScenery.StreetLamp(root, new Vector3(BridgeX + 2f, Bank, z1 + 1f), -90f, 1.4f);
     }
 
-    static void Canoe(World world, bool shown)
+    static void Canoe(bool shown)
     {
         new GameObject(Game2Canoe.GoalName).At(CanoeGoal);
         new GameObject(Game2Canoe.LookName).At(CanoeLookStart);
@@ -156,10 +156,9 @@ public static class Final2Scene
         canoe.AddComponent<Game2Canoe>();
     }
 
-    static void Walk(World world, bool boat)
+    static void Walk(bool boat)
     {
-        var police = EndingScenery.Car(game2WalkFinish.PoliceCarName, PoliceCarAt, -90f, new Color(0.9f, 0.9f, 0.92f), EndingScenery.CarKind.Police);
-        _ = police;
+        EndingScenery.Car(game2WalkFinish.PoliceCarName, PoliceCarAt, -90f, new Color(0.9f, 0.9f, 0.92f), EndingScenery.CarKind.Police);
         var taxi = EndingScenery.Car("Taxi", TaxiStart, 90f, new Color(0.95f, 0.75f, 0.12f), EndingScenery.CarKind.Taxi);
         taxi.Add<game2FinishTaxi>(t => t.Speed = TaxiSpeed);
 

@@ -91,7 +91,7 @@ public static class MenuScenes
         SmallButton(card, "ButtonPanel2Close", "×", new Vector2(138, 26), menu.HidePanel2).transform.localScale = new Vector3(0.8f);
 
         BuildAchievements(canvas, menu);
-        BuildLanguages(canvas, menu);
+        BuildLanguages(canvas);
     }
 
     static void Picture(GameObject canvas, string name, Texture texture, Vector2 anchor, Vector2 size, Vector2 position)
@@ -122,7 +122,7 @@ public static class MenuScenes
         Layer(root, menu.HideAchivements, back);
     }
 
-    static void BuildLanguages(GameObject canvas, StartUiMain menu)
+    static void BuildLanguages(GameObject canvas)
     {
         var root = new GameObject("PanelLanguage").Under(canvas).Fill();
         Dim(root, "LanguageDim");
@@ -246,7 +246,7 @@ public static class MenuScenes
     static void BuildViewer(World world)
     {
         Begin(world, readSave: true);
-        Stage(world);
+        Stage();
         var canvas = Canvas();
         var main = canvas.AddComponent<ChInfoMain>();
         var title = Title(canvas, "TextCharactersTitle", "", 600, new Vector2(0, -56), Top).Says(Menu(MenuTexts.Characters));
@@ -270,7 +270,7 @@ public static class MenuScenes
     }
 
     /// <summary>The three on the viewer's turntable, with their catch cameras (hidden by the figures).</summary>
-    static void Stage(World world)
+    static void Stage()
     {
         var at = MenuRoom.Turntable;
         // A warm light from above the viewer's shoulder, so the figure reads against the wall.

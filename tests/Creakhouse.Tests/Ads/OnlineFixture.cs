@@ -98,7 +98,7 @@ internal sealed class OnlineFixture : IDisposable
     public const string AppKey = "0a1b2c3d4";
 
     public OnlineFixture(LoopbackPort? port = null, bool push = false, AdSdkStandIn? sdk = null, Action<GameSettings>? settings = null,
-        IPreferences? prefs = null, float frameTime = 1f / 30f, Action<GameObject>? addToCanvas = null)
+        IDeviceSettings? device = null, float frameTime = 1f / 30f, Action<GameObject>? addToCanvas = null)
     {
         GameStatics.Reset();
         CheckNetwork.ConnectTimeout = 0.5f;
@@ -116,7 +116,7 @@ internal sealed class OnlineFixture : IDisposable
             OnlineServices.Install(w);
             w.Scenes.Register(SceneName, _ => Build(push, addToCanvas));
             w.Scenes.Register(OtherScene, _ => Build(push, addToCanvas));
-        }, new HeadlessOptions { FrameTime = frameTime, Settings = s, Ads = Sdk, Preferences = prefs ?? new MemoryPreferences() });
+        }, new HeadlessOptions { FrameTime = frameTime, Settings = s, Ads = Sdk, Device = device ?? new MemoryDeviceSettings() });
         Host.LoadScene(SceneName);
     }
 

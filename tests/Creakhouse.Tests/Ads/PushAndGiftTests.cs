@@ -21,8 +21,8 @@ public sealed class PushAndGiftTests : IDisposable
         string path = Path.Combine(_dir, DesktopPrefs.FileName);
         var log = new ConsoleLog(null, keepLines: true);
         new DesktopPrefs { Volume = 0.5f }.Save(path, log);
-        var store = new DesktopPreferenceStore(DesktopPrefs.Load(path, log), path, log);
-        using (var f = new OnlineFixture(push: true, prefs: store, settings: s => s.Set(OnlineSettings.PushAppId, AppId)))
+        var device = new DesktopDeviceSettings(DesktopPrefs.Load(path, log), path, log);
+        using (var f = new OnlineFixture(push: true, device: device, settings: s => s.Set(OnlineSettings.PushAppId, AppId)))
         {
             f.Step(2);
             var push = (LocalPushSdk)f.Host.World.Services.Push;
@@ -46,8 +46,8 @@ public sealed class PushAndGiftTests : IDisposable
         Assert.Equal(0.5, (double)json["volume"]!);
 
         // The next run reads it back and does not ask again.
-        var again = new DesktopPreferenceStore(DesktopPrefs.Load(path, log), path, log);
-        using var g = new OnlineFixture(push: true, prefs: again, settings: s => s.Set(OnlineSettings.PushAppId, AppId));
+        var again = new DesktopDeviceSettings(DesktopPrefs.Load(path, log), path, log);
+        using var g = new OnlineFixture(push: true, device: again, settings: s => s.Set(OnlineSettings.PushAppId, AppId));
         g.Step(3);
         var push2 = (LocalPushSdk)g.Host.World.Services.Push;
         Assert.Equal(0, push2.TimesAsked);

@@ -34,11 +34,30 @@ public sealed class DesktopPrefsTests : IDisposable
             MasterVolume = 0.4f,
         };
         // The game's answers are kept through the same copy of the file, so neither writes over the other.
-        new DesktopPreferenceStore(device.Prefs, PrefsPath, _log).Set("push", "granted");
+        device.Set("push", "granted");
         device.Save();
         var back = new DesktopDeviceSettings(DesktopPrefs.Load(PrefsPath, _log), PrefsPath, _log);
         Assert.Equal((1, 75f, true, new Resolution(1600, 900), 1.3f, 0.4f), (back.AdConsent!.Value, back.FieldOfView, back.InvertLook, back.WindowSize, back.Brightness, back.MasterVolume));
         Assert.Equal("granted", back.Prefs.Game["push"]);
+    }
+
+    [Fact]
+    public void Answers_held_in_memory_for_a_look_at_the_question_never_reach_the_file()
+    {
+        var first = new DesktopDeviceSettings(new DesktopPrefs(), PrefsPath, _log);
+        first.Set(LocalPushSdk.PermissionKey, LocalPushSdk.Denied);
+
+        var shown = new DesktopDeviceSettings(DesktopPrefs.Load(PrefsPath, _log), PrefsPath, _log);
+        shown.HoldAnswersInMemory();
+        Assert.Null(shown.Get(LocalPushSdk.PermissionKey));
+        shown.Set(LocalPushSdk.PermissionKey, LocalPushSdk.Allowed);
+        Assert.Equal(LocalPushSdk.Allowed, shown.Get(LocalPushSdk.PermissionKey));
+        // A setting changed in the same run is still kept, beside the answer given before.
+        shown.MasterVolume = 0.2f;
+        shown.Save();
+
+        var back = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal((LocalPushSdk.Denied, 0.2f), (back.Game[LocalPushSdk.PermissionKey], back.Volume));
     }
 
     [Theory]
@@ -98,6 +117,24 @@ public sealed class DesktopPrefsTests : IDisposable
         var p = DesktopPrefs.Load(PrefsPath, _log);
         Assert.Equal((DesktopPrefs.Windowed, 1f, 1f), (p.WindowMode, p.Volume, p.Brightness));
         Assert.Contains(PrefsPath, Assert.Single(_log.Lines));
+    }
+
+    [Fact]
+    public void A_temporary_left_by_a_game_that_died_while_writing_goes_at_the_next_start()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        new DesktopPrefs { Volume = 0.3f }.Save(PrefsPath, _log);
+        using var writers = new Platform.EndedAndRunningProcess();
+        string left = AtomicFile.TemporaryPath(PrefsPath, writers.Ended, 1);
+        File.WriteAllText(left, "{\"volume\": 0.");
+
+        var p = DesktopPrefs.Load(PrefsPath, _log);
+        Assert.Equal(0.3f, p.Volume);
+        Assert.False(File.Exists(left));
+        p.Volume = 0.6f;
+        p.Save(PrefsPath, _log);
+        Assert.Equal(0.6f, DesktopPrefs.Load(PrefsPath, _log).Volume);
+        Assert.Equal(new[] { DesktopPrefs.FileName }, Directory.GetFiles(Path.GetDirectoryName(PrefsPath)!).Select(Path.GetFileName));
     }
 
     [Fact]

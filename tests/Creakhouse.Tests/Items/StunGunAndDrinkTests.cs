@@ -7,17 +7,10 @@ namespace Creakhouse.Tests.Items;
 
 public class StunGunAndDrinkTests
 {
-    static TestRoomFixture Room()
-    {
-        var room = new TestRoomFixture();
-        room.PlacePlayer(TestRoomFixture.OpenFloor);
-        return room;
-    }
-
     [Fact]
     public void The_stun_gun_tells_what_it_does_only_at_its_first_take()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         room.PutAhead("gm_Pistol", 2f);
         room.Host.TapObject("gm_Pistol");
         Assert.Equal("Pistol", VariblesGlobal.SelectObject);
@@ -40,7 +33,7 @@ public class StunGunAndDrinkTests
     [Fact]
     public void Firing_without_a_charge_says_so_and_while_hidden_does_nothing()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         room.Hold("Pistol");
         VariblesGlobal.PlayerHide = 1;
         room.Host.PressButton("IcoShoot");
@@ -63,7 +56,7 @@ public class StunGunAndDrinkTests
     [Fact]
     public void A_shot_flies_from_the_muzzle_along_the_view()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         room.Host.DragLook(new Vector2(40f, 25f));   // turn right and look up a little
         room.Hold("Pistol");
         VariblesGlobal.Ammo = 2;
@@ -87,7 +80,7 @@ public class StunGunAndDrinkTests
     [Fact]
     public void A_level_shot_sinks_under_gravity_as_it_flies()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         room.Hold("Pistol");
         VariblesGlobal.Ammo = 1;
         room.Host.Step();
@@ -133,7 +126,7 @@ public class StunGunAndDrinkTests
     [Fact]
     public void Gun_parts_count_up_with_their_messages_even_when_one_is_dropped()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         room.PutAhead("PartPistol1", 2f);
         room.Host.TapObject("PartPistol1");
         Assert.Equal(1, VariblesGlobal.PartPistol);
@@ -149,7 +142,7 @@ public class StunGunAndDrinkTests
     [Fact]
     public void Charges_count_while_the_gun_is_away_and_show_when_it_is_held()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         room.PutAhead("Battery1", 2f);
         room.Host.TapObject("Battery1");
         Assert.Equal(VariblesGlobalText.Text2, room.MessageShown);
@@ -163,7 +156,7 @@ public class StunGunAndDrinkTests
     [Fact]
     public void Energy_drinks_are_counted_and_drunk_one_effect_at_a_time()
     {
-        using var room = Room();
+        using var room = TakeTests.Room();
         Assert.Null(room.Host.Find("IcoBankaEnergy"));
         room.PutAhead("BankaEnergy1", 2f);
         room.Host.TapObject("BankaEnergy1");

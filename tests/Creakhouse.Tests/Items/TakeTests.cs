@@ -17,7 +17,8 @@ public class TakeTests
         Assert.InRange(min.Y, 0f, 0.02f);
     }
 
-    static TestRoomFixture Room()
+    /// <summary>The test room with the player standing on its open floor.</summary>
+    internal static TestRoomFixture Room()
     {
         var room = new TestRoomFixture();
         room.PlacePlayer(TestRoomFixture.OpenFloor);

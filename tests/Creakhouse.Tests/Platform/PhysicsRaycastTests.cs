@@ -92,6 +92,68 @@ public class PhysicsRaycastTests
         Assert.Equal(4f, hit.distance, 4);
     }
 
+    /// <summary>
+    /// A crate two levels under a cart, 5 m ahead of the ray: every way code can carry it 3 m to
+    /// the side (through an ancestor, a change of parent, a parent that was itself re-parented)
+    /// is seen by the very next ray, however often the shape was looked at before.
+    /// </summary>
+    [Theory]
+    [InlineData("the cart moves")]
+    [InlineData("the shelf on the cart moves")]
+    [InlineData("the crate moves, then the cart moves back and forth")]
+    [InlineData("the crate goes onto the trolley, keeping its layout")]
+    [InlineData("the shelf goes onto the trolley, keeping its layout")]
+    [InlineData("the trolley goes under the cart's shelf, then the crate onto the trolley")]
+    [InlineData("the crate goes onto the trolley, then the trolley moves")]
+    public void A_ray_follows_a_collider_that_code_carries_by_any_ancestor(string how)
+    {
+        using var host = Scene(_ =>
+        {
+            var cart = new GameObject("cart");
+            var shelf = new GameObject("shelf");
+            shelf.transform.SetParent(cart.transform, false);
+            var crate = Box("crate", new Vector3(0, 0, 5), new Vector3(1, 1, 1));
+            crate.transform.SetParent(shelf.transform, true);
+            var trolley = new GameObject("trolley");
+            trolley.transform.position = new Vector3(3, 0, 0);
+        });
+        host.Step();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Transform cart = host.Get("cart").transform, shelf = host.Get("shelf").transform;
+        Transform crate = host.Get("crate").transform, trolley = host.Get("trolley").transform;
+        switch (how)
+        {
+            case "the cart moves": cart.position = new Vector3(3, 0, 0); break;
+            case "the shelf on the cart moves": shelf.localPosition = new Vector3(3, 0, 0); break;
+            case "the crate moves, then the cart moves back and forth":
+                crate.localPosition = new Vector3(3, 0, 5);
+                Assert.True(Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out _));
+                cart.position = new Vector3(0, 0, 40);
+                Assert.False(Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out _, 10f));
+                cart.position = Vector3.Zero;
+                break;
+            case "the crate goes onto the trolley, keeping its layout": crate.SetParent(trolley, false); break;
+            case "the shelf goes onto the trolley, keeping its layout": shelf.SetParent(trolley, false); break;
+            case "the trolley goes under the cart's shelf, then the crate onto the trolley":
+                trolley.SetParent(shelf, true);
+                Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+                crate.SetParent(trolley, false);
+                break;
+            case "the crate goes onto the trolley, then the trolley moves":
+                crate.SetParent(trolley, true);
+                Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+                trolley.position = new Vector3(6, 0, 0);
+                break;
+        }
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _), "the crate is still seen where it was");
+        Assert.True(Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out var hit), "the crate is not seen where it went");
+        Assert.Equal("crate", hit.gameObject.name);
+        Assert.Equal(4.5f, hit.distance, 4);
+        host.Step();
+        Assert.True(Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out hit));
+        Assert.Equal(4.5f, hit.distance, 4);
+    }
+
     [Fact]
     public void A_sphere_cast_finds_the_floor_below_and_ignores_what_it_starts_in()
     {

@@ -177,23 +177,17 @@ public sealed class SaveStoreTests : IDisposable
     public void Temporary_files_of_dead_processes_are_removed_when_the_store_opens_and_a_running_ones_stays()
     {
         Directory.CreateDirectory(_dir);
-        using var finished = System.Diagnostics.Process.Start("true")!;
-        finished.WaitForExit();
-        using var running = System.Diagnostics.Process.Start("sleep", "60")!;
-        try
-        {
-            string save = Path.Combine(_dir, "save.txt.json");
-            string dead = SaveStore.TemporaryPath(save, finished.Id);
-            string alive = SaveStore.TemporaryPath(save, running.Id);
-            string other = Path.Combine(_dir, ".notes.12345.tmp");
-            foreach (var f in new[] { dead, alive, other }) File.WriteAllText(f, "{");
+        using var writers = new EndedAndRunningProcess();
+        string save = Path.Combine(_dir, "save.txt.json");
+        string dead = AtomicFile.TemporaryPath(save, writers.Ended, 1);
+        string alive = AtomicFile.TemporaryPath(save, writers.Running, 1);
+        string other = Path.Combine(_dir, ".notes.12345.tmp");
+        foreach (var f in new[] { dead, alive, other }) File.WriteAllText(f, "{");
 
-            Store();
-            Assert.False(File.Exists(dead));
-            Assert.True(File.Exists(alive));
-            Assert.True(File.Exists(other));
-        }
-        finally { running.Kill(); running.WaitForExit(); }
+        Store();
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(alive));
+        Assert.True(File.Exists(other));
     }
 
     [Theory]
