@@ -6,6 +6,9 @@ namespace Creakhouse;
 /// <summary>
 /// A slow, drifting film camera: it rises by 0.1 m a second while its look target ("PromoSphere")
 /// drifts up and sideways at the same pace, so the picture creeps on like a long take.
+/// No scene of the game carries it: it never stops rising, so as a player's view it would pass
+/// through a room's ceiling within seconds, and it would drag chapter 2's "PromoSphere" away from
+/// under the opening fly-in. It stays for a scene that wants such a shot (a trailer, a backdrop).
 /// </summary>
 public sealed class CameraFilm : Behaviour
 {
