@@ -116,6 +116,13 @@ public static class YardLayout
     public const float HedgeNorthZ0 = HouseLayout.North, HedgeNorthZ1 = YardNorth;
     /// <summary>Tall enough that from the dog's side nobody sees over them into the loft window.</summary>
     public const float HedgeHeight = 3.6f;
+    /// <summary>
+    /// The hedge across the west of the yard, along the house's south wall past its corner to near the
+    /// woodshed, with the way through by the woodshed: it keeps the grandmother's round south of
+    /// the house (the campfire, the porch, the gap in the south hedge) from seeing all the way to
+    /// the barn, the pole and the gate.
+    /// </summary>
+    public const float CrossHedgeX0 = -97f, CrossHedgeX1 = HouseLayout.West + 3f, CrossHedgeZ0 = HouseLayout.South - 1f, CrossHedgeZ1 = HouseLayout.South, CrossHedgeHeight = 2.8f;
 
     // ---- the old couple and the dog ----
     public static readonly Vector3 GrandMaStart = new(-58f, Ground, -95f);

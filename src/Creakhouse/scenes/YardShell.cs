@@ -291,7 +291,7 @@ internal static class YardShell
         Block(r, "woodshedLogs", WoodshedX1 - 0.7f, 0f, WoodshedZ0 + 0.3f, WoodshedX1 - t, 0.6f, WoodshedZ1 - 0.3f, m.H.DarkWood).GetComponent<MeshRenderer>()!.enabled = false;
     }
 
-    /// <summary>The hedges that part the dog's side of the yard from the rest: thick, tall as the eaves, a gap by the south fence.</summary>
+    /// <summary>The hedges that part the dog's side of the yard from the rest (thick, tall as the eaves, a gap by the south fence), and the lower one across the west of the yard.</summary>
     static void Hedge(Transform r, Mats m)
     {
         foreach (var (z0, z1) in new[] { (HedgeZ0, HedgeZ1), (HedgeNorthZ0, HedgeNorthZ1) })
@@ -300,6 +300,10 @@ internal static class YardShell
             for (float z = z0 + 0.6f; z < z1; z += 1.4f)
                 new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
         }
+        // Across the west of the yard, the way through by the woodshed.
+        Block(r, "hedgeCross", CrossHedgeX0, 0f, CrossHedgeZ0, CrossHedgeX1, CrossHedgeHeight, CrossHedgeZ1, m.Leaves);
+        for (float x = CrossHedgeX0 + 0.6f; x < CrossHedgeX1; x += 1.4f)
+            new GameObject("hedgeTuft").Under(r).At(x, CrossHedgeHeight - 0.1f, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f).Scaled(1.6f, 0.8f, 1.3f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
     }
 
     static void Outhouse(Transform r, Mats m)

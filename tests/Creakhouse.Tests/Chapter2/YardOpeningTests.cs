@@ -34,6 +34,29 @@ public class YardOpeningTests
         Assert.True(Vector3.Dot(toBarn, Vector3.Normalize(eye.forward with { Y = 0f })) > 0.8f, "the barn is not ahead");
     }
 
+    /// <summary>
+    /// The grandmother's round (the campfire, the porch, the stumps on the dog's side, through the
+    /// gap in the south hedge) never has the barn door in sight: a player who walks there from the
+    /// woodshed when the chapter starts is not seen, whatever her round.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_grandmother_on_her_round_does_not_see_the_player_at_the_barn_door(int seed)
+    {
+        using var host = YardPlaythroughTests.Yard(seed, mode: 1, watchOpening: true);
+        var me = new ChapterPlayer(host);
+        me.WalkTo(BarnDoor.Middle + new Vector3(0f, 0f, -2f));
+        host.SetJoystick(Vector2.Zero);
+        var granny = host.Get("GrandMA").transform;
+        for (float t = 0f; t < 120f; t += host.FrameTime)
+        {
+            host.Step();
+            Assert.True(VariblesGlobal.MaSee == 0, $"seen {t:0.0} s after reaching the barn, from {granny.position}");
+        }
+    }
+
     /// <summary>The fly-in holds the controls and gives them back; a drag then turns the view in the very frame the finger moves, not one frame late.</summary>
     [Fact]
     public void After_the_fly_in_a_drag_turns_the_view_in_the_frame_it_moves()
