@@ -22,6 +22,7 @@ public static class CreakhouseGame
         HidingTemplates.Install(world);
         EnemyTestScene.Install(world);
         DogTestScene.Install(world);
+        FigureTestScene.Install(world);
         PlayerKit.Install(world);
         TestRoom.Register(world);
         WorldTestScene.Register(world);

@@ -16,7 +16,14 @@ internal sealed class ChapterPlayer
     readonly List<Vector3> _corners = new();
     readonly List<string> _journal = new();
 
-    public ChapterPlayer(HeadlessHost host) => _host = host;
+    public ChapterPlayer(HeadlessHost host)
+    {
+        _host = host;
+        Finger = new LookFinger(host);
+    }
+
+    /// <summary>The thumb on the look area that every turn of the walks and aims is dragged with.</summary>
+    public LookFinger Finger { get; }
 
     public GameObject Body => _host.Get(ObjectNames.Player);
     FirstPersonController Controller => Body.GetComponent<FirstPersonController>()!;
@@ -45,87 +52,35 @@ internal sealed class ChapterPlayer
 
     // ---- looking ----
 
-    /// <summary>Where the thumb rests on the screen, or null while it is lifted; and when it came down.</summary>
-    Vector2? _thumb;
-    float _thumbDownAt;
+    /// <summary>
+    /// Sets the look's aim at once, without input: for putting the player in place before a case
+    /// (with a teleport). The walks and the aims turn the view with the thumb instead.
+    /// </summary>
+    public void Look(float yaw, float pitch) => Controller.LookTowards(yaw, pitch);
 
     /// <summary>
-    /// Turns the view towards a heading and a tilt of the head (degrees down) with the thumb on
-    /// the look area: it rests there and moves by what the turn still needs at the look's
-    /// sensitivity, so the frame that follows turns the view; true when it moved. A thumb that
-    /// would leave the screen is lifted and put down again on the side of the look area that
-    /// leaves room for the turn (those frames do not turn), as is one whose press the look area
-    /// no longer holds (a scene started again, say). It never comes up within 0.4 s of coming
-    /// down, so that it does not tap what lay under it (it turns what the screen's edge lets it).
+    /// Whether the walks and aims turn the view with the thumb (the default: a run of them is
+    /// nothing but input and replays), or set the look's aim at once as <see cref="Look"/> does.
     /// </summary>
-    public bool Look(float yaw, float pitch)
+    public bool LookByDrag { get; set; } = true;
+
+    /// <summary>Drags the thumb over the look area for the coming frame, towards a heading and tilt.</summary>
+    public void Turn(float yaw, float pitch)
     {
-        var field = _host.World.FindComponent<FixedTouchField>();
-        if (field == null || !field.gameObject.activeInHierarchy) return false;
-        var (nowYaw, nowPitch) = Facing();
-        float turn = yaw - nowYaw;
-        turn -= 360f * MathF.Round(turn / 360f);
-        float tilt = MathX.Clamp(pitch, -85f, 85f) - nowPitch;
-        float s = VariblesGlobal.Sensitivity;
-        var move = new Vector2(turn / s, (_host.Device.InvertLook ? tilt : -tilt) / s);
-        float now = _host.World.Time.time;
-        if (_thumb != null && !(field.Pressed && field.PointerId == 0) && now - _thumbDownAt > 0.4f) { LiftThumb(); return false; }
-        if (_thumb == null)
+        if (LookByDrag) Finger.TurnTowards(yaw, pitch);
+        else Look(yaw, pitch);
+    }
+
+    /// <summary>Drags the view round to a heading and tilt and waits until it is there (as near as whole pixels bring it).</summary>
+    public void Face(float yaw, float pitch)
+    {
+        for (int i = 0; i < 90; i++)
         {
-            // Down where the turn has room: on the left of the look area for a turn to the right.
-            var area = field.GetComponent<RectTransform>()?.ScreenRect ?? new Rect(0, 0, _host.Options.ScreenWidth, _host.Options.ScreenHeight);
-            float x = move.X > 0f ? area.x + area.width * 0.15f : move.X < 0f ? area.x + area.width * 0.85f : area.center.X;
-            float y = move.Y > 0f ? area.y + area.height * 0.25f : move.Y < 0f ? area.y + area.height * 0.75f : area.center.Y;
-            _thumb = FreeSpot(field, area, new Vector2(x, y));
-            _thumbDownAt = now;
-            _host.HoldLookFinger(_thumb);
-            return false;
+            if (Finger.Off(yaw, pitch) <= LookFinger.Tolerance && (LookByDrag || i > 0)) break;
+            Turn(yaw, pitch);
+            _host.Step();
         }
-        if (move == Vector2.Zero) return true;
-        var to = _thumb.Value + move;
-        var inside = Vector2.Clamp(to, Vector2.One, new Vector2(_host.Options.ScreenWidth - 1f, _host.Options.ScreenHeight - 1f));
-        if (inside != to && now - _thumbDownAt > 0.4f) { LiftThumb(); return false; }
-        _thumb = inside;
-        _host.HoldLookFinger(inside);
-        return inside == to;
-    }
-
-    /// <summary>The point of the look area nearest to the wished one that no button lies over (the crouch button sits on its edge).</summary>
-    Vector2 FreeSpot(FixedTouchField field, Rect area, Vector2 wish)
-    {
-        Vector2 best = area.center;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i <= 8; i++)
-            for (int j = 0; j <= 8; j++)
-            {
-                var p = new Vector2(area.x + area.width * (0.05f + 0.1125f * i), area.y + area.height * (0.05f + 0.1125f * j));
-                float d = Vector2.Distance(p, wish);
-                if (d >= bestDistance) continue;
-                var hit = _host.World.Events.RaycastUI(p);
-                if (hit == null || !(hit == field.gameObject || hit.transform.IsChildOf(field.transform))) continue;
-                best = p;
-                bestDistance = d;
-            }
-        return best;
-    }
-
-    /// <summary>The body's heading and the head's tilt down, in degrees, as the view shows them now.</summary>
-    public (float yaw, float pitch) Facing()
-    {
-        var f = Body.transform.forward;
-        float yaw = MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg;
-        var head = Controller.Head;
-        if (head == null) return (yaw, 0f);
-        var q = head.localRotation;
-        float pitch = 2f * MathF.Atan(q.X / q.W) * MathX.Rad2Deg;
-        return (yaw, pitch);
-    }
-
-    /// <summary>Lifts the thumb off the look area.</summary>
-    public void LiftThumb()
-    {
-        _host.HoldLookFinger(null);
-        _thumb = null;
+        Finger.Rest();
     }
 
     static (float yaw, float pitch) Angles(Vector3 from, Vector3 to)
@@ -136,34 +91,18 @@ internal sealed class ChapterPlayer
         return (yaw, pitch);
     }
 
-    /// <summary>Turns the view until the crosshair lies on the point (within a tenth of a degree), or gives up after a second.</summary>
+    /// <summary>Drags the crosshair onto a point and holds it there until the view is steady on it.</summary>
     public void AimAt(Vector3 point)
     {
-        for (int i = 0; i < (int)(1f / _host.FrameTime) + 4; i++)
+        int steady = 0;
+        for (int i = 0; i < 90 && steady < 2; i++)
         {
             var (yaw, pitch) = Angles(Eye, point);
-            if (i >= 2 && Faces(yaw, pitch)) return;
-            Look(yaw, pitch);
+            if (!LookByDrag) { steady = i + 1; Look(yaw, pitch); }
+            else if (Finger.Off(yaw, pitch) <= LookFinger.Tolerance) { steady++; Finger.Rest(); }
+            else { steady = 0; Turn(yaw, pitch); }
             _host.Step();
         }
-    }
-
-    /// <summary>Turns the view to a heading and a tilt of the head (within a tenth of a degree), or gives up after a second.</summary>
-    public void TurnTo(float yaw, float pitch)
-    {
-        for (int i = 0; i < (int)(1f / _host.FrameTime) + 4 && !Faces(yaw, pitch); i++)
-        {
-            Look(yaw, pitch);
-            _host.Step();
-        }
-    }
-
-    bool Faces(float yaw, float pitch)
-    {
-        var (nowYaw, nowPitch) = Facing();
-        float turn = yaw - nowYaw;
-        turn -= 360f * MathF.Round(turn / 360f);
-        return MathF.Abs(turn) < 0.1f && MathF.Abs(MathX.Clamp(pitch, -85f, 85f) - nowPitch) < 0.1f;
     }
 
     // ---- walking ----
@@ -315,19 +254,18 @@ internal sealed class ChapterPlayer
             if (dist < tolerance) break;
             if (t >= limit) Assert.Fail($"Stuck at {p} on the way to {corner} after {t:0.0} s, by {Around()}.\n{Journal}");
             float heading = MathF.Atan2(d.X, d.Y) * MathX.Rad2Deg;
-            bool turning = Look(heading, 0f);
-            // Slow down on the last metre so as not to overshoot the corner; stand while the
-            // thumb is put down again for a turn, rather than walk on the wrong way.
+            float off = MathF.Abs(LookFinger.Wrap(heading - Finger.View.yaw));
+            Turn(heading, 0f);
+            // Slow down on the last metre so as not to overshoot the corner; round a sharp corner
+            // turn first and walk on as the view comes round.
             float push = last ? MathX.Clamp(dist * 1.5f, 0.25f, 1f) : 1f;
-            float off = heading - Facing().yaw;
-            off -= 360f * MathF.Round(off / 360f);
-            if (!turning && MathF.Abs(off) > 20f) push = 0f;
+            if (LookByDrag && off > 20f) push *= MathX.Clamp01((60f - off) / 40f);
             _host.SetJoystick(new Vector2(0f, push));
             int loads = _host.World.Scenes.LoadCount;
             _host.Step();
             t += _host.FrameTime;
             // Walking into an escape's volume leaves the chapter: the walk is over.
-            if (_host.World.Scenes.LoadCount != loads) { Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
+            if (_host.World.Scenes.LoadCount != loads) { Finger.SceneLeft(); Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
             if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
@@ -508,6 +446,12 @@ internal sealed class ChapterPlayer
         // What the press reached, read before the release: a tap that ends the chapter loads
         // the ending at once, and the new scene knows nothing of the press.
         int loads = _host.World.Scenes.LoadCount;
+        // With the mouse free (just after the menus) a click in the view lands on the look area and
+        // takes it from the thumb: the thumb comes away first. Once the click has caught the mouse,
+        // clicks pass the look area and the thumb can stay.
+        if (_host.Input.cursorLockState != CursorLockMode.Locked) Finger.LetGoNow();
+        Finger.Rest();
+        Finger.TapHappens();
         _host.PressAt(_host.ScreenCentre);
         var target = _host.World.Events.LastPressTarget;
         _host.Step(Math.Max(0, (int)MathF.Round(0.1f / _host.FrameTime) - 1));
@@ -515,6 +459,7 @@ internal sealed class ChapterPlayer
         // A tap that ends the scene (an escape) has done what it was for.
         if (_host.World.Scenes.LoadCount != loads)
         {
+            Finger.SceneLeft();
             Note($"tapped {thing.name} holding \"{held}\": the scene \"{_host.World.Scenes.ActiveSceneName}\" follows");
             return true;
         }

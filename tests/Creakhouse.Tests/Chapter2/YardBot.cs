@@ -265,7 +265,7 @@ internal sealed class YardBot
             }
         }
         Host.SetJoystick(Vector2.Zero);
-        Me.LiftThumb();
+        Me.Finger.LetGoNow();
         Host.Step(2);
     }
 

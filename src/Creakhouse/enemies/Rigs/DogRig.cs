@@ -167,11 +167,12 @@ public sealed class DogRig : Behaviour
         float shake = 22f * _attack * MathF.Sin(_clock * 14f);
         float tug = 10f * _eat * MathF.Sin(_clock * 1.7f);
 
-        // Positive pitch lowers the head: down to the ground for eating, low for the prowl,
-        // thrust forward for the attack, lifted a little at the gallop.
-        float neckPitch = 80f * _eat + 34f * _prowl + 12f * _attack - 8f * _gallop + 3f * _walk * s + 30f * _lie;
+        // Positive pitch lowers the head: down to the ground for eating, low for the prowl and
+        // the hunting run, thrust forward and down at the fallen victim for the attack, the
+        // muzzle turned up into the victim's face.
+        float neckPitch = 80f * _eat + 34f * _prowl + 32f * _attack + 14f * _gallop + 3f * _walk * s + 30f * _lie;
         Neck.localRotation = MathX.Euler(neckPitch, lookYaw * 0.5f + tug, 0f);
-        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 14f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
+        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 30f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
 
         // The jaw: panting when still or trotting, snapping in the attack, chewing while eating,
         // the lips drawn back in the prowl.
@@ -200,7 +201,8 @@ public sealed class DogRig : Behaviour
     // ---- building ----
 
     static Material? _fur, _paw, _collar, _stud, _eye, _nose, _gum, _tooth;
-    static Material Fur => _fur ??= new Material(Color.White) { Name = "DogFur" };
+    /// <summary>The matted coat: the painted hair over the meshes' black and tan.</summary>
+    static Material Fur => _fur ??= new Material(Color.White) { Name = "DogFur", texture = Art.FigureTextures.Coat };
     static Material PawFur => _paw ??= new Material(new Color(0.3f, 0.18f, 0.09f)) { Name = "DogPaw" };
     static Material Collar => _collar ??= new Material(new Color(0.13f, 0.07f, 0.05f)) { Name = "DogCollar" };
     static Material Stud => _stud ??= new Material(new Color(0.62f, 0.6f, 0.55f)) { Name = "DogStud" };
@@ -259,6 +261,12 @@ public sealed class DogRig : Behaviour
             Part("ToothTopR", Head, DogMeshes.Fang, Tooth, new Vector3(0.05f, -0.052f, z), new Vector3(0.8f, 0.5f, 0.8f), new Vector3(180f, 0f, 0f));
         }
 
+        // A faint glow before the muzzle, so that the snarl shows in the dark when it comes close; no shadows of its own.
+        new GameObject("FaceGlow").Under(Head).At(0f, 0.06f, 0.6f).Add<Light>(l =>
+        {
+            l.type = LightType.Point; l.color = new Color(0.85f, 0.78f, 0.7f); l.intensity = 0.5f; l.range = 1.8f; l.shadows = false;
+        });
+
         Jaw = Joint("Jaw", Head, JawAt);
         Part("JawFur", Jaw, DogMeshes.Jaw, Fur, Vector3.Zero);
         Part("GumBottom", Jaw, Primitives.Box, Gum, new Vector3(0f, 0.02f, 0.11f), new Vector3(0.1f, 0.012f, 0.18f));
@@ -269,7 +277,7 @@ public sealed class DogRig : Behaviour
         EarL = Joint("EarL", Head, new Vector3(-0.075f, 0.1f, -0.03f));
         EarR = Joint("EarR", Head, new Vector3(0.075f, 0.1f, -0.03f));
         Part("Ear", EarL, DogMeshes.Ear, Fur, Vector3.Zero);
-        Part("Ear", EarR, DogMeshes.Ear, Fur, Vector3.Zero);
+        Part("Ear", EarR, DogMeshes.EarTorn, Fur, Vector3.Zero);
 
         // Legs: front legs of two bones, hind legs of three.
         string[] names = { "FrontL", "FrontR", "HindL", "HindR" };

@@ -22,11 +22,15 @@ public abstract class FigureRig : Behaviour
     /// <summary>
     /// The build of a figure: the forward lean of the spine at rest in degrees (a hunched back
     /// leans far), the metres covered by one step (the legs swing once per two steps), and where
-    /// the joints sit: hips and shoulders above the feet, and how far apart.
+    /// the joints sit: hips and shoulders above the feet, and how far apart. The gait: how far
+    /// the legs swing (degrees), how much the right leg is favoured (a limp: it swings short and
+    /// the body drops onto it), how much the body rolls from side to side with the steps (a
+    /// lurch), and the head's tilt to one side at rest (degrees).
     /// </summary>
-    protected readonly record struct Build(float Hunch, float StepLength, float HipHeight, float ShoulderHeight, float ShoulderWidth, float HipWidth);
+    protected readonly record struct Build(float Hunch, float StepLength, float HipHeight, float ShoulderHeight, float ShoulderWidth, float HipWidth,
+        float Stride = 32f, float Limp = 0f, float Lurch = 0f, float HeadTilt = 0f);
 
-    float _hunch, _stepLength;
+    float _hunch, _stepLength, _stride, _limp, _lurch, _tilt;
 
     Animator? _animator;
     PaceMeter _pace;
@@ -57,6 +61,10 @@ public abstract class FigureRig : Behaviour
         var b = Proportions;
         _hunch = b.Hunch;
         _stepLength = b.StepLength;
+        _stride = b.Stride;
+        _limp = b.Limp;
+        _lurch = b.Lurch;
+        _tilt = b.HeadTilt;
         MakeSkeleton(b.HipHeight, b.ShoulderHeight, b.ShoulderWidth, b.HipWidth);
         Dress();
     }
@@ -85,11 +93,14 @@ public abstract class FigureRig : Behaviour
         // The legs swing once for every two steps, so the swing follows the distance covered.
         _phase += Pace * dt / _stepLength * MathF.PI;
         if (_phase > MathF.PI * 2f) _phase -= MathF.PI * 2f;
-        float swing = MathF.Sin(_phase);
+        // A limp hurries over the bad leg: the step onto it is quicker than the step off it.
+        float swing = MathF.Sin(_phase + _limp * 0.45f * MathF.Sin(_phase));
+        // Weight on the bad (right) leg: the body drops and rolls onto it.
+        float onBad = MathF.Max(0f, swing);
 
-        float legSwing = 32f * _walk * swing;
+        float legSwing = _stride * _walk * swing;
         HipL.localRotation = MathX.Euler(legSwing, 0f, 0f);
-        HipR.localRotation = MathX.Euler(-legSwing, 0f, 0f);
+        HipR.localRotation = MathX.Euler(-legSwing * (1f - 0.45f * _limp), 0f, 3f * _limp);
 
         // Arms: against the legs while walking, reaching and clawing while attacking.
         float armWalk = -26f * _walk * swing;
@@ -97,8 +108,9 @@ public abstract class FigureRig : Behaviour
         float attackL = -95f - 35f * claw, attackR = -95f + 35f * claw;
         float armL = MathX.LerpUnclamped(armWalk, attackL, _attack);
         float armR = MathX.LerpUnclamped(-armWalk, attackR, _attack);
+        // On the limping side the arm hangs stiff and low, swinging less.
         ShoulderL.localRotation = MathX.Euler(armL, 0f, -6f);
-        ShoulderR.localRotation = MathX.Euler(armR, 0f, 6f);
+        ShoulderR.localRotation = MathX.Euler(armR * (1f - 0.4f * _limp * (1f - _attack)), 0f, 6f + 4f * _limp);
 
         // The spine: hunched at rest, a breath of movement when still, a bob with each step,
         // turning from side to side while searching and lunging forward while attacking.
@@ -107,13 +119,18 @@ public abstract class FigureRig : Behaviour
         float lookAround = MathF.Sin(_clock * 1.3f);
         float spineYaw = 18f * _search * lookAround;
         float lunge = 14f * _attack;
-        Spine.localRotation = MathX.Euler(_hunch + breathe + bob + lunge, spineYaw, 0f);
-        // Attacking, a hunched figure lifts its head to stare its victim in the face.
-        Neck.localRotation = MathX.Euler(-_hunch * 0.6f - _hunch * 1.4f * _attack + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, 0f);
+        // The lurch rolls the body over the leg it stands on; the limp drops it onto the bad one;
+        // walking, the figure leans into its steps.
+        float roll = _walk * (_lurch * 7f * swing + _limp * 6f * onBad);
+        Spine.localRotation = MathX.Euler(_hunch + breathe + bob + lunge + 6f * _lurch * _walk, spineYaw, roll);
+        // Attacking, a hunched figure lifts its head to stare its victim in the face; the head
+        // hangs tilted to one side and rolls back against the lurch.
+        float tilt = _tilt * (1f - 0.6f * _attack) - roll * 0.6f;
+        Neck.localRotation = MathX.Euler(-_hunch * 0.6f - _hunch * 1.4f * _attack + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, tilt);
 
         // Stunned: the whole body falls backwards onto the floor.
         Body.localRotation = MathX.Euler(-88f * _lie, 0f, 0f);
-        Body.localPosition = new Vector3(0f, 0.18f * _lie + 0.02f * _walk * MathF.Abs(swing), -0.5f * _lie);
+        Body.localPosition = new Vector3(0f, 0.18f * _lie + 0.02f * _walk * MathF.Abs(swing) - 0.035f * _limp * _walk * onBad, -0.5f * _lie);
     }
 
     bool Flag(string name) => _animator != null && _animator.GetBool(name);
@@ -141,57 +158,75 @@ public abstract class FigureRig : Behaviour
     protected static Material Cloth(string name, float r, float g, float b) => Art.Materials.Tinted(Art.Materials.Fabric, new Color(r, g, b), name);
 
     /// <summary>
-    /// The shaped head of an old face on the neck at <paramref name="at"/>: the skull and face mesh,
-    /// pale wet eyes with small pupils deep in their sockets, and a few yellow teeth in the open mouth.
+    /// The shaped head of an old face on the neck at <paramref name="at"/>: the skull and face mesh
+    /// under its skin's picture of wrinkles, pores and spots; yellowed bloodshot eyes with small
+    /// pupils deep in their sockets, catching the light; bushy brows pulled into a frown; crooked
+    /// yellow teeth, some missing, in the open mouth.
     /// </summary>
-    protected static void Face(Transform neck, Vector3 at, float lookUp, Art.Faces.Look look, Platform.Mesh head, int teeth)
+    protected static Transform Face(Transform neck, Vector3 at, float lookUp, Art.Faces.Look look, Platform.Mesh head, Platform.Texture skin, float brows, Color iris)
     {
         var face = Joint("Face", neck, at);
         face.localRotation = MathX.Euler(-lookUp, 0f, 0f);
-        var white = new Material(new Color(1f, 1f, 1f)) { Name = head.Name + "Skin" };
-        new GameObject("Head").Under(face).Mesh(head, white);
-        var eyeWhite = Paint(head.Name + "EyeWhite", 0.74f, 0.66f, 0.5f);
+        var skinMaterial = new Material(new Color(1f, 1f, 1f)) { Name = head.Name + "Skin", texture = skin };
+        new GameObject("Head").Under(face).Mesh(head, skinMaterial);
+        var eyeWhite = Paint(head.Name + "EyeWhite", 0.72f, 0.6f, 0.46f);
+        var irisPaint = Paint(head.Name + "Iris", iris.r, iris.g, iris.b);
         var pupil = Paint(head.Name + "Pupil", 0.02f, 0.01f, 0.01f);
-        var tooth = Paint(head.Name + "Tooth", 0.72f, 0.66f, 0.46f);
+        var glint = new Material(new Color(0.9f, 0.88f, 0.8f)) { Name = head.Name + "Glint", emission = new Color(0.5f, 0.48f, 0.42f), unlit = true };
+        var gum = Paint(head.Name + "Gum", 0.16f, 0.03f, 0.03f);
+        var brow = new Material(new Color(1f, 1f, 1f)) { Name = head.Name + "Brow", texture = Art.FigureTextures.Hair };
+        var tooth = new Material(new Color(1f, 1f, 1f)) { Name = head.Name + "Tooth" };
         foreach (bool left in new[] { true, false })
         {
             var e = Art.Faces.EyeAt(look, left);
             Part(left ? "EyeL" : "EyeR", face, PrimitiveType.Sphere, eyeWhite, e, new Vector3(0.026f, 0.022f, 0.022f));
-            Part(left ? "PupilL" : "PupilR", face, PrimitiveType.Sphere, pupil, e + new Vector3(left ? 0.002f : -0.002f, 0.001f, 0.01f), new Vector3(0.008f, 0.008f, 0.004f));
+            // Small pupils in a ring of iris, staring straight ahead; a wet glint off each.
+            var front = e + new Vector3(left ? 0.002f : -0.002f, 0.001f, 0.0095f);
+            Part(left ? "IrisL" : "IrisR", face, PrimitiveType.Sphere, irisPaint, front, new Vector3(0.012f, 0.012f, 0.004f));
+            Part(left ? "PupilL" : "PupilR", face, PrimitiveType.Sphere, pupil, front + new Vector3(0f, 0f, 0.0012f), new Vector3(0.005f, 0.005f, 0.003f));
+            Part(left ? "GlintL" : "GlintR", face, PrimitiveType.Sphere, glint, front + new Vector3(0.0025f, 0.003f, 0.0016f), new Vector3(0.0022f, 0.0022f, 0.001f));
+            new GameObject(left ? "BrowL" : "BrowR").Under(face).Mesh(FigureMeshes.Brow(look, left, brows), brow);
         }
+        // The gums and the teeth along the curve of the gaping mouth, upper row and lower, with gaps.
         var m = Art.Faces.MouthAt(look);
-        for (int i = 0; i < teeth; i++)
-        {
-            // Gapped, crooked, some long: spread along the upper gum.
-            float x = (i - (teeth - 1) * 0.5f) * 0.011f + (i % 2 == 0 ? 0.002f : -0.001f);
-            float len = 0.008f + 0.004f * ((i * 7) % 3);
-            Part("Tooth", face, PrimitiveType.Box, tooth, m + new Vector3(x, 0.006f - len * 0.5f, -0.004f + 0.003f * (i % 2)), new Vector3(0.007f, len, 0.005f), new Vector3(0f, 0f, (i % 3 - 1) * 8f));
-        }
+        float gape = (0.06f + 0.05f * look.Mouth) * look.Height;
+        Part("Gums", face, PrimitiveType.Sphere, gum, m + new Vector3(0f, 0f, -0.016f), new Vector3(0.052f, gape * 2.6f, 0.03f));
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 7; i++)
+            {
+                // Missing teeth: the gaps of an old mouth.
+                if ((i * 5 + row * 3) % 7 == 2 || (i + row) % 5 == 4) continue;
+                float x = (i - 3f) * 0.0085f;
+                float z = -0.02f * (x / 0.03f) * (x / 0.03f) + 0.005f;
+                float len = 1f + 0.35f * (((i * 7 + row) % 3) - 1) * 0.5f + (row == 0 && (i == 1 || i == 5) ? 0.3f : 0f);
+                float y = row == 0 ? gape + 0.001f : -gape - 0.001f;
+                var t = new GameObject(row == 0 ? "Tooth" : "ToothLow").Under(face).At(m + new Vector3(x, y, z)).Mesh(FigureMeshes.Tooth, tooth);
+                t.Scaled(1f, len, 1f).Turned(row == 0 ? 0f : 180f, 0f, (i % 3 - 1) * 9f + (row == 0 ? 0f : 6f));
+            }
         // A faint glow before the face, so that it shows in the dark house when it comes close; no shadows of its own.
         new GameObject("FaceGlow").Under(face).At(0f, 0.02f, 0.45f).Add<Light>(l =>
         {
             l.type = LightType.Point; l.color = new Color(0.9f, 0.8f, 0.7f); l.intensity = 0.45f; l.range = 1.6f; l.shadows = false;
         });
+        return face;
     }
 
-    /// <summary>
-    /// A bony old hand hanging from an arm at <paramref name="wrist"/>: the palm and four long
-    /// crooked fingers curled towards the palm, and the thumb.
-    /// </summary>
-    protected void Hands(Material skin, Vector3 wrist, float size)
+    /// <summary>Shaped pieces of vertex colour under their own material: the colour is the mesh's, the texture the material's.</summary>
+    protected static Material Coloured(string name, Platform.Texture? texture = null) => new(new Color(1f, 1f, 1f)) { Name = name, texture = texture };
+
+    /// <summary>A shaped piece under a joint.</summary>
+    protected static GameObject Piece(string name, Transform parent, Platform.Mesh mesh, Material m, Vector3 at = default, Vector3? euler = null)
     {
-        foreach (var arm in new[] { ShoulderL, ShoulderR })
-        {
-            float side = arm == ShoulderL ? 1f : -1f;
-            Part("Hand", arm, PrimitiveType.Box, skin, wrist + new Vector3(0f, -0.045f * size, 0.005f), new Vector3(0.075f, 0.09f, 0.03f) * size);
-            for (int f = 0; f < 4; f++)
-            {
-                float x = (-0.027f + f * 0.018f) * size;
-                float len = (f == 0 || f == 3 ? 0.055f : 0.07f) * size;
-                Part("Finger", arm, PrimitiveType.Capsule, skin, wrist + new Vector3(x, -0.09f * size - len * 0.45f, 0.014f * size), new Vector3(0.014f * size, len * 0.5f, 0.014f * size), new Vector3(-28f - f * 4f, 0f, (f - 1.5f) * 3f));
-            }
-            Part("Thumb", arm, PrimitiveType.Capsule, skin, wrist + new Vector3(side * 0.04f * size, -0.06f * size, 0.02f * size), new Vector3(0.016f * size, 0.028f * size, 0.016f * size), new Vector3(-30f, 0f, side * 35f));
-        }
+        var go = new GameObject(name).Under(parent).At(at).Mesh(mesh, m);
+        if (euler is { } e) go.Turned(e.X, e.Y, e.Z);
+        return go;
+    }
+
+    /// <summary>The old hands on both arms, at the wrist's point below each shoulder.</summary>
+    protected void Hands(Func<bool, Platform.Mesh> hand, Material skin, Vector3 wrist)
+    {
+        Piece("Hand", ShoulderL, hand(true), skin, wrist);
+        Piece("Hand", ShoulderR, hand(false), skin, wrist);
     }
 
     /// <summary>The same part on both arms, hanging from each shoulder.</summary>

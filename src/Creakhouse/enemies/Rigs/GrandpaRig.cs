@@ -4,47 +4,56 @@ using Creakhouse.Platform;
 namespace Creakhouse;
 
 /// <summary>
-/// The grandfather's body: tall and bony, a bald head under a flat cap, a grey beard, a
-/// checked work shirt with braces, brown trousers and big boots.
+/// The grandfather's body: tall and bony, lurching from one leg onto the other. A bald spotted
+/// head with a ragged grey fringe round the back, big ears, a week's stubble, hollow cheeks and
+/// deep sockets under a heavy frowning brow, a mouth of rotten teeth; a checked work shirt with
+/// rolled sleeves under stained canvas overalls and their braces; sinewy forearms, big knotted
+/// hands and heavy boots.
 /// </summary>
 public sealed class GrandpaRig : FigureRig
 {
     protected override Build Proportions => new(Hunch: 6f, StepLength: 0.75f,
-        HipHeight: 0.98f, ShoulderHeight: 1.58f, ShoulderWidth: 0.46f, HipWidth: 0.22f);
+        HipHeight: 0.98f, ShoulderHeight: 1.58f, ShoulderWidth: 0.46f, HipWidth: 0.22f,
+        Stride: 30f, Limp: 0.25f, Lurch: 1f, HeadTilt: -6f);
 
     protected override void Dress()
     {
-        var skin = Paint("GrandpaSkin", 0.78f, 0.60f, 0.50f);
-        var beard = Paint("GrandpaBeard", 0.62f, 0.62f, 0.60f);
-        var cap = Paint("GrandpaCap", 0.20f, 0.22f, 0.18f);
-        var shirt = Cloth("GrandpaShirt", 0.5f, 0.24f, 0.18f);
-        var braces = Paint("GrandpaBraces", 0.12f, 0.10f, 0.08f);
-        var trousers = Cloth("GrandpaTrousers", 0.36f, 0.28f, 0.18f);
-        var boot = Paint("GrandpaBoot", 0.08f, 0.06f, 0.04f);
+        var shirt = Coloured("GrandpaShirt", Art.Textures.Fabric);
+        var canvas = Coloured("GrandpaOveralls", Art.Textures.Fabric);
+        var skin = Coloured("GrandpaSkin");
+        var hair = Coloured("GrandpaHair", Art.FigureTextures.Hair);
+        var ear = Paint("GrandpaEar", 0.74f, 0.55f, 0.47f);
+        var metal = Paint("GrandpaBuckle", 0.42f, 0.4f, 0.36f);
 
-        // Torso: shirt, braces and a belt.
-        Part("Torso", Spine, PrimitiveType.Capsule, shirt, new Vector3(0f, 0.30f, 0f), new Vector3(0.42f, 0.34f, 0.26f));
-        Part("BraceL", Spine, PrimitiveType.Box, braces, new Vector3(-0.09f, 0.32f, 0.125f), new Vector3(0.04f, 0.56f, 0.02f));
-        Part("BraceR", Spine, PrimitiveType.Box, braces, new Vector3(0.09f, 0.32f, 0.125f), new Vector3(0.04f, 0.56f, 0.02f));
-        Part("Belt", Spine, PrimitiveType.Cylinder, braces, new Vector3(0f, 0.02f, 0f), new Vector3(0.40f, 0.04f, 0.28f));
+        // The overalls over the hips, their bib and braces over the shirt.
+        Piece("Seat", Body, FigureMeshes.GrandpaSeat, canvas);
+        Piece("Torso", Spine, FigureMeshes.GrandpaBody, shirt);
+        Piece("Bib", Spine, FigureMeshes.GrandpaBib, canvas);
+        Piece("BraceL", Spine, FigureMeshes.GrandpaBrace(true), canvas);
+        Piece("BraceR", Spine, FigureMeshes.GrandpaBrace(false), canvas);
+        Part("BuckleL", Spine, PrimitiveType.Box, metal, new Vector3(-0.085f, 0.36f, 0.14f), new Vector3(0.03f, 0.022f, 0.008f));
+        Part("BuckleR", Spine, PrimitiveType.Box, metal, new Vector3(0.085f, 0.36f, 0.14f), new Vector3(0.03f, 0.022f, 0.008f));
+        Piece("NeckSkin", Neck, FigureMeshes.GrandpaNeck, skin);
 
-        // Head: the shaped face under a flat cap, big ears, a ragged grey beard round the gaping mouth.
-        Face(Neck, new Vector3(0f, 0.16f, 0.03f), 8f, Art.Faces.GrandpaLook, Art.Faces.Grandpa, teeth: 6);
-        Part("EarL", Neck, PrimitiveType.Sphere, skin, new Vector3(-0.11f, 0.16f, 0.01f), new Vector3(0.025f, 0.075f, 0.05f));
-        Part("EarR", Neck, PrimitiveType.Sphere, skin, new Vector3(0.11f, 0.16f, 0.01f), new Vector3(0.025f, 0.075f, 0.05f));
-        Part("BeardL", Neck, PrimitiveType.Sphere, beard, new Vector3(-0.055f, 0.075f, 0.095f), new Vector3(0.07f, 0.13f, 0.07f), new Vector3(0f, 0f, -10f));
-        Part("BeardR", Neck, PrimitiveType.Sphere, beard, new Vector3(0.055f, 0.075f, 0.095f), new Vector3(0.07f, 0.13f, 0.07f), new Vector3(0f, 0f, 10f));
-        Part("Beard", Neck, PrimitiveType.Sphere, beard, new Vector3(0f, 0.03f, 0.1f), new Vector3(0.09f, 0.12f, 0.07f));
-        Part("Cap", Neck, PrimitiveType.Cylinder, cap, new Vector3(0f, 0.285f, 0.01f), new Vector3(0.235f, 0.05f, 0.25f));
-        Part("CapPeak", Neck, PrimitiveType.Box, cap, new Vector3(0f, 0.27f, 0.15f), new Vector3(0.2f, 0.02f, 0.1f), new Vector3(12f, 0f, 0f));
+        // Head: the bald old face, its grey fringe round the back, big ears standing out.
+        var face = Face(Neck, new Vector3(0f, 0.16f, 0.03f), 8f, Art.Faces.GrandpaLook,
+            SceneDetail.Clutter ? Art.Faces.Grandpa : Art.Faces.GrandpaCoarse, Art.Faces.GrandpaSkin, brows: 1.5f, iris: new Color(0.22f, 0.2f, 0.16f));
+        Piece("Fringe", face, FigureMeshes.GrandpaFringe, hair);
+        Part("EarL", face, PrimitiveType.Sphere, ear, new Vector3(-0.107f, -0.005f, -0.01f), new Vector3(0.022f, 0.072f, 0.048f), new Vector3(0f, -18f, 6f));
+        Part("EarR", face, PrimitiveType.Sphere, ear, new Vector3(0.107f, -0.005f, -0.01f), new Vector3(0.022f, 0.072f, 0.048f), new Vector3(0f, 18f, -6f));
 
-        // Long arms in rolled-up sleeves with big hands.
-        OnArms("Sleeve", PrimitiveType.Capsule, shirt, new Vector3(0f, -0.18f, 0f), new Vector3(0.11f, 0.19f, 0.11f));
-        OnArms("Forearm", PrimitiveType.Capsule, skin, new Vector3(0f, -0.48f, 0f), new Vector3(0.085f, 0.17f, 0.085f));
-        Hands(skin, new Vector3(0f, -0.64f, 0.01f), 1.3f);
+        // Long arms in rolled-up sleeves, sinewy forearms and big knotted hands.
+        Piece("Sleeve", ShoulderL, FigureMeshes.GrandpaSleeve, shirt);
+        Piece("Sleeve", ShoulderR, FigureMeshes.GrandpaSleeve, shirt);
+        Piece("Forearm", ShoulderL, FigureMeshes.GrandpaForearm, skin);
+        Piece("Forearm", ShoulderR, FigureMeshes.GrandpaForearm, skin);
+        Hands(FigureMeshes.GrandpaHand, skin, new Vector3(0f, -0.635f, 0.012f));
 
-        // Trouser legs and boots.
-        OnLegs("Leg", PrimitiveType.Capsule, trousers, new Vector3(0f, -0.46f, 0f), new Vector3(0.15f, 0.46f, 0.15f));
-        OnLegs("Boot", PrimitiveType.Box, boot, new Vector3(0f, -0.93f, 0.05f), new Vector3(0.13f, 0.10f, 0.28f));
+        // The overalls' legs and the boots.
+        foreach (var hip in new[] { HipL, HipR })
+        {
+            Piece("Leg", hip, FigureMeshes.GrandpaLeg, canvas);
+            Piece("Boot", hip, FigureMeshes.GrandpaBoot, skin);
+        }
     }
 }

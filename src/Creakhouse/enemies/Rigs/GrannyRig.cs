@@ -4,49 +4,61 @@ using Creakhouse.Platform;
 namespace Creakhouse;
 
 /// <summary>
-/// The grandmother's body: small and hunched, grey hair in a bun, a dark shawl over the shoulders,
-/// a long skirt, thin arms with pale hands and heavy black shoes.
+/// The grandmother's body: small, stooped with a hump between the shoulders, limping on her right
+/// leg. Thin grey hair drawn back into a bun, loose strands hanging; a wrinkled face with deep-set
+/// staring eyes under a frown and a gaping mouth of crooked teeth; a scrawny neck. A worn cardigan
+/// open over her blouse, a stained apron over a long dark skirt with a ragged hem, thick
+/// stockings and heavy black shoes; bony clawed hands with long yellow nails.
 /// </summary>
 public sealed class GrannyRig : FigureRig
 {
     protected override Build Proportions => new(Hunch: 24f, StepLength: 0.45f,
-        HipHeight: 0.78f, ShoulderHeight: 1.30f, ShoulderWidth: 0.36f, HipWidth: 0.18f);
+        HipHeight: 0.78f, ShoulderHeight: 1.30f, ShoulderWidth: 0.36f, HipWidth: 0.18f,
+        Stride: 22f, Limp: 0.8f, Lurch: 0.35f, HeadTilt: 9f);
 
     protected override void Dress()
     {
-        var skin = Paint("GrannySkin", 0.80f, 0.66f, 0.58f);
-        var hair = Paint("GrannyHair", 0.74f, 0.74f, 0.72f);
-        var shawl = Cloth("GrannyShawl", 0.3f, 0.14f, 0.2f);
-        var dress = Cloth("GrannyDress", 0.36f, 0.3f, 0.36f);
-        var apron = Cloth("GrannyApron", 0.62f, 0.54f, 0.44f);
-        var stain = Paint("GrannyStain", 0.3f, 0.08f, 0.05f);
-        var shoe = Paint("GrannyShoe", 0.06f, 0.05f, 0.05f);
+        var knit = Coloured("GrannyCardigan", Art.FigureTextures.Knit);
+        var cloth = Coloured("GrannyCloth", Art.Textures.Fabric);
+        var skin = Coloured("GrannySkin");
+        var hair = Coloured("GrannyHair", Art.FigureTextures.Hair);
+        var button = Paint("GrannyButton", 0.2f, 0.16f, 0.12f);
 
-        // The skirt hangs from the hips to just above the ankles and does not swing with the legs.
-        Part("Skirt", Body, PrimitiveType.Cylinder, dress, new Vector3(0f, 0.50f, 0f), new Vector3(0.50f, 0.30f, 0.46f));
-        Part("Apron", Body, PrimitiveType.Box, apron, new Vector3(0f, 0.52f, 0.22f), new Vector3(0.30f, 0.52f, 0.03f));
+        // The skirt and the apron hang from the hips and do not swing with the legs.
+        Piece("Skirt", Body, FigureMeshes.GrannySkirt, cloth);
+        Piece("Apron", Body, FigureMeshes.GrannyApron, cloth);
 
-        // Torso and shawl, on the spine.
-        Part("Torso", Spine, PrimitiveType.Capsule, dress, new Vector3(0f, 0.26f, 0f), new Vector3(0.36f, 0.30f, 0.26f));
-        Part("Shawl", Spine, PrimitiveType.Box, shawl, new Vector3(0f, 0.46f, -0.01f), new Vector3(0.46f, 0.16f, 0.32f));
-        Part("ShawlBack", Spine, PrimitiveType.Box, shawl, new Vector3(0f, 0.30f, -0.12f), new Vector3(0.40f, 0.36f, 0.06f), new Vector3(-8f, 0f, 0f));
+        // Her body in the cardigan, the apron's bib, the cardigan's buttons; the scrawny neck.
+        Piece("Torso", Spine, FigureMeshes.GrannyBody, knit);
+        Piece("Bib", Spine, FigureMeshes.GrannyBib, cloth);
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 0.1f + i * 0.085f;
+            Part("Button", Spine, PrimitiveType.Sphere, button, new Vector3(-0.058f - 0.028f * (y - 0.06f), y, 0.13f - 0.1f * (y - 0.18f) * (y - 0.18f) * 8f), new Vector3(0.014f, 0.014f, 0.008f));
+        }
+        Piece("NeckSkin", Neck, FigureMeshes.GrannyNeck, skin);
 
-        // The head thrust forward on the bent neck: the shaped old face, thin grey hair drawn back into a bun.
-        Face(Neck, new Vector3(0f, 0.13f, 0.05f), 25f, Art.Faces.GrannyLook, Art.Faces.Granny, teeth: 4);
-        var face = Neck.Find("Face")!;
-        Part("Hair", face, PrimitiveType.Sphere, hair, new Vector3(0f, 0.052f, -0.028f), new Vector3(0.212f, 0.172f, 0.222f));
-        Part("HairBack", face, PrimitiveType.Sphere, hair, new Vector3(0f, 0.005f, -0.05f), new Vector3(0.2f, 0.2f, 0.16f));
-        Part("Bun", face, PrimitiveType.Sphere, hair, new Vector3(0f, 0.085f, -0.125f), new Vector3(0.1f, 0.095f, 0.095f));
-        // Old blood down the apron.
-        Part("ApronStain", Body, PrimitiveType.Box, stain, new Vector3(0.05f, 0.6f, 0.237f), new Vector3(0.12f, 0.22f, 0.004f), new Vector3(0f, 0f, 12f));
+        // The head thrust forward on the bent neck: the old face, and her hair drawn back into a bun.
+        var face = Face(Neck, new Vector3(0f, 0.13f, 0.05f), 25f, Art.Faces.GrannyLook,
+            SceneDetail.Clutter ? Art.Faces.Granny : Art.Faces.GrannyCoarse, Art.Faces.GrannySkin, brows: 1f, iris: new Color(0.56f, 0.58f, 0.55f));
+        Piece("Hair", face, FigureMeshes.GrannyHair, hair);
+        Piece("Strands", face, FigureMeshes.GrannyStrands, hair);
+        var pole = FigureMeshes.BunPole;
+        var bunAt = Art.Faces.SurfaceAt(Art.Faces.GrannyLook, pole) + pole * 0.006f;
+        Piece("Bun", face, FigureMeshes.GrannyBun, hair, bunAt, new Vector3(-MathF.Atan2(-pole.Z, pole.Y) * 180f / MathF.PI, 0f, 0f));
 
-        // Arms in shawl-dark sleeves with bony hands.
-        OnArms("Sleeve", PrimitiveType.Capsule, shawl, new Vector3(0f, -0.26f, 0f), new Vector3(0.09f, 0.27f, 0.09f));
-        OnArms("Wrist", PrimitiveType.Capsule, skin, new Vector3(0f, -0.52f, 0f), new Vector3(0.045f, 0.05f, 0.045f));
-        Hands(skin, new Vector3(0f, -0.55f, 0.01f), 1f);
+        // Arms in the cardigan's sleeves, bony wrists and clawed hands.
+        Piece("Sleeve", ShoulderL, FigureMeshes.GrannySleeve, knit);
+        Piece("Sleeve", ShoulderR, FigureMeshes.GrannySleeve, knit);
+        Piece("Wrist", ShoulderL, FigureMeshes.GrannyWrist, skin);
+        Piece("Wrist", ShoulderR, FigureMeshes.GrannyWrist, skin);
+        Hands(FigureMeshes.GrannyHand, skin, new Vector3(0f, -0.545f, 0.012f));
 
-        // Legs: stockinged shins under the skirt, and the shoes.
-        OnLegs("Shin", PrimitiveType.Capsule, dress, new Vector3(0f, -0.42f, 0f), new Vector3(0.10f, 0.38f, 0.10f));
-        OnLegs("Shoe", PrimitiveType.Box, shoe, new Vector3(0f, -0.75f, 0.05f), new Vector3(0.10f, 0.07f, 0.22f));
+        // Legs: thick stockings under the skirt, and the shoes.
+        foreach (var hip in new[] { HipL, HipR })
+        {
+            Piece("Shin", hip, FigureMeshes.GrannyShin, knit);
+            Piece("Shoe", hip, FigureMeshes.GrannyShoe, skin);
+        }
     }
 }
