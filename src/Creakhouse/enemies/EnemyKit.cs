@@ -314,7 +314,11 @@ internal static class EnemyKit
         Hud.ShowCount(Hud.DeathCounterName, VariblesGlobal.Death);
     }
 
-    /// <summary>Moves the player's body to "SpawnPoint" with its movement capsule switched off on the way.</summary>
+    /// <summary>
+    /// Moves the player's body to "SpawnPoint" with its movement capsule switched off on the way,
+    /// and turns it the way the spawn point faces: the player wakes looking as at the chapter's
+    /// start (the way out of where they woke), not into whatever corner they faced when caught.
+    /// </summary>
     public static void RespawnPlayer(GameObject? player)
     {
         if (player == null) return;
@@ -323,6 +327,8 @@ internal static class EnemyKit
         var body = player.GetComponent<CharacterController>();
         if (body != null) body.enabled = false;
         player.transform.position = spawn.transform.position;
+        var f = spawn.transform.forward;
+        player.GetComponent<FirstPersonController>()?.Face(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, 0f);
         if (body != null) body.enabled = true;
     }
 

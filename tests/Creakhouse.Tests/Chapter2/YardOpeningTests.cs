@@ -57,6 +57,23 @@ public class YardOpeningTests
         }
     }
 
+    /// <summary>Caught facing anywhere, the player wakes in the woodshed looking out of its open side, as at the start.</summary>
+    [Fact]
+    public void After_a_catch_the_player_wakes_looking_out_of_the_woodshed()
+    {
+        using var host = YardPlaythroughTests.Yard(4, mode: 1);
+        var me = new ChapterPlayer(host);
+        var granny = host.Get("GrandMA").transform.position;
+        // Right in front of her, looking south-east, away from where the woodshed opens.
+        YardPlaythroughTests.Stand(host, me, granny + Vector3.Transform(new Vector3(0f, 0f, 1.8f), host.Get("GrandMA").transform.rotation), 135f);
+        Assert.True(host.StepUntil(() => VariblesGlobal.tCanvasBlood == 1, 5f), "she did not catch the player");
+        Assert.True(host.StepUntil(() => VariblesGlobal.tCanvasBlood == 0 && VariblesGlobal.PlayerHide == 0, 10f), "the player did not get up");
+        host.Step();
+        var body = me.Body.transform;
+        Assert.True(Vector3.Distance(body.position, SpawnPoint) < 0.3f, $"woke at {body.position}");
+        Assert.Equal(SpawnYaw, MathF.Atan2(body.forward.X, body.forward.Z) * MathX.Rad2Deg, 1);
+    }
+
     /// <summary>The fly-in holds the controls and gives them back; a drag then turns the view in the very frame the finger moves, not one frame late.</summary>
     [Fact]
     public void After_the_fly_in_a_drag_turns_the_view_in_the_frame_it_moves()
