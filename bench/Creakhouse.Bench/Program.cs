@@ -57,6 +57,8 @@ public static class Program
         // "nav 20000" runs with that search budget per frame; "nav 0" with none (every path searched at once).
         if (which.StartsWith("nav", StringComparison.Ordinal) && args.Length > 1 && int.TryParse(args[1], out int budget))
             host.World.Navigation.planBudget = budget <= 0 ? int.MaxValue : budget;
+        // "--fine": the path searches without the coarse pass over areas, to compare against.
+        if (args.Contains("--fine")) host.World.Navigation.coarsePass = false;
         host.LoadScene(s.scene);
         if (hideouts.TryGetValue(which, out var hideout))
         {
@@ -110,7 +112,11 @@ public static class Program
         if (host.World.Find(ObjectNames.Dog)?.GetComponent<DogGrandpa>() != null)
             Console.WriteLine($"  the dog sees the player: {VariblesGlobal.DogSee}; catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
         if (host.World.Tracking.Agents.Count > 0)
-            Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {host.World.Navigation.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
+        {
+            var nav = host.World.Navigation;
+            Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {nav.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
+            Console.WriteLine($"  coarse pass {(nav.coarsePass ? "on" : "off")}: {nav.CoarseMapSize.areas} areas, {nav.CoarseMapSize.gaps} gaps, {nav.CellCount} cells");
+        }
         Console.WriteLine($"  objects {host.World.AllObjects.Count()}, colliders {host.World.Tracking.Colliders.Count}, agents {host.World.Tracking.Agents.Count}");
     }
 

@@ -50,7 +50,13 @@ public sealed class DesktopDeviceSettings : IDeviceSettings
     public float MasterVolume { get => _prefs.Volume; set => _prefs.Volume = Clamp(value, 0f, 1f); }
     public float FieldOfView { get => _prefs.FieldOfView; set => _prefs.FieldOfView = Clamp(value, DeviceSettingRanges.MinFieldOfView, DeviceSettingRanges.MaxFieldOfView); }
     public bool InvertLook { get => _prefs.InvertLook; set => _prefs.InvertLook = value; }
-    public bool Captions { get => _prefs.Captions; set => _prefs.Captions = value; }
+    /// <summary>
+    /// Sound captions: as the player chose them; until then on when the game runs silent (no sound
+    /// device), since the footsteps and doors that warn of the old couple are then heard by no one.
+    /// </summary>
+    public bool Captions { get => _prefs.Captions ?? Silent; set => _prefs.Captions = value; }
+    /// <summary>Set by the host once it knows no sound device could be opened.</summary>
+    public bool Silent { get; set; }
     public bool HasWindow => WindowOpen;
 
     public bool Fullscreen

@@ -168,6 +168,7 @@ public sealed class DesktopHost : IDisposable
         TouchControls.KeyboardFirst = true;
 
         _audio = new RaylibAudioDevice(_log);
+        _device.Silent = !_audio.Available;
         world.Audio.Device = _audio;
         world.Audio.MasterVolume = _prefs.Volume;
         _audio.Preload(world.Clips);

@@ -31,7 +31,8 @@ public sealed class DesktopPrefs
     /// <summary>The chapter camera's field of view in degrees.</summary>
     public float FieldOfView { get; set; } = DeviceSettingRanges.DefaultFieldOfView;
     public bool InvertLook { get; set; }
-    public bool Captions { get; set; }
+    /// <summary>The player's choice of sound captions, or null while never chosen (then they follow the sound: on when the game runs silent).</summary>
+    public bool? Captions { get; set; }
     /// <summary>The windowed size; 0 until the player chose one.</summary>
     public int WindowWidth { get; set; }
     public int WindowHeight { get; set; }
@@ -88,7 +89,7 @@ public sealed class DesktopPrefs
         if (o.TryGetPropertyValue("captions", out var cap))
         {
             if (cap is JsonValue cv && cv.TryGetValue<bool>(out var captions)) p.Captions = captions;
-            else log.Warn($"Preferences {path}: \"captions\" must be true or false, not {Shown(cap)}; using false.");
+            else log.Warn($"Preferences {path}: \"captions\" must be true or false, not {Shown(cap)}; they follow the sound (on when the game runs silent).");
         }
         if (o.ContainsKey("windowWidth") || o.ContainsKey("windowHeight"))
         {
@@ -178,7 +179,7 @@ public sealed class DesktopPrefs
             };
             o["fieldOfView"] = Math.Round(FieldOfView, 1);
             o["invertLook"] = InvertLook;
-            o["captions"] = Captions;
+            if (Captions is bool captions) o["captions"] = captions;
             if (WindowWidth > 0 && WindowHeight > 0) { o["windowWidth"] = WindowWidth; o["windowHeight"] = WindowHeight; }
             if (AdConsent is int answer) o["adConsent"] = answer;
             if (Game.Count > 0)

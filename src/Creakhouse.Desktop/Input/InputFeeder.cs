@@ -239,7 +239,9 @@ public sealed class InputFeeder
         _world.FindComponents(_buttons);
         for (int s = 0; s < _shortcuts.Count; s++)
         {
-            for (int i = 0; i < _buttons.Count; i++)
+            // The newest button shown takes a key that several share: what opened over the HUD (a
+            // hiding place's come-out button over the drink button, both on E) answers first.
+            for (int i = _buttons.Count - 1; i >= 0; i--)
             {
                 var b = _buttons[i];
                 if (!b.isActiveAndEnabled || !b.interactable || b.IsDestroyed) continue;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Creakhouse.Platform;
 
@@ -29,6 +30,10 @@ internal sealed class NavGrid
     // The solid spans of each column as rasterised, for floor plans.
     public int[] SpanStart = new int[1];
     public float[] SpanMin = Array.Empty<float>(), SpanMax = Array.Empty<float>();
+
+    /// <summary>The coarse map of areas, made on first use and shared by every grid that shares these tables.</summary>
+    public StrongBox<NavAreas?> AreasBox = new();
+    public NavAreas Areas => AreasBox.Value ??= new NavAreas(this);
 
     public static int DirX(int dir) => Dx[dir];
     public static int DirZ(int dir) => Dz[dir];
@@ -72,6 +77,7 @@ internal sealed class NavGrid
         SpanStart = SpanStart,
         SpanMin = SpanMin,
         SpanMax = SpanMax,
+        AreasBox = AreasBox,
     };
 
     // ---- baking ----

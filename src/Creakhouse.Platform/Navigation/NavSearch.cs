@@ -11,8 +11,13 @@ namespace Creakhouse.Platform;
 /// made once per bake; visited marks use a generation counter, so a query clears nothing and
 /// allocates nothing.
 /// <para>
-/// The search reads the grid through one packed record per cell (its four links, height, column
-/// and landmark distances side by side, 64 bytes for eight landmarks, each record on its own
+/// A search between two areas of the coarse map (<see cref="NavAreas"/>) first finds the way from
+/// area to area, then takes only cells of the areas along it and of those beside them; should the
+/// cells of that corridor not join up (a door closed inside an area), it searches every cell.
+/// </para>
+/// <para>
+/// The search reads the grid through one packed record per cell (its four links, height, column,
+/// area and landmark distances side by side, 64 bytes for eight landmarks, each record on its own
 /// cache line), a byte per cell saying whether obstacles close it, and 16-byte search nodes. The
 /// tables are pinned, so the inner loop walks them by pointer with no bounds checks.
 /// </para>
@@ -22,8 +27,8 @@ internal sealed unsafe class NavSearch
     readonly NavGrid _g;
     struct Node { public float Cost, H; public int Parent, Stamp; }
     struct Entry { public float Key; public int Cell; }
-    // Record layout, in 4-byte words: four links, height, column x, column z, spare, landmarks.
-    const int RecY = 4, RecX = 5, RecZ = 6, RecLandmarks = 8;
+    // Record layout, in 4-byte words: four links, height, column x, column z, area, landmarks.
+    const int RecY = 4, RecX = 5, RecZ = 6, RecArea = 7, RecLandmarks = 8;
     readonly Node[] _nodes;
     readonly Node* _node;
     int[] _records = new int[16];
@@ -51,13 +56,30 @@ internal sealed unsafe class NavSearch
     public long Expanded;
     /// <summary>Above 1 the search heads for the goal more eagerly and may return a slightly longer way; string pulling straightens it.</summary>
     public float HeuristicWeight = 1.5f;
+    /// <summary>Whether a search between areas first finds its way over the coarse map (off: every cell may be searched).</summary>
+    public bool CoarsePass = true;
+
+    // The coarse pass: the map of areas (shared), and per search which areas the cells may be
+    // taken from, how far each gap is open, and the buffers of the search over areas.
+    readonly NavAreas _areas;
+    readonly byte[] _corridorOf;
+    readonly byte* _corridor;
+    readonly byte[] _gapLevel;
+    readonly float[] _areaCost;
+    readonly int[] _areaParent, _areaStamp;
+    Entry[] _areaHeap;
+    int _areaHeapCount, _areaGen;
+    int _start;
+    bool _restricted;
+    /// <summary>Searches whose corridor did not join up and that searched every cell instead (for tests and measuring).</summary>
+    public int CorridorMisses;
 
     /// <summary>
     /// A second search over the same grid that shares the packed cell records and landmarks but
     /// has buffers of its own, so that a search spread over several frames is not disturbed by
     /// the queries made in between.
     /// </summary>
-    public NavSearch(NavSearch shared) : this(shared._g, pack: false)
+    public NavSearch(NavSearch shared) : this(shared._g, pack: false, shared._areas)
     {
         _records = shared._records;
         _rec = shared._rec;
@@ -66,13 +88,22 @@ internal sealed unsafe class NavSearch
         _landmarkCount = shared._landmarkCount;
         OpenableCost = shared.OpenableCost;
         HeuristicWeight = shared.HeuristicWeight;
+        CoarsePass = shared.CoarsePass;
     }
 
     public NavSearch(NavGrid g) : this(g, pack: true) { }
 
-    NavSearch(NavGrid g, bool pack)
+    NavSearch(NavGrid g, bool pack, NavAreas? areas = null)
     {
         _g = g;
+        _areas = areas ?? g.Areas;
+        _corridorOf = GC.AllocateArray<byte>(Math.Max(1, _areas.Count), pinned: true);
+        _corridor = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_corridorOf));
+        _gapLevel = new byte[_areas.GapCount];
+        _areaCost = new float[_areas.Count];
+        _areaParent = new int[_areas.Count];
+        _areaStamp = new int[_areas.Count];
+        _areaHeap = new Entry[Math.Max(16, _areas.Count)];
         int n = Math.Max(1, g.Count);
         _nodes = GC.AllocateArray<Node>(n, pinned: true);
         _node = (Node*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_nodes));
@@ -103,6 +134,7 @@ internal sealed unsafe class NavSearch
             r[0] = g.Links[c * 4]; r[1] = g.Links[c * 4 + 1]; r[2] = g.Links[c * 4 + 2]; r[3] = g.Links[c * 4 + 3];
             ((float*)r)[RecY] = g.Y[c];
             r[RecX] = g.CX[c]; r[RecZ] = g.CZ[c];
+            r[RecArea] = _areas.AreaOf[c];
             float* lm = (float*)(r + RecLandmarks);
             for (int l = 0; l < k; l++) lm[l] = _landmarks[c * k + l];
         }
@@ -120,7 +152,22 @@ internal sealed unsafe class NavSearch
         var openable = _g.Openable;
         for (int i = 0; i < _g.Count; i++)
             _closed[i] = blocked[i] != 0 ? (byte)2 : openable[i] != 0 ? (byte)1 : (byte)0;
+        // A gap is as open as its most open pair of cells.
+        var start = _areas.GapStart;
+        var cells = _areas.GapCells;
+        for (int gap = 0; gap < _gapLevel.Length; gap++)
+        {
+            byte level = 2;
+            for (int k = start[gap]; k < start[gap + 1] && level > 0; k++)
+            {
+                byte pair = Math.Max(_closed[cells[k * 2]], _closed[cells[k * 2 + 1]]);
+                if (pair < level) level = pair;
+            }
+            _gapLevel[gap] = level;
+        }
     }
+
+    public NavAreas Areas => _areas;
 
     public NavGrid Grid => _g;
 
@@ -381,8 +428,99 @@ internal sealed unsafe class NavSearch
         _heapCount = 0;
         _allow = doors ? 1 : 0;                 // a cell may be entered when its closed mark is at most this
         _goal = goal;
+        _start = start;
+        _restricted = CoarsePass && PlanCorridor(_areas.AreaOf[start], _areas.AreaOf[goal]);
+        if (!_restricted) OpenCorridor();
         Open(start, -1, 0f, _rec + (long)goal * _stride, HeuristicWeight);
         _searching = true;
+    }
+
+    void OpenCorridor() => Array.Fill(_corridorOf, (byte)1);
+
+    /// <summary>
+    /// Finds the way from area to area over the gaps open to this search and lets the cell search
+    /// take the areas along it and those beside them. False when the two are one area (or the map
+    /// knows no way, which the cell search then settles).
+    /// </summary>
+    bool PlanCorridor(int from, int to)
+    {
+        if (from == to) return false;
+        var map = _areas;
+        _areaGen++;
+        if (_areaGen == int.MaxValue) { Array.Clear(_areaStamp); _areaGen = 1; }
+        // An area is seen in this search when its stamp is the generation, done at its negative.
+        int gen = _areaGen;
+        _areaHeapCount = 0;
+        _areaStamp[from] = gen;
+        _areaCost[from] = 0f;
+        _areaParent[from] = -1;
+        AreaPush(map.Distance(from, to), from);
+        bool found = false;
+        while (_areaHeapCount > 0)
+        {
+            int a = AreaPop();
+            if (_areaStamp[a] == -gen) continue;
+            _areaStamp[a] = -gen;
+            if (a == to) { found = true; break; }
+            float ca = _areaCost[a];
+            for (int k = map.NeighbourStart[a]; k < map.NeighbourStart[a + 1]; k++)
+            {
+                if (_gapLevel[map.NeighbourGap[k]] > _allow) continue;
+                int b = map.Neighbour[k];
+                if (_areaStamp[b] == -gen) continue;
+                float cost = ca + map.Distance(a, b);
+                if (_areaStamp[b] == gen && cost >= _areaCost[b]) continue;
+                _areaStamp[b] = gen;
+                _areaCost[b] = cost;
+                _areaParent[b] = a;
+                AreaPush(cost + map.Distance(b, to), b);
+            }
+        }
+        if (!found) return false;
+        Array.Clear(_corridorOf);
+        for (int a = to; a >= 0; a = _areaParent[a])
+        {
+            _corridor[a] = 1;
+            for (int k = map.NeighbourStart[a]; k < map.NeighbourStart[a + 1]; k++)
+                if (_gapLevel[map.NeighbourGap[k]] <= _allow) _corridor[map.Neighbour[k]] = 1;
+        }
+        return true;
+    }
+
+    void AreaPush(float key, int area)
+    {
+        if (_areaHeapCount == _areaHeap.Length) Array.Resize(ref _areaHeap, _areaHeap.Length * 2);
+        int i = _areaHeapCount++;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (_areaHeap[p].Key <= key) break;
+            _areaHeap[i] = _areaHeap[p];
+            i = p;
+        }
+        _areaHeap[i] = new Entry { Key = key, Cell = area };
+    }
+
+    int AreaPop()
+    {
+        int top = _areaHeap[0].Cell;
+        int n = --_areaHeapCount;
+        if (n > 0)
+        {
+            var last = _areaHeap[n];
+            int i = 0;
+            while (true)
+            {
+                int l = 2 * i + 1;
+                if (l >= n) break;
+                int m = l + 1 < n && _areaHeap[l + 1].Key < _areaHeap[l].Key ? l + 1 : l;
+                if (_areaHeap[m].Key >= last.Key) break;
+                _areaHeap[i] = _areaHeap[m];
+                i = m;
+            }
+            _areaHeap[i] = last;
+        }
+        return top;
     }
 
     /// <summary>
@@ -398,12 +536,14 @@ internal sealed unsafe class NavSearch
         int stride = _stride;
         Node* nodes = _node;
         byte* closed = _closed;
+        byte* corridor = _corridor;
         int allow = _allow;
         float cs = _g.Cell, diag = cs * MathF.Sqrt(2f), weight = HeuristicWeight, doorCost = OpenableCost;
-        int gen = _gen, done = gen + 1;
+        int done = _gen + 1;
         int goal = _goal;
         int* goalRec = rec + (long)goal * stride;
         long expanded = 0;
+    search:
         while (_heapCount > 0)
         {
             if (expanded >= budget) { Expanded += expanded; return false; }
@@ -417,22 +557,35 @@ internal sealed unsafe class NavSearch
             int* rc = rec + (long)c * stride;
             float yc = ((float*)rc)[RecY];
             int l0 = rc[0], l1 = rc[1], l2 = rc[2], l3 = rc[3];
-            bool p0 = l0 >= 0 && closed[l0] <= allow, p1 = l1 >= 0 && closed[l1] <= allow;
-            bool p2 = l2 >= 0 && closed[l2] <= allow, p3 = l3 >= 0 && closed[l3] <= allow;
+            bool p0 = l0 >= 0 && closed[l0] <= allow && corridor[rec[(long)l0 * stride + RecArea]] != 0;
+            bool p1 = l1 >= 0 && closed[l1] <= allow && corridor[rec[(long)l1 * stride + RecArea]] != 0;
+            bool p2 = l2 >= 0 && closed[l2] <= allow && corridor[rec[(long)l2 * stride + RecArea]] != 0;
+            bool p3 = l3 >= 0 && closed[l3] <= allow && corridor[rec[(long)l3 * stride + RecArea]] != 0;
             if (p0) Relax(c, l0, gc, cs, yc, doorCost, goalRec, weight);
             if (p1) Relax(c, l1, gc, cs, yc, doorCost, goalRec, weight);
             if (p2) Relax(c, l2, gc, cs, yc, doorCost, goalRec, weight);
             if (p3) Relax(c, l3, gc, cs, yc, doorCost, goalRec, weight);
             // Diagonals only where both side cells are open and agree on the corner cell.
             int d;
-            if (p0 && p1 && (d = rec[(long)l0 * stride + NavGrid.PosZ]) >= 0 && d == rec[(long)l1 * stride + NavGrid.PosX] && closed[d] <= allow)
+            if (p0 && p1 && (d = rec[(long)l0 * stride + NavGrid.PosZ]) >= 0 && d == rec[(long)l1 * stride + NavGrid.PosX] && closed[d] <= allow && corridor[rec[(long)d * stride + RecArea]] != 0)
                 Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
-            if (p1 && p2 && (d = rec[(long)l1 * stride + NavGrid.NegX]) >= 0 && d == rec[(long)l2 * stride + NavGrid.PosZ] && closed[d] <= allow)
+            if (p1 && p2 && (d = rec[(long)l1 * stride + NavGrid.NegX]) >= 0 && d == rec[(long)l2 * stride + NavGrid.PosZ] && closed[d] <= allow && corridor[rec[(long)d * stride + RecArea]] != 0)
                 Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
-            if (p2 && p3 && (d = rec[(long)l2 * stride + NavGrid.NegZ]) >= 0 && d == rec[(long)l3 * stride + NavGrid.NegX] && closed[d] <= allow)
+            if (p2 && p3 && (d = rec[(long)l2 * stride + NavGrid.NegZ]) >= 0 && d == rec[(long)l3 * stride + NavGrid.NegX] && closed[d] <= allow && corridor[rec[(long)d * stride + RecArea]] != 0)
                 Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
-            if (p3 && p0 && (d = rec[(long)l3 * stride + NavGrid.PosX]) >= 0 && d == rec[(long)l0 * stride + NavGrid.NegZ] && closed[d] <= allow)
+            if (p3 && p0 && (d = rec[(long)l3 * stride + NavGrid.PosX]) >= 0 && d == rec[(long)l0 * stride + NavGrid.NegZ] && closed[d] <= allow && corridor[rec[(long)d * stride + RecArea]] != 0)
                 Relax(c, d, gc, diag, yc, doorCost, goalRec, weight);
+        }
+        if (_restricted)
+        {
+            // The corridor did not join up: search every cell, within the same budget.
+            _restricted = false;
+            CorridorMisses++;
+            OpenCorridor();
+            NextGeneration();
+            done = _gen + 1;
+            Open(_start, -1, 0f, goalRec, weight);
+            goto search;
         }
         Expanded += expanded;
         _searching = false;

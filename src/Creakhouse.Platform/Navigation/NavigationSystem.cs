@@ -59,7 +59,23 @@ public sealed class NavigationSystem : IWorldSystem
     /// </summary>
     public int planBudget = 8_000;
     /// <summary>How many times dearer a cell closed by a door is for agents that open doors.</summary>
-    public float openableCost { get => _search.OpenableCost; set => _search.OpenableCost = MathF.Max(1f, value); }
+    public float openableCost
+    {
+        get => _search.OpenableCost;
+        set { _search.OpenableCost = MathF.Max(1f, value); _planner.OpenableCost = _search.OpenableCost; }
+    }
+    /// <summary>
+    /// Whether a far search first finds its way over the coarse map of areas and gaps and then
+    /// searches only the cells along it (off: the cells alone, as the way to compare against).
+    /// </summary>
+    public bool coarsePass
+    {
+        get => _coarsePass;
+        set { _coarsePass = value; _search.CoarsePass = value; _planner.CoarsePass = value; }
+    }
+    bool _coarsePass = true;
+    /// <summary>Areas of the coarse map and gaps between them, of the last bake (for diagnostics).</summary>
+    public (int areas, int gaps) CoarseMapSize => (_search.Areas.Count, _search.Areas.GapCount);
 
     public bool IsBaked => _grid.Count > 0;
     /// <summary>Walkable cells of the last bake.</summary>
@@ -104,14 +120,14 @@ public sealed class NavigationSystem : IWorldSystem
         if (NavGridCache.TryGet(key, cache, log, out var cached, out var table, out int tableCount, out var source))
         {
             _grid = cached;
-            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search = new NavSearch(_grid) { OpenableCost = cost, CoarsePass = _coarsePass };
             _search.UseLandmarks(table, tableCount);
             LastBakeSource = source;
         }
         else
         {
             _grid = NavGrid.Bake(shapes, settings, log);
-            _search = new NavSearch(_grid) { OpenableCost = cost };
+            _search = new NavSearch(_grid) { OpenableCost = cost, CoarsePass = _coarsePass };
             _search.BuildLandmarks(landmarks);
             NavGridCache.Put(key, _grid, _search.LandmarkTable, _search.LandmarkCount, cache);
             LastBakeSource = NavBakeSource.Baked;

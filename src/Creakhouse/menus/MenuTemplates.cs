@@ -18,7 +18,7 @@ public static class MenuTemplates
 
     /// <summary>
     /// The settings: the game's column on the left (sensitivity, field of view, inverted look,
-    /// sound captions, keys), the picture and sound on the right (brightness with its calibration squares, volume,
+    /// graphics, sound captions, touch controls, keys), the picture and sound on the right (brightness with its calibration squares, volume,
     /// window mode and size), close and main menu at the bottom.
     /// </summary>
     static GameObject BuildSetup()
@@ -34,12 +34,13 @@ public static class MenuTemplates
         Label(panel, "SetupScreenHeading", MenuTexts.Get(MenuTexts.ScreenSection), new Vector2(460, 36), new Vector2(right, 200), 24, color: Dust);
 
         var first = Stepper(panel, "TextTitleSens", "", "TextSensitivity", "ButtonSensMinus", "ButtonSensPlus", new Vector2(left, 150), setup.SensMinus, setup.SensPlus);
-        // The game column's rows stand 60 apart, so that sound captions fit above the keys.
-        Stepper(panel, "TextTitleFov", MenuTexts.Get(MenuTexts.FieldOfView), "TextFov", "ButtonFovMinus", "ButtonFovPlus", new Vector2(left, 90), setup.FovMinus, setup.FovPlus);
-        Toggle(panel, "TextTitleInvert", MenuTexts.Get(MenuTexts.InvertLook), "ButtonInvert", "TextInvert", new Vector2(left, 30), setup.ToggleInvert);
-        Stepper(panel, "TextTitleGraphics", MenuTexts.Get(MenuTexts.Graphics), "TextGraphics", "ButtonGraphicsMinus", "ButtonGraphicsPlus", new Vector2(left, -30), setup.GraphicsPrevious, setup.GraphicsNext, "‹", "›");
-        Toggle(panel, "TextTitleCaptions", MenuTexts.Get(MenuTexts.Captions), "ButtonCaptions", "TextCaptions", new Vector2(left, -90), setup.ToggleCaptions);
-        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 54), new Vector2(left, -160), setup.ShowKeys);
+        // The game column's rows stand 55 apart, so that sound captions and the touch controls fit above the keys.
+        Stepper(panel, "TextTitleFov", MenuTexts.Get(MenuTexts.FieldOfView), "TextFov", "ButtonFovMinus", "ButtonFovPlus", new Vector2(left, 95), setup.FovMinus, setup.FovPlus);
+        Toggle(panel, "TextTitleInvert", MenuTexts.Get(MenuTexts.InvertLook), "ButtonInvert", "TextInvert", new Vector2(left, 40), setup.ToggleInvert);
+        Stepper(panel, "TextTitleGraphics", MenuTexts.Get(MenuTexts.Graphics), "TextGraphics", "ButtonGraphicsMinus", "ButtonGraphicsPlus", new Vector2(left, -15), setup.GraphicsPrevious, setup.GraphicsNext, "‹", "›");
+        Toggle(panel, "TextTitleCaptions", MenuTexts.Get(MenuTexts.Captions), "ButtonCaptions", "TextCaptions", new Vector2(left, -70), setup.ToggleCaptions);
+        Toggle(panel, "TextTitleTouch", VariblesGlobalText.Get("HintTouchControls") ?? "", "ButtonTouch", "TextTouch", new Vector2(left, -125), setup.ToggleTouchControls);
+        Button(panel, "ButtonKeys", "TextKeys", MenuTexts.Get(MenuTexts.Keys), new Vector2(300, 50), new Vector2(left, -184), setup.ShowKeys);
 
         Stepper(panel, "TextTitleBrightness", MenuTexts.Get(MenuTexts.Brightness), "TextBrightness", "ButtonBrightMinus", "ButtonBrightPlus", new Vector2(right, 140), setup.BrightnessMinus, setup.BrightnessPlus);
         // The calibration picture: five squares from nearly black up, lit as the scenes are.

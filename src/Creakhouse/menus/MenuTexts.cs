@@ -41,6 +41,7 @@ public static class MenuTexts
     public const string Captions = "Captions";
     public const string CaptionGrandmother = "CaptionGrandmother", CaptionGrandfather = "CaptionGrandfather", CaptionDogSteps = "CaptionDogSteps";
     public const string CaptionDoor = "CaptionDoor", CaptionBark = "CaptionBark", CaptionBreak = "CaptionBreak", CaptionCar = "CaptionCar", CaptionBoat = "CaptionBoat";
+    public const string CaptionAbove = "CaptionAbove", CaptionBelow = "CaptionBelow";
     public const string Graphics = "Graphics";
     public const string On = "On";
     public const string Off = "Off";
@@ -137,6 +138,8 @@ public static class MenuTexts
         [CaptionBark] = new[] { "The dog barks", "Лай собаки", "Der Hund bellt", "Köpek havlıyor", "El perro ladra", "犬の鳴き声" },
         [CaptionBreak] = new[] { "Something breaks", "Что-то ломается", "Etwas zerbricht", "Bir şey kırılıyor", "Algo se rompe", "何かが壊れる音" },
         [CaptionCar] = new[] { "The car's engine", "Мотор машины", "Der Motor des Autos", "Arabanın motoru", "El motor del coche", "車のエンジン音" },
+        [CaptionAbove] = new[] { "above", "сверху", "oben", "yukarıda", "arriba", "上から" },
+        [CaptionBelow] = new[] { "below", "снизу", "unten", "aşağıda", "abajo", "下から" },
         [CaptionBoat] = new[] { "The boat's motor", "Мотор лодки", "Der Bootsmotor", "Teknenin motoru", "El motor de la barca", "ボートのモーター音" },
         [Graphics] = new[] { "Graphics", "Графика", "Grafik", "Grafik", "Gráficos", "グラフィック" },
         [On] = new[] { "On", "Вкл.", "An", "Açık", "Sí", "オン" },

@@ -101,6 +101,8 @@ public sealed class PanelSetup : Behaviour
     public void FovMinus() { _device.FieldOfView = MathF.Round(_device.FieldOfView - 5f); SaveDevice(); }
     public void ToggleInvert() { _device.InvertLook = !_device.InvertLook; SaveDevice(); }
     public void ToggleCaptions() { _device.Captions = !_device.Captions; SaveDevice(); }
+    /// <summary>The phone's on-screen controls drawn even with mouse and keyboard (kept with the game's answers).</summary>
+    public void ToggleTouchControls() { TouchControls.Always = !TouchControls.Always; ShowDevice(); }
     public void ToggleWindow() { if (!_device.HasWindow) return; _device.Fullscreen = !_device.Fullscreen; SaveDevice(); }
     public void GraphicsNext() => StepGraphics(1);
     public void GraphicsPrevious() => StepGraphics(-1);
@@ -152,6 +154,7 @@ public sealed class PanelSetup : Behaviour
         MenuKit.SetText(Find("TextFov"), ((int)MathF.Round(_device.FieldOfView)).ToString(CultureInfo.InvariantCulture) + "°");
         MenuKit.SetText(Find("TextInvert"), MenuTexts.Get(_device.InvertLook ? MenuTexts.On : MenuTexts.Off));
         MenuKit.SetText(Find("TextCaptions"), MenuTexts.Get(_device.Captions ? MenuTexts.On : MenuTexts.Off));
+        MenuKit.SetText(Find("TextTouch"), MenuTexts.Get(TouchControls.Shown ? MenuTexts.On : MenuTexts.Off));
         MenuKit.SetText(Find("TextWindow"), MenuTexts.Get(_device.Fullscreen ? MenuTexts.Fullscreen : MenuTexts.Windowed));
         MenuKit.SetText(Find("TextSize"), _device.WindowSize.ToString());
         bool graphics = _device.GraphicsChoices.Count > 0;

@@ -192,7 +192,10 @@ public static class Chapter1Scene
     {
         var puzzles = new GameObject("Puzzles");
         // Keypad beside the front door, on the hallway's east wall, facing west; its lamps on top.
-        KeypadModels.Keypad(puzzles, Keypad);
+        var keypad = KeypadModels.Keypad(puzzles, Keypad);
+        // It hangs under the broken floor: a body dropping through beside the wall slides past it
+        // instead of perching on its case (taps and eyes still meet it).
+        for (int i = 0; i < keypad.transform.childCount; i++) keypad.transform.GetChild(i).gameObject.layer = ClickToTake.LooseLayer;
 
         // The code, chalked on a sheet on the cellar wall.
         new GameObject("textcode").Under(puzzles).At(CodeNote).Turned(0, 180, 0)

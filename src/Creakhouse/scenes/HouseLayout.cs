@@ -54,8 +54,17 @@ public static class HouseLayout
     public const int CellarSteps = 12;
     public static float CellarZBottom => CellarZTop - CellarSteps * StairRun;
 
-    /// <summary>The broken floor in front of the grandparents' door upstairs.</summary>
-    public const float HoleX0 = -78.2f, HoleX1 = HallEast, HoleZ0 = South + OuterWall, HoleZ1 = -97.2f;
+    /// <summary>
+    /// The broken floor in front of the grandparents' door upstairs. Its north edge keeps south of
+    /// the bedroom doorway's line, so that a walk out of the bedroom a little off straight stays on the landing.
+    /// </summary>
+    public const float HoleX0 = -78.2f, HoleX1 = HallEast, HoleZ0 = South + OuterWall, HoleZ1 = -97.8f;
+    /// <summary>
+    /// A rail guards the hole on the landing's side: along its north edge, and along its west edge
+    /// from the north corner to here. South of it the west edge is open: the way down to the hall,
+    /// and where the board is laid to bridge the hole to the grandparents' door.
+    /// </summary>
+    public const float HoleRailZ0 = -98.15f;
 
     /// <summary>The crawl duct from the pantry into the workshop (crouching only).</summary>
     public const float DuctX0 = -75.8f, DuctX1 = -74.5f, DuctZ0 = EastSplitZ, DuctZ1 = -92.5f, DuctHeight = 1.0f;

@@ -154,6 +154,10 @@ internal static class HouseShell
         // Railings round the stair well upstairs and the cellar well downstairs.
         Block(r, "railStairWest", StairWellX0 - 0.08f, UpperFloor, StairZ0, StairWellX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
         Block(r, "railStairSouth", StairWellX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
+        // The broken floor before the grandparents' door: a rail keeps a player coming out of the
+        // bedroom from walking into it, and leaves its south-west side open to step down or to mend.
+        Block(r, "railHoleNorth", HoleX0 - 0.08f, UpperFloor, HoleZ1, HallEast - h, UpperFloor + 1.0f, HoleZ1 + 0.08f, m.DarkWood);
+        Block(r, "railHoleWest", HoleX0 - 0.08f, UpperFloor, HoleRailZ0, HoleX0, UpperFloor + 1.0f, HoleZ1, m.DarkWood);
         // Under it, in the cellar, the stairs run along a plank wall: they are climbed from their foot only.
         Block(r, "wallCellarStairs", CellarX0 - 0.08f, BasementFloor, CellarZBottom + 0.3f, CellarX0, BasementCeiling, CellarZTop, m.Wood);
         Block(r, "railCellarWest", CellarX0 - 0.08f, GroundFloor, CellarZBottom, CellarX0, GroundFloor + 1.0f, CellarZTop, m.DarkWood);

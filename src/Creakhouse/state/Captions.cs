@@ -9,7 +9,8 @@ namespace Creakhouse;
 /// footsteps, doors, the dog's bark, breaking, the car and the boat, as a short line with an
 /// arrow towards the source and its distance, set towards the source's side of the screen and
 /// never over the message box. A line stays while its sound plays (a walk's loop as long as the
-/// walk), then a moment more; the newest lines push out the oldest.
+/// walk), then a moment more; the newest lines push out the oldest. A sound on another storey
+/// says so ("above", "below"), and one close by on the player's own storey is written in red.
 /// </summary>
 public sealed class Captions : Behaviour
 {
@@ -19,6 +20,13 @@ public sealed class Captions : Behaviour
     public const float Linger = 2f;
     /// <summary>Sounds farther than this warn of nothing and get no line.</summary>
     public const float Reach = 40f;
+    /// <summary>A sound this much higher or lower than the listener's ears is on another storey.</summary>
+    public const float Storey = 2f;
+    /// <summary>Within this distance on the player's storey a line is written in red: whatever makes it is close.</summary>
+    public const float Near = 7f;
+
+    static readonly Color Calm = new(1f, 0.96f, 0.85f);
+    static readonly Color Close = new(1f, 0.42f, 0.36f);
 
     static readonly Dictionary<string, string> CueOf = new(StringComparer.Ordinal)
     {
@@ -75,7 +83,7 @@ public sealed class Captions : Behaviour
             go.transform.SetParent(canvas.transform, false);
             var t = go.AddComponent<Text>();
             t.fontSize = 24; t.alignment = TextAnchor.MiddleCenter; t.wrap = false; t.bestFit = true; t.minFontSize = 14;
-            t.color = new Color(1f, 0.96f, 0.85f); t.outlineColor = new Color(0f, 0f, 0f, 0.85f);
+            t.color = Calm; t.outlineColor = new Color(0f, 0f, 0f, 0.85f);
             _texts[i] = t;
             _rects[i] = go.GetComponent<RectTransform>()!;
             go.SetActive(false);
@@ -135,13 +143,17 @@ public sealed class Captions : Behaviour
             float side = MathF.Atan2(to.X * fwd.Z - to.Z * fwd.X, to.X * fwd.X + to.Z * fwd.Z);
             int metres = (int)MathF.Round(to.Length());
             string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
-            string text = Format(arrow, MenuTexts.Get(line.Cue!), metres);
+            int storey = to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
+            string text = Format(arrow, MenuTexts.Get(line.Cue!), metres, storey);
+            _texts[i].color = storey == 0 && to.Length() <= Near ? Close : Calm;
             if (!ReferenceEquals(text, line.Shown) && text != _texts[i].text) _texts[i].text = text;
             line.Shown = _texts[i].text;
 
-            // Towards the source's side of the screen, one row above the other, clear of the message box.
-            float x = MathF.Sin(side) * 300f;
-            float y = 150f + row * 38f;
+            // Towards the source's side of the screen, one row above the other, low and between the
+            // walking hint and the buttons on the right, under the line that names what was taken,
+            // and clear of the message box.
+            float x = MathF.Sin(side) * 200f;
+            float y = 100f + row * 38f;
             var rt = _rects[i];
             rt.anchoredPosition = new Vector2(x, y);
             if (box is { } b)
@@ -156,15 +168,17 @@ public sealed class Captions : Behaviour
     }
 
     // Lines change only when their words, arrow or metres do; the cache keeps a frame from building a new text.
-    readonly Dictionary<(string, string, int), string> _formatted = new();
+    readonly Dictionary<(string, string, int, int), string> _formatted = new();
 
-    string Format(string arrow, string cue, int metres)
+    /// <summary>A line as shown: the arrow, the words, the metres, and the storey when it is another one (1 above, −1 below).</summary>
+    string Format(string arrow, string cue, int metres, int storey)
     {
-        var key = (arrow, cue, metres);
+        var key = (arrow, cue, metres, storey);
         if (_formatted.TryGetValue(key, out var s)) return s;
         if (_formatted.Count > 512) _formatted.Clear();
         // An arrow to the right stands after the words, pointing away from them; the others before.
-        s = arrow == "→" ? $"{cue}  {metres} m {arrow}" : $"{arrow} {cue}  {metres} m";
+        string where = storey == 0 ? "" : ", " + MenuTexts.Get(storey > 0 ? MenuTexts.CaptionAbove : MenuTexts.CaptionBelow);
+        s = arrow == "→" ? $"{cue}  {metres} m{where} {arrow}" : $"{arrow} {cue}  {metres} m{where}";
         _formatted[key] = s;
         return s;
     }

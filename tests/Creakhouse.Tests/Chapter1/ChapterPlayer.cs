@@ -16,7 +16,14 @@ internal sealed class ChapterPlayer
     readonly List<Vector3> _corners = new();
     readonly List<string> _journal = new();
 
-    public ChapterPlayer(HeadlessHost host) => _host = host;
+    public ChapterPlayer(HeadlessHost host)
+    {
+        _host = host;
+        Finger = new LookFinger(host);
+    }
+
+    /// <summary>The thumb on the look area that every turn of the walks and aims is dragged with.</summary>
+    public LookFinger Finger { get; }
 
     public GameObject Body => _host.Get(ObjectNames.Player);
     FirstPersonController Controller => Body.GetComponent<FirstPersonController>()!;
@@ -45,8 +52,36 @@ internal sealed class ChapterPlayer
 
     // ---- looking ----
 
-    /// <summary>Turns the body to a heading and tilts the head, as a drag over the look area ends up doing.</summary>
+    /// <summary>
+    /// Sets the look's aim at once, without input: for putting the player in place before a case
+    /// (with a teleport). The walks and the aims turn the view with the thumb instead.
+    /// </summary>
     public void Look(float yaw, float pitch) => Controller.LookTowards(yaw, pitch);
+
+    /// <summary>
+    /// Whether the walks and aims turn the view with the thumb (the default: a run of them is
+    /// nothing but input and replays), or set the look's aim at once as <see cref="Look"/> does.
+    /// </summary>
+    public bool LookByDrag { get; set; } = true;
+
+    /// <summary>Drags the thumb over the look area for the coming frame, towards a heading and tilt.</summary>
+    public void Turn(float yaw, float pitch)
+    {
+        if (LookByDrag) Finger.TurnTowards(yaw, pitch);
+        else Look(yaw, pitch);
+    }
+
+    /// <summary>Drags the view round to a heading and tilt and waits until it is there (as near as whole pixels bring it).</summary>
+    public void Face(float yaw, float pitch)
+    {
+        for (int i = 0; i < 90; i++)
+        {
+            if (Finger.Off(yaw, pitch) <= LookFinger.Tolerance && (LookByDrag || i > 0)) break;
+            Turn(yaw, pitch);
+            _host.Step();
+        }
+        Finger.Rest();
+    }
 
     static (float yaw, float pitch) Angles(Vector3 from, Vector3 to)
     {
@@ -56,12 +91,16 @@ internal sealed class ChapterPlayer
         return (yaw, pitch);
     }
 
+    /// <summary>Drags the crosshair onto a point and holds it there until the view is steady on it.</summary>
     public void AimAt(Vector3 point)
     {
-        for (int i = 0; i < 2; i++)
+        int steady = 0;
+        for (int i = 0; i < 90 && steady < 2; i++)
         {
             var (yaw, pitch) = Angles(Eye, point);
-            Look(yaw, pitch);
+            if (!LookByDrag) { steady = i + 1; Look(yaw, pitch); }
+            else if (Finger.Off(yaw, pitch) <= LookFinger.Tolerance) { steady++; Finger.Rest(); }
+            else { steady = 0; Turn(yaw, pitch); }
             _host.Step();
         }
     }
@@ -214,15 +253,19 @@ internal sealed class ChapterPlayer
             float dist = d.Length();
             if (dist < tolerance) break;
             if (t >= limit) Assert.Fail($"Stuck at {p} on the way to {corner} after {t:0.0} s, by {Around()}.\n{Journal}");
-            Look(MathF.Atan2(d.X, d.Y) * MathX.Rad2Deg, 0f);
-            // Slow down on the last metre so as not to overshoot the corner.
+            float heading = MathF.Atan2(d.X, d.Y) * MathX.Rad2Deg;
+            float off = MathF.Abs(LookFinger.Wrap(heading - Finger.View.yaw));
+            Turn(heading, 0f);
+            // Slow down on the last metre so as not to overshoot the corner; round a sharp corner
+            // turn first and walk on as the view comes round.
             float push = last ? MathX.Clamp(dist * 1.5f, 0.25f, 1f) : 1f;
+            if (LookByDrag && off > 20f) push *= MathX.Clamp01((60f - off) / 40f);
             _host.SetJoystick(new Vector2(0f, push));
             int loads = _host.World.Scenes.LoadCount;
             _host.Step();
             t += _host.FrameTime;
             // Walking into an escape's volume leaves the chapter: the walk is over.
-            if (_host.World.Scenes.LoadCount != loads) { Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
+            if (_host.World.Scenes.LoadCount != loads) { Finger.SceneLeft(); Note($"walked out of the chapter into \"{_host.World.Scenes.ActiveSceneName}\""); return; }
             if (Interrupted?.Invoke() == true) continue;
             WalkedMetres += Vector3.Distance(p, Feet);
             if (t - lastProgressTime > 1f)
@@ -403,6 +446,12 @@ internal sealed class ChapterPlayer
         // What the press reached, read before the release: a tap that ends the chapter loads
         // the ending at once, and the new scene knows nothing of the press.
         int loads = _host.World.Scenes.LoadCount;
+        // With the mouse free (just after the menus) a click in the view lands on the look area and
+        // takes it from the thumb: the thumb comes away first. Once the click has caught the mouse,
+        // clicks pass the look area and the thumb can stay.
+        if (_host.Input.cursorLockState != CursorLockMode.Locked) Finger.LetGoNow();
+        Finger.Rest();
+        Finger.TapHappens();
         _host.PressAt(_host.ScreenCentre);
         var target = _host.World.Events.LastPressTarget;
         _host.Step(Math.Max(0, (int)MathF.Round(0.1f / _host.FrameTime) - 1));
@@ -410,6 +459,7 @@ internal sealed class ChapterPlayer
         // A tap that ends the scene (an escape) has done what it was for.
         if (_host.World.Scenes.LoadCount != loads)
         {
+            Finger.SceneLeft();
             Note($"tapped {thing.name} holding \"{held}\": the scene \"{_host.World.Scenes.ActiveSceneName}\" follows");
             return true;
         }

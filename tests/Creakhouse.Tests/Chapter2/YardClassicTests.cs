@@ -229,7 +229,8 @@ public class YardClassicTests(ITestOutputHelper output)
     public void The_yard_is_left_by_canoe_with_all_three_awake(int seed)
     {
         using var host = YardPlaythroughTests.Yard(seed, mode: 1);
-        var me = new ChapterPlayer(host);
+        // This bot's ways round the three were tuned with the look set at once.
+        var me = new ChapterPlayer(host) { LookByDrag = false };
         var run = new Run(host, me);
         int loads = host.World.Scenes.LoadCount;
         bool Caught() => VariblesGlobal.tCanvasBlood == 1 || VariblesGlobal.PlayerHide == 1 || host.World.Scenes.LoadCount != loads;

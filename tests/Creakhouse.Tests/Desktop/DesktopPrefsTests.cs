@@ -61,6 +61,26 @@ public sealed class DesktopPrefsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{}", true, true)]                       // never chosen, no sound device: on
+    [InlineData("{}", false, false)]                     // never chosen, the game is heard: off
+    [InlineData("{\"captions\": false}", true, false)]   // switched off by the player stays off
+    [InlineData("{\"captions\": true}", false, true)]
+    [InlineData("{\"captions\": \"yes\"}", true, true)] // a wrong value counts as never chosen
+    public void Sound_captions_follow_the_sound_until_the_player_chooses_and_the_choice_is_kept(string content, bool silent, bool shown)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, content);
+        var device = new DesktopDeviceSettings(DesktopPrefs.Load(PrefsPath, _log), PrefsPath, _log) { Silent = silent };
+        Assert.Equal(shown, device.Captions);
+
+        // Turned the other way in the settings, the choice is written and holds whatever the sound.
+        device.Captions = !device.Captions;
+        device.Save();
+        foreach (bool s in new[] { false, true })
+            Assert.Equal(!shown, new DesktopDeviceSettings(DesktopPrefs.Load(PrefsPath, _log), PrefsPath, _log) { Silent = s }.Captions);
+    }
+
+    [Theory]
     [InlineData("{\"fieldOfView\": 500, \"adConsent\": 3, \"invertLook\": \"yes\", \"windowWidth\": 10, \"windowHeight\": 10}")]
     [InlineData("{\"fieldOfView\": \"wide\", \"adConsent\": \"no\", \"windowWidth\": 1280}")]
     public void Bad_menu_preferences_fall_back_and_the_consent_screen_asks_again(string content)

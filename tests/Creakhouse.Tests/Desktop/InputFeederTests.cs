@@ -119,6 +119,26 @@ public sealed class InputFeederTests : IDisposable
     }
 
     [Fact]
+    public void A_key_two_buttons_share_presses_only_the_newest_shown_one()
+    {
+        int drink = 0, comeOut = 0;
+        var canvas = _host.Get("Canvas");
+        new GameObject("Drink").Under(canvas).RectAt(new Vector2(0.9f, 0.1f), new Vector2(80, 80), Vector2.Zero).Image(Color.White).Button(() => drink++, KeyCode.E);
+        Frame(r => r.Keys[(int)KeyCode.E] = true);
+        Frame();
+        // Hiding: the come-out button, on E as well, opens over the drink button.
+        var showMe = new GameObject("ComeOut").Under(canvas).RectAt(new Vector2(0.9f, 0.5f), new Vector2(80, 80), Vector2.Zero).Image(Color.White).Button(() => comeOut++, KeyCode.E, KeyCode.Space);
+        Frame(r => r.Keys[(int)KeyCode.E] = true);
+        Frame();
+        Assert.Equal((1, 1), (drink, comeOut));
+        // Out again, E drinks.
+        GameObject.Destroy(showMe);
+        Frame();
+        Frame(r => r.Keys[(int)KeyCode.E] = true);
+        Assert.Equal((2, 1), (drink, comeOut));
+    }
+
+    [Fact]
     public void A_key_tapped_between_two_frames_is_down_for_one_frame_and_presses_its_button_once()
     {
         Frame(r => { r.KeysTapped[(int)KeyCode.F] = true; r.KeysTapped[(int)KeyCode.W] = true; });

@@ -19,16 +19,13 @@ public sealed class WholeRunTests(ITestOutputHelper output)
 {
     static JsonElement Saved(HeadlessHost host) => JsonDocument.Parse(MenuHost.ReadSave(host)).RootElement;
 
-    [Theory]
-    [InlineData("canoe", "Ghost", 1)]
-    [InlineData("canoe", "Ghost", 2024)]
-    [InlineData("bridge", "Ghost", 3)]
-    [InlineData("bridge", "Ghost", 98)]
-    public void From_the_first_start_through_the_yard_and_its_ending_back_to_the_main_menu(string escape, string mode, int seed)
+    /// <summary>
+    /// From the first start on this machine to the chapter's first playable frame, by the menus'
+    /// buttons: the consent, the main menu's start, the mode, the chapter; the chapter's opening
+    /// plays out as a player watches it.
+    /// </summary>
+    internal static void IntoTheChapter(HeadlessHost host, string mode, string chapter)
     {
-        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
-        // Chapter 1 was escaped before: chapter 2 is open.
-        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
         host.Start();
         Assert.Equal(SceneNames.Policy, host.Scene());
         host.Click("ButtonYes");
@@ -39,11 +36,66 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         host.Click("ButtonStart");
         host.Step();
         Assert.Equal(SceneNames.Chapters, host.Scene());
-        host.Click("Chapter2");
-        Assert.True(host.WaitFor(SceneNames.Game2, 5f), $"still in {host.Scene()}");
-        // The chapter's fly-in plays out, as a player watches it.
-        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 40f), "the fly-in does not end");
+        host.Click(chapter);
+        if (chapter == "Chapter1")
+        {
+            Assert.True(host.WaitFor(SceneNames.Game, 5f), $"still in {host.Scene()}");
+            Assert.True(host.StepUntil(() => host.World.FindComponent<PromoStart>() == null, 60f), "the opening walk does not end");
+        }
+        else
+        {
+            Assert.True(host.WaitFor(SceneNames.Game2, 5f), $"still in {host.Scene()}");
+            Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 40f), "the fly-in does not end");
+        }
         host.Step(2);
+    }
+
+    /// <summary>The ending plays out; its main-menu button takes the player back to the main menu.</summary>
+    internal static void BackFromTheEnding(HeadlessHost host)
+    {
+        Assert.True(host.StepUntil(() => host.Find("ButtonMain") is { activeInHierarchy: true } b && b.GetComponent<Button>()!.interactable, 90f), "the ending shows no main-menu button");
+        host.StepSeconds(1f);
+        host.Click("ButtonMain");
+        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+    }
+
+    [Theory]
+    [InlineData("Ghost", 1)]
+    [InlineData("Ghost", 2)]
+    [InlineData("Ghost", 77)]
+    public void From_the_first_start_through_the_house_and_the_car_back_to_the_main_menu(string mode, int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        IntoTheChapter(host, mode, "Chapter1");
+        var me = new ChapterPlayer(host);
+        // Out by the front door with the code on even seeds, by the back door on odd ones.
+        new HouseRoute(host, me, byCode: seed % 2 == 0).Escape();
+        me.Finger.LetGoNow();
+        Assert.True(host.WaitFor(SceneNames.Final, 15f), $"still in {host.Scene()}");
+        output.WriteLine($"car {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
+        var save = Saved(host);
+        Assert.Equal(1, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+        Assert.Equal(0, save.GetProperty("Achievement2").GetInt32());
+
+        BackFromTheEnding(host);
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        save = Saved(host);
+        Assert.Equal(1, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("canoe", "Ghost", 1)]
+    [InlineData("canoe", "Ghost", 2024)]
+    [InlineData("bridge", "Ghost", 3)]
+    [InlineData("bridge", "Ghost", 98)]
+    public void From_the_first_start_through_the_yard_and_its_ending_back_to_the_main_menu(string escape, string mode, int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        // Chapter 1 was escaped before: chapter 2 is open.
+        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
+        IntoTheChapter(host, mode, "Chapter2");
 
         var me = new ChapterPlayer(host);
         if (escape == "canoe")
@@ -62,6 +114,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
             me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, FinishCenter.Z), last: true);
             host.SetJoystick(Vector2.Zero);
         }
+        me.Finger.LetGoNow();
         Assert.True(host.WaitFor(SceneNames.Final2, 15f), $"still in {host.Scene()}");
         output.WriteLine($"{escape} {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
         var save = Saved(host);
@@ -69,11 +122,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         Assert.Equal(1, save.GetProperty(escape == "canoe" ? "Achievement3" : "Achievement2").GetInt32());
         Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
 
-        // The ending plays out; its main-menu button takes the player back.
-        Assert.True(host.StepUntil(() => host.Find("ButtonMain") is { activeInHierarchy: true } b && b.GetComponent<Button>()!.interactable, 90f), "the ending shows no main-menu button");
-        host.StepSeconds(1f);
-        host.Click("ButtonMain");
-        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+        BackFromTheEnding(host);
         Assert.Equal(0, host.World.BehaviourExceptionCount);
         Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
     }

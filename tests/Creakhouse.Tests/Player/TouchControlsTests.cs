@@ -1,5 +1,6 @@
 using Creakhouse.Platform;
 using Creakhouse.Tests.Chapter1;
+using Creakhouse.Tests.Menus;
 using Xunit;
 
 namespace Creakhouse.Tests.Player;
@@ -40,5 +41,37 @@ public class TouchControlsTests
         var before = host.Get(ObjectNames.Player).transform.position;
         host.Step(20);
         Assert.True(System.Numerics.Vector3.Distance(before, host.Get(ObjectNames.Player).transform.position) > 0.5f);
+    }
+
+    [Fact]
+    public void The_settings_row_switches_the_touch_controls_on_and_off_and_the_choice_is_kept()
+    {
+        using var host = ChapterHost.New();
+        TouchControls.KeyboardFirst = true;
+        host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
+        host.Step(2);
+        host.Click("IcoSetup");
+        host.Step(2);
+        Assert.Equal("Off", host.TextOf("TextTouch"));
+        Assert.Equal("Touch controls", host.TextOf("TextTitleTouch"));
+
+        host.Click("ButtonTouch");
+        host.Step(2);
+        Assert.Equal("On", host.TextOf("TextTouch"));
+        Assert.Equal(TouchControls.On, host.World.Services.Preferences.Get(TouchControls.PreferenceKey));
+        host.Click("ButtonClose");
+        host.Step(2);
+        Assert.True(host.Get("Fixed Joystick").GetComponent<Image>()!.enabled);
+
+        host.Click("IcoSetup");
+        host.Step(2);
+        host.Click("ButtonTouch");
+        host.Step(2);
+        Assert.Equal("Off", host.TextOf("TextTouch"));
+        Assert.Equal(TouchControls.Auto, host.World.Services.Preferences.Get(TouchControls.PreferenceKey));
+        host.Click("ButtonClose");
+        host.Step(2);
+        Assert.False(host.Get("Fixed Joystick").GetComponent<Image>()!.enabled);
     }
 }

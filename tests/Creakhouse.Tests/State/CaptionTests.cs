@@ -29,13 +29,13 @@ public class CaptionTests
     }
 
     /// <summary>Plays a clip from a point at the given side and distance of the view.</summary>
-    static void SoundAt(HeadlessHost host, string clip, float sideDegrees, float metres)
+    static void SoundAt(HeadlessHost host, string clip, float sideDegrees, float metres, float up = 0f)
     {
         var cam = host.World.RenderingCamera!.transform;
         var fwd = Vector3.Normalize(cam.forward with { Y = 0 });
         var dir = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sideDegrees * MathF.PI / 180f));
         var go = new GameObject("sound-" + clip);
-        go.transform.position = cam.position + dir * metres;
+        go.transform.position = cam.position + dir * metres + new Vector3(0, up, 0);
         var s = go.AddComponent<AudioSource>();
         s.spatialBlend = 1f;
         s.PlayOneShot(host.World.Clips.Get(clip));
@@ -86,6 +86,24 @@ public class CaptionTests
         // Gone a little after the sound ends.
         host.StepSeconds(Captions.Linger + host.World.Clips.Get(clip)!.length + 0.5f);
         Assert.DoesNotContain(Shown(host), s => s.text.Contains(words));
+    }
+
+    [Theory]
+    // Another storey is named, and a line close by on the player's storey is written in red.
+    [InlineData(0f, 4f, "", true)]
+    [InlineData(-3.5f, 2f, ", below", false)]
+    [InlineData(3.5f, 12f, ", above", false)]
+    [InlineData(-1f, 12f, "", false)]
+    public void A_caption_says_when_its_sound_is_upstairs_or_downstairs_and_turns_red_when_close_on_the_same_storey(float up, float across, string storey, bool red)
+    {
+        using var host = Chapter(captions: true);
+        SoundAt(host, SoundNames.DoorCreakOpen, 0f, across, up);
+        host.Step(2);
+        var go = Enumerable.Range(0, Captions.Lines).Select(i => host.Find("Caption" + i)).Single(g => g != null && g.GetComponent<Text>()!.text.Contains("A door"))!;
+        var text = go.GetComponent<Text>()!;
+        int metres = (int)MathF.Round(MathF.Sqrt(up * up + across * across));
+        Assert.EndsWith($"A door  {metres} m{storey}", text.text);
+        Assert.Equal(red, text.color.g < 0.6f);
     }
 
     [Fact]

@@ -373,7 +373,9 @@ internal static class FigureMeshes
             var dir = Dir(reach[j] * t, phi);
             // Thick at the back and the sides, thinnest over the crown.
             float crown = MathX.Clamp01((dir.Y - 0.75f) * 4f) * MathX.Clamp01(dir.Z * 3f + 0.6f);
-            float lift = 0.0025f + 0.005f * (1f - crown) * (1f - t * 0.6f);
+            // Drawn tight over the crown, fuller over the temples and the sides, where it is pulled back.
+            float sides = MathX.Clamp01(MathF.Abs(dir.X) * 1.6f - 0.3f) * MathX.Clamp01(dir.Y * 2f + 0.6f);
+            float lift = 0.0025f + 0.005f * (1f - crown) * (1f - t * 0.6f) + 0.006f * sides * MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.1f));
             return Faces.SurfaceAt(look, dir) + dir * lift;
         }, (s, t) =>
         {
@@ -396,9 +398,9 @@ internal static class FigureMeshes
     {
         float lat = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI;
         float c = dir.Z / MathF.Max(1e-4f, MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z));
-        float line = c >= 0f ? 12f + 28f * c * c : 12f - 48f * c * c;
-        // Swept up over the ears.
-        line += 10f * Bell(c, 0.25f);
+        // Low over the temples and the tops of the ears, swept up just behind them, down to the nape.
+        float line = c >= 0f ? -4f + 42f * c * c : -4f - 40f * c * c;
+        line += 12f * Bell(c + 0.15f, 0.18f);
         return lat > line;
     }
 
@@ -434,7 +436,7 @@ internal static class FigureMeshes
             {
                 float f = k / (pts.Length - 1f);
                 var dir = Vector3.Normalize(Vector3.Lerp(start, BunPole, f));
-                pts[k] = Faces.SurfaceAt(look, dir) + dir * (0.008f + 0.004f * MathF.Sin(f * MathF.PI) + 0.002f * Hash(i, k));
+                pts[k] = Faces.SurfaceAt(look, dir) + dir * (0.0085f + 0.0015f * MathF.Sin(f * MathF.PI) + 0.001f * Hash(i, k));
             }
             parts.Add(Tube(name + i, 4, N(d, 10), Path(pts), (s, t) => new Vector2(0.0024f, 0.0018f), (s, t) => Shade(hair, 0.8f + 0.2f * Hash(i, 1f))));
         }
@@ -485,7 +487,7 @@ internal static class FigureMeshes
     {
         float x = left ? -1f : 1f;
         Vector3 On(float dx, float dy) { var dir = Vector3.Normalize(new Vector3(dx * x, dy, 0.92f)); return Faces.SurfaceAt(look, dir) + dir * 0.004f; }
-        var path = Path(On(0.07f, 0.23f), On(0.2f, 0.3f), On(0.36f, 0.37f), On(0.52f, 0.38f), On(0.62f, 0.33f));
+        var path = Path(On(0.06f, 0.2f), On(0.2f, 0.29f), On(0.36f, 0.36f), On(0.52f, 0.39f), On(0.63f, 0.36f));
         return Tube(name, 6, N(d, 10), path, (s, t) =>
         {
             float r = (0.0065f - 0.003f * t) * bush;
