@@ -170,9 +170,9 @@ public sealed class DogRig : Behaviour
         // Positive pitch lowers the head: down to the ground for eating, low for the prowl and
         // the hunting run, thrust forward and down at the fallen victim for the attack, the
         // muzzle turned up into the victim's face.
-        float neckPitch = 80f * _eat + 34f * _prowl + 32f * _attack + 14f * _gallop + 3f * _walk * s + 30f * _lie;
+        float neckPitch = 80f * _eat + 34f * _prowl + 46f * _attack + 14f * _gallop + 3f * _walk * s + 30f * _lie;
         Neck.localRotation = MathX.Euler(neckPitch, lookYaw * 0.5f + tug, 0f);
-        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 30f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
+        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 38f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
 
         // The jaw: panting when still or trotting, snapping in the attack, chewing while eating,
         // the lips drawn back in the prowl.

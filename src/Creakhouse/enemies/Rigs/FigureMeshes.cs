@@ -251,11 +251,12 @@ internal static class FigureMeshes
         parts.Add(Tube(name + "Palm", N(detail, 12), N(detail, 6), Path(new Vector3(0f, 0.005f, 0f), new Vector3(0f, -0.05f * size, 0.004f), new Vector3(0f, -0.088f * size, 0.01f)),
             (s, t) => new Vector2((0.022f + 0.016f * MathF.Min(1f, t * 2f)) * size, (0.014f - 0.003f * t) * size * thickness),
             (s, t) => Shade(skin, 0.88f + 0.12f * MathF.Abs(MathF.Sin(s * MathF.PI * 8f)))));
-        float[] lengths = { 0.068f, 0.082f, 0.078f, 0.062f };
+        // From the little finger, furthest from the thumb, to the forefinger beside it.
+        float[] lengths = { 0.062f, 0.078f, 0.082f, 0.075f };
         for (int f = 0; f < 4; f++)
         {
             float x = (-0.027f + f * 0.018f) * size * sx;
-            float len = lengths[left ? f : 3 - f] * size;
+            float len = lengths[f] * size;
             float splay = (f - 1.5f) * 0.06f * sx;
             var p0 = new Vector3(x, -0.085f * size, 0.008f);
             Vector3 Dir(float deg) { float r = deg * MathF.PI / 180f; return new Vector3(splay, -MathF.Cos(r), MathF.Sin(r)); }
@@ -263,7 +264,7 @@ internal static class FigureMeshes
             var p2 = p1 + Dir(40f) * len * 0.32f;
             var p3 = p2 + Dir(72f) * len * 0.23f;
             var p4 = p3 + Dir(95f) * 0.012f * size;
-            float rr = 0.0078f * size * (f == 3 ? 0.85f : 1f) * thickness;
+            float rr = 0.0078f * size * (f == 0 ? 0.85f : 1f) * thickness;
             parts.Add(Tube(name + "Finger", around, along, Path(p0, p1, p2, p3, p4),
                 (s, t) =>
                 {
@@ -440,11 +441,11 @@ internal static class FigureMeshes
             }
             parts.Add(Tube(name + i, 4, N(d, 10), Path(pts), (s, t) => new Vector2(0.0024f, 0.0018f), (s, t) => Shade(hair, 0.8f + 0.2f * Hash(i, 1f))));
         }
-        // Wisps hanging loose by the ears and at the nape, curling a little at the ends.
+        // Wisps hanging loose before and behind the ears and at the nape, curling a little at the ends.
         (Vector3 from, Vector3 drop, float len)[] wisps =
         {
-            (new(-0.9f, 0.25f, 0.2f), new(-0.02f, -1f, 0.25f), 0.11f), (new(-0.92f, 0.2f, 0.05f), new(-0.05f, -1f, 0.05f), 0.14f),
-            (new(0.9f, 0.25f, 0.15f), new(0.03f, -1f, 0.2f), 0.12f), (new(0.88f, 0.3f, -0.1f), new(0.05f, -1f, -0.1f), 0.16f),
+            (new(-0.85f, 0.3f, 0.42f), new(-0.05f, -1f, 0.12f), 0.11f), (new(-0.8f, 0.25f, -0.55f), new(-0.05f, -1f, -0.15f), 0.14f),
+            (new(0.85f, 0.3f, 0.4f), new(0.05f, -1f, 0.14f), 0.12f), (new(0.78f, 0.3f, -0.56f), new(0.06f, -1f, -0.1f), 0.16f),
             (new(-0.4f, 0.1f, -0.9f), new(0f, -1f, -0.1f), 0.13f), (new(0.3f, 0.05f, -0.92f), new(0.02f, -1f, -0.05f), 0.1f),
             (new(0.25f, 0.8f, 0.55f), new(0.3f, -0.8f, 0.6f), 0.09f),
         };
@@ -453,7 +454,7 @@ internal static class FigureMeshes
             var dir0 = Vector3.Normalize(from);
             var p0 = Faces.SurfaceAt(look, dir0) + dir0 * 0.006f;
             var dn = Vector3.Normalize(drop);
-            var out0 = dir0 * 0.01f;
+            var out0 = dir0 * 0.02f;
             var pts = new[] { p0, p0 + dn * len * 0.35f + out0, p0 + dn * len * 0.7f + out0 * 1.5f, p0 + dn * len + out0 * 1.2f + new Vector3(0.01f, 0.01f, 0.01f) };
             int w = parts.Count;
             parts.Add(Tube(name + "Wisp" + w, 4, N(d, 10), Path(pts), (s, t) => new Vector2(0.0026f * (1f - 0.5f * t), 0.002f * (1f - 0.5f * t)), (s, t) => Shade(hair, 0.85f + 0.15f * t)));
