@@ -246,9 +246,9 @@ public static class Faces
 
         // Age spots, more of them where the sun reached (forehead, temples, a bald crown).
         float spots = TileNoise.Fbm(u, v, 36, 18, 2, seed + 3);
-        float spotWeight = 0.5f + 0.5f * MathX.Clamp01(d.Y + 0.2f) + k.Bald * MathX.Clamp01(d.Y * 2f - 0.6f);
+        float spotWeight = 0.5f + 0.5f * MathX.Clamp01(d.Y + 0.2f) + 0.4f * k.Bald * MathX.Clamp01(d.Y * 2f - 0.6f);
         float spot = TileNoise.SmoothStep(0.69f, 0.74f, spots) * spotWeight;
-        c *= Vector3.Lerp(Vector3.One, new Vector3(0.8f, 0.7f, 0.6f), MathX.Clamp01(spot));
+        c *= Vector3.Lerp(Vector3.One, new Vector3(0.78f, 0.72f, 0.66f), MathX.Clamp01(spot));
 
         if (k.Bald > 0f)
         {

@@ -12,7 +12,7 @@ namespace Creakhouse;
 /// </summary>
 internal static class DogMeshes
 {
-    static readonly Color Black = new(0.12f, 0.1f, 0.088f);
+    static readonly Color Black = new(0.16f, 0.13f, 0.11f);
     static readonly Color Tan = new(0.52f, 0.3f, 0.13f);
     static readonly Color Dusk = new(0.16f, 0.11f, 0.08f);
 

@@ -264,7 +264,7 @@ public sealed class DogRig : Behaviour
         // A faint glow before the muzzle, so that the snarl shows in the dark when it comes close; no shadows of its own.
         new GameObject("FaceGlow").Under(Head).At(0f, 0.1f, 0.42f).Add<Light>(l =>
         {
-            l.type = LightType.Point; l.color = new Color(0.85f, 0.78f, 0.7f); l.intensity = 0.6f; l.range = 1.8f; l.shadows = false;
+            l.type = LightType.Point; l.color = new Color(0.85f, 0.78f, 0.7f); l.intensity = 0.9f; l.range = 2f; l.shadows = false;
         });
 
         Jaw = Joint("Jaw", Head, JawAt);
