@@ -63,8 +63,8 @@ internal static class FigureMeshes
         { 0.04f, 0.145f, 0.118f, 0.11f },
         { 0.18f, 0.162f, 0.142f, 0.112f },
         { 0.30f, 0.17f, 0.118f, 0.14f },
-        { 0.42f, 0.168f, 0.095f, 0.158f },
-        { 0.5f, 0.125f, 0.07f, 0.125f },
+        { 0.42f, 0.185f, 0.095f, 0.158f },
+        { 0.5f, 0.15f, 0.07f, 0.125f },
         { 0.56f, 0.06f, 0.045f, 0.07f },
         { 0.6f, 0.01f, 0.01f, 0.01f },
     };
@@ -210,16 +210,18 @@ internal static class FigureMeshes
 
     /// <summary>A sleeve hanging from the shoulder joint down to <paramref name="length"/>: baggy, with a turned-back cuff.</summary>
     static Mesh Sleeve(string name, float detail, float top, float bottom, float length, float cuff, Color colour)
-        => Tube(name, N(detail, 12), N(detail, 12), Path(new Vector3(0f, 0.03f, 0f), new Vector3(0f, -length * 0.5f, 0.008f), new Vector3(0f, -length, 0.015f)),
+        => Tube(name, N(detail, 12), N(detail, 16), Path(new Vector3(0f, 0.05f, 0f), new Vector3(0f, -length * 0.5f, 0.008f), new Vector3(0f, -length, 0.015f)),
             (s, t) =>
             {
                 float r = top + (bottom - top) * t + 0.006f * Bell(t - 0.55f, 0.12f) + cuff * Bell(t - 0.92f, 0.05f);
                 r *= 1f + 0.04f * MathF.Sin(s * MathF.PI * 10f + t * 6f) * t;
+                // The top rounds over the shoulder.
+                r *= MathF.Sqrt(0.2f + 0.8f * MathX.Clamp01(t / 0.12f));
                 return new Vector2(r, r * 0.95f);
             },
             (s, t) => Shade(colour, 0.8f + 0.2f * (1f - t) - 0.25f * Bell(t - 0.55f, 0.08f)), new Vector2(2f, 3f));
 
-    public static Mesh GrannySleeve => Cached("grannySleeve", (n, d) => Sleeve(n, d, 0.062f, 0.044f, 0.5f, 0.01f, new Color(0.42f, 0.33f, 0.35f)));
+    public static Mesh GrannySleeve => Cached("grannySleeve", (n, d) => Sleeve(n, d, 0.052f, 0.044f, 0.5f, 0.01f, new Color(0.42f, 0.33f, 0.35f)));
     public static Mesh GrandpaSleeve => Cached("grandpaSleeve", (n, d) => Sleeve(n, d, 0.068f, 0.058f, 0.3f, 0.016f, new Color(0.72f, 0.42f, 0.34f)));
 
     /// <summary>A bare bony forearm or wrist from <paramref name="from"/> to <paramref name="to"/> below the shoulder, blue veins on its back.</summary>
