@@ -22,7 +22,20 @@ public sealed class GameObject
     }
 
     public int Id { get; }
-    public string name { get; set; }
+    string _name = "";
+    public string name
+    {
+        get => _name;
+        set
+        {
+            if (string.Equals(_name, value, StringComparison.Ordinal)) return;
+            string old = _name;
+            _name = value;
+            World?.Renamed(this, old);
+        }
+    }
+    /// <summary>Place in its world's list of objects (later registered, higher), for finding by name in that order.</summary>
+    internal long RegisterOrder;
     public string tag { get; set; } = "Untagged";
     /// <summary>Static objects never move: their meshes are merged at load and they shape the navigation surface.</summary>
     public bool isStatic { get; set; }
@@ -51,6 +64,7 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
+        if (World != null) World.HierarchyStamp++;
         bool was = activeInHierarchy;
         _activeSelf = value;
         OnHierarchyActiveMaybeChanged(was);
@@ -78,6 +92,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{name}' is destroyed.");
         component.Attach(this);
         _components.Add(component);
+        if (World != null) World.HierarchyStamp++;
         World?.Tracking.Add(component);
         component.OnAttached();
         component.OnActivationChanged();
@@ -145,6 +160,7 @@ public sealed class GameObject
     internal void RemoveComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        if (World != null) World.HierarchyStamp++;
         if (c is Behaviour b)
         {
             if (b.IsEnabledNow)
@@ -167,6 +183,7 @@ public sealed class GameObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
+        if (World != null) World.HierarchyStamp++;
         var kids = transform.ChildList;
         for (int i = kids.Count - 1; i >= 0; i--) kids[i].gameObject.DestroyNow();
         for (int i = _components.Count - 1; i >= 0; i--) RemoveComponentNow(_components[i]);

@@ -204,6 +204,7 @@ public sealed class Transform
         bool wasActive = gameObject.activeInHierarchy;
 
         var world = gameObject.World;
+        if (world != null) world.HierarchyStamp++;
         if (_parent != null) _parent._children.Remove(this);
         else world?.RemoveRoot(gameObject);
 

@@ -118,7 +118,50 @@ public sealed class World : IDisposable
         }
     }
 
-    internal void Register(GameObject go) => _all.Add(go);
+    /// <summary>
+    /// Changes whenever components come or go, objects change parent, are switched on or off or
+    /// destroyed, or a collider changes its shape or is switched: what lists of components found
+    /// under an object depend on. Systems that keep such lists look again only when it moved on.
+    /// </summary>
+    internal int HierarchyStamp;
+
+    internal void Register(GameObject go)
+    {
+        _all.Add(go);
+        go.RegisterOrder = ++_registered;
+        NamedList(go.name).Add(go);
+    }
+
+    // Objects by name, each list in the order of _all, so that finding by name need not walk
+    // every object of the scene (the interface looks a few up every frame).
+    readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    long _registered;
+
+    List<GameObject> NamedList(string? name)
+    {
+        name ??= "";
+        if (!_byName.TryGetValue(name, out var list)) _byName[name] = list = new List<GameObject>(1);
+        return list;
+    }
+
+    internal void Renamed(GameObject go, string? old)
+    {
+        if (_byName.TryGetValue(old ?? "", out var was)) was.Remove(go);
+        var list = NamedList(go.name);
+        int i = list.Count;
+        while (i > 0 && list[i - 1].RegisterOrder > go.RegisterOrder) i--;
+        list.Insert(i, go);
+    }
+
+    /// <summary>Takes destroyed objects out of the lists by name, before they leave the list of objects.</summary>
+    void ForgetNamesOfDestroyed()
+    {
+        for (int i = 0; i < _all.Count; i++)
+        {
+            var go = _all[i];
+            if (go.IsDestroyed && _byName.TryGetValue(go.name ?? "", out var list)) list.Remove(go);
+        }
+    }
     internal void Unregister(GameObject go) => _deadObjects++;
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
@@ -133,9 +176,10 @@ public sealed class World : IDisposable
 
     public GameObject? Find(string name)
     {
-        for (int i = 0; i < _all.Count; i++)
+        if (!_byName.TryGetValue(name ?? "", out var list)) return null;
+        for (int i = 0; i < list.Count; i++)
         {
-            var go = _all[i];
+            var go = list[i];
             if (!go.IsDestroyed && go.name == name && go.activeInHierarchy) return go;
         }
         return null;
@@ -144,9 +188,10 @@ public sealed class World : IDisposable
     /// <summary>Finds an object by exact name whether or not it is active.</summary>
     public GameObject? FindIncludingInactive(string name)
     {
-        for (int i = 0; i < _all.Count; i++)
+        if (!_byName.TryGetValue(name ?? "", out var list)) return null;
+        for (int i = 0; i < list.Count; i++)
         {
-            var go = _all[i];
+            var go = list[i];
             if (!go.IsDestroyed && go.name == name) return go;
         }
         return null;
@@ -341,6 +386,7 @@ public sealed class World : IDisposable
     void CompactObjects()
     {
         if (_deadObjects < 64) return;
+        ForgetNamesOfDestroyed();
         _all.RemoveAll(static g => g.IsDestroyed);
         _deadObjects = 0;
     }
@@ -360,6 +406,7 @@ public sealed class World : IDisposable
         _kept.RemoveWhere(static g => g.IsDestroyed);
         _pendingDestroys.RemoveAll(static p => (p.Object?.IsDestroyed ?? false) || (p.Component?.IsDestroyed ?? false));
         Routines.RemoveAll(static r => !r.IsRunning);
+        ForgetNamesOfDestroyed();
         _all.RemoveAll(static g => g.IsDestroyed);
         _deadObjects = 0;
         RenderSettings.Reset();

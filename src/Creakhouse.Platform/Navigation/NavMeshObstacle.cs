@@ -5,7 +5,7 @@ namespace Creakhouse.Platform;
 /// (those of its object and children) out of the walkable surface, and cuts again whenever it
 /// moves. Doors that enemies push open are <see cref="openableByAgents"/>.
 /// </summary>
-public sealed class NavMeshObstacle : Behaviour
+public sealed class NavMeshObstacle : Behaviour, IPoseListener
 {
     /// <summary>
     /// Agents that can open doors plan through it (at an extra cost); everyone else, and path
@@ -18,6 +18,16 @@ public sealed class NavMeshObstacle : Behaviour
     internal int CarvedStamp = -1;
     internal int Signature;
     internal readonly List<Collider> ColliderScratch = new(4);
+    // What the signature was taken from, to tell without taking it again that it cannot have
+    // changed: the world's hierarchy stamp then, the transforms listened to (those of the
+    // colliders, told of every move of theirs or of an ancestor), the centres, the door flag.
+    internal int SignedStamp = -1;
+    internal bool SignedOpenable;
+    internal bool PoseMoved = true;
+    internal readonly List<Transform> Watched = new(4);
+    internal readonly List<System.Numerics.Vector3> SignedCentres = new(4);
+
+    void IPoseListener.PoseChanged() => PoseMoved = true;
 
     internal override bool WantsUpdate => false;
 

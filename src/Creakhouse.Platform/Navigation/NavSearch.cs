@@ -103,7 +103,8 @@ internal sealed unsafe class NavSearch
         _areaCost = new float[_areas.Count];
         _areaParent = new int[_areas.Count];
         _areaStamp = new int[_areas.Count];
-        _areaHeap = new Entry[Math.Max(16, _areas.Count)];
+        // An area is pushed once, then again only when reached more cheaply over one of its gaps.
+        _areaHeap = new Entry[Math.Max(16, _areas.Count + _areas.Neighbour.Length + 1)];
         int n = Math.Max(1, g.Count);
         _nodes = GC.AllocateArray<Node>(n, pinned: true);
         _node = (Node*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_nodes));

@@ -14,7 +14,7 @@ public sealed class NavigationSystem : IWorldSystem
     NavGrid _grid = new();
     NavSearch _search;
     NavSearch _planner;                    // the agents' searches, spread over frames
-    readonly Queue<NavMeshAgent> _planQueue = new(32);
+    readonly Queue<NavMeshAgent> _planQueue = new(128);
     long _frameSpent;
     PlanJob _job;
 
@@ -162,13 +162,43 @@ public sealed class NavigationSystem : IWorldSystem
     {
         Uncarve(o);
         _obstacles.Remove(o);
+        Unwatch(o);
     }
 
-    static int SignatureOf(NavMeshObstacle o)
+    static void Unwatch(NavMeshObstacle o)
+    {
+        for (int i = 0; i < o.Watched.Count; i++) o.Watched[i].RemovePoseListener(o);
+        o.Watched.Clear();
+        o.SignedStamp = -1;
+    }
+
+    /// <summary>Whether nothing the obstacle's signature is made of can have changed since it was taken.</summary>
+    bool Unchanged(NavMeshObstacle o)
+    {
+        if (o.PoseMoved || o.SignedStamp != _world.HierarchyStamp || o.SignedOpenable != o.openableByAgents) return false;
+        var list = o.ColliderScratch;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].center != o.SignedCentres[i]) return false;
+        return true;
+    }
+
+    int SignatureOf(NavMeshObstacle o)
     {
         var list = o.ColliderScratch;
         list.Clear();
         o.gameObject.GetComponentsInChildren(list);
+        Unwatch(o);
+        o.SignedCentres.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i].transform;
+            t.AddPoseListener(o);
+            o.Watched.Add(t);
+            o.SignedCentres.Add(list[i].center);
+        }
+        o.SignedStamp = _world.HierarchyStamp;
+        o.SignedOpenable = o.openableByAgents;
+        o.PoseMoved = false;
         int h = o.openableByAgents ? 17 : 3;
         for (int i = 0; i < list.Count; i++)
         {
@@ -186,6 +216,7 @@ public sealed class NavigationSystem : IWorldSystem
         for (int i = 0; i < _obstacles.Count; i++)
         {
             var o = _obstacles[i];
+            if (o.CarvedStamp == _gridStamp && Unchanged(o)) continue;
             if (o.CarvedStamp != _gridStamp || SignatureOf(o) != o.Signature) Carve(o);
         }
     }

@@ -11,7 +11,7 @@ public abstract class Collider : Component
     bool _isTrigger;
     public Vector3 center;
 
-    public bool enabled { get => _enabled; set { if (_enabled == value) return; _enabled = value; if (IsAttached) OnActivationChanged(); } }
+    public bool enabled { get => _enabled; set { if (_enabled == value) return; _enabled = value; if (IsAttached) { Restamp(); OnActivationChanged(); } } }
     public bool isTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
     /// <summary>The body this collider belongs to: a rigid body on its object or an ancestor, or null (static).</summary>
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
@@ -22,7 +22,8 @@ public abstract class Collider : Component
 
     internal object? Handle;  // owned by PhysicsWorld
     internal int ShapeVersion;
-    protected void ShapeChanged() { ShapeVersion++; if (IsAttached) gameObject.World?.Physics.OnColliderChanged(this); }
+    protected void ShapeChanged() { ShapeVersion++; if (IsAttached) { Restamp(); gameObject.World?.Physics.OnColliderChanged(this); } }
+    void Restamp() { if (gameObject.World is { } w) w.HierarchyStamp++; }
     internal override void OnAttached() => gameObject.World?.Physics.OnColliderChanged(this);
     internal override void OnActivationChanged() { if (IsAttached) gameObject.World?.Physics.OnColliderChanged(this); }
     internal override void OnRemoved() => gameObject.World?.Physics.OnColliderRemoved(this);

@@ -120,8 +120,7 @@ public sealed partial class PhysicsWorld
             flags |= CollisionFlags.Below;
 
         t.position = pos - offset;
-        self.JBody!.Position = J(pos);
-        _tree.Update(self.Shape!);
+        PlaceOwnBody(self, pos, Quaternion.Identity, turn: false);
         self.Version = t.Version;
 
         cc.collisionFlags = flags;

@@ -440,9 +440,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             if (t.lossyScale != e.Scale || (!e.IsController && e.Collider.attachedRigidbody != null)) { MarkDirty(e); continue; }
             WakeAround(e);
             PoseOfOwnBody(e, out var p, out var q);
-            e.JBody!.Position = J(p);
-            e.JBody.Orientation = J(q);
-            _tree.Update(e.Shape!);
+            PlaceOwnBody(e, p, q, turn: true);
             e.MovedStep = _stepIndex;
             WakeAround(e);
         }
@@ -473,6 +471,38 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
                 if (Vector3.DistanceSquared(lp, e.LocalPos) > 1e-10f || MathF.Abs(Quaternion.Dot(lr, e.LocalRot)) < 0.999999f) MarkDirty(e);
             }
         }
+    }
+
+    bool HasDynamicBody()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].JBody is { MotionType: MotionType.Dynamic }) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves a shape that is a body of its own (a static collider moved by code, a controller).
+    /// With no dynamic body in the world there are no contacts to drop and nothing to wake, so
+    /// the pose is written straight into the body and the tree is touched only when the shape
+    /// has left its box there; otherwise the body's own setters do all that.
+    /// </summary>
+    void PlaceOwnBody(ColliderEntry e, Vector3 p, Quaternion q, bool turn)
+    {
+        var jb = e.JBody!;
+        var shape = e.Shape!;
+        if (HasDynamicBody())
+        {
+            jb.Position = J(p);
+            if (turn) jb.Orientation = J(q);
+            _tree.Update(shape);
+            return;
+        }
+        ref var data = ref jb.Data;
+        data.Position = J(p);
+        if (turn) data.Orientation = J(q);
+        shape.UpdateWorldBoundingBox(0f);
+        var box = shape.WorldBoundingBox;
+        if (!_tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box)) _tree.Update(shape);
     }
 
     // ---------------------------------------------------------------- rigid body access

@@ -208,4 +208,41 @@ public class FrameTests
         Assert.Equal(new Vector3(101, 52, 3), go.transform.position);
         Assert.NotNull(go.transform.Find("inner"));
     }
+
+    [Fact]
+    public void Finding_by_name_gives_the_first_made_of_the_live_ones_through_renames_and_destroys()
+    {
+        var made = new List<GameObject>();
+        using var host = Host(_ =>
+        {
+            foreach (var n in new[] { "lamp", "key", "lamp", "clock" }) made.Add(new GameObject(n));
+            made[2].SetActive(false);
+            for (int i = 0; i < 100; i++) new GameObject("dust");
+        });
+        var w = host.World;
+        Assert.Same(made[0], w.Find("lamp"));
+        made[1].name = "lamp";                       // the key becomes a lamp: still made after the first
+        made[0].name = "old lamp";
+        Assert.Same(made[1], w.Find("lamp"));
+        Assert.Same(made[0], w.Find("old lamp"));
+        Assert.Null(w.Find("key"));
+        made[3].name = "lamp";                       // made last of all
+        Assert.Same(made[1], w.Find("lamp"));
+        GameObject.Destroy(made[1]);
+        foreach (var d in w.AllObjects.Where(g => g.name == "dust").ToList()) GameObject.Destroy(d);
+        host.Step();                                 // the destroys happen, and the dead are cleared out
+        Assert.Same(made[3], w.Find("lamp"));
+        Assert.Same(made[2], w.FindIncludingInactive("lamp"));
+        Assert.Null(w.Find("dust"));
+        made[3].name = "clock";
+        Assert.Null(w.Find("lamp"));
+        made[2].SetActive(true);
+        Assert.Same(made[2], w.Find("lamp"));
+        Assert.Same(made[3], w.Find("clock"));
+        var late = new GameObject("lamp");
+        made[2].name = "spare";
+        Assert.Same(late, w.Find("lamp"));
+        made[0].name = "lamp";                       // the oldest takes the name back: it comes first again
+        Assert.Same(made[0], w.Find("lamp"));
+    }
 }

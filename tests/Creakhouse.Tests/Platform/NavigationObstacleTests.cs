@@ -152,6 +152,58 @@ public class NavigationObstacleTests
         Assert.Equal(NavPathStatus.PathComplete, nav.CalculatePath(South, North, corners));
     }
 
+    /// <summary>
+    /// Every change to what a door is made of reaches the surface by the very next query, with no
+    /// frame in between, however often the door was looked at before: the door opens the way
+    /// (or shuts it) exactly when its colliders say so.
+    /// </summary>
+    [Theory]
+    [InlineData("the hinge turns open", true)]
+    [InlineData("the panel's collider is switched off", true)]
+    [InlineData("the panel is switched off", true)]
+    [InlineData("the panel slides along its hinge", true)]
+    [InlineData("the panel's collider is shifted by its centre", true)]
+    [InlineData("the panel is taken off the door", true)]
+    [InlineData("the door may no longer be pushed open", false)]
+    [InlineData("a bar is put across the open doorway", false)]
+    [InlineData("the open door's panel is made thicker", false)]
+    public void A_doors_cut_follows_every_change_of_its_colliders_at_once(string change, bool opens)
+    {
+        GameObject? door = null;
+        bool openable = change == "the door may no longer be pushed open";
+        bool startsOpen = change is "a bar is put across the open doorway" or "the open door's panel is made thicker";
+        using var host = Host(() => door = DoorScene(openable));
+        var nav = host.World.Navigation;
+        var corners = new List<Vector3>();
+        bool doors = openable;
+        if (startsOpen) Open(door!);
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            Assert.Equal(openable || startsOpen ? NavPathStatus.PathComplete : NavPathStatus.PathPartial, nav.CalculatePath(South, North, corners, doors));
+        }
+        var panel = host.Get("door panel");
+        var box = panel.GetComponent<BoxCollider>()!;
+        switch (change)
+        {
+            case "the hinge turns open": Open(door!); break;
+            case "the panel's collider is switched off": box.enabled = false; break;
+            case "the panel is switched off": panel.SetActive(false); break;
+            case "the panel slides along its hinge": panel.transform.localPosition = new Vector3(0.6f, 1.05f, 3f); break;
+            case "the panel's collider is shifted by its centre": box.center = new Vector3(0, 0, 3f); break;
+            case "the panel is taken off the door": panel.transform.SetParent(null, true); break;
+            case "the door may no longer be pushed open": door!.GetComponent<NavMeshObstacle>()!.openableByAgents = false; break;
+            case "a bar is put across the open doorway":
+                var bar = Box("bar", new Vector3(0, 1, 0), new Vector3(1.4f, 0.2f, 0.2f), isStatic: false);
+                bar.transform.SetParent(door!.transform, true);
+                break;
+            case "the open door's panel is made thicker":
+                box.size = new Vector3(1.2f, 2.05f, 3f);   // turned open, its thickness lies across the doorway
+                break;
+        }
+        Assert.Equal(opens ? NavPathStatus.PathComplete : NavPathStatus.PathPartial, nav.CalculatePath(South, North, corners, doors));
+    }
+
     // ---- floor plans ----
 
     [Fact]
