@@ -106,7 +106,8 @@ public sealed class ReplayTests : IDisposable
         VariblesGlobal.GameMode = 0;
         using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f, Network = new OfflineNetwork() });
         host.Log.Quiet = true;
-        var launch = new Dictionary<string, string> { ["scene"] = scene };
+        // Started as the program's --scene game --mode 0 starts it, so the desktop's --replay plays it too.
+        var launch = new Dictionary<string, string> { ["scene"] = scene, ["mode"] = "0" };
         RecordState.Snapshot(launch);
         host.LoadScene(scene);
         var recorder = host.StartRecording();
