@@ -82,7 +82,11 @@ public static class Program
             GameRandom.InitState(seed);
             if (session.Replaying == null) RunSession.DescribeStart(session.Recorder?.Recording ?? PendingRecording(session, world, seed), scene, options, device.Prefs, saveFolder!);
             else session.Begin(world, seed);
-            if (options.Headless) return ReplayHeadless(world, session, scene, log);
+            if (options.Headless)
+            {
+                session.KeepOrApplyDetail();
+                return ReplayHeadless(world, session, scene, log);
+            }
         }
 
         using var host = new DesktopHost(options, log, device) { Session = session };

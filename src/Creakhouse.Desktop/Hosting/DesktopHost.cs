@@ -143,6 +143,9 @@ public sealed class DesktopHost : IDisposable
         if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(world.Services.Cache, renderer);
         Preset = GraphicsPreset.For(quality, renderer) with { Multisampling = msaa };
         SceneDetail.Clutter = Preset.ClutterDetail;
+        // A run is recorded with the detail its scenes were built with, and replayed with it
+        // whatever this window's graphics would choose: the clutter is part of the world.
+        Session?.KeepOrApplyDetail();
         // A preset picked in the settings applies at once, but for multisampling (chosen with the window).
         _device.GraphicsChanged += q =>
         {
