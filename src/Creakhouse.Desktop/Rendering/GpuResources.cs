@@ -62,7 +62,11 @@ public sealed unsafe class GpuResources : IDisposable
         var cache = Cache;
         Parallel.For(0, todo.Count, i => pixels[i] = PixelsOf(todo[i], cache));
         for (int i = 0; i < todo.Count; i++) Upload(todo[i], pixels[i]);
+        Log.Info($"Textures on the graphics card: {_textures.Count} pictures, {TextureBytes / (1024.0 * 1024.0):F1} MiB with their mipmaps (none kept in memory).");
     }
+
+    /// <summary>What the uploaded pictures take on the card: RGBA, a third more for the mipmap chain.</summary>
+    public long TextureBytes { get; private set; }
 
     internal static string CacheKey(Platform.Texture t)
     {
@@ -112,6 +116,7 @@ public sealed unsafe class GpuResources : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic16X);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[t.Key] = tex;
+        TextureBytes += (long)t.Width * t.Height * 4 * (tex.Mipmaps > 1 ? 4 : 3) / 3;
         return tex;
     }
 
@@ -163,5 +168,6 @@ public sealed unsafe class GpuResources : IDisposable
         ForgetMeshes();
         foreach (var t in _textures.Values) if (t.Id != White.Id) Raylib.UnloadTexture(t);
         _textures.Clear();
+        TextureBytes = 0;
     }
 }
