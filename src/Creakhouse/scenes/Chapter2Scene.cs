@@ -156,7 +156,11 @@ public static class Chapter2Scene
             var c = m.color;
             r.material = new Material
             {
-                Name = m.Name + "Glint", color = c, texture = m.texture, tiling = m.tiling, unlit = m.unlit,
+                Name = m.Name + "Glint",
+                color = c,
+                texture = m.texture,
+                tiling = m.tiling,
+                unlit = m.unlit,
                 emission = new Color(MathF.Max(m.emission.r, c.r * GlintStrength), MathF.Max(m.emission.g, c.g * GlintStrength), MathF.Max(m.emission.b, c.b * GlintStrength)),
             };
         }
