@@ -45,6 +45,10 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         _jw = new JWorld();
         _jw.Gravity = J(_gravity);
         _jw.SubstepCount = 1;
+        // The contacts are solved in an order of their own, not in the order their memory came in:
+        // the same input makes the same heap of bricks in every run of the program, so that a
+        // recorded run replays elsewhere as it was played.
+        _jw.SolveMode = Jitter2.SolveMode.Deterministic;
         _tree = _jw.DynamicTree;
         _jw.BroadPhaseFilter = new PairFilter();
         _contactFilter = new ContactRecorder(this);

@@ -128,6 +128,89 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// Hard mode, and the grandfather at his post by the garage, which he never leaves for the
+    /// house: the player gets out the way the car's route goes (the dark key, the back door) and
+    /// walks for the garage door past him; he sees the player, comes and catches them, and his bad
+    /// end plays, then the death panel's button leads back to the main menu. The grandmother keeps
+    /// away (in Hard she finds a player who only follows the route within half a minute, long
+    /// before the dark key).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Hard_mode_caught_by_the_grandfather_by_the_garage_ends_in_his_bad_end_and_back_at_the_main_menu(int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        IntoTheChapter(host, "Hard", "Chapter1");
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        host.Get("GrandMA").SetActive(false);
+        var me = new ChapterPlayer(host);
+        bool Over() => host.Scene() != SceneNames.Game || VariblesGlobal.Death > 0 || VariblesGlobal.PlayerHide == 1;
+        me.Interrupted = Over;
+        var route = new HouseRoute(host, me, byCode: false);
+        try
+        {
+            route.DarkKey();
+            route.Outside();
+            // Out of the back door and round the house for the garage, where he stands guard.
+            me.WalkTo(HouseLayout.GarageDoor.Middle + new System.Numerics.Vector3(0f, 0f, -1.5f), allowPartial: true);
+            Assert.True(host.StepUntil(Over, 20f), $"not caught by the garage: {me.Feet}, he at {host.Get("GrandPA").transform.position}\n{me.Journal}");
+        }
+        catch (ChapterPlayer.Interruption) { }
+        host.SetJoystick(Vector2.Zero);
+        me.Finger.LetGoNow();
+        output.WriteLine($"seed {seed}: caught at {host.World.Time.time:0} s by {(VariblesGlobal.PaSee == 1 ? "him" : "her")}, at {me.Feet}\n{me.Journal}");
+        Assert.True(host.WaitFor(SceneNames.BadEnd, 15f), $"still in {host.Scene()}");
+        Assert.Equal(1, VariblesGlobal.BadEndNumber);
+        Assert.True(host.StepUntil(() => host.Find(PanelDeath.ButtonName) is { activeInHierarchy: true }, 90f), "the death panel shows no button");
+        host.StepSeconds(0.5f);
+        host.Click(PanelDeath.ButtonName);
+        Assert.True(host.WaitFor(SceneNames.Main, 10f), $"still in {host.Scene()}");
+        Assert.Equal(0, Saved(host).GetProperty("Level").GetInt32());
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+    }
+
+    /// <summary>
+    /// Classic, chapter 2 with the gate still locked: the player goes up to the dog wherever it
+    /// runs (a catch by the grandmother on the way only puts them back at the spawn point) until
+    /// it bites; the chapter starts again from its beginning (the dog asks for the loading panel
+    /// and the load in the same frame), the gate locked, the player at the spawn point.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(11)]
+    public void Classic_bitten_by_the_dog_before_the_gate_is_open_the_chapter_starts_again_from_its_beginning(int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
+        IntoTheChapter(host, "Classic", "Chapter2");
+        Assert.Equal(1, VariblesGlobal.GameMode);
+        int loads = host.World.Scenes.LoadCount;
+        var me = new ChapterPlayer(host);
+        bool Restarted() => host.World.Scenes.LoadCount != loads;
+        bool Down() => Restarted() || VariblesGlobal.PlayerHide == 1 || VariblesGlobal.tCanvasBlood == 1;
+        me.Interrupted = Down;
+        for (int leg = 0; leg < 40 && !Restarted(); leg++)
+        {
+            try { me.WalkTo(host.Get(ObjectNames.Dog).transform.position, allowPartial: true); }
+            catch (Exception e) when (e is ChapterPlayer.Interruption || e is Xunit.Sdk.XunitException) { host.SetJoystick(Vector2.Zero); }
+            // Lying caught: until the chapter loads again or the player is up.
+            host.StepUntil(() => Restarted() || !Down(), 15f);
+        }
+        host.SetJoystick(Vector2.Zero);
+        Assert.True(Restarted(), $"the chapter never started again: the player at {me.Feet}, the dog at {host.Get(ObjectNames.Dog).transform.position}\n{me.Journal}");
+        Assert.Equal(SceneNames.Game2, host.Scene());
+        host.Step(2);
+        var spawn = host.Get(ObjectNames.SpawnPoint).transform.position;
+        var body = host.Get(ObjectNames.Player).transform.position;
+        Assert.True(Vector2.Distance(new(body.X, body.Z), new(spawn.X, spawn.Z)) < 0.5f, $"the player is at {body}, not the spawn point {spawn}");
+        Assert.True(host.Get(Gate.Name).GetComponent<Door>()!.Lock, "the gate is no longer locked");
+        output.WriteLine($"seed {seed}: bitten and the chapter started again after {host.World.Time.time:0} s\n{me.Journal}");
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        Assert.Equal(1, Saved(host).GetProperty("Level").GetInt32());
+    }
+
+    /// <summary>
     /// Hard mode: the player walks up to the grandmother, who catches them; their bad end plays, the
     /// death panel's button leads back to the main menu, and the save is as whole as before.
     /// (The grandfather keeps to the far side of the dark-key door, which this walk cannot open.)

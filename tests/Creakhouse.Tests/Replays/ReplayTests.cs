@@ -92,6 +92,77 @@ public sealed class ReplayTests : IDisposable
         Assert.True(replay.Matched, $"The kept run \"{name}\": {replay.Verdict}");
     }
 
+    /// <summary>
+    /// A Ghost run of a chapter from its start to an escape, played by the playthroughs' routes
+    /// (every step and turn of them input: the stick, the thumb on the look area, the taps),
+    /// recorded until the escape's ending has come.
+    /// </summary>
+    static InputRecording RecordEscape(string escape, int seed)
+    {
+        string scene = escape == "car" ? SceneNames.Game : SceneNames.Game2;
+        string ending = escape == "car" ? SceneNames.Final : SceneNames.Final2;
+        GameStatics.Reset();
+        VariblesGlobalText.ResetToProgramStart();
+        VariblesGlobal.GameMode = 0;
+        using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f, Network = new OfflineNetwork() });
+        host.Log.Quiet = true;
+        var launch = new Dictionary<string, string> { ["scene"] = scene };
+        RecordState.Snapshot(launch);
+        host.LoadScene(scene);
+        var recorder = host.StartRecording();
+        foreach (var kv in launch) recorder.Recording.Launch[kv.Key] = kv.Value;
+        // The opening plays out, as a player watches it.
+        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoStart>() == null && host.World.FindComponent<PromoGame2>() == null, 60f), "the opening does not end");
+        host.Step(2);
+        var me = new Chapter1.ChapterPlayer(host);
+        switch (escape)
+        {
+            case "car":
+                new Chapter1.HouseRoute(host, me, byCode: seed % 2 == 0).Escape();
+                break;
+            case "boat":
+                Chapter2.YardPlaythroughTests.ThroughTheGate(host, me);
+                Chapter2.YardPlaythroughTests.MendTheLadder(host, me);
+                Chapter2.YardPlaythroughTests.PaddleFromTheLoft(host, me);
+                me.Use("canoe", reach: canoe.Reach);
+                break;
+            default:
+                Chapter2.YardPlaythroughTests.IntoTheSmokehouse(host, me);
+                Chapter2.YardPlaythroughTests.ThroughTheGate(host, me);
+                Chapter2.YardPlaythroughTests.MendTheBridge(host, me);
+                float x = (YardLayout.BridgeX0 + YardLayout.BridgeX1) * 0.5f;
+                me.WalkTo(new System.Numerics.Vector3(x, YardLayout.Ground, YardLayout.BridgeZ0 - 1f));
+                Chapter2.YardPlaythroughTests.WalkIntoTheEnding(host, me, new System.Numerics.Vector3(x, YardLayout.Ground, YardLayout.FinishCenter.Z));
+                break;
+        }
+        me.Finger.LetGoNow();
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveSceneName == ending, 15f), $"no \"{ending}\" after the {escape}: {host.World.Scenes.ActiveSceneName}");
+        host.StepSeconds(1f);
+        return host.StopRecording();
+    }
+
+    /// <summary>
+    /// Each way out of the game recorded once and kept beside this file: this build still plays
+    /// the same input to the same state at every check, and into the escape's ending. After a
+    /// deliberate change to a chapter, write them again with CREAKHOUSE_WRITE_REPLAYS=1.
+    /// </summary>
+    [Theory]
+    [InlineData("car", 2)]
+    [InlineData("boat", 72)]
+    [InlineData("bridge", 73)]
+    public void A_kept_recording_of_an_escape_still_replays_to_its_ending(string escape, int seed)
+    {
+        string kept = Kept(escape);
+        if (Environment.GetEnvironmentVariable("CREAKHOUSE_WRITE_REPLAYS") == "1") RecordEscape(escape, seed).Save(kept);
+        Assert.True(File.Exists(kept), $"No kept recording {kept}; write it with CREAKHOUSE_WRITE_REPLAYS=1.");
+        var rec = InputRecording.Load(kept);
+        using var host = Fresh(rec);
+        var replay = host.Replay(rec);
+        Assert.True(replay.Matched, $"The kept escape \"{escape}\": {replay.Verdict}");
+        Assert.Equal(escape == "car" ? SceneNames.Final : SceneNames.Final2, host.World.Scenes.ActiveSceneName);
+        Assert.Equal(escape == "car" ? 1 : 2, VariblesGlobal.Level);
+    }
+
     [Fact]
     public void Input_changed_in_one_frame_departs_at_the_first_check_after_it()
     {
