@@ -128,6 +128,9 @@ public static class Shapes
     /// profile that starts and ends on the axis (radius 0) closes into a solid; an open one (a lamp
     /// shade, a bowl) is made <paramref name="twoSided"/> so that it shows from within as well.
     /// </summary>
+    /// <summary>A profile turning by more than this (the cosine of about 50°) makes an edge rather than a curve.</summary>
+    const float SmoothTurn = 0.64f;
+
     public static Mesh Lathe(string name, IReadOnlyList<Vector2> profile, int sides = 16, bool twoSided = false, Color? colour = null)
     {
         if (profile.Count < 2) throw new ArgumentException("A lathe needs two profile points or more.", nameof(profile));
@@ -141,31 +144,59 @@ public static class Shapes
         for (int i = 1; i < count; i++) along[i] = along[i - 1] + Vector2.Distance(profile[i], profile[i - 1]);
         float total = MathF.Max(along[count - 1], 1e-4f);
 
+        // Each stretch of the profile's own outward normal (radial, up); degenerate stretches take their neighbour's.
+        var segN = new Vector2[count - 1];
+        for (int i = 0; i + 1 < count; i++)
+        {
+            var seg = profile[i + 1] - profile[i];
+            segN[i] = seg.LengthSquared() < 1e-12f ? (i > 0 ? segN[i - 1] : Vector2.UnitY) : Vector2.Normalize(new Vector2(seg.Y, -seg.X));
+        }
+
         for (int pass = 0; pass < (twoSided ? 2 : 1); pass++)
         {
-            int start = v.Count;
             float flip = pass == 0 ? 1f : -1f;
+            // Where the profile turns gently the ring is shared and shaded smooth; where it turns
+            // sharply (a rim, a foot, a cap) each side of the edge has its own ring and its own normal.
+            var below = new int[count];
+            var above = new int[count];
             for (int i = 0; i < count; i++)
             {
-                var t = profile[Math.Min(i + 1, count - 1)] - profile[Math.Max(i - 1, 0)];
-                var pn = Vector2.Normalize(new Vector2(t.Y, -t.X)) * flip; // (radial, up)
+                Vector2 before = i > 0 ? segN[i - 1] : segN[0], after = i + 1 < count ? segN[i] : segN[count - 2];
+                bool sharp = Vector2.Dot(before, after) < SmoothTurn;
+                below[i] = Ring(sharp ? before : Vector2.Normalize(before + after), i);
+                above[i] = sharp ? Ring(after, i) : below[i];
+            }
+            int stride = sides + 1;
+            for (int i = 0; i + 1 < count; i++)
+            {
+                var seg = profile[i + 1] - profile[i];
+                if (seg.LengthSquared() < 1e-12f) continue;
+                var sn = segN[i] * flip;
+                for (int j = 0; j < sides; j++)
+                {
+                    float mid = (j + 0.5f) / sides * MathF.PI * 2f;
+                    var want = new Vector3(MathF.Cos(mid) * sn.X, sn.Y, MathF.Sin(mid) * sn.X);
+                    int a = above[i] + j, b = below[i + 1] + j, c = a + 1, d = b + 1;
+                    Facing(v, idx, a, c, b, want);
+                    Facing(v, idx, c, d, b, want);
+                }
+            }
+
+            int Ring(Vector2 normal, int i)
+            {
+                int first = v.Count;
+                var pn = normal * flip;
                 for (int j = 0; j <= sides; j++)
                 {
                     float a = j / (float)sides * MathF.PI * 2f;
                     float c = MathF.Cos(a), s = MathF.Sin(a);
                     v.Add(new Vector3(c * profile[i].X, profile[i].Y, s * profile[i].X));
-                    n.Add(Vector3.Normalize(new Vector3(c * pn.X, pn.Y, s * pn.X)));
+                    var nn = new Vector3(c * pn.X, pn.Y, s * pn.X);
+                    n.Add(nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : new Vector3(0, flip, 0));
                     uv.Add(new Vector2(j / (float)sides, along[i] / total));
                 }
+                return first;
             }
-            int stride = sides + 1;
-            for (int i = 0; i + 1 < count; i++)
-                for (int j = 0; j < sides; j++)
-                {
-                    int a = start + i * stride + j, b = start + (i + 1) * stride + j, c = a + 1, d = b + 1;
-                    Facing(v, n, idx, a, c, b);
-                    Facing(v, n, idx, c, d, b);
-                }
         }
         return new Mesh
         {
@@ -178,12 +209,11 @@ public static class Shapes
         };
     }
 
-    /// <summary>Adds a triangle wound so that its face looks the way its first vertex's normal does (degenerate ones are dropped).</summary>
-    static void Facing(List<Vector3> v, List<Vector3> n, List<int> idx, int a, int b, int c)
+    /// <summary>Adds a triangle wound so that its face looks the way <paramref name="want"/> does (degenerate ones are dropped).</summary>
+    static void Facing(List<Vector3> v, List<int> idx, int a, int b, int c, Vector3 want)
     {
         var normal = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
         if (normal.LengthSquared() < 1e-14f) return;
-        var want = n[a] + n[b] + n[c];
         if (Vector3.Dot(normal, want) >= 0f) { idx.Add(a); idx.Add(b); idx.Add(c); }
         else { idx.Add(a); idx.Add(c); idx.Add(b); }
     }

@@ -15,13 +15,14 @@ public static class Textures
     static readonly Dictionary<string, Func<byte[]>> Painters = new(StringComparer.Ordinal);
 
     public static Texture Planks { get; } = Surface("Planks", 512, PaintPlanks);
-    public static Texture Wallpaper { get; } = Surface("Wallpaper", 256, PaintWallpaper);
+    // Wallpaper and furniture wood are painted at 512: the player's face comes close to both.
+    public static Texture Wallpaper { get; } = Surface("Wallpaper", 512, PaintWallpaper);
     public static Texture Brick { get; } = Surface("Brick", 512, PaintBrick);
     public static Texture Concrete { get; } = Surface("Concrete", 256, PaintConcrete);
     public static Texture Grass { get; } = Surface("Grass", 256, PaintGrass);
     public static Texture Water { get; } = Surface("Water", 256, PaintWater);
     public static Texture Metal { get; } = Surface("Metal", 256, PaintMetal);
-    public static Texture Wood { get; } = Surface("Wood", 256, PaintWood);
+    public static Texture Wood { get; } = Surface("Wood", 512, PaintWood);
     public static Texture Tiles { get; } = Surface("Tiles", 256, PaintTiles);
     public static Texture Fabric { get; } = Surface("Fabric", 256, PaintFabric);
     public static Texture Dirt { get; } = Surface("Dirt", 256, PaintDirt);
@@ -42,7 +43,15 @@ public static class Textures
 
     public static IReadOnlyList<Texture> Icons { get; } = new[] { IconCrosshair, IconSkull, IconEye, IconHand };
 
-    public static IReadOnlyList<Texture> All { get; } = Surfaces.Concat(Icons).ToArray();
+    /// <summary>Old window glass: pale, see-through, with the sheen of the night sky and grime at its edges.</summary>
+    public static Texture GlassSheen { get; } = Decal("GlassSheen", PaintGlassSheen);
+    /// <summary>The moonlight a window lays on the floor: a soft pool crossed by the shadows of its bars.</summary>
+    public static Texture MoonPool { get; } = Decal("MoonPool", PaintMoonPool);
+
+    /// <summary>Pictures stretched once over a single thing (not repeated), their alpha how much of them shows.</summary>
+    public static IReadOnlyList<Texture> Decals { get; } = new[] { GlassSheen, MoonPool };
+
+    public static IReadOnlyList<Texture> All { get; } = Surfaces.Concat(Icons).Concat(Decals).ToArray();
 
     public static Texture? Get(string key)
     {
@@ -66,6 +75,26 @@ public static class Textures
         Func<byte[]> painter = () => Paint(size, paint);
         Painters[key] = painter;
         return new Texture(key, size, size, painter);
+    }
+
+    const int DecalSize = 64;
+
+    static Texture Decal(string key, IconPainter paint)
+    {
+        Func<byte[]> painter = () =>
+        {
+            var px = new byte[DecalSize * DecalSize * 4];
+            for (int y = 0; y < DecalSize; y++)
+                for (int x = 0; x < DecalSize; x++)
+                {
+                    var c = paint((x + 0.5f) / DecalSize, (y + 0.5f) / DecalSize);
+                    int i = (y * DecalSize + x) * 4;
+                    px[i] = ToByte(c.X); px[i + 1] = ToByte(c.Y); px[i + 2] = ToByte(c.Z); px[i + 3] = ToByte(c.W);
+                }
+            return px;
+        };
+        Painters[key] = painter;
+        return new Texture(key, DecalSize, DecalSize, painter) { Repeat = false };
     }
 
     static Texture Icon(string key, IconPainter paint)
@@ -198,13 +227,15 @@ public static class Textures
 
     // ---------------------------------------------------------------- wallpaper
 
-    static Vector3 PaintWallpaper(int x, int y, float u, float v)
+    static Vector3 PaintWallpaper(int px, int py, float u, float v)
     {
-        // Stripes 64 px apart: a broad damask band and a narrow cream band with pinstripes.
+        // Laid out on a 256-unit design, painted two pixels to a unit so that the stripes stay crisp up close.
+        // Stripes 64 units apart: a broad damask band and a narrow cream band with pinstripes.
         const int period = 64, broad = 40;
-        x = (x + broad / 2) % 256; // the repeat's edge falls inside a broad band, not on a stripe's edge
-        int sx = x % period;
-        int column = x / period;
+        float x = ((px + 0.5f) * 0.5f + broad / 2f) % 256f; // the repeat's edge falls inside a broad band, not on a stripe's edge
+        float y = (py + 0.5f) * 0.5f;
+        float sx = x % period;
+        int column = (int)(x / period);
         var sage = Rgb(0.47f, 0.52f, 0.42f);
         var cream = Rgb(0.80f, 0.74f, 0.60f);
         var rose = Rgb(0.55f, 0.35f, 0.32f);
@@ -212,9 +243,9 @@ public static class Textures
         if (sx < broad)
         {
             col = sage;
-            // Damask: a mirrored flourish centred in the band, repeating every 64 px, staggered.
-            float cx = (sx + 0.5f - broad / 2f) / (broad / 2f);
-            float cyRaw = (y + 0.5f + (column % 2) * 32f) % 64f;
+            // Damask: a mirrored flourish centred in the band, repeating every 64 units, staggered.
+            float cx = (sx - broad / 2f) / (broad / 2f);
+            float cyRaw = (y + (column % 2) * 32f) % 64f;
             float cy = (cyRaw - 32f) / 32f;
             float ax = MathF.Abs(cx);
             float r = MathF.Sqrt(ax * ax + cy * cy);
@@ -224,17 +255,17 @@ public static class Textures
             float bud = MathF.Sqrt(ax * ax * 1.6f + (cy - 0.78f) * (cy - 0.78f) * 4f) - 0.22f;
             float curl = MathF.Abs(MathF.Sqrt((ax - 0.55f) * (ax - 0.55f) + (cy + 0.55f) * (cy + 0.55f)) - 0.25f) - 0.05f;
             float shape = MathF.Min(MathF.Min(petals, stem), MathF.Min(bud, curl));
-            float ink = 1f - SmoothStep(0f, 0.06f, shape);
-            float outline = 1f - SmoothStep(0.0f, 0.04f, MathF.Abs(petals + 0.08f));
+            float ink = 1f - SmoothStep(0f, 0.04f, shape);
+            float outline = 1f - SmoothStep(0.0f, 0.03f, MathF.Abs(petals + 0.08f));
             col = Lerp(col, col * 0.78f + Rgb(0.02f, 0.03f, 0.0f), ink);
             col = Lerp(col, Rgb(0.70f, 0.68f, 0.52f), outline * 0.35f);
         }
         else
         {
             col = cream;
-            int nx = sx - broad;
-            if (nx == 2 || nx == 3 || nx == 20 || nx == 21) col = rose;
-            else if (nx == 11 || nx == 12) col = Lerp(cream, rose, 0.4f);
+            float nx = sx - broad;
+            col = Lerp(col, rose, MathF.Max(Band(nx, 2f, 4f), Band(nx, 20f, 22f)));
+            col = Lerp(col, Lerp(cream, rose, 0.4f), Band(nx, 11f, 13f));
         }
 
         // Paper texture, yellowing, sun fading and old stains.
@@ -248,6 +279,9 @@ public static class Textures
         col *= 0.88f + 0.12f * Fbm(u, v, 8, 3, 23);
         return col;
     }
+
+    /// <summary>How much of a pixel at <paramref name="n"/> (design units, half a unit wide) lies in the band a..b.</summary>
+    static float Band(float n, float a, float b) => Math.Clamp(MathF.Min(n - a, b - n) * 2f + 0.5f, 0f, 1f);
 
     // ---------------------------------------------------------------- brick
 
@@ -485,6 +519,41 @@ public static class Textures
         c *= 0.9f + 0.15f * Value(u, v, 24, 2, 263);
         return c;
     }
+
+    // ---------------------------------------------------------------- decals
+
+    static Vector4 PaintGlassSheen(float u, float v)
+    {
+        // Two broad slanting streaks of the sky's sheen and a thin one, fine ripples of old drawn glass.
+        float d = u * 0.8f + v * 0.6f;
+        float sheen = 0.55f * MathF.Exp(-MathF.Pow((d - 0.42f) / 0.09f, 2f)) + 0.35f * MathF.Exp(-MathF.Pow((d - 0.66f) / 0.04f, 2f))
+            + 0.2f * MathF.Exp(-MathF.Pow((d - 0.9f) / 0.02f, 2f));
+        float ripple = Fbm(u, v, 2, 8, 3, 271);
+        sheen *= 0.7f + 0.6f * ripple;
+        // Grime gathers at the edges and the lower corners.
+        float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v));
+        float grime = (1f - SmoothStep(0f, 0.12f, edge)) * (0.5f + 0.5f * Fbm(u, v, 6, 3, 277)) + 0.25f * SmoothStep(0.6f, 1f, v) * Fbm(u, v, 4, 3, 281);
+        var c = Lerp(Rgb(0.55f, 0.62f, 0.7f), Rgb(0.9f, 0.95f, 1f), sheen);
+        c = Lerp(c, Rgb(0.32f, 0.3f, 0.25f), grime * 0.8f);
+        float a = Math.Clamp(0.35f + sheen * 0.8f + grime * 0.5f, 0f, 1f);
+        return new Vector4(c, a);
+    }
+
+    static Vector4 PaintMoonPool(float u, float v)
+    {
+        // u across the window, v away from the wall (the far end, from the top of the window, fades most).
+        float edge = SmoothStep(0f, 0.14f, u) * SmoothStep(0f, 0.14f, 1f - u) * SmoothStep(0f, 0.08f, v) * SmoothStep(0f, 0.2f, 1f - v);
+        float bars = 1f - 0.85f * Bar(u, 0.5f, 0.03f);
+        bars *= 1f - 0.8f * Bar(v, 0.5f, 0.035f);
+        bars *= 1f - 0.6f * Bar(v, 0.25f, 0.018f) - 0f;
+        bars *= 1f - 0.6f * Bar(v, 0.75f, 0.018f);
+        float fade = 1f - 0.45f * v;
+        float a = edge * bars * fade;
+        return new Vector4(1f, 1f, 1f, a);
+    }
+
+    /// <summary>A soft bar's shadow: 1 on its middle line at <paramref name="at"/>, falling off over <paramref name="half"/>.</summary>
+    static float Bar(float t, float at, float half) => 1f - SmoothStep(half * 0.5f, half * 1.5f, MathF.Abs(t - at));
 
     // ---------------------------------------------------------------- icons
 

@@ -19,6 +19,9 @@ public sealed class LaunchPlacement : Behaviour
         if (++_frames < 2) return;
         Destroy(gameObject);
         if (At is not { } at) return;
+        // A place asked for on the command line is where the view starts: the chapter's opening gives way to it.
+        PromoStart.EndNow();
+        PromoGame2.EndNow();
         var body = Find(ObjectNames.Player)?.GetComponent<FirstPersonController>();
         if (body != null)
         {

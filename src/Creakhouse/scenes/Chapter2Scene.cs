@@ -34,6 +34,7 @@ public static class Chapter2Scene
         var m = new HouseMaterials();
         var yard = new GameObject("Yard").transform;
         YardShell.Build(yard, m);
+        YardClutter.Build(yard, m);
 
         Places();
         Markers();

@@ -51,6 +51,7 @@ public static class Final2Scene
         HouseKit.Block(root, "pathSouth", new Vector3(BridgeX - 1.3f, 0f, 0f), new Vector3(BridgeX + 1.3f, Bank + 0.02f, RiverZ0 - 4f), EndingScenery.Earth);
         HouseKit.Block(root, "pathNorth", new Vector3(BridgeX - 1.3f, 0f, RiverZ1 + 4f), new Vector3(BridgeX + 1.3f, Bank + 0.02f, RoadZ - 3.5f), EndingScenery.Earth);
         Bridge(root);
+        YardClutter.RiverBank(root);
         EndingScenery.RoadAlongX(root, "road", -170f, 170f, RoadZ, 7f, Bank);
 
         // Trees along both banks, dark hills beyond, the town up the road.

@@ -13,12 +13,12 @@ namespace Creakhouse;
 /// </summary>
 internal static class HouseClutter
 {
-    static readonly Material Crockery = new(new Color(0.82f, 0.8f, 0.72f)) { Name = "crockery" };
-    static readonly Material JarGlass = new(new Color(0.42f, 0.5f, 0.4f)) { Name = "jarGlass" };
-    static readonly Material Preserve = new(new Color(0.5f, 0.12f, 0.08f)) { Name = "preserve" };
-    static readonly Material Pickles = new(new Color(0.34f, 0.4f, 0.14f)) { Name = "pickles" };
-    static readonly Material BottleGlass = new(new Color(0.12f, 0.22f, 0.12f)) { Name = "bottleGlass" };
-    static readonly Material Wax = new(new Color(0.86f, 0.8f, 0.64f)) { Name = "wax" };
+    internal static readonly Material Crockery = new(new Color(0.82f, 0.8f, 0.72f)) { Name = "crockery" };
+    internal static readonly Material JarGlass = new(new Color(0.42f, 0.5f, 0.4f)) { Name = "jarGlass" };
+    internal static readonly Material Preserve = new(new Color(0.5f, 0.12f, 0.08f)) { Name = "preserve" };
+    internal static readonly Material Pickles = new(new Color(0.34f, 0.4f, 0.14f)) { Name = "pickles" };
+    internal static readonly Material BottleGlass = new(new Color(0.12f, 0.22f, 0.12f)) { Name = "bottleGlass" };
+    internal static readonly Material Wax = new(new Color(0.86f, 0.8f, 0.64f)) { Name = "wax" };
     static readonly Material Curtain = Materials.Tinted(Materials.Fabric, new Color(0.55f, 0.16f, 0.14f), "curtain");
     static readonly Material Picture = Materials.Tinted(Materials.Fabric, new Color(0.5f, 0.44f, 0.34f), "picture");
     static readonly Material[] Bindings =

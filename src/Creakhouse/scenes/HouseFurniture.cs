@@ -2,10 +2,14 @@ using System.Numerics;
 using Creakhouse.Platform;
 using static Creakhouse.HouseKit;
 using static Creakhouse.HouseLayout;
+using F = Creakhouse.Art.FurnitureMeshes;
 
 namespace Creakhouse;
 
-/// <summary>The furniture of every room, and the lamps, built from boxes, cylinders and spheres.</summary>
+/// <summary>
+/// The furniture of every room, and the lamps. Each piece collides as the plain box it always was;
+/// what shows is its shaped mesh (<see cref="Art.FurnitureMeshes"/>) fitted to that box.
+/// </summary>
 internal static class HouseFurniture
 {
     public static void Build(Transform r, HouseMaterials m)
@@ -28,10 +32,23 @@ internal static class HouseFurniture
 
     static Vector3 V(float x, float y, float z) => new(x, y, z);
 
+    /// <summary>Gives a piece its shaped look in place of the box (its collider, if any, stays the box).</summary>
+    static GameObject Shaped(GameObject piece, Mesh look)
+    {
+        piece.GetComponent<MeshRenderer>()!.mesh = look;
+        return piece;
+    }
+
+    /// <summary>A shaped piece standing on the floor at a point, without a collider: looks only.</summary>
+    static GameObject Look(Transform r, string name, Vector3 baseCentre, Vector3 size, Mesh look, Material m, float yaw = 0f)
+        => Shaped(Piece(r, name, baseCentre, size, m, yaw, collide: false), look);
+
+    static readonly F.Row[] Drawers3 = { new(1.2f, 1, true), new(1f, 1, true), new(0.85f, 1, true) };
+
     /// <summary>A table: its top and four legs, turned ones for the house's own tables (the legs' colliders stay boxes).</summary>
     static void Table(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, Material top, bool turned = false)
     {
-        Piece(r, name + "Top", at + V(0, h - 0.05f, 0), V(w, 0.05f, d), top);
+        Shaped(Piece(r, name + "Top", at + V(0, h - 0.05f, 0), V(w, 0.05f, d), top), F.Board(w, 0.05f, d));
         float lx = w * 0.5f - 0.06f, lz = d * 0.5f - 0.06f;
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
         {
@@ -45,15 +62,17 @@ internal static class HouseFurniture
         var q = Quaternion.CreateFromYawPitchRoll(yaw * MathX.Deg2Rad, 0, 0);
         // The seat keeps its box collider; what shows is the board on its four legs.
         Piece(r, name, at, V(0.44f, 0.46f, 0.44f), m.Wood, yaw).GetComponent<MeshRenderer>()!.mesh = Art.PropMeshes.ChairSeatUnit;
-        Piece(r, name + "Back", at + Vector3.Transform(V(0, 0.46f, -0.2f), q), V(0.44f, 0.5f, 0.05f), m.Wood, yaw);
+        Shaped(Piece(r, name + "Back", at + Vector3.Transform(V(0, 0.46f, -0.2f), q), V(0.44f, 0.5f, 0.05f), m.Wood, yaw), F.LadderBack(0.44f, 0.5f, 0.05f));
     }
 
     static void Bed(Transform r, HouseMaterials m, string name, Vector3 at, float w, float l, Material cover)
     {
-        Piece(r, name, at, V(w, 0.45f, l), m.DarkWood);
-        Piece(r, name + "Mattress", at + V(0, 0.45f, 0), V(w - 0.08f, 0.14f, l - 0.08f), cover, collide: false);
-        Piece(r, name + "Pillow", at + V(0, 0.59f, -l * 0.5f + 0.3f), V(w * 0.7f, 0.1f, 0.32f), m.Linen, collide: false);
-        Piece(r, name + "Head", at + V(0, 0, -l * 0.5f - 0.03f), V(w, 1.0f, 0.06f), m.DarkWood);
+        // The frame, the blanket over the mattress (turned down at the head, showing the sheet), pillows, the headboard.
+        Shaped(Piece(r, name, at, V(w, 0.45f, l), m.DarkWood), F.BedFrame(w, 0.45f, l));
+        Shaped(Piece(r, name + "Mattress", at + V(0, 0.45f, 0), V(w - 0.08f, 0.14f, l - 0.08f), cover, collide: false), F.Blanket(w - 0.08f, 0.14f, l - 0.08f));
+        Look(r, name + "Sheet", at + V(0, 0.43f, 0), V(w - 0.1f, 0.155f, l - 0.1f), F.Mattress(w - 0.1f, 0.155f, l - 0.1f), m.Linen);
+        Shaped(Piece(r, name + "Pillow", at + V(0, 0.58f, -l * 0.5f + 0.3f), V(w * 0.8f, 0.14f, 0.36f), m.Linen, collide: false), F.Pillows(w * 0.8f, 0.14f, 0.36f));
+        Shaped(Piece(r, name + "Head", at + V(0, 0, -l * 0.5f - 0.03f), V(w, 1.0f, 0.06f), m.DarkWood), F.Headboard(w, 1.0f, 0.06f));
     }
 
     static void Shelf(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, int boards, float yaw = 0f, Material? mat = null)
@@ -74,40 +93,44 @@ internal static class HouseFurniture
         Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
         Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
         // The grandfather's armchair by the fire.
-        Piece(r, "armchair", V(-86.3f, 0, -96.3f), V(0.9f, 0.45f, 0.85f), m.Fabric);
-        Piece(r, "armchairBack", V(-86.3f, 0.45f, -96.7f), V(0.9f, 0.6f, 0.15f), m.Fabric);
-        Piece(r, "sofa", V(-81.2f, 0, -95.6f), V(0.85f, 0.45f, 2.0f), m.Fabric);
-        Piece(r, "sofaBack", V(-80.75f, 0.45f, -95.6f), V(0.15f, 0.5f, 2.0f), m.Fabric);
+        Shaped(Piece(r, "armchair", V(-86.3f, 0, -96.3f), V(0.9f, 0.45f, 0.85f), m.Fabric), F.UpholsteredSeat(0.9f, 0.45f, 0.85f, 0, 1));
+        Shaped(Piece(r, "armchairBack", V(-86.3f, 0.45f, -96.7f), V(0.9f, 0.6f, 0.15f), m.Fabric), F.UpholsteredBack(0.9f, 0.6f, 0.15f, 0, 1));
+        Shaped(Piece(r, "sofa", V(-81.2f, 0, -95.6f), V(0.85f, 0.45f, 2.0f), m.Fabric), F.UpholsteredSeat(2.0f, 0.45f, 0.85f, -90, 3));
+        Shaped(Piece(r, "sofaBack", V(-80.75f, 0.45f, -95.6f), V(0.15f, 0.5f, 2.0f), m.Fabric), F.UpholsteredBack(2.0f, 0.5f, 0.15f, -90, 3));
         Table(r, m, "lowTable", V(-82.6f, 0, -95.6f), 0.9f, 0.6f, 0.45f, m.DarkWood, turned: true);
-        Piece(r, "sideboard", V(-87.5f, 0, -97.5f), V(0.5f, 0.9f, 1.4f), m.DarkWood);
+        Shaped(Piece(r, "sideboard", V(-87.5f, 0, -97.5f), V(0.5f, 0.9f, 1.4f), m.DarkWood),
+            F.Chest(1.4f, 0.9f, 0.5f, 90, new F.Row[] { new(2.2f, 2, false), new(1f, 2, true) }));
         // Fireplace in the south wall, with its mantel and a heap of logs.
         Piece(r, "fireplace", V(-84f, 0, -99.55f), V(1.8f, 1.2f, 0.5f), m.Brick);
         Piece(r, "fireplaceMouth", V(-84f, 0.1f, -99.3f), V(0.9f, 0.7f, 0.04f), m.Hole, collide: false);
-        Piece(r, "mantel", V(-84f, 1.2f, -99.5f), V(2.0f, 0.08f, 0.6f), m.DarkWood);
-        Piece(r, "logs", V(-85.6f, 0, -99.55f), V(0.6f, 0.1f, 0.35f), m.DarkWood, collide: false);
+        Shaped(Piece(r, "mantel", V(-84f, 1.2f, -99.5f), V(2.0f, 0.08f, 0.6f), m.DarkWood), F.Board(2.0f, 0.08f, 0.6f));
+        Shaped(Piece(r, "logs", V(-85.6f, 0, -99.55f), V(0.6f, 0.23f, 0.35f), m.DarkWood, collide: false), F.LogPile(0.6f, 0.23f, 0.35f));
         Piece(r, "rug", V(-83.5f, 0, -96.8f), V(3.0f, 0.01f, 2.2f), m.Fabric, collide: false);
-        Piece(r, "clock", V(-80.35f, 0, -98.9f), V(0.45f, 1.9f, 0.35f), m.DarkWood);
+        Shaped(Piece(r, "clock", V(-80.35f, 0, -98.9f), V(0.45f, 1.9f, 0.35f), m.DarkWood), F.LongCaseClock(0.35f, 1.9f, 0.45f, -90));
     }
 
     static void Kitchen(Transform r, HouseMaterials m)
     {
-        Piece(r, "fridgeBody", V(-87.4f, 0, -88.6f), V(0.75f, 1.9f, 0.7f), m.White);
-        Piece(r, "kitchenCounter", V(-82.9f, 0, -88.5f), V(4.0f, 0.9f, 0.6f), m.Wood);
-        Piece(r, "kitchenCounterTop", V(-82.9f, 0.9f, -88.5f), V(4.05f, 0.04f, 0.64f), m.Plaster);
-        Piece(r, "stove", V(-84.4f, 0.94f, -88.5f), V(0.6f, 0.03f, 0.5f), m.DarkMetal, collide: false);
-        Piece(r, "kitchenSink", V(-82.3f, 0.94f, -88.5f), V(0.6f, 0.02f, 0.4f), m.Metal, collide: false);
-        Piece(r, "wallCupboards", V(-82.9f, 1.6f, -88.4f), V(3.0f, 0.7f, 0.35f), m.Wood);
+        Shaped(Piece(r, "fridgeBody", V(-87.4f, 0, -88.6f), V(0.75f, 1.9f, 0.7f), m.White), F.Fridge(0.75f, 1.9f, 0.7f, 180));
+        Shaped(Piece(r, "kitchenCounter", V(-82.9f, 0, -88.5f), V(4.0f, 0.9f, 0.6f), m.Wood),
+            F.Chest(4.0f, 0.9f, 0.6f, 180, new F.Row[] { new(2.6f, 6, false), new(1f, 6, true) }, feet: false, plinth: true, top: false));
+        Shaped(Piece(r, "kitchenCounterTop", V(-82.9f, 0.9f, -88.5f), V(4.05f, 0.04f, 0.64f), m.Plaster), F.Board(4.05f, 0.04f, 0.64f));
+        Shaped(Piece(r, "stove", V(-84.4f, 0.92f, -88.5f), V(0.6f, 0.03f, 0.5f), m.DarkMetal, collide: false), F.Hob(0.6f, 0.03f, 0.5f, 180));
+        Shaped(Piece(r, "kitchenSink", V(-82.3f, 0.92f, -88.5f), V(0.6f, 0.05f, 0.4f), m.Metal, collide: false), F.SinkTop(0.6f, 0.05f, 0.4f, 180));
+        Shaped(Piece(r, "wallCupboards", V(-82.9f, 1.6f, -88.4f), V(3.0f, 0.7f, 0.35f), m.Wood),
+            F.Chest(3.0f, 0.7f, 0.35f, 180, new F.Row[] { new(1f, 4, false) }, feet: false));
         Table(r, m, "kitchenTable", V(-83.4f, 0, -91.6f), 1.3f, 0.8f, 0.76f, m.Wood, turned: true);
         Chair(r, m, "kitchenChair1", V(-84.3f, 0, -91.6f), 90);
         Chair(r, m, "kitchenChair2", V(-82.5f, 0, -92.3f), 0);
-        Piece(r, "pumpkinBasket", V(-87.3f, 0, -93.3f), V(0.5f, 0.35f, 0.5f), m.Wood);
+        Shaped(Piece(r, "pumpkinBasket", V(-87.3f, 0, -93.3f), V(0.5f, 0.35f, 0.5f), m.Wood), F.Crate(0.5f, 0.35f, 0.5f));
     }
 
     static void Hallway(Transform r, HouseMaterials m)
     {
         new GameObject("pumpkin371Look").Under(r).At(-77.35f, 0.22f, -99.45f).Scaled(0.5f, 0.42f, 0.5f).Mesh(PrimitiveType.Sphere, m.Pumpkin).Static().Sphere(0.5f);
-        Piece(r, "coatRack", V(-79.75f, 0, -99.4f), V(0.25f, 1.8f, 0.25f), m.DarkWood);
-        Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood);
+        Shaped(Piece(r, "coatRack", V(-79.75f, 0, -99.4f), V(0.25f, 1.8f, 0.25f), m.DarkWood), F.CoatStand(0.25f, 1.8f));
+        Shaped(Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood),
+            F.Chest(0.9f, 0.45f, 0.4f, 90, new F.Row[] { new(1f, 2, false) }));
         Piece(r, "hallRunner", V(-78.6f, 0, -96f), V(1.0f, 0.01f, 5.0f), m.Fabric, collide: false);
         // Upstairs: the side table on the landing, and a picture.
         Table(r, m, "sideTable_4Look", V(-79.55f, UpperFloor, -90.6f), 0.5f, 0.8f, 0.75f, m.DarkWood, turned: true);
@@ -124,7 +147,7 @@ internal static class HouseFurniture
         Shelf(r, m, "workshopShelf", V(-72.45f, 0, -96.8f), 1.5f, 0.4f, 2.0f, 4, 90);
         Piece(r, "crowbarHooks", V(-72.22f, 1.0f, -95.6f), V(0.04f, 0.6f, 0.6f), m.DarkWood, collide: false);
         // In the corner beside the duct, not in front of its mouth.
-        Piece(r, "oilDrum", V(-73.3f, 0, -94.95f), V(0.55f, 0.9f, 0.55f), m.Rust);
+        Shaped(Piece(r, "oilDrum", V(-73.3f, 0, -94.95f), V(0.55f, 0.9f, 0.55f), m.Rust), F.Drum(0.55f, 0.9f));
     }
 
     static void Pantry(Transform r, HouseMaterials m)
@@ -136,27 +159,28 @@ internal static class HouseFurniture
         Block(r, "ductCupboard", DuctX0, DuctHeight + 0.06f, DuctZ0, DuctX1, 2.2f, DuctZ1, m.Wood);
         Block(r, "ductFloor", DuctX0, 0f, DuctZ0, DuctX1, 0.02f, DuctZ1, m.DarkMetal, collide: false);
         Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.15f), 1.3f, 0.4f, 2.0f, 4, 90);
-        Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood);
+        Shaped(Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood), F.Crate(0.5f, 0.4f, 0.4f));
     }
 
     static void Cellar(Transform r, HouseMaterials m)
     {
         float f = BasementFloor;
         Shelf(r, m, "cellarShelf", V(-87.45f, f, -92.5f), 1.6f, 0.45f, 2.0f, 4, 90, m.DarkWood);
-        Piece(r, "boiler", V(-84.5f, f, -88.8f), V(1.0f, 1.8f, 0.8f), m.Metal);
+        Shaped(Piece(r, "boiler", V(-84.5f, f, -88.8f), V(1.0f, 1.8f, 0.8f), m.Metal), F.Boiler(1.0f, 1.8f, 0.8f, 180));
         Piece(r, "boilerPipe", V(-84.5f, f + 1.8f, -88.5f), V(0.15f, 0.9f, 0.15f), m.Rust, collide: false);
         Piece(r, "keyHookBoard", V(-86.6f, f + 1.3f, -88.22f), V(0.5f, 0.4f, 0.03f), m.Wood, collide: false);
         Table(r, m, "cellarTable", V(-79.6f, f, -96.2f), 1.6f, 0.9f, 0.76f, m.DarkWood);
         Piece(r, "codeNotePaper", CodeNote + V(0, -0.35f, 0.01f), V(0.7f, 0.5f, 0.01f), m.Paper, collide: false);
         Piece(r, "cableConduit", V(-72.26f, f + 1.9f, -99.5f), V(0.06f, 0.06f, 7.0f), m.DarkMetal, collide: false);
-        Piece(r, "cellarJunk", V(-81.5f, f, -99.3f), V(1.4f, 0.6f, 0.8f), m.Rust);
+        Shaped(Piece(r, "cellarJunk", V(-81.5f, f, -99.3f), V(1.4f, 0.6f, 0.8f), m.Rust), F.JunkHeap(1.4f, 0.6f, 0.8f));
     }
 
     static void Bedroom(Transform r, HouseMaterials m)
     {
         float f = UpperFloor;
         Bed(r, m, "bedChild", V(-85.8f, f, -98.7f), 1.0f, 2.0f, m.WallpaperGreen);
-        Piece(r, "nightstandBedroom", V(-87.4f, f, -99.5f), V(0.6f, 0.7f, 0.5f), m.Wood);
+        Shaped(Piece(r, "nightstandBedroom", V(-87.4f, f, -99.5f), V(0.6f, 0.7f, 0.5f), m.Wood),
+            F.Chest(0.6f, 0.7f, 0.5f, 0, new F.Row[] { new(1.6f, 1, false), new(1f, 1, true) }, knobs: true));
         Piece(r, "bedroomRug", V(-84.5f, f, -96.5f), V(2.0f, 0.01f, 1.5f), m.Fabric, collide: false);
         Chair(r, m, "bedroomChair", V(-81.0f, f, -99.2f), 0);
         Table(r, m, "bedroomDesk", V(-81.0f, f, -99.5f), 1.0f, 0.5f, 0.75f, m.Wood, turned: true);
@@ -165,20 +189,20 @@ internal static class HouseFurniture
     static void Loft(Transform r, HouseMaterials m)
     {
         float f = UpperFloor;
-        Piece(r, "loftMattress", V(-85.0f, f, -91.5f), V(1.0f, 0.2f, 2.0f), m.Linen);
-        Piece(r, "loftCrate1", V(-86.5f, f, -88.65f), V(0.6f, 0.3f, 0.5f), m.Wood);
-        Piece(r, "loftCrate2", V(-85.0f, f, -88.65f), V(0.6f, 0.3f, 0.5f), m.Wood);
-        Piece(r, "loftTrunk", V(-87.3f, f, -93.3f), V(0.6f, 0.5f, 1.0f), m.DarkWood);
+        Shaped(Piece(r, "loftMattress", V(-85.0f, f, -91.5f), V(1.0f, 0.2f, 2.0f), m.Linen), F.Mattress(1.0f, 0.2f, 2.0f, tufted: true));
+        Shaped(Piece(r, "loftCrate1", V(-86.5f, f, -88.65f), V(0.6f, 0.3f, 0.5f), m.Wood), F.Crate(0.6f, 0.3f, 0.5f));
+        Shaped(Piece(r, "loftCrate2", V(-85.0f, f, -88.65f), V(0.6f, 0.3f, 0.5f), m.Wood), F.Crate(0.6f, 0.3f, 0.5f));
+        Shaped(Piece(r, "loftTrunk", V(-87.3f, f, -93.3f), V(0.6f, 0.5f, 1.0f), m.DarkWood), F.Trunk(1.0f, 0.5f, 0.6f, 90));
     }
 
     static void Bathroom(Transform r, HouseMaterials m)
     {
         float f = UpperFloor;
-        Piece(r, "bathtub", V(-82.9f, f, -93.5f), V(1.8f, 0.55f, 0.75f), m.White);
-        Piece(r, "bathtubWater", V(-82.9f, f + 0.5f, -93.5f), V(1.6f, 0.02f, 0.6f), m.Hole, collide: false);
-        Piece(r, "bathSink", V(-82.2f, f, -88.5f), V(0.6f, 0.8f, 0.45f), m.White);
+        Shaped(Piece(r, "bathtub", V(-82.9f, f, -93.5f), V(1.8f, 0.55f, 0.75f), m.White), F.Bath(1.8f, 0.55f, 0.75f));
+        Shaped(Piece(r, "bathtubWater", V(-82.9f, f + 0.45f, -93.5f), V(1.56f, 0.02f, 0.58f), m.Hole, collide: false), F.Oval(3.2f));
+        Shaped(Piece(r, "bathSink", V(-82.2f, f, -88.5f), V(0.6f, 0.8f, 0.45f), m.White), F.Basin(0.6f, 0.8f, 0.45f, 180));
         Piece(r, "bathMirror", V(-82.2f, f + 1.2f, -88.21f), V(0.5f, 0.6f, 0.02f), m.Glass, collide: false);
-        Piece(r, "toilet", V(-83.5f, f, -88.55f), V(0.45f, 0.45f, 0.6f), m.White);
+        Shaped(Piece(r, "toilet", V(-83.5f, f, -88.55f), V(0.45f, 0.45f, 0.6f), m.White), F.Lavatory(0.45f, 0.45f, 0.6f, 180));
         Shelf(r, m, "bathShelf", V(-80.7f, f, -88.45f), 0.7f, 0.35f, 1.8f, 4, 0, m.White);
     }
 
@@ -186,8 +210,9 @@ internal static class HouseFurniture
     {
         float f = UpperFloor;
         Bed(r, m, "bedGrandparents", V(-73.2f, f, -97.0f), 1.6f, 2.0f, m.WallpaperRose);
-        Piece(r, "nightstandGrandparents", V(-72.55f, f, -95.6f), V(0.6f, 0.6f, 0.5f), m.DarkWood);
-        Piece(r, "dresser", V(-72.6f, f, -99.5f), V(0.7f, 0.9f, 0.5f), m.DarkWood);
+        Shaped(Piece(r, "nightstandGrandparents", V(-72.55f, f, -95.6f), V(0.6f, 0.6f, 0.5f), m.DarkWood),
+            F.Chest(0.5f, 0.6f, 0.6f, -90, new F.Row[] { new(1f, 1, true), new(1f, 1, true) }, knobs: true));
+        Shaped(Piece(r, "dresser", V(-72.6f, f, -99.5f), V(0.7f, 0.9f, 0.5f), m.DarkWood), F.Chest(0.7f, 0.9f, 0.5f, 0, Drawers3));
         Piece(r, "grandparentsRug", V(-74.6f, f, -97f), V(1.2f, 0.01f, 2.4f), m.Fabric, collide: false);
         Piece(r, "photoParents", V(-74.6f, f + 1.5f, -94.6f), V(0.5f, 0.4f, 0.02f), m.Paper, collide: false);
     }
@@ -196,15 +221,15 @@ internal static class HouseFurniture
     {
         float f = UpperFloor;
         Shelf(r, m, "boxRoomShelf", V(-73.3f, f, -88.45f), 2.0f, 0.4f, 1.8f, 4);
-        Piece(r, "boxPile1", V(-73.0f, f, -92.8f), V(0.8f, 0.6f, 0.8f), m.Wood);
-        Piece(r, "boxPile2", V(-73.0f, f + 0.6f, -92.8f), V(0.6f, 0.5f, 0.6f), m.Paper);
-        Piece(r, "oldPram", V(-74.8f, f, -93.4f), V(0.6f, 0.7f, 1.0f), m.DarkMetal);
+        Shaped(Piece(r, "boxPile1", V(-73.0f, f, -92.8f), V(0.8f, 0.6f, 0.8f), m.Wood), F.Crate(0.8f, 0.6f, 0.8f));
+        Shaped(Piece(r, "boxPile2", V(-73.0f, f + 0.6f, -92.8f), V(0.6f, 0.5f, 0.6f), m.Paper), F.Carton(0.6f, 0.5f, 0.6f));
+        Shaped(Piece(r, "oldPram", V(-74.8f, f, -93.4f), V(0.6f, 0.7f, 1.0f), m.DarkMetal), F.Pram(0.6f, 0.7f, 1.0f));
     }
 
     static void GarageInside(Transform r, HouseMaterials m)
     {
         Table(r, m, "garageBench", V(-60f, 0, -76.9f), 2.0f, 0.7f, 0.9f, m.Wood);
-        Piece(r, "tyreStack", V(-58.2f, 0, -79.0f), V(0.7f, 0.6f, 0.7f), m.Rubber);
+        Shaped(Piece(r, "tyreStack", V(-58.2f, 0, -79.0f), V(0.7f, 0.6f, 0.7f), m.Rubber), F.Tyres(0.7f, 0.6f, 3));
         Shelf(r, m, "garageShelf", V(-62.8f, 0, -76.45f), 2.0f, 0.45f, 2.0f, 4, 0, m.Metal);
         Piece(r, "oilStain", V(-61f, 0, -80f), V(2.0f, 0.005f, 1.5f), m.Hole, collide: false);
     }

@@ -33,6 +33,18 @@ internal sealed class HouseMaterials
     public readonly Material Rubber = M("rubber", 0.06f, 0.06f, 0.06f);
     // Moonlit panes: a faint cold glow of the night outside.
     public readonly Material Glass = new() { Name = "glass", color = new Color(0.30f, 0.38f, 0.45f, 0.35f), emission = new Color(0.035f, 0.05f, 0.085f) };
+    /// <summary>Window glass with the night's sheen on it and grime at the edges, a little see-through.</summary>
+    public readonly Material WindowGlass = new()
+    {
+        Name = "windowGlass",
+        color = new Color(0.62f, 0.7f, 0.8f, 0.55f),
+        texture = Textures.GlassSheen,
+        emission = new Color(0.03f, 0.045f, 0.075f),
+    };
+    /// <summary>The old cream paint of the window frames, the grain showing through.</summary>
+    public readonly Material WindowPaint = T(Materials.Wood, "windowPaint", 1.7f, 1.65f, 1.5f);
+    /// <summary>Moonlight through a window on the floor: cold, faint, lighting nothing else.</summary>
+    public readonly Material MoonPool = new() { Name = "moonPool", color = new Color(0.5f, 0.6f, 0.85f, 0.2f), texture = Textures.MoonPool, unlit = true };
     public readonly Material Paper = M("paper", 0.86f, 0.82f, 0.70f);
     public readonly Material LampShade = new() { Name = "lampShade", color = new Color(1f, 0.82f, 0.55f), emission = new Color(1f, 0.75f, 0.45f), unlit = true };
     public readonly Material Pumpkin = M("pumpkin", 0.85f, 0.42f, 0.08f);

@@ -107,14 +107,7 @@ internal static class HouseShell
     }
 
     static void Glass(Transform r, HouseMaterials m, char wall, float at, float a, float b, float floor, float sill = 0.95f, float top = 2.15f)
-    {
-        if (wall == 'x') Block(r, "windowGlass", a, floor + sill, at - 0.02f, b, floor + top, at + 0.02f, m.Glass);
-        else Block(r, "windowGlass", at - 0.02f, floor + sill, a, at + 0.02f, floor + top, b, m.Glass);
-        // The frame's cross.
-        float mid = (a + b) * 0.5f;
-        if (wall == 'x') Block(r, "windowFrame", mid - 0.03f, floor + sill, at - 0.05f, mid + 0.03f, floor + top, at + 0.05f, m.DarkWood, collide: false);
-        else Block(r, "windowFrame", at - 0.05f, floor + sill, mid - 0.03f, at + 0.05f, floor + top, mid + 0.03f, m.DarkWood, collide: false);
-    }
+        => HouseWindows.Build(r, m, wall, at, a, b, floor, sill, top);
 
     static void Inner(Transform r, HouseMaterials m)
     {

@@ -80,8 +80,11 @@ internal static class SceneKit
         shell.NewChild("sideA").At(-w * 0.5f + 0.02f, hgt * 0.5f, 0).Scaled(0.04f, hgt, d).Mesh(PrimitiveType.Box, body).Static().Box();
         shell.NewChild("sideB").At(w * 0.5f - 0.02f, hgt * 0.5f, 0).Scaled(0.04f, hgt, d).Mesh(PrimitiveType.Box, body).Static().Box();
         shell.NewChild("top").At(0, hgt - 0.02f, 0).Scaled(w, 0.04f, d).Mesh(PrimitiveType.Box, body).Static().Box();
-        shell.NewChild("doorL").At(-w * 0.25f, hgt * 0.5f, d * 0.5f - 0.02f).Scaled(w * 0.5f - 0.02f, hgt - 0.06f, 0.03f).Mesh(PrimitiveType.Box, doors).Static();
-        shell.NewChild("doorR").At(w * 0.25f, hgt * 0.5f, d * 0.5f - 0.02f).Scaled(w * 0.5f - 0.02f, hgt - 0.06f, 0.03f).Mesh(PrimitiveType.Box, doors).Static();
+        // Panelled doors with their knobs by the middle, a crown on top and a plinth along the floor.
+        float dw = w * 0.5f - 0.02f, dh = hgt - 0.06f;
+        shell.NewChild("doorL").At(-w * 0.25f, hgt * 0.5f, d * 0.5f - 0.02f).Scaled(dw, dh, 0.03f).Mesh(Art.FurnitureMeshes.WardrobeDoor(dw, dh, 0.03f, true), doors).Static();
+        shell.NewChild("doorR").At(w * 0.25f, hgt * 0.5f, d * 0.5f - 0.02f).Scaled(dw, dh, 0.03f).Mesh(Art.FurnitureMeshes.WardrobeDoor(dw, dh, 0.03f, false), doors).Static();
+        shell.NewChild("trim").Mesh(Art.FurnitureMeshes.WardrobeTrim(w, d, hgt - 0.02f), body).Static();
         var eye = center + Vector3.Transform(new Vector3(0, 1.55f, 0.05f), q);
         var hide = new GameObject(name).At(eye).Turned(8f, yaw, 0);
         hide.Box(size: new Vector3(w - 0.1f, hgt - 0.2f, 0.06f), center: new Vector3(0, 1.0f - 1.55f, d * 0.5f - 0.07f));

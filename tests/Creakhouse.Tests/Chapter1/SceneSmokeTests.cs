@@ -17,13 +17,13 @@ public class SceneSmokeTests
 
 public class ClutterTests
 {
-    static (int renderers, int colliders, int lights) Count(bool clutter)
+    static (int renderers, int colliders, int lights) Count(string scene, bool clutter)
     {
         bool was = SceneDetail.Clutter;
         SceneDetail.Clutter = clutter;
         try
         {
-            using var host = ChapterHost.Chapter();
+            using var host = scene == SceneNames.Game ? ChapterHost.Chapter() : Chapter2.YardSceneTests.Yard();
             host.Step(2);
             int r = 0, c = 0, l = 0;
             foreach (var go in host.World.AllObjects)
@@ -37,13 +37,16 @@ public class ClutterTests
         finally { SceneDetail.Clutter = was; }
     }
 
-    [Fact]
-    public void The_rooms_clutter_is_looks_only_and_can_be_left_out()
+    [Theory]
+    [InlineData(SceneNames.Game, 60)]
+    [InlineData(SceneNames.Game2, 100)]
+    public void The_rooms_clutter_is_looks_only_and_can_be_left_out(string scene, int atLeast)
     {
-        var with = Count(true);
-        var without = Count(false);
-        // The dishes, jars, books, frames and curtains add things to see, never anything to bump into, and no lamps.
-        Assert.True(with.renderers > without.renderers + 60, $"{with.renderers} renderers with the clutter, {without.renderers} without");
+        var with = Count(scene, true);
+        var without = Count(scene, false);
+        // The dishes, jars, books, frames and curtains of the house, the sheds' jars, sacks, tools and firewood:
+        // things to see, never anything to bump into, and no lamps.
+        Assert.True(with.renderers > without.renderers + atLeast, $"{with.renderers} renderers with the clutter, {without.renderers} without");
         Assert.Equal(without.colliders, with.colliders);
         Assert.Equal(without.lights, with.lights);
     }
