@@ -189,7 +189,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _camPos = ct.position; _camFwd = ct.forward; _camRight = ct.right; _camUp = ct.up;
         _tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad);
         _tanH = _tanV * cam.Aspect;
-        _far = MathF.Min(cam.farClipPlane, Preset.DrawDistance);
+        _far = cam.seesFar ? cam.farClipPlane : MathF.Min(cam.farClipPlane, Preset.DrawDistance);
 
         SetFrameUniforms(brightness);
         SetShadowUniforms(_shadowLamp);
@@ -257,6 +257,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Whether the frame's scene has fog, and what the shader's fog switch was last set to.</summary>
+    bool _frameFog;
+    int _fogSet;
+
     void Draw(Raylib_cs.Mesh mesh, Platform.Material mat, Matrix4x4 rlMatrix, Vector2 tiling)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRl(mat.color);
@@ -265,6 +269,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         var e = new Vector3(mat.emission.r, mat.emission.g, mat.emission.b);
         Raylib.SetShaderValue(_shader, _locEmission, e, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locUnlit, mat.unlit ? 1 : 0, ShaderUniformDataType.Int);
+        // The sky's lights (the moon) show through the fog that veils the land under them.
+        int fog = _frameFog && !mat.ignoresFog ? 1 : 0;
+        if (fog != _fogSet)
+        {
+            Raylib.SetShaderValue(_shader, _locFogOn, fog, ShaderUniformDataType.Int);
+            _fogSet = fog;
+        }
         Raylib.DrawMesh(mesh, _material, rlMatrix);
         LastDrawCalls++;
     }
@@ -307,7 +318,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.SetShaderValue(_shader, _locAmbient, Rgb(rs.ambientLight), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locViewPos, MeshData.Mirror(_camPos), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogOn, rs.fog ? 1 : 0, ShaderUniformDataType.Int);
+        _frameFog = rs.fog;
+        _fogSet = rs.fog ? 1 : 0;
+        Raylib.SetShaderValue(_shader, _locFogOn, _fogSet, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locFogColor, Rgb(rs.fogColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogRange, new Vector2(rs.fogStart, rs.fogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _locBrightness, brightness, ShaderUniformDataType.Float);

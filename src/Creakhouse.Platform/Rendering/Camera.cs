@@ -11,6 +11,11 @@ public sealed class Camera : Behaviour
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.05f;
     public float farClipPlane = 400f;
+    /// <summary>
+    /// A view watched into the distance (a car driving off down the road, the moon over a river):
+    /// a cheap graphics setting's shorter draw distance does not cut it, only the far plane does.
+    /// </summary>
+    public bool seesFar;
     /// <summary>Priority among enabled cameras; the highest renders.</summary>
     public float depth;
     public Color backgroundColor = new(0.02f, 0.02f, 0.03f);

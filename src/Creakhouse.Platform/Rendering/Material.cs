@@ -13,6 +13,8 @@ public sealed class Material
     public Color emission = Color.Black;
     /// <summary>Drawn without lighting (glowing things, screens).</summary>
     public bool unlit;
+    /// <summary>Seen through the scene's fog as if it were near: the moon and the lights of the sky, which the fog over the land does not veil.</summary>
+    public bool ignoresFog;
     public bool transparent => color.a < 0.999f;
 
     public Material() { }

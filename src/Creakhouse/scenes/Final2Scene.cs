@@ -84,6 +84,9 @@ public static class Final2Scene
             new GameObject("moonGlint").Under(root).At(at + new Vector3((i % 3 - 1) * 0.4f, 0f, 0f)).Scaled(1.6f - (i % 4) * 0.25f, 0.005f, 0.18f).Mesh(PrimitiveType.Box, glint).Static();
         }
 
+        Riverside(root);
+        EndingScenery.TelegraphLine(root, -150f, 150f, RoadZ + 6f, Bank);
+
         Canoe(boat);
         Walk(boat);
 
@@ -122,7 +125,60 @@ public static class Final2Scene
         }
         HouseKit.Block(root, "bridgeRailW", new Vector3(BridgeX - 1.55f, Bank + 1.0f, z0), new Vector3(BridgeX - 1.45f, Bank + 1.1f, z1), EndingScenery.FenceWood, collide: false);
         HouseKit.Block(root, "bridgeRailE", new Vector3(BridgeX + 1.45f, Bank + 1.0f, z0), new Vector3(BridgeX + 1.55f, Bank + 1.1f, z1), EndingScenery.FenceWood, collide: false);
+        // The old trestles under it: round piles down into the water, a cap beam and a cross of braces at each.
+        for (float z = z0; z <= z1 + 0.01f; z += 4f)
+        {
+            bool inWater = z > RiverZ0 - 0.5f && z < RiverZ1 + 0.5f;
+            float foot = inWater ? -1.2f : -0.3f, height = Bank - 0.25f - foot;
+            foreach (float x in new[] { BridgeX - 1.4f, BridgeX + 1.4f })
+                new GameObject("bridgePile").Under(root).At(x, foot, z).Scaled(1.1f, height, 1.1f).Mesh(SceneryMeshes.Pile, EndingScenery.DarkWood).Static();
+            HouseKit.Block(root, "bridgeCap", new Vector3(BridgeX - 1.75f, Bank - 0.4f, z - 0.13f), new Vector3(BridgeX + 1.75f, Bank - 0.25f, z + 0.13f), EndingScenery.DarkWood, collide: false);
+            if (!inWater) continue;
+            float span = height - 0.2f, len = MathF.Sqrt(span * span + 2.8f * 2.8f), tilt = MathF.Atan2(span, 2.8f) * MathX.Rad2Deg;
+            for (int k = -1; k <= 1; k += 2)
+                new GameObject("bridgeBrace").Under(root).At(BridgeX, foot + 0.1f + span * 0.5f, z + 0.12f * k).Turned(0f, 0f, tilt * k).Scaled(len, 0.12f, 0.06f)
+                    .Mesh(PrimitiveType.Box, EndingScenery.FenceWood).Static();
+        }
+        // The middle rail, and the post tops.
+        HouseKit.Block(root, "bridgeRailMidW", new Vector3(BridgeX - 1.55f, Bank + 0.55f, z0), new Vector3(BridgeX - 1.47f, Bank + 0.62f, z1), EndingScenery.FenceWood, collide: false);
+        HouseKit.Block(root, "bridgeRailMidE", new Vector3(BridgeX + 1.47f, Bank + 0.55f, z0), new Vector3(BridgeX + 1.55f, Bank + 0.62f, z1), EndingScenery.FenceWood, collide: false);
+        // A lamp at each end: the walk starts in the light on the near bank and ends in it on the far one.
         EndingScenery.StreetLamp(root, new Vector3(BridgeX + 2f, Bank, z1 + 1f), -90f, 1.4f);
+        EndingScenery.StreetLamp(root, new Vector3(BridgeX - 2.1f, Bank, z0 - 1.5f), 90f, 1.2f);
+    }
+
+    /// <summary>
+    /// The banks as the two cameras see them: reeds and stones along the water's edge, the old
+    /// jetty the canoe was untied from, and the lamps' light broken on the water by the bridge.
+    /// </summary>
+    static void Riverside(Transform root)
+    {
+        var stone = EndingScenery.Stone;
+        for (int i = 0; i < 26; i++)
+        {
+            float x = -40f + i * 4.1f + (i % 3) * 1.3f;
+            if (MathF.Abs(x - BridgeX) < 3f || (x > 8.5f && x < 13.5f)) continue;
+            new GameObject("reeds").Under(root).At(x, 0.05f, RiverZ0 + 0.1f + (i % 4) * 0.25f).Turned(0f, i * 47f, 0f).Scaled(1f + (i % 3) * 0.25f)
+                .Mesh(SceneryMeshes.Reeds, EndingScenery.Reed).Static();
+            if (i % 2 == 0)
+                new GameObject("reeds").Under(root).At(x + 1.7f, 0.05f, RiverZ1 - 0.2f - (i % 3) * 0.2f).Turned(0f, i * 31f, 0f).Scaled(1.2f)
+                    .Mesh(SceneryMeshes.Reeds, EndingScenery.Reed).Static();
+            if (i % 3 == 1)
+                new GameObject("bankStone").Under(root).At(x + 0.9f, 0.05f, RiverZ0 - 0.1f).Turned(0f, i * 67f, 0f).Scaled(0.8f + (i % 4) * 0.3f)
+                    .Mesh(SceneryMeshes.Stone, stone).Static();
+        }
+        // The jetty the canoe set off from: piles in the water and a deck of boards out from the bank.
+        for (int i = 0; i < 3; i++)
+            foreach (float x in new[] { 9.4f, 11.6f })
+                new GameObject("jettyPile").Under(root).At(x, -1f, RiverZ0 - 1f + i * 1.6f).Scaled(0.9f, 2.75f, 0.9f).Mesh(SceneryMeshes.Pile, EndingScenery.DarkWood).Static();
+        for (int i = 0; i < 9; i++)
+            HouseKit.Block(root, "jettyBoard", new Vector3(9.3f, Bank - 0.12f, RiverZ0 - 1.2f + i * 0.38f), new Vector3(11.7f, Bank - 0.06f, RiverZ0 - 0.88f + i * 0.38f), EndingScenery.FenceWood, collide: false);
+        new GameObject("jettyRope").Under(root).At(11.6f, Bank + 0.2f, RiverZ0 + 2.2f).Turned(0f, 0f, 90f).Scaled(0.16f, 0.06f, 0.16f).Mesh(PrimitiveType.Cylinder, EndingScenery.Rope).Static();
+        // The bridge lamps' light lies broken on the water beside the bridge.
+        var glint = new Material(new Color(1f, 0.75f, 0.45f, 0.4f)) { Name = "lampGlint", emission = new Color(0.6f, 0.42f, 0.22f), unlit = true };
+        for (int i = 0; i < 6; i++)
+            new GameObject("lampGlint").Under(root).At(BridgeX - 2.6f - (i % 2) * 0.5f, 0.012f, RiverZ0 + 0.8f + i * 0.7f).Scaled(0.9f - i * 0.1f, 0.004f, 0.12f)
+                .Mesh(PrimitiveType.Box, glint).Static();
     }
 
     static void Canoe(bool shown)
@@ -130,7 +186,7 @@ public static class Final2Scene
         new GameObject(Game2Canoe.GoalName).At(CanoeGoal);
         new GameObject(Game2Canoe.LookName).At(CanoeLookStart);
         new GameObject(Game2Canoe.CameraName).At(CanoeCamera)
-            .With<Camera>(c => { c.enabled = shown; c.depth = 10f; c.fieldOfView = 55f; c.farClipPlane = 700f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); })
+            .With<Camera>(c => { c.enabled = shown; c.depth = 10f; c.fieldOfView = 55f; c.farClipPlane = 700f; c.seesFar = true; c.backgroundColor = new Color(0.02f, 0.025f, 0.05f); })
             .transform.LookAt(CanoeLookStart);
 
         var hull = new Material(new Color(0.55f, 0.25f, 0.12f)) { Name = "canoeHull" };
@@ -138,8 +194,9 @@ public static class Final2Scene
         var canoe = new GameObject("canoeFinish").At(CanoeStart).Turned(0f, -90f, 0f);
         canoe.Add<NavMeshAgent>(a => { a.speed = 1.3f; a.acceleration = 1f; a.angularSpeed = 40f; a.radius = 0.5f; a.height = 1f; a.stoppingDistance = 1f; });
         var body = canoe.NewChild("canoeBody");
-        body.NewChild("canoeHull").At(0f, 0.05f, 0f).Scaled(0.9f, 0.45f, 4.6f).Mesh(PrimitiveType.Sphere, hull);
-        body.NewChild("canoeInside").At(0f, 0.26f, 0f).Scaled(0.74f, 0.04f, 3.8f).Mesh(PrimitiveType.Sphere, inside);
+        body.NewChild("canoeHull").At(0f, 0.27f, 0f).Mesh(SceneryMeshes.Canoe, hull);
+        body.NewChild("canoeInside").At(0f, -0.02f, 0f).Scaled(0.4f, 0.02f, 3.2f).Mesh(PrimitiveType.Box, inside);
+        body.NewChild("canoeGunwaleTrim").At(0f, 0.28f, 0f).Scaled(0.06f, 0.03f, 3.6f).Mesh(PrimitiveType.Box, EndingScenery.FenceWood);
         body.NewChild("canoeSeat").At(0f, 0.25f, -0.9f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, EndingScenery.FenceWood);
         // The paddler, seated, pulling the paddle on one side and then the other.
         var rower = body.NewChild("paddler").At(0f, 0.25f, -0.9f);
@@ -166,7 +223,7 @@ public static class Final2Scene
         new GameObject(game2WalkFinish.GoalName).At(WalkGoal);
         new GameObject(game2WalkFinish.LookName).At(PoliceCarAt + new Vector3(30f * 2f, -2f, 0f));
         new GameObject(game2WalkFinish.CameraName).At(WalkCamera)
-            .With<Camera>(c => { c.enabled = !boat; c.depth = 10f; c.fieldOfView = 50f; c.farClipPlane = 700f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); });
+            .With<Camera>(c => { c.enabled = !boat; c.depth = 10f; c.fieldOfView = 50f; c.farClipPlane = 700f; c.seesFar = true; c.backgroundColor = new Color(0.02f, 0.025f, 0.05f); });
 
         var walker = new GameObject("walkerFinish").At(WalkStart);
         walker.Add<NavMeshAgent>(a => { a.speed = 1.3f; a.acceleration = 4f; a.angularSpeed = 180f; a.radius = 0.3f; a.height = 1.7f; a.stoppingDistance = 0.3f; });

@@ -40,13 +40,16 @@ public static class FinalScene
         HouseKit.Block(root, "gatePostS", new Vector3(-0.15f, 0f, RoadZ - 2.55f), new Vector3(0.15f, 2.1f, RoadZ - 2.25f), EndingScenery.DarkWood);
         HouseKit.Block(root, "gatePostN", new Vector3(-0.15f, 0f, RoadZ + 2.25f), new Vector3(0.15f, 2.1f, RoadZ + 2.55f), EndingScenery.DarkWood);
 
-        // The old couple's house across the yard, one window still lit.
-        EndingScenery.Cottage(root, new Vector3(-24f, 0f, 22f), 200f, 11f, 8f);
-        EndingScenery.Tree(root, -12f, 30f, 9f); EndingScenery.Tree(root, -34f, 4f, 8f); EndingScenery.Tree(root, -8f, -12f, 7f);
+        // The old couple's house across the yard, one window still lit, the porch lamp burning.
+        EndingScenery.OldHouse(root, new Vector3(-15f, 0f, 31f), 150f);
+        EndingScenery.Tree(root, -27f, 22f, 10f); EndingScenery.Tree(root, -34f, 4f, 8f); EndingScenery.Tree(root, -8f, -12f, 7f);
+        EndingScenery.Tree(root, -4f, 40f, 9f);
         // Along the road: trees, lamps, the dark line of a wood and the glow of the town far ahead.
         float[] trees = { 14f, 31f, 52f, 66f, 88f, 104f, 130f };
         for (int i = 0; i < trees.Length; i++) EndingScenery.Tree(root, trees[i], RoadZ + 9f + (i % 3) * 4f, 7f + (i % 2) * 2f);
         for (int i = 0; i < 5; i++) EndingScenery.Tree(root, 20f + i * 26f, RoadZ - 14f - (i % 2) * 5f, 8f);
+        EndingScenery.TelegraphLine(root, 6f, 230f, RoadZ + 5.5f);
+        for (int i = 0; i < 12; i++) EndingScenery.Tree(root, 10f + i * 19f + (i % 3) * 5f, RoadZ + 34f + (i % 4) * 6f, 11f + (i % 3) * 2f);
         EndingScenery.StreetLamp(root, new Vector3(18f, 0f, RoadZ - 4.3f), 0f);
         EndingScenery.StreetLamp(root, new Vector3(44f, 0f, RoadZ - 4.3f), 0f);
         EndingScenery.StreetLamp(root, new Vector3(FinishX, 0f, RoadZ - 4.3f), 0f, 2f);
@@ -79,7 +82,7 @@ public static class FinalScene
 
         // The camera by the gate, first looking along the fence at the yard.
         new GameObject("CameraFinish").At(camAt).Turned(7f, 0f, 0f)
-            .With<Camera>(c => { c.fieldOfView = 58f; c.farClipPlane = 600f; c.backgroundColor = new Color(0.03f, 0.04f, 0.08f); })
+            .With<Camera>(c => { c.fieldOfView = 58f; c.farClipPlane = 600f; c.seesFar = true; c.backgroundColor = new Color(0.02f, 0.025f, 0.05f); })
             .With<CameraFinish>();
 
         // The interface: the win card, the buttons and their handlers; the finish line takes them all in.
