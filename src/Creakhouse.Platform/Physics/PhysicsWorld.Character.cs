@@ -330,10 +330,15 @@ public sealed partial class PhysicsWorld
         _castOrigin = pos;
         _castDir = dir;
         _castOverlapAccepted = false;
-        float halfSeg = _ccHalfSeg > 1e-4f ? _ccHalfSeg : 0f;
-        SweptShape(_ccRadius, halfSeg, dist);
-        if (!SweepController(pos, dir, dist, halfSeg, out var cs, out float lam, out var point, out var normal)) return false;
-        hit.Entry = cs!.Entry;
+        SweptShape(_ccRadius, _ccHalfSeg > 1e-4f ? _ccHalfSeg : 0f, dist);
+        IDynamicTreeProxy? proxy;
+        JVector pa, n;
+        float lam;
+        bool any = _ccHalfSeg > 1e-4f
+            ? _tree.SweepCastCapsule(_ccRadius, _ccHalfSeg, JQuaternion.Identity, J(pos), J(dir), dist, _sweepPre, _sweepPost, out proxy, out pa, out _, out n, out lam)
+            : _tree.SweepCastSphere(_ccRadius, J(pos), J(dir), dist, _sweepPre, _sweepPost, out proxy, out pa, out _, out n, out lam);
+        if (!any || proxy is not ColliderShape cs) return false;
+        hit.Entry = cs.Entry;
         if (lam <= 0f)
         {
             hit.Distance = 0f;
@@ -343,8 +348,8 @@ public sealed partial class PhysicsWorld
         else
         {
             hit.Distance = lam;
-            hit.Normal = normal;
-            hit.Point = point;
+            hit.Normal = -MathX.Normalized(V(n));
+            hit.Point = V(pa) + dir * lam;
         }
         return true;
     }

@@ -206,7 +206,7 @@ public sealed partial class PhysicsWorld
         _castDistance = distance;
     }
 
-    bool SweepPre(IDynamicTreeProxy proxy) => proxy is ColliderShape cs && Blocks(cs.Entry) && MayReach(cs.Entry) && LeftToJitter(cs.Entry);
+    bool SweepPre(IDynamicTreeProxy proxy) => proxy is ColliderShape cs && Blocks(cs.Entry) && MayReach(cs.Entry);
 
     /// <summary>Slack on the quick test, far above the sweep's own tolerance.</summary>
     const float ReachSlack = 0.01f;
