@@ -135,6 +135,8 @@ public static class Program
         }
         if (!windowReady.GetAwaiter().GetResult()) return (world, null, null);
         host.StartAudio(world);
+        // The window has chosen the scenes' detail by now: a recording notes it, a replay overrides it.
+        session?.KeepOrApplyDetail();
         world.Boot(scene);
         host.ApplyStartRequests(world);
         // What building the scene threw away goes now, while the loading screen is still up.
@@ -174,6 +176,7 @@ public static class Program
         ApplyLaunch(options);
         GameRandom.InitState(session.Replaying!.Seed);
         session.Begin(world, session.Replaying.Seed);
+        session.KeepOrApplyDetail();
         world.Boot(scene);
         while (!session.Replayer!.Done)
         {
