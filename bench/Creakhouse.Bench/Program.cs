@@ -11,7 +11,8 @@ namespace Creakhouse.Bench;
 /// "nav-crowd [BUDGET]": the same house, 96 agents planning on the same frame every 60 frames (BUDGET: cells
 /// the path searches may take per frame, 0 for no limit);
 /// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
-/// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>).
+/// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>;
+/// "memory [SCENE]": what a scene holds in managed memory, see <see cref="MemoryBench"/>).
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,7 @@ public static class Program
         if (which == "online") return OnlineBench.Run(args);
         if (which == "soak") return SoakBench.Run(args);
         if (which == "load") return LoadBench.Run();
+        if (which == "memory") return MemoryBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
         var scenes = new Dictionary<string, (Action<World> install, string scene)>
         {
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),

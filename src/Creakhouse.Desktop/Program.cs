@@ -10,8 +10,10 @@ public static class Program
     {
         if (args is [DisplayCheck.ProbeOption]) return DisplayCheck.Probe();
         // The start-up benchmark and its bare counterpart (see StartupBench).
-        if (args.Length >= 1 && args[0] == "--bench-startup") return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game);
+        if (args.Length >= 1 && args[0] == "--bench-startup")
+            return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game, args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 3);
         if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
+        StartupTrace.Mark("main");
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -26,15 +28,26 @@ public static class Program
             return 2;
         }
 
-        // Before anything else is said or built: without a display the one line says why.
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // Without a display the one line says why, before anything else is said. The check runs
+        // beside what the window needs to know first (the preferences, the cache, where the fonts
+        // are), whose messages wait until it is done.
+        StartupTrace.Mark("options");
+        var displayCheck = Task.Run(() => DisplayCheck.Problem());
+        var log = new ConsoleLog(Console.Error);
+        var held = new HeldLog(log);
+        // The fonts are looked for while the world is built and the window opens.
+        FontLocator.StartLooking(held);
+        var cache = DesktopHost.OpenCache(held);
+        var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
+        DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
+        string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
+        if (displayCheck.GetAwaiter().GetResult() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        var log = new ConsoleLog(Console.Error);
-        // The fonts are looked for while the world is built and the window opens.
-        FontLocator.StartLooking(log);
+        held.Release();
+        StartupTrace.Mark("display-checked");
         if (options.Bench) return Benchmark.Run(options, log);
 
         // A recorded or replayed run: its own clock, offline, a replay in a folder of its own.
@@ -49,7 +62,6 @@ public static class Program
         }
         else if (options.Record != null) session = RunSession.ForRecording(options.Record);
 
-        World? world = null;
         DesktopDeviceSettings device;
         string? saveFolder = null;
         if (session?.Replaying != null)
@@ -59,35 +71,88 @@ public static class Program
             device = new DesktopDeviceSettings(prefs, Path.Combine(session.Folder!, DesktopPrefs.FileName), log);
             saveFolder = session.Folder;
         }
-        else device = DesktopHost.LoadDeviceSettings(log);
+        else device = playerDevice ?? DesktopHost.LoadDeviceSettings(log);
         if (session != null) saveFolder ??= SaveStore.DefaultFolder();
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null);
-        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out error);
-        if (scene == null)
+        if (options.Headless && session?.Replaying != null) return ReplayHeadless(options, log, session!, device, saveFolder!, cache);
+
+        // The window opens first and shows that the game is loading, while the world and its
+        // first scene are built on another thread; the scene follows as soon as it is ready.
+        using var host = new DesktopHost(options, log, device) { Session = session };
+        var windowReady = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task));
+        if (!host.OpenWindowFirst(cache, knownRenderer: knownRenderer))
         {
-            Console.Error.WriteLine(error);
-            world.Dispose();
+            windowReady.SetResult(false);
+            start.GetAwaiter().GetResult().World?.Dispose();
+            return 1;
+        }
+        windowReady.SetResult(true);
+        // The loading screen keeps the window alive (drawn, moved, closed) while the world is built.
+        bool closed = false;
+        do
+        {
+            host.DrawLoadingFrame();
+            closed = Raylib_cs.Raylib.WindowShouldClose();
+        }
+        while (!closed && !start.Wait(TimeSpan.FromMilliseconds(15)));
+        var (world, scene, problem) = start.GetAwaiter().GetResult();
+        if (world == null || scene == null)
+        {
+            Console.Error.WriteLine(problem);
+            world?.Dispose();
             return 2;
         }
-        LaunchOptions.language = options.Language;
-        LaunchOptions.mode = options.Mode;
-        LaunchOptions.ending = options.Ending;
-        LaunchOptions.badEnd = options.BadEnd;
-        // Whatever scene starts, the language, mode and ending given here hold from its first frame.
-        ChapterLaunch.ApplyOnce();
+        host.Attach(world);
+        // A player who closed the window while it loaded has left.
+        if (closed) return session?.End(log) ?? 0;
+        host.DrawLoadingFrame();
+        host.PrepareFirstFrame();
+        host.DrawLoadingFrame();
+        return host.RunBooted();
+    }
 
+    /// <summary>
+    /// The world and its first scene, as the window's loading screen waits for them: the game's
+    /// scenes installed, the scene chosen and the launch options set, then (once the window is
+    /// open and the graphics preset, which chooses the clutter, is known) the sound device and
+    /// the scene itself. An unknown scene is the problem, and nothing is booted.
+    /// </summary>
+    static (World? World, string? Scene, string? Problem) StartWorld(DesktopOptions options, ConsoleLog log, RunSession? session,
+        DesktopDeviceSettings device, string? saveFolder, BuildCache cache, DesktopHost host, Task<bool> windowReady)
+    {
+        World? world = null;
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache);
+        StartupTrace.Mark("world-built");
+        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
+        if (scene == null) return (world, null, error);
+        ApplyLaunch(options);
         if (session != null)
         {
             int seed = session.Replaying?.Seed ?? unchecked((int)DateTime.UtcNow.Ticks);
             GameRandom.InitState(seed);
             if (session.Replaying == null) RunSession.DescribeStart(session.Recorder?.Recording ?? PendingRecording(session, world, seed), scene, options, device.Prefs, saveFolder!);
             else session.Begin(world, seed);
-            if (options.Headless) return ReplayHeadless(world, session, scene, log);
         }
+        if (!windowReady.GetAwaiter().GetResult()) return (world, null, null);
+        host.StartAudio(world);
+        // The window has chosen the scenes' detail by now: a recording notes it, a replay overrides it.
+        session?.KeepOrApplyDetail();
+        world.Boot(scene);
+        host.ApplyStartRequests(world);
+        // What building the scene threw away goes now, while the loading screen is still up.
+        DesktopHost.CollectLoadGarbage();
+        StartupTrace.Mark("scene-built");
+        return (world, scene, null);
+    }
 
-        using var host = new DesktopHost(options, log, device) { Session = session };
-        if (!host.OpenWindow(world)) return 1;
-        return host.Run(scene);
+    /// <summary>Whatever scene starts, the language, mode and ending given here hold from its first frame.</summary>
+    static void ApplyLaunch(DesktopOptions options)
+    {
+        LaunchOptions.language = options.Language;
+        LaunchOptions.mode = options.Mode;
+        LaunchOptions.ending = options.Ending;
+        LaunchOptions.badEnd = options.BadEnd;
+        ChapterLaunch.ApplyOnce();
     }
 
     static InputRecording PendingRecording(RunSession session, World world, int seed)
@@ -97,8 +162,21 @@ public static class Program
     }
 
     /// <summary>--replay FILE --headless: the recorded run played through the same frame, without a window.</summary>
-    static int ReplayHeadless(World world, RunSession session, string scene, ILog log)
+    static int ReplayHeadless(DesktopOptions options, ConsoleLog log, RunSession session, DesktopDeviceSettings device, string saveFolder, BuildCache cache)
     {
+        World? world = null;
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, (session.Clock, saveFolder), cache);
+        var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
+        if (scene == null)
+        {
+            Console.Error.WriteLine(error);
+            world.Dispose();
+            return 2;
+        }
+        ApplyLaunch(options);
+        GameRandom.InitState(session.Replaying!.Seed);
+        session.Begin(world, session.Replaying.Seed);
+        session.KeepOrApplyDetail();
         world.Boot(scene);
         while (!session.Replayer!.Done)
         {

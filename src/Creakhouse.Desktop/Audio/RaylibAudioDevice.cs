@@ -32,6 +32,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     readonly ILog _log;
     readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     Voice[] _voices = new Voice[64];
+    readonly System.Collections.Concurrent.ConcurrentDictionary<AudioClip, byte> _onDevice = new(ReferenceEqualityComparer.Instance);
 
     public RaylibAudioDevice(ILog log)
     {
@@ -53,13 +54,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     /// <summary>
     /// Renders every clip of the library on the machine's other cores while the game starts, so
     /// that neither the first frame nor the first play of a sound waits for it; each clip goes to
-    /// the device when it is first played (a clip played before its turn is rendered there and then).
+    /// the device when it is first played (a clip played before its turn is rendered there and then),
+    /// and from then on only the device keeps its samples.
     /// </summary>
     public void Preload(AudioLibrary clips)
     {
         if (!Available) return;
         var all = clips.All.ToArray();
-        _ = Task.Run(() => Parallel.ForEach(all, c => _ = c.Samples));
+        // A clip already on the device is not made again (its samples were let go on purpose).
+        _ = Task.Run(() => Parallel.ForEach(all, c => { if (!_onDevice.ContainsKey(c)) _ = c.Samples; }));
     }
 
     ClipSounds Sounds(AudioClip clip)
@@ -75,6 +78,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         s.Sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         _clips[clip] = s;
+        _onDevice[clip] = 0;
+        // The device holds the sound now; the game's copy is let go (a recipe makes it again if needed).
+        clip.ForgetSamples();
         return s;
     }
 
@@ -91,6 +97,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Str(0, "RIFF"); I32(4, total - 8); Str(8, "WAVE"); Str(12, "fmt "); I32(16, 16); I16(20, 1); I16(22, 1);
         I32(24, clip.sampleRate); I32(28, clip.sampleRate * 2); I16(32, 2); I16(34, 16); Str(36, "data"); I32(40, dataLen);
         for (int i = 0; i < samples.Length; i++) I16(44 + i * 2, (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f));
+        clip.ForgetSamples();
         return (mem, total);
     }
 

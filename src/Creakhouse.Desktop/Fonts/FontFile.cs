@@ -1,22 +1,35 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Creakhouse.Desktop.Fonts;
 
 /// <summary>
-/// One font face as raw bytes of a single-font file (.ttf or .otf), with the set of characters
-/// its character map covers. Faces inside a collection (.ttc) are cut out into a file of their
-/// own, because raylib's loader only reads single-font files.
+/// One font face as the bytes of a single-font file (.ttf or .otf), with the set of characters
+/// its character map covers. Faces inside a collection (.ttc) are presented as a file of their
+/// own, because raylib's loader only reads single-font files. Faces found on the system are
+/// mapped from their files (see <see cref="MappedFace"/>) rather than read into memory.
 /// </summary>
-public sealed class FontFile
+public sealed unsafe class FontFile
 {
     readonly int[] _rangeStarts;
     readonly int[] _rangeEnds;
+    // What keeps the bytes where they are: a pinned array, or the mapping.
+    readonly GCHandle _pin;
+    readonly MappedFace? _mapped;
 
-    FontFile(string name, string path, byte[] data, List<(int start, int end)> ranges)
+    FontFile(string name, string path, byte[]? data, MappedFace? mapped, List<(int start, int end)> ranges)
     {
-        Name = name; Path = path; Data = data;
-        IsCff = data.Length >= 4 && data[0] == (byte)'O' && data[1] == (byte)'T' && data[2] == (byte)'T' && data[3] == (byte)'O';
-        (BaselineRatio, EmPerLine) = ReadVerticalMetrics(data);
+        Name = name; Path = path;
+        if (mapped != null) { _mapped = mapped; Bytes = mapped.Start; Length = mapped.Length; }
+        else
+        {
+            _pin = GCHandle.Alloc(data!, GCHandleType.Pinned);
+            Bytes = (byte*)_pin.AddrOfPinnedObject();
+            Length = data!.Length;
+        }
+        var f = Span;
+        IsCff = f.Length >= 4 && f[0] == (byte)'O' && f[1] == (byte)'T' && f[2] == (byte)'T' && f[3] == (byte)'O';
+        (BaselineRatio, EmPerLine) = ReadVerticalMetrics(f);
         ranges.Sort(static (a, b) => a.start.CompareTo(b.start));
         // Merge touching ranges so that lookups stay a single binary search.
         var s = new List<int>(ranges.Count); var e = new List<int>(ranges.Count);
@@ -28,6 +41,15 @@ public sealed class FontFile
         _rangeStarts = s.ToArray(); _rangeEnds = e.ToArray();
     }
 
+    ~FontFile() { if (_pin.IsAllocated) _pin.Free(); }
+
+    /// <summary>The single-font file image, ready for raylib; valid while this face lives.</summary>
+    public byte* Bytes { get; }
+    public int Length { get; }
+    public ReadOnlySpan<byte> Span => new(Bytes, Length);
+    /// <summary>Whether the bytes are mapped from the font's file rather than held in memory.</summary>
+    public bool IsMapped => _mapped != null;
+
     public string Name { get; }
     /// <summary>Outlines in CFF (an .otf); the loader is told the matching file type.</summary>
     public bool IsCff { get; }
@@ -36,8 +58,6 @@ public sealed class FontFile
     /// <summary>The em square as a share of the line height: how big letters look at a given line height.</summary>
     public float EmPerLine { get; }
     public string Path { get; }
-    /// <summary>A single-font file image, ready for raylib.</summary>
-    public byte[] Data { get; }
     public int CoveredCount
     {
         get { int n = 0; for (int i = 0; i < _rangeStarts.Length; i++) n += _rangeEnds[i] - _rangeStarts[i] + 1; return n; }
@@ -56,8 +76,18 @@ public sealed class FontFile
         return false;
     }
 
+    /// <summary>A face of a font file on disk: mapped where the system allows it, else read.</summary>
     public static FontFile Load(string path, int faceIndex = 0, string? name = null)
-        => Parse(File.ReadAllBytes(path), faceIndex, name ?? System.IO.Path.GetFileNameWithoutExtension(path), path);
+    {
+        name ??= System.IO.Path.GetFileNameWithoutExtension(path);
+        if (MappedFace.TryMap(path, faceIndex) is { } mapped)
+        {
+            var ranges = ReadCmap(mapped.Span);
+            if (ranges.Count == 0) throw new InvalidDataException($"{name}: no usable character map.");
+            return new FontFile(name, path, null, mapped, ranges);
+        }
+        return Parse(File.ReadAllBytes(path), faceIndex, name, path);
+    }
 
     /// <summary>Reads a .ttf/.otf, or face <paramref name="faceIndex"/> of a .ttc; throws <see cref="InvalidDataException"/> on anything else.</summary>
     public static FontFile Parse(byte[] bytes, int faceIndex, string name, string path = "")
@@ -66,10 +96,10 @@ public sealed class FontFile
         if (bytes.Length >= 12 && U32(bytes, 0) == Tag("ttcf")) single = ExtractFace(bytes, faceIndex);
         var ranges = ReadCmap(single);
         if (ranges.Count == 0) throw new InvalidDataException($"{name}: no usable character map.");
-        return new FontFile(name, path, single, ranges);
+        return new FontFile(name, path, single, null, ranges);
     }
 
-    static (float baseline, float emPerLine) ReadVerticalMetrics(byte[] f)
+    static (float baseline, float emPerLine) ReadVerticalMetrics(ReadOnlySpan<byte> f)
     {
         try
         {
@@ -131,7 +161,7 @@ public sealed class FontFile
     // ---- character map ----
 
     /// <summary>The covered code point ranges of a single-font file, from its best Unicode cmap subtable.</summary>
-    public static List<(int start, int end)> ReadCmap(byte[] f)
+    public static List<(int start, int end)> ReadCmap(ReadOnlySpan<byte> f)
     {
         Check(f, 0, 12);
         uint sfnt = U32(f, 0);
@@ -214,9 +244,9 @@ public sealed class FontFile
     }
 
     static uint Tag(string s) => (uint)(s[0] << 24 | s[1] << 16 | s[2] << 8 | s[3]);
-    static uint U32(byte[] b, int o) { Check(b, o, 4); return BinaryPrimitives.ReadUInt32BigEndian(b.AsSpan(o)); }
-    static int U16(byte[] b, int o) { Check(b, o, 2); return BinaryPrimitives.ReadUInt16BigEndian(b.AsSpan(o)); }
-    static void Check(byte[] b, int o, int len)
+    static uint U32(ReadOnlySpan<byte> b, int o) { Check(b, o, 4); return BinaryPrimitives.ReadUInt32BigEndian(b[o..]); }
+    static int U16(ReadOnlySpan<byte> b, int o) { Check(b, o, 2); return BinaryPrimitives.ReadUInt16BigEndian(b[o..]); }
+    static void Check(ReadOnlySpan<byte> b, int o, int len)
     {
         if (o < 0 || len < 0 || (long)o + len > b.Length) throw new InvalidDataException("The font file is truncated.");
     }

@@ -105,9 +105,8 @@ public sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         foreach (var cp in a.Wanted) _scratch[n++] = cp;
         var face = _faces[f];
         Font font;
-        fixed (byte* data = face.Data)
         fixed (int* cps = _scratch)
-            font = LoadPacked(data, face.Data.Length, Buckets[b], cps, n);
+            font = LoadPacked(face.Bytes, face.Length, Buckets[b], cps, n);
         if (font.GlyphCount <= 0 || font.Texture.Id == _builtin.Texture.Id)
         {
             _log.Warn($"Font {face.Name} could not be loaded at {Buckets[b]} px.");

@@ -65,7 +65,7 @@ public sealed class DesktopHost : IDisposable
     /// to use, and no online services (no advert server, no connectivity check), so the run depends on
     /// its input alone.</param>
     public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null,
-        (IClock clock, string saveFolder)? run = null)
+        (IClock clock, string saveFolder)? run = null, BuildCache? cache = null)
     {
         var settings = run != null ? new GameSettings() : GameSettings.Load(log);
         device ??= LoadDeviceSettings(log);
@@ -80,7 +80,7 @@ public sealed class DesktopHost : IDisposable
             Ads = demo?.ShowAd != null ? new HouseAdSdk() { Demo = true } : new HouseAdSdk(settings.Get(OnlineSettings.AdServerUrl).Trim()),
             Push = new LocalPushSdk(),
             Network = run != null ? new OfflineNetwork() : new SystemNetwork(),
-            Cache = new BuildCache(BuildCache.DefaultFolder(typeof(CreakhouseGame).Assembly.GetName().Version?.ToString() ?? "unknown"), log),
+            Cache = cache ?? OpenCache(log),
         };
         // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
         GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
@@ -89,6 +89,10 @@ public sealed class DesktopHost : IDisposable
         SandboxScene.Install(world);
         return world;
     }
+
+    /// <summary>The cache folder of this build (see <see cref="BuildCache"/>).</summary>
+    public static BuildCache OpenCache(ILog log)
+        => new(BuildCache.DefaultFolder(typeof(CreakhouseGame).Assembly.GetName().Version?.ToString() ?? "unknown"), log);
 
     /// <summary>Which scene to start: the one asked for, else the game's first scene, else the sandbox.</summary>
     public static string? ChooseScene(World world, string? requested, ILog log, out string? error)
@@ -117,14 +121,27 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window and its drawing, font and sound parts; false (with the reason on stderr) when it cannot.</summary>
     public bool OpenWindow(World world, bool benchmark = false)
     {
-        _world = world;
         // One set of preferences for the window and the game, so that neither writes over the other.
         if (world.Services.Device is DesktopDeviceSettings device) { _device = device; _prefs = device.Prefs; }
+        if (!OpenWindowFirst(world.Services.Cache, benchmark)) return false;
+        StartAudio(world);
+        Attach(world);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the window before the world exists (it needs only the preferences and the cache), so
+    /// that the game can show it is loading while the world and the first scene are built; false
+    /// (with the reason on stderr) when it cannot. <see cref="Attach"/> gives it the world.
+    /// </summary>
+    /// <param name="knownRenderer">The renderer remembered in the cache when the caller has read it already.</param>
+    public bool OpenWindowFirst(BuildCache? cache, bool benchmark = false, string? knownRenderer = null)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling is chosen with the window, before the driver can be asked what it is: Auto
         // goes by the renderer this machine had last time, and leaves it off the first time.
         var quality = _options.Quality ?? _prefs.Quality;
-        string? knownRenderer = quality == GraphicsQuality.Auto ? RememberedRenderer(world.Services.Cache) : null;
+        knownRenderer = quality == GraphicsQuality.Auto ? knownRenderer ?? RememberedRenderer(cache) : null;
         bool msaa = GraphicsPreset.For(quality, knownRenderer).Multisampling && (quality != GraphicsQuality.Auto || knownRenderer != null);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -132,7 +149,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         bool chosenSize = _options.Width == null && _options.Frames == null && !benchmark && _prefs.WindowWidth > 0;
         int w = _options.Width ?? (chosenSize ? _prefs.WindowWidth : 1280), h = _options.Height ?? (chosenSize ? _prefs.WindowHeight : 720);
+        StartupTrace.Mark("window-asked");
         Raylib.InitWindow(w, h, "Creakhouse");
+        StartupTrace.Mark("window-open");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Creakhouse could not open its window (no usable display or OpenGL 3.3 driver).");
@@ -140,7 +159,7 @@ public sealed class DesktopHost : IDisposable
         }
         _windowOpen = true;
         string? renderer = GlInfo.Renderer();
-        if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(world.Services.Cache, renderer);
+        if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(cache, renderer);
         Preset = GraphicsPreset.For(quality, renderer) with { Multisampling = msaa };
         SceneDetail.Clutter = Preset.ClutterDetail;
         // A preset picked in the settings applies at once, but for multisampling (chosen with the window).
@@ -148,6 +167,8 @@ public sealed class DesktopHost : IDisposable
         {
             Preset = GraphicsPreset.For(q, renderer) with { Multisampling = msaa };
             if (_scene != null) _scene.Preset = Preset;
+            // Pictures already on the card keep their size; those of the next scene take the new one.
+            if (_gpu != null) _gpu.MaxTextureSize = Preset.MaxTextureSize;
             // Clutter is built with the scene: the next scene loaded wears the new choice.
             SceneDetail.Clutter = Preset.ClutterDetail;
         };
@@ -156,23 +177,97 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (_prefs.IsFullscreen && _options.Width == null && _options.Frames == null && !benchmark) Raylib.ToggleBorderlessWindowed();
+        return true;
+    }
 
-        _gpu = new GpuResources { Cache = world.Services.Cache };
+    /// <summary>
+    /// Opens the sound device and hands it to the world. It needs no window, so it may run on the
+    /// thread that builds the world (before the scene starts its sounds).
+    /// </summary>
+    public void StartAudio(World world)
+    {
+        if (_audio != null) return;
+        _audio = new RaylibAudioDevice(_log);
+        _device.Silent = !_audio.Available;
+        world.Audio.Device = _audio;
+        world.Audio.MasterVolume = _prefs.Volume;
+        _audio.Preload(world.Clips);
+        StartupTrace.Mark("audio");
+    }
+
+    /// <summary>The world's drawing, fonts and input in the open window (on the window's thread).</summary>
+    public void Attach(World world)
+    {
+        _world = world;
+        world.MakeCurrent();
+        StartAudio(world);
+        _gpu = new GpuResources { Cache = world.Services.Cache, MaxTextureSize = Preset.MaxTextureSize };
         _fonts = new FontSet(FontLocator.GameFonts(_log), _log);
+        StartupTrace.Mark("fonts");
         _scene = new SceneRenderer(world, _gpu, _fonts) { Preset = Preset };
+        StartupTrace.Mark("shader");
         if (!_scene.ShaderReady) _log.Warn("The lighting shader did not compile; the scene is drawn unlit.");
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
         _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
         // Mouse and keyboard first: the phone's controls give way to key badges until a finger touches the screen.
         TouchControls.KeyboardFirst = true;
+    }
 
-        _audio = new RaylibAudioDevice(_log);
-        _device.Silent = !_audio.Available;
-        world.Audio.Device = _audio;
-        world.Audio.MasterVolume = _prefs.Volume;
-        _audio.Preload(world.Clips);
-        return true;
+    /// <summary>
+    /// A full, compacting collection of the managed heap, large objects included: called once a
+    /// scene is built and once its pictures are on the card, so that the garbage of loading (the
+    /// pictures' pixels, the builders' lists) is handed back at once instead of being carried
+    /// into play until the collector happens to come round to it.
+    /// </summary>
+    public static void CollectLoadGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
+    /// <summary>
+    /// The booted scene's pictures put on the card before its first frame, and the garbage of
+    /// painting or reading them handed back, so that the first frame does not carry it on top of
+    /// building the merged geometry and the renderer's first use of its shader.
+    /// </summary>
+    public void PrepareFirstFrame()
+    {
+        _scene?.PrepareTextures();
+        CollectLoadGarbage();
+        StartupTrace.Mark("pictures");
+    }
+
+    int _loadingFrames;
+
+    /// <summary>
+    /// One frame of the loading screen: the dark of the house and a turning ring of dots, drawn
+    /// while the world is built elsewhere. The first one is the game's first frame: the dark
+    /// alone, shown at once; the ring joins it from the next frame (its first drawing makes a
+    /// software renderer compile its shader, which would hold the first picture back by tens of ms).
+    /// </summary>
+    public void DrawLoadingFrame()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(10, 9, 12, 255));
+        if (_loadingFrames > 0) DrawLoadingRing(w, h);
+        Raylib.EndDrawing();
+        if (_loadingFrames++ == 0) { StartupTrace.Mark("first-frame"); StartupBench.ReportFirstFrame(); }
+    }
+
+    static void DrawLoadingRing(int w, int h)
+    {
+        float size = MathF.Max(24f, MathF.Min(w, h) * 0.07f);
+        var centre = new Vector2(w / 2f, h / 2f);
+        // The ring steps round a twelfth at a time, as a clock's hand does.
+        float turn = (float)(Raylib.GetTime() * 12.0 % 12.0);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0);
+        Rlgl.Rotatef(MathF.Floor(turn) * 30f, 0, 0, 1);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0);
+        Icons.TryDraw("loading", new Rectangle(centre.X - size / 2, centre.Y - size / 2, size, size), new Raylib_cs.Color(214, 200, 170, 230));
+        Rlgl.PopMatrix();
     }
 
     /// <summary>The recording or the replay this run is part of, if any.</summary>
@@ -184,7 +279,8 @@ public sealed class DesktopHost : IDisposable
     const string GpuKind = "gpu", RendererKey = "renderer";
     const int RendererFormat = 1;
 
-    static string? RememberedRenderer(BuildCache? cache)
+    /// <summary>The GL renderer this machine had last time, from the cache (none the first time).</summary>
+    public static string? RememberedRenderer(BuildCache? cache)
     {
         var bytes = cache?.Read(GpuKind, RendererKey, RendererFormat);
         return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
@@ -199,9 +295,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs the game until the window closes, the game quits or the frame count is reached. Returns the exit code.</summary>
     public int Run(string scene)
     {
+        World.Boot(scene);
+        StartupTrace.Mark("scene-built");
+        ApplyStartRequests(World);
+        return RunBooted();
+    }
+
+    /// <summary>Runs the scene the world has booted (see <see cref="Run"/>).</summary>
+    public int RunBooted()
+    {
         var world = World;
-        world.Boot(scene);
-        ApplyStartRequests(world);
         int frames = 0;
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -221,7 +324,14 @@ public sealed class DesktopHost : IDisposable
             }
             bool lastFrame = _options.Frames is int n && frames + 1 >= n;
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
-            if (frames == 0) StartupBench.ReportFirstFrame();
+            if (frames == 0)
+            {
+                CollectLoadGarbage();
+                StartupTrace.Mark("scene-frame");
+                // Without a loading screen before it, the scene's first frame is the game's first.
+                if (_loadingFrames == 0) StartupBench.ReportFirstFrame();
+                StartupBench.ReportSceneFrame();
+            }
             frames++;
             // Once, after half a minute of play: how fast the machine draws the game (a slow,
             // software-drawn window is the first thing to know about when the controls feel off).
@@ -230,7 +340,7 @@ public sealed class DesktopHost : IDisposable
                 _rateTold = true;
                 _log.Info($"The window draws {frames / now:0.0} frames a second on this machine.");
             }
-            if (lastFrame) StartupBench.ReportPeakMemory();
+            if (lastFrame) { StartupTrace.Mark("last-frame"); StartupBench.ReportPeakMemory(); }
             if (lastFrame)
             {
                 int code = Session?.End(_log) ?? 0;
@@ -245,7 +355,7 @@ public sealed class DesktopHost : IDisposable
     /// stand-ins started, and the game's launch request (an item in hand, a message on screen, a
     /// place to look from), which the game applies.
     /// </summary>
-    void ApplyStartRequests(World world)
+    public void ApplyStartRequests(World world)
     {
         if (_options.ShowAd != null) world.Services.Ads.Init("");
         if (_options.AskPush)

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Creakhouse.Desktop.Hosting;
 
@@ -33,6 +34,9 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(x11)) return null;
         if (!TryParse(x11, out var host, out int number))
             return $"Creakhouse cannot use the display \"{x11}\": DISPLAY should look like \":0\" or \"host:0.0\".";
+        // On this machine's socket the server is asked in the protocol's own words, without Xlib;
+        // only a server that does not say yes is left to the checks below to tell apart.
+        if (host is "" or "unix" && Greets(number, getenv) == true) return null;
         if (!Answers(host, number))
             return $"Creakhouse cannot reach the display \"{x11}\" (is the X server running?).";
         probe ??= SelfProbe();
@@ -140,6 +144,171 @@ public static class DisplayCheck
             return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(3)) && tcp.Connected;
         }
         catch (Exception e) when (e is SocketException or AggregateException or ArgumentException) { return false; }
+    }
+
+    /// <summary>
+    /// Opens a connection to the local X server the way a client library does (the setup request,
+    /// with this user's cookie for the display when the authority file has one) and reads the
+    /// first byte of the answer: true when the server takes the connection, false when it turns it
+    /// away, null when nothing clear came back (no socket, no answer in time, a short read).
+    /// </summary>
+    internal static bool? Greets(int number, Func<string, string?> getenv, TimeSpan? limit = null)
+    {
+        var cookie = Cookie(number, getenv);
+        var request = SetupRequest(cookie);
+        var time = limit ?? TimeSpan.FromSeconds(3);
+        // Through the C library where it can: the runtime's socket layer costs more to start than the whole exchange.
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", $"\0/tmp/.X11-unix/X{number}" })
+                    if (UnixSocket.Exchange(path, request, 8, time) is { } reply) return FirstByte(reply[0]);
+                return null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        foreach (var endPoint in new[] { new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{number}"), new UnixDomainSocketEndPoint($"\0/tmp/.X11-unix/X{number}") })
+        {
+            try
+            {
+                using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                int ms = (int)time.TotalMilliseconds;
+                s.SendTimeout = ms; s.ReceiveTimeout = ms;
+                s.Connect(endPoint);
+                s.Send(request);
+                var answer = new byte[8];
+                int got = 0;
+                while (got < answer.Length)
+                {
+                    int n = s.Receive(answer, got, answer.Length - got, SocketFlags.None);
+                    if (n <= 0) return null;
+                    got += n;
+                }
+                return FirstByte(answer[0]);
+            }
+            catch (SocketException) { }
+            catch (ObjectDisposedException) { }
+        }
+        return null;
+    }
+
+    /// <summary>The setup reply's first byte: 1 success; 0 failed; 2 the server wants more authentication than a cookie.</summary>
+    static bool? FirstByte(byte b) => b == 1 ? true : b is 0 or 2 ? false : null;
+
+    /// <summary>One request and the first bytes of its reply over a local stream socket, with the C library's calls.</summary>
+    static unsafe class UnixSocket
+    {
+        const int AfUnix = 1, SockStream = 1, SockCloexec = 0x80000, SolSocket = 1, SoRcvTimeo = 20, SoSndTimeo = 21, MsgNoSignal = 0x4000;
+
+        [StructLayout(LayoutKind.Sequential)]
+        struct TimeVal { public long Seconds; public long Micros; }
+
+        [DllImport("libc", SetLastError = true)] static extern int socket(int domain, int type, int protocol);
+        [DllImport("libc", SetLastError = true)] static extern int connect(int fd, byte* address, int length);
+        [DllImport("libc", SetLastError = true)] static extern int setsockopt(int fd, int level, int name, void* value, int length);
+        [DllImport("libc", SetLastError = true)] static extern nint send(int fd, byte* buffer, nint length, int flags);
+        [DllImport("libc", SetLastError = true)] static extern nint recv(int fd, byte* buffer, nint length, int flags);
+        [DllImport("libc", SetLastError = true)] static extern int close(int fd);
+
+        /// <summary>The reply's first <paramref name="want"/> bytes, or null when the socket is not there or the reply stops short.</summary>
+        public static byte[]? Exchange(string path, byte[] request, int want, TimeSpan limit)
+        {
+            var name = System.Text.Encoding.UTF8.GetBytes(path);
+            if (name.Length > 107) return null;
+            var address = new byte[2 + 108];
+            address[0] = AfUnix;   // sa_family, little-endian on every Linux this runs on
+            name.CopyTo(address, 2);
+            int fd = socket(AfUnix, SockStream | SockCloexec, 0);
+            if (fd < 0) return null;
+            try
+            {
+                var tv = new TimeVal { Seconds = (long)limit.TotalSeconds, Micros = limit.Milliseconds * 1000L };
+                setsockopt(fd, SolSocket, SoRcvTimeo, &tv, sizeof(TimeVal));
+                setsockopt(fd, SolSocket, SoSndTimeo, &tv, sizeof(TimeVal));
+                fixed (byte* a = address)
+                    if (connect(fd, a, 2 + name.Length) != 0) return null;
+                fixed (byte* r = request)
+                    if (send(fd, r, request.Length, MsgNoSignal) != request.Length) return null;
+                var reply = new byte[want];
+                int got = 0;
+                fixed (byte* b = reply)
+                    while (got < want)
+                    {
+                        nint n = recv(fd, b + got, want - got, 0);
+                        if (n <= 0) return null;
+                        got += (int)n;
+                    }
+                return reply;
+            }
+            finally { close(fd); }
+        }
+    }
+
+    const string CookieName = "MIT-MAGIC-COOKIE-1";
+
+    /// <summary>The connection setup: byte order, protocol 11.0, then the authorization's name and data, each padded to four bytes.</summary>
+    internal static byte[] SetupRequest((string name, byte[] data)? cookie)
+    {
+        byte[] name = cookie == null ? Array.Empty<byte>() : System.Text.Encoding.ASCII.GetBytes(cookie.Value.name);
+        byte[] data = cookie?.data ?? Array.Empty<byte>();
+        static int Pad(int n) => (n + 3) & ~3;
+        var b = new byte[12 + Pad(name.Length) + Pad(data.Length)];
+        b[0] = BitConverter.IsLittleEndian ? (byte)'l' : (byte)'B';
+        void U16(int at, int v) { var span = b.AsSpan(at, 2); if (BitConverter.IsLittleEndian) System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(span, (ushort)v); else System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(span, (ushort)v); }
+        U16(2, 11); U16(4, 0); U16(6, name.Length); U16(8, data.Length);
+        name.CopyTo(b, 12);
+        data.CopyTo(b, 12 + Pad(name.Length));
+        return b;
+    }
+
+    /// <summary>
+    /// This user's cookie for a local display from the authority file ($XAUTHORITY, else
+    /// ~/.Xauthority): an entry for this machine (or any machine) and this display number (or
+    /// any), of the magic-cookie kind. Null when there is none or the file cannot be read.
+    /// </summary>
+    internal static (string name, byte[] data)? Cookie(int number, Func<string, string?> getenv)
+    {
+        string? path = getenv("XAUTHORITY");
+        if (string.IsNullOrEmpty(path))
+        {
+            string? home = getenv("HOME");
+            if (string.IsNullOrEmpty(home)) return null;
+            path = Path.Combine(home, ".Xauthority");
+        }
+        byte[] file;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > 1 << 20) return null;
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        string host = System.Net.Dns.GetHostName();
+        string display = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int at = 0;
+        bool Field(out byte[] value)
+        {
+            value = Array.Empty<byte>();
+            if (at + 2 > file.Length) return false;
+            int len = (file[at] << 8) | file[at + 1];
+            at += 2;
+            if (at + len > file.Length) return false;
+            value = file.AsSpan(at, len).ToArray();
+            at += len;
+            return true;
+        }
+        const int FamilyLocal = 256, FamilyWild = 65535;
+        while (at + 2 <= file.Length)
+        {
+            int family = (file[at] << 8) | file[at + 1];
+            at += 2;
+            if (!Field(out var address) || !Field(out var num) || !Field(out var name) || !Field(out var data)) return null;
+            bool here = family == FamilyWild || (family == FamilyLocal && System.Text.Encoding.ASCII.GetString(address) == host);
+            bool thisDisplay = num.Length == 0 || System.Text.Encoding.ASCII.GetString(num) == display;
+            if (here && thisDisplay && System.Text.Encoding.ASCII.GetString(name) == CookieName) return (CookieName, data);
+        }
+        return null;
     }
 
     static bool Connects(UnixDomainSocketEndPoint endPoint)

@@ -73,6 +73,13 @@ public sealed class RunSession
         return (o, prefs);
     }
 
+    /// <summary>In a recording, notes how the scenes are built; in a replay, builds them as the recording says.</summary>
+    public void KeepOrApplyDetail()
+    {
+        if (Replaying != null) SceneDetail.Apply(Replaying.Launch);
+        else if (Recorder != null) SceneDetail.Keep(Recorder.Recording.Launch);
+    }
+
     /// <summary>Starts recording or replaying the world, once it is built and seeded.</summary>
     public void Begin(World world, int seed)
     {

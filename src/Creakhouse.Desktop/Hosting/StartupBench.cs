@@ -15,31 +15,43 @@ namespace Creakhouse.Desktop.Hosting;
 public static class StartupBench
 {
     public const string ChildVariable = "CREAKHOUSE_STARTUP_REPORT";
-    const int Rounds = 3, Frames = 180;
+    const int Frames = 180;
 
-    public static int Run(string scene)
+    /// <summary>What one child said: its first frame, the first frame of the scene itself, its peak, and the named marks of its start.</summary>
+    sealed record ChildRun(double FirstMs, double SceneMs, double PeakMiB, Dictionary<string, (double ms, double rss)> Marks);
+
+    public static int Run(string scene, int rounds = 3)
     {
         string self = Environment.ProcessPath!;
         string? dll = typeof(StartupBench).Assembly.Location;
         bool viaDotnet = Path.GetFileNameWithoutExtension(self) == "dotnet";
-        var bare = new List<(double ms, double mib)>();
-        var game = new List<(double ms, double mib)>();
-        for (int r = 0; r < Rounds; r++)
+        var bare = new List<ChildRun>();
+        var game = new List<ChildRun>();
+        for (int r = 0; r < rounds; r++)
         {
             bare.Add(Child(self, viaDotnet ? dll : null, "--bench-bare"));
             game.Add(Child(self, viaDotnet ? dll : null, $"--scene {scene} --frames {Frames}"));
         }
-        static double Median(IEnumerable<double> xs) { var a = xs.OrderBy(x => x).ToArray(); return a.Length == 0 ? double.NaN : a[a.Length / 2]; }
-        double bm = Median(bare.Select(b => b.ms)), gm = Median(game.Select(g => g.ms));
-        double bp = Median(bare.Select(b => b.mib)), gp = Median(game.Select(g => g.mib));
-        Console.WriteLine($"Start-up to the first frame and peak memory over {Frames} frames, median of {Rounds} runs each:");
+        static double Median(IEnumerable<double> xs) { var a = xs.Where(x => !double.IsNaN(x)).OrderBy(x => x).ToArray(); return a.Length == 0 ? double.NaN : a[a.Length / 2]; }
+        double bm = Median(bare.Select(b => b.FirstMs)), gm = Median(game.Select(g => g.FirstMs)), gs = Median(game.Select(g => g.SceneMs));
+        double bp = Median(bare.Select(b => b.PeakMiB)), gp = Median(game.Select(g => g.PeakMiB));
+        // Each round's game against the bare program started just before it: the ratios of pairs.
+        double pairMs = Median(bare.Zip(game, (b, g) => g.FirstMs / b.FirstMs)), pairMiB = Median(bare.Zip(game, (b, g) => g.PeakMiB / b.PeakMiB));
+        Console.WriteLine($"Start-up to the first frame and peak memory over {Frames} frames, median of {rounds} runs each:");
         Console.WriteLine($"  bare Raylib-cs window  {bm,8:F0} ms  {bp,6:F0} MiB");
-        Console.WriteLine($"  the game, \"{scene}\"  {gm,8:F0} ms  {gp,6:F0} MiB");
-        Console.WriteLine($"  ratio                  {gm / bm,8:F2}x  {gp / bp,6:F2}x");
+        Console.WriteLine($"  the game, \"{scene}\"  {gm,8:F0} ms  {gp,6:F0} MiB   (the scene's own first frame {gs:F0} ms)");
+        Console.WriteLine($"  ratio of medians       {gm / bm,8:F2}x  {gp / bp,6:F2}x");
+        Console.WriteLine($"  median ratio of pairs  {pairMs,8:F2}x  {pairMiB,6:F2}x");
+        Console.WriteLine("  the game's start, median ms since the process started (resident MiB):");
+        foreach (var mark in game.SelectMany(g => g.Marks.Keys).Distinct())
+        {
+            var seen = game.Where(g => g.Marks.ContainsKey(mark)).Select(g => g.Marks[mark]).ToList();
+            Console.WriteLine($"    {mark,-16} {Median(seen.Select(m => m.ms)),8:F0}  ({Median(seen.Select(m => m.rss)),5:F0})");
+        }
         return 0;
     }
 
-    static (double ms, double mib) Child(string exe, string? dll, string args)
+    static ChildRun Child(string exe, string? dll, string args)
     {
         var psi = new ProcessStartInfo(exe, (dll != null ? $"\"{dll}\" " : "") + args)
         {
@@ -52,17 +64,21 @@ public static class StartupBench
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) errors.Enqueue(e.Data); };
         p.BeginErrorReadLine();
-        double ms = double.NaN, mib = double.NaN;
+        double ms = double.NaN, scene = double.NaN, mib = double.NaN;
+        var marks = new Dictionary<string, (double, double)>();
         string? line;
+        static double Num(string s) => double.Parse(s, CultureInfo.InvariantCulture);
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
             var parts = line.Split(' ');
-            if (parts.Length == 2 && parts[0] == "first-frame-ms") ms = double.Parse(parts[1], CultureInfo.InvariantCulture);
-            if (parts.Length == 2 && parts[0] == "peak-mib") mib = double.Parse(parts[1], CultureInfo.InvariantCulture);
+            if (parts.Length == 2 && parts[0] == "first-frame-ms") ms = Num(parts[1]);
+            if (parts.Length == 2 && parts[0] == "scene-frame-ms") scene = Num(parts[1]);
+            if (parts.Length == 2 && parts[0] == "peak-mib") mib = Num(parts[1]);
+            if (parts.Length >= 5 && parts[0] == "mark") marks[parts[1]] = (Num(parts[2]), Num(parts[3]));
         }
         p.WaitForExit();
         if (double.IsNaN(ms)) Console.Error.WriteLine($"{args}: exit {p.ExitCode}; {string.Join(" / ", errors.TakeLast(3))}");
-        return (ms, mib);
+        return new ChildRun(ms, double.IsNaN(scene) ? ms : scene, mib, marks);
     }
 
     public static bool Reporting => Environment.GetEnvironmentVariable(ChildVariable) == "1";
@@ -73,6 +89,14 @@ public static class StartupBench
         if (!Reporting) return;
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.WriteLine("first-frame-ms " + ms.ToString("F1", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The time since this process started, at the end of the first frame of the scene itself (after the loading screen).</summary>
+    public static void ReportSceneFrame()
+    {
+        if (!Reporting) return;
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine("scene-frame-ms " + ms.ToString("F1", CultureInfo.InvariantCulture));
     }
 
     /// <summary>The peak resident memory of this process (VmHWM), written for the parent.</summary>
@@ -95,15 +119,18 @@ public static class StartupBench
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        StartupTrace.Mark("main");
         Raylib.InitWindow(1280, 720, "bare");
+        StartupTrace.Mark("window-open");
         if (!Raylib.IsWindowReady()) return 1;
         for (int i = 0; i < Frames; i++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndDrawing();
-            if (i == 0) ReportFirstFrame();
+            if (i == 0) { StartupTrace.Mark("first-frame"); ReportFirstFrame(); }
         }
+        StartupTrace.Mark("last-frame");
         ReportPeakMemory();
         Raylib.CloseWindow();
         return 0;

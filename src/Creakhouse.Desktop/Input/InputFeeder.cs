@@ -17,6 +17,11 @@ public sealed class RawInput
     /// polls (more so when the frame rate drops); the game still sees it, as a press for one frame.
     /// </summary>
     public readonly bool[] KeysTapped = new bool[(int)KeyCode.Count];
+    /// <summary>
+    /// Every key the system reported pressed since the last frame, held or not. A key that was down
+    /// at the last frame and is pressed again was let go in between: a second press, however quick.
+    /// </summary>
+    public readonly bool[] KeysPressed = new bool[(int)KeyCode.Count];
     public readonly List<(int id, Vector2 position)> Touches = new(10);
     public bool GamepadPresent;
     /// <summary>Left stick: x right, y forward.</summary>
@@ -39,6 +44,7 @@ public sealed class RawInput
         Array.Clear(MouseButtons);
         Array.Clear(Keys);
         Array.Clear(KeysTapped);
+        Array.Clear(KeysPressed);
         Touches.Clear();
         GamepadPresent = false;
         LeftStick = RightStick = Vector2.Zero;
@@ -63,6 +69,8 @@ public sealed class InputFeeder
     readonly World _world;
     readonly bool[] _keysPrev = new bool[(int)KeyCode.Count];
     readonly bool[] _keys = new bool[(int)KeyCode.Count];
+    /// <summary>Presses held back a frame: the key was let go and pressed again between two frames.</summary>
+    readonly bool[] _pressAgain = new bool[(int)KeyCode.Count];
     bool _rightPrev;
     readonly List<Button> _buttons = new(32);
     readonly List<ILookSurface> _surfaces = new(2);
@@ -106,7 +114,16 @@ public sealed class InputFeeder
 
         // Keys (a tap between two frames counts as down for this one), with the pad's start standing
         // for Escape and its D-pad for the arrows.
-        for (int k = 1; k < (int)KeyCode.Count; k++) _keys[k] = raw.Keys[k] || raw.KeysTapped[k];
+        for (int k = 1; k < (int)KeyCode.Count; k++)
+        {
+            bool down = raw.Keys[k] || raw.KeysTapped[k];
+            if (_pressAgain[k]) { down = true; _pressAgain[k] = false; }
+            // Down at the last frame and pressed again since (a quick second tap of Esc or E at a
+            // low frame rate): the key shows up for this frame and down on the next, so the second
+            // press is a press of its own instead of looking like one long hold.
+            else if (raw.KeysPressed[k] && _keysPrev[k]) { down = false; _pressAgain[k] = true; }
+            _keys[k] = down;
+        }
         _keys[(int)KeyCode.UpArrow] |= raw.PadUp;
         _keys[(int)KeyCode.DownArrow] |= raw.PadDown;
         _keys[(int)KeyCode.LeftArrow] |= raw.PadLeft;

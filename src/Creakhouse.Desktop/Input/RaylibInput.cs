@@ -80,7 +80,9 @@ public static class RaylibInput
         {
             if (key < 0 || key >= FromRaylib.Length) continue;
             var code = FromRaylib[key];
-            if (code != KeyCode.None && !raw.Keys[(int)code]) raw.KeysTapped[(int)code] = true;
+            if (code == KeyCode.None) continue;
+            raw.KeysPressed[(int)code] = true;
+            if (!raw.Keys[(int)code]) raw.KeysTapped[(int)code] = true;
         }
 
         int count = Raylib.GetTouchPointCount();

@@ -108,6 +108,8 @@ public sealed unsafe class GpuResources : IDisposable
         var img = new Raylib_cs.Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         img.Data = Raylib.MemAlloc((uint)(t.Width * t.Height * 4));
         fixed (byte* src = px) Buffer.MemoryCopy(src, img.Data, t.Width * t.Height * 4, t.Width * t.Height * 4);
+        var (fw, fh) = FitTexture(t.Width, t.Height, MaxTextureSize);
+        if (fw != t.Width || fh != t.Height) Raylib.ImageResize(ref img, fw, fh);
         tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.GenTextureMipmaps(ref tex);
@@ -118,6 +120,17 @@ public sealed unsafe class GpuResources : IDisposable
         _textures[t.Key] = tex;
         TextureBytes += (long)t.Width * t.Height * 4 * (tex.Mipmaps > 1 ? 4 : 3) / 3;
         return tex;
+    }
+
+    /// <summary>The largest side a picture is uploaded at (the graphics preset's); larger ones are halved until they fit.</summary>
+    public int MaxTextureSize { get; set; } = int.MaxValue;
+
+    /// <summary>A picture's size on the card: halved (both sides, so its shape and powers of two hold) until its larger side fits.</summary>
+    public static (int width, int height) FitTexture(int width, int height, int max)
+    {
+        max = Math.Max(1, max);
+        while ((width > max || height > max) && width > 1 && height > 1) { width /= 2; height /= 2; }
+        return (width, height);
     }
 
     /// <summary>Copies converted triangles into raylib's arrays and uploads them (16-bit indices, or none above that).</summary>

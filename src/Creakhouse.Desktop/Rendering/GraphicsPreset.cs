@@ -24,6 +24,8 @@ public sealed record GraphicsPreset
     public required bool Shadows { get; init; }
     /// <summary>Whether the rooms get their small things (dishes, jars, books, frames, curtains) when a scene is built.</summary>
     public bool ClutterDetail { get; init; } = true;
+    /// <summary>The largest side a picture is kept at on the card (a larger one is halved until it fits): what the pictures cost in memory.</summary>
+    public int MaxTextureSize { get; init; } = int.MaxValue;
 
     public static readonly GraphicsPreset Low = new()
     {
@@ -34,6 +36,8 @@ public sealed record GraphicsPreset
         DrawDistance = 30f,
         Shadows = false,
         ClutterDetail = false,
+        // Drawn at half the window's size, a larger picture shows no more; a software renderer keeps its pictures in the game's own memory.
+        MaxTextureSize = 512,
     };
 
     public static readonly GraphicsPreset Medium = new()

@@ -170,7 +170,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Platform.Texture> _sceneTextures = new(64);
 
     /// <summary>The new scene's pictures painted side by side before its first frame needs them one by one.</summary>
-    void PrepareTextures()
+    public void PrepareTextures()
     {
         _sceneTextures.Clear();
         var rs = _world.Tracking.Renderers;

@@ -25,4 +25,9 @@ public sealed class AudioClip
     public int sampleRate { get; }
     public float[] Samples => _samples ??= _synth!();
     public bool IsSynthesised => _samples != null;
+    /// <summary>
+    /// Lets go of the samples once the sound lives elsewhere (in the sound device). A clip made by
+    /// a recipe makes them again when next asked; one made from given samples keeps them.
+    /// </summary>
+    internal void ForgetSamples() { if (_synth != null) _samples = null; }
 }

@@ -154,7 +154,15 @@ public sealed class HeadlessHost : IDisposable
         return this;
     }
 
-    Vector2 LookAreaCentre()
+    /// <summary>
+    /// Rests a finger on the screen at a point, or lifts it (null): it stays there, frame after
+    /// frame, until moved or lifted; moving it drags the look as a thumb on the look area does.
+    /// The same finger as <see cref="DragLook"/>'s.
+    /// </summary>
+    public void HoldLookFinger(Vector2? at) => _lookTouch = at;
+
+    /// <summary>The middle of the look area, where a look finger lands.</summary>
+    public Vector2 LookAreaCentre()
     {
         var list = new List<ILookSurface>();
         World.FindComponents(list);

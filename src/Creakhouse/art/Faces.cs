@@ -27,7 +27,7 @@ public static class Faces
         float Sockets, float Brow, float Nose, float Gaunt, float Mouth, float Wrinkles, float Chin,
         float Stubble = 0f, float Jowls = 0f, float Bald = 0f);
 
-    public static Look GrannyLook { get; } = new(0.09f, 0.127f, 0.112f, new Color(0.78f, 0.7f, 0.6f), new Color(0.34f, 0.14f, 0.15f),
+    public static Look GrannyLook { get; } = new(0.09f, 0.127f, 0.112f, new Color(0.74f, 0.69f, 0.61f), new Color(0.32f, 0.14f, 0.15f),
         Sockets: 1.35f, Brow: 1.0f, Nose: 1.2f, Gaunt: 1.8f, Mouth: 1.2f, Wrinkles: 1.5f, Chin: 1.2f, Jowls: 0.6f);
 
     public static Look GrandpaLook { get; } = new(0.104f, 0.134f, 0.118f, new Color(0.74f, 0.63f, 0.53f), new Color(0.32f, 0.13f, 0.12f),
@@ -87,7 +87,7 @@ public static class Faces
             float a = MathF.Acos(Math.Clamp(Vector3.Dot(d, e), -1f, 1f));
             float dent = Bell(a, 0.2f);
             push -= 0.03f * k.Sockets * dent;
-            shade += 0.85f * Bell(a, 0.2f);
+            shade += 0.9f * Bell(a, 0.23f);
             // Bags under the eyes and crow's feet beside them.
             float under = Bell(d.Y - (e.Y - 0.2f), 0.05f) * Bell(d.X - e.X, 0.14f) * front;
             push += 0.004f * under;
@@ -142,7 +142,7 @@ public static class Faces
     /// <summary>The skull's shell before the face is pushed and dented into it: the jaw narrows under the cheekbones, the skull swells at the back.</summary>
     static Vector3 Shell(Vector3 d, Look k)
     {
-        float narrow = 1f - 0.18f * MathF.Max(0f, -d.Y - 0.1f);
+        float narrow = 1f - 0.3f * MathF.Max(0f, -d.Y - 0.1f);
         float back = 1f + 0.08f * MathF.Max(0f, -d.Z) * MathF.Max(0f, d.Y + 0.2f);
         // The chin is short under the mouth: the lowest part of the head is drawn up.
         float y = d.Y + 0.3f * MathF.Max(0f, -d.Y - 0.5f);
@@ -246,9 +246,9 @@ public static class Faces
 
         // Age spots, more of them where the sun reached (forehead, temples, a bald crown).
         float spots = TileNoise.Fbm(u, v, 36, 18, 2, seed + 3);
-        float spotWeight = 0.5f + 0.5f * MathX.Clamp01(d.Y + 0.2f) + k.Bald * MathX.Clamp01(d.Y * 2f - 0.6f);
+        float spotWeight = 0.5f + 0.5f * MathX.Clamp01(d.Y + 0.2f) + 0.4f * k.Bald * MathX.Clamp01(d.Y * 2f - 0.6f);
         float spot = TileNoise.SmoothStep(0.69f, 0.74f, spots) * spotWeight;
-        c *= Vector3.Lerp(Vector3.One, new Vector3(0.8f, 0.7f, 0.6f), MathX.Clamp01(spot));
+        c *= Vector3.Lerp(Vector3.One, new Vector3(0.78f, 0.72f, 0.66f), MathX.Clamp01(spot));
 
         if (k.Bald > 0f)
         {

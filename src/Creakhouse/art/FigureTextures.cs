@@ -14,6 +14,7 @@ public static class FigureTextures
     public static Texture Hair { get; } = Painted("FigureHair", 256, PaintHair);
     public static Texture Coat { get; } = Painted("FigureCoat", 256, PaintCoat);
     public static Texture Knit { get; } = Painted("FigureKnit", 256, PaintKnit);
+    public static Texture OldSkin { get; } = Painted("FigureOldSkin", 256, PaintOldSkin);
 
     static Texture Painted(string key, int size, Func<int, int, float, float, Vector3> paint)
         => new(key, size, size, () =>
@@ -77,6 +78,24 @@ public static class FigureTextures
         col *= Vector3.Lerp(Vector3.One, new Vector3(0.8f, 0.68f, 0.52f), SmoothStep(0.55f, 0.7f, dirt));
         float mange = Fbm(u, v, 4, 4, 3, 63);
         col = Vector3.Lerp(col, new Vector3(0.78f, 0.62f, 0.58f) * (0.85f + 0.15f * Value(u, v, 64, 64, 65)), SmoothStep(0.71f, 0.76f, mange));
+        return col;
+    }
+
+    /// <summary>Old thin skin: pores, fine crossed lines, blotches and age spots, blue veins showing through.</summary>
+    static Vector3 PaintOldSkin(int x, int y, float u, float v)
+    {
+        float pore = Value(u, v, 128, 128, 81);
+        float crepe = MathF.Sin((u + v) * MathF.PI * 2f * 40f) * MathF.Sin((u - v) * MathF.PI * 2f * 40f);
+        float c = 0.9f + 0.08f * pore - 0.06f * MathF.Max(0f, crepe);
+        var col = new Vector3(c);
+        float tone = Fbm(u, v, 6, 6, 3, 83);
+        col *= new Vector3(1f + 0.08f * (tone - 0.5f), 1f - 0.05f * (tone - 0.5f), 1f - 0.08f * (tone - 0.5f));
+        float spot = SmoothStep(0.68f, 0.74f, Fbm(u, v, 10, 10, 2, 85));
+        col *= Vector3.Lerp(Vector3.One, new Vector3(0.78f, 0.64f, 0.52f), spot);
+        // Veins: thin winding lines where the ridged noise crosses its middle.
+        float vein = MathF.Abs(Fbm(u, v, 4, 4, 3, 87) - 0.5f);
+        float line = SmoothStep(0.02f, 0.004f, vein);
+        col *= Vector3.Lerp(Vector3.One, new Vector3(0.72f, 0.76f, 0.95f), 0.7f * line);
         return col;
     }
 

@@ -353,7 +353,7 @@ public static class SceneryMeshes
                 for (int j = 0; j <= around; j++)
                 {
                     float a = MathF.PI * j / around;          // from one gunwale round under to the other
-                    float x = -MathF.Cos(a) * width, y = sheer + MathF.Sin(a) * (keel - sheer) ;
+                    float x = -MathF.Cos(a) * width, y = sheer + MathF.Sin(a) * (keel - sheer);
                     v.Add(new Vector3(x, y, t * length * 0.5f));
                     var outward = new Vector3(-MathF.Cos(a) / MathF.Max(halfBeam, 1e-3f), -MathF.Sin(a) / MathF.Max(depth, 1e-3f), t * 0.8f / length);
                     outward = Vector3.Normalize(outward);

@@ -197,10 +197,7 @@ public sealed class DogGrandpa : Behaviour
                 }
                 break;
             case 2:
-                TeleporteT(transform.position);
-                SetAnimate(DieFlag);
-                TimerDie -= dt;
-                if (TimerDie <= 0f) State = 0;
+                if (EnemyKit.StunnedStep(navMeshAgent, transform, _animator, StepSound, ref AnimT2, DieFlag, Flags, "isWalking", "isWalking2", ref TimerDie, dt)) State = 0;
                 break;
             case 3:
                 Attack(dt);
@@ -217,23 +214,15 @@ public sealed class DogGrandpa : Behaviour
     /// <summary>The catch: it stands, the catch camera shows it lunging, the blood shows, and after 1.5 s it bites.</summary>
     void Attack(float dt)
     {
-        VariblesGlobal.PlayerHide = 1;
+        // The blood shows from the lunge on, not only from the bite.
         VariblesGlobal.tCanvasBlood = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
-        TeleporteT(transform.position);
-        CameraGrandMA?.SetActive(true);
-        TimerAttack -= dt;
-        if (TimerAttack > 0f)
+        if (EnemyKit.CatchLunge(navMeshAgent, transform, CameraGrandMA, ref TimerAttack, dt))
         {
             SetAnimate("isAttacking");
             return;
         }
 
-        EnemyKit.EmptyHandAndBleed();
-        TimerAttack = BiteSeconds;
-        EnemyKit.Kick(CameraGrandMA, BiteForce);
-        State = 4;
-        StateAD = 0;
+        EnemyKit.CatchBlow(CameraGrandMA, BiteForce, ref TimerAttack, BiteSeconds, ref State, ref StateAD);
         Sfx.Play(Art.SoundPaths.DeadMan, transform.position);
         _voice?.Bite();
         SetAnimate("isIdle");
@@ -360,9 +349,6 @@ public sealed class DogGrandpa : Behaviour
     /// <summary>A stun-gun hit lays it down for 5 s, or starts the time again; it cannot break off a catch.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag != Tags.Bullet) return;
-        if (State == 3 || State == 4) return;
-        TimerDie = StunSeconds;
-        State = 2;
+        if (EnemyKit.Stun(other, State, ref TimerDie, StunSeconds)) State = 2;
     }
 }

@@ -165,10 +165,7 @@ public abstract class Enemy : Behaviour
                 }
                 break;
             case 2:
-                TeleporteT(transform.position);
-                SetAnimate("die");
-                TimerDie -= dt;
-                if (TimerDie <= 0f) State = 0;
+                if (EnemyKit.StunnedStep(navMeshAgent, transform, _animator, StepSound, ref AnimT2, ref TimerDie, dt)) State = 0;
                 break;
             case 3:
                 Attack(dt);
@@ -182,19 +179,11 @@ public abstract class Enemy : Behaviour
     /// <summary>The catch: the enemy stands, the catch camera shows the attack, and after a second comes the kick.</summary>
     void Attack(float dt)
     {
-        VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
-        TeleporteT(transform.position);
-        CatchCamera?.SetActive(true);
+        bool lunging = EnemyKit.CatchLunge(navMeshAgent, transform, CatchCamera, ref TimerAttack, dt);
         SetAnimate("attack");
-        TimerAttack -= dt;
-        if (TimerAttack > 0f) return;
+        if (lunging) return;
 
-        EnemyKit.EmptyHandAndBleed();
-        TimerAttack = AttackSeconds;
-        EnemyKit.Kick(CatchCamera, VariblesGlobal.SpeedKick);
-        State = 4;
-        StateAD = 0;
+        EnemyKit.CatchBlow(CatchCamera, VariblesGlobal.SpeedKick, ref TimerAttack, AttackSeconds, ref State, ref StateAD);
         var at = transform.position;
         Sfx.Play(Art.SoundPaths.KickSound, at);
         Sfx.Play(Art.SoundPaths.DeadMan, at);
@@ -241,9 +230,6 @@ public abstract class Enemy : Behaviour
     /// <summary>A stun-gun hit lays the enemy down, or starts its time again; it cannot break off a catch.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.tag != Tags.Bullet) return;
-        if (State == 3 || State == 4) return;
-        TimerDie = _stunSeconds;
-        State = 2;
+        if (EnemyKit.Stun(other, State, ref TimerDie, _stunSeconds)) State = 2;
     }
 }

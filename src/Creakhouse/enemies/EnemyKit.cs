@@ -4,9 +4,10 @@ using Creakhouse.Platform;
 namespace Creakhouse;
 
 /// <summary>
-/// What the grandmother and the grandfather do alike: the sight ray, the animation switch, standing
-/// still and walking on, the kick that tumbles the catch camera, the advert step and the respawn.
-/// The shared scheme of states and the catch (<see cref="Enemy"/>) is built from these.
+/// What the grandmother, the grandfather and the dog do alike: the sight ray, the animation switch,
+/// standing still and walking on, the stun, the lunge and blow of a catch, the kick that tumbles
+/// the catch camera, the advert step and the respawn. The grandparents' shared scheme of states
+/// and the catch (<see cref="Enemy"/>) and the dog's (<see cref="DogGrandpa"/>) are built from these.
 /// </summary>
 internal static class EnemyKit
 {
@@ -79,6 +80,10 @@ internal static class EnemyKit
     /// <summary>Switches the animator to one flag and the footsteps on for walking, off otherwise.</summary>
     public static void SetAnimate(Animator? animator, AudioSource? steps, ref string? animT2, string name)
         => SetAnimate(animator, steps, ref animT2, name, FigureFlags, "walk", "walk");
+
+    /// <summary>One frame of the grandparents' stunned state (<see cref="StunnedStep(NavMeshAgent, Transform, Animator?, AudioSource?, ref string?, string, string[], string, string, ref float, float)"/>) with their flags.</summary>
+    public static bool StunnedStep(NavMeshAgent agent, Transform self, Animator? animator, AudioSource? steps, ref string? animT2, ref float timerDie, float dt)
+        => StunnedStep(agent, self, animator, steps, ref animT2, "die", FigureFlags, "walk", "walk", ref timerDie, dt);
 
     /// <summary>
     /// Switches the animator to one flag: every flag of <paramref name="offFlags"/> off in order,
@@ -238,6 +243,60 @@ internal static class EnemyKit
         return true;
     }
 
+    /// <summary>
+    /// One frame of the stunned state: the figure stands where it fell, lying in its
+    /// <paramref name="dieFlag"/> pose, and the time runs down; true once it is over and the
+    /// figure is to go about its business again.
+    /// </summary>
+    public static bool StunnedStep(NavMeshAgent agent, Transform self, Animator? animator, AudioSource? steps, ref string? animT2, string dieFlag, string[] offFlags, string walk, string walk2, ref float timerDie, float dt)
+    {
+        TeleporteT(agent, self, self.position);
+        SetAnimate(animator, steps, ref animT2, dieFlag, offFlags, walk, walk2);
+        timerDie -= dt;
+        return timerDie <= 0f;
+    }
+
+    /// <summary>
+    /// A stun-gun bullet laying an enemy down for <paramref name="seconds"/> (or starting its time
+    /// again): true when it took, which a catch under way (states 3 and 4) never lets it.
+    /// </summary>
+    public static bool Stun(Collider other, int state, ref float timerDie, float seconds)
+    {
+        if (other.gameObject.tag != Tags.Bullet) return false;
+        if (state == 3 || state == 4) return false;
+        timerDie = seconds;
+        return true;
+    }
+
+    /// <summary>
+    /// One frame of a catch before the blow: the player is held and hidden from every eye, an
+    /// energy boost ends, the enemy stands still and its catch camera shows it; true while the
+    /// blow is still to come (the time running down).
+    /// </summary>
+    public static bool CatchLunge(NavMeshAgent agent, Transform self, GameObject? catchCamera, ref float timerAttack, float dt)
+    {
+        VariblesGlobal.PlayerHide = 1;
+        VariblesGlobal.BankaEnergyTime = 0f;
+        TeleporteT(agent, self, self.position);
+        catchCamera?.SetActive(true);
+        timerAttack -= dt;
+        return timerAttack > 0f;
+    }
+
+    /// <summary>
+    /// The blow that ends a catch's lunge: the hand emptied and the blood shown, the catch camera
+    /// tumbled by <paramref name="force"/>, the lunge's time set again, and the knock-down begun
+    /// (state 4, its advert step still to come).
+    /// </summary>
+    public static void CatchBlow(GameObject? catchCamera, float force, ref float timerAttack, float lungeSeconds, ref int state, ref int stateAD)
+    {
+        EmptyHandAndBleed();
+        timerAttack = lungeSeconds;
+        Kick(catchCamera, force);
+        state = 4;
+        stateAD = 0;
+    }
+
     /// <summary>The kick empties the hand as the drop button does, ends an energy boost and shows the blood.</summary>
     public static void EmptyHandAndBleed()
     {
@@ -255,7 +314,11 @@ internal static class EnemyKit
         Hud.ShowCount(Hud.DeathCounterName, VariblesGlobal.Death);
     }
 
-    /// <summary>Moves the player's body to "SpawnPoint" with its movement capsule switched off on the way.</summary>
+    /// <summary>
+    /// Moves the player's body to "SpawnPoint" with its movement capsule switched off on the way,
+    /// and turns it the way the spawn point faces: the player wakes looking as at the chapter's
+    /// start (the way out of where they woke), not into whatever corner they faced when caught.
+    /// </summary>
     public static void RespawnPlayer(GameObject? player)
     {
         if (player == null) return;
@@ -264,6 +327,8 @@ internal static class EnemyKit
         var body = player.GetComponent<CharacterController>();
         if (body != null) body.enabled = false;
         player.transform.position = spawn.transform.position;
+        var f = spawn.transform.forward;
+        player.GetComponent<FirstPersonController>()?.Face(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, 0f);
         if (body != null) body.enabled = true;
     }
 

@@ -39,6 +39,7 @@ public sealed class FirstPersonController : Behaviour
     float m_NextStep;
     bool m_Jumping;
     AudioSource? m_AudioSource;
+    MoveScript? m_Move;
 
     /// <summary>Joystick input written by <see cref="MoveScript"/> (x strafe, y forward).</summary>
     public Vector2 RunAxis;
@@ -53,6 +54,7 @@ public sealed class FirstPersonController : Behaviour
     {
         m_CharacterController = GetComponent<CharacterController>();
         m_AudioSource = GetComponent<AudioSource>();
+        m_Move = GetComponent<MoveScript>();
         m_Camera = Camera.main ?? GetComponentInChildren<Camera>();
         m_Head = HeadOf(m_Camera);
         if (m_Head != null)
@@ -84,6 +86,7 @@ public sealed class FirstPersonController : Behaviour
             ? VariblesGlobal.EnergySpeed + 4f
             : VariblesGlobal.EnergySpeed * 0.5f + 2f;
 
+        m_Move?.Carry();
         RotateView();
 
         m_Jump = JumpAxis;

@@ -25,8 +25,19 @@ public sealed class MoveScript : Behaviour
         _controller = GetComponent<FirstPersonController>();
     }
 
-    protected override void Update()
+    int _carriedFrame = -1;
+
+    protected override void Update() => Carry();
+
+    /// <summary>
+    /// Carries this frame's controls into the body, once a frame, whoever asks first: the body
+    /// asks before it turns the view, so that a drag turns it in the frame it arrives even when
+    /// this script was switched off and on again (a cut-scene's hold) and so updates after the body.
+    /// </summary>
+    public void Carry()
     {
+        if (!enabled || _carriedFrame == Time.frameCount) return;
+        _carriedFrame = Time.frameCount;
         if (_controller == null) return;
         if (VariblesGlobal.PlayerHide != 0) _controller.RunAxis = Vector2.Zero;
         else _controller.RunAxis = _joystick != null ? _joystick.Direction : Input.virtualStick;

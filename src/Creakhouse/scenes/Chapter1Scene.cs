@@ -66,7 +66,8 @@ public static class Chapter1Scene
 
     static void Places()
     {
-        Place(ObjectNames.SpawnPoint, SpawnPoint);
+        // The spawn point faces the way the player looks on waking there.
+        Place(ObjectNames.SpawnPoint, SpawnPoint).Turned(0f, SpawnYaw, 0f);
         Place("tp_ladder", TpLadder);
         Place("table45", HouseLayout.table45); // her first stop (the dining table itself is "diningTable")
         Place("ChairMainRoom", HouseLayout.ChairMainRoom);

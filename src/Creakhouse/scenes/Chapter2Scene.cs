@@ -103,7 +103,8 @@ public static class Chapter2Scene
 
     static void Places()
     {
-        Place(ObjectNames.SpawnPoint, SpawnPoint);
+        // The spawn point faces the way the player looks on waking there.
+        Place(ObjectNames.SpawnPoint, SpawnPoint).Turned(0f, SpawnYaw, 0f);
         Place("tp_ladder", TpLadder);
         Place("campfireStones", YardLayout.campfireStones);
         Place("treeStump1", YardLayout.treeStump1);
@@ -135,6 +136,34 @@ public static class Chapter2Scene
         Take<WoodGM>(p, Wood.LooseBoardName, ItemModels.Kind.Board, Board, new(0f, 0f, 90f));
         Take<canoePaddle>(p, "gm_canoe_paddle", ItemModels.Kind.Paddle, Paddle, new(90f, 0f, 0f));
         Take<meat>(p, meatbig.MeatName, ItemModels.Kind.Meat, MeatHome, Upright);
+        Glint(p.gameObject);
+    }
+
+    /// <summary>How much of its own colour a loose thing gives back in the dark.</summary>
+    public const float GlintStrength = 0.22f;
+
+    /// <summary>
+    /// Loose things catch a little of the moonlight: small and dark on the night grass they are
+    /// otherwise lost at a few steps (each keeps its colour, lit a little from within).
+    /// </summary>
+    static void Glint(GameObject items)
+    {
+        var renderers = new List<MeshRenderer>();
+        items.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            var m = r.material;
+            var c = m.color;
+            r.material = new Material
+            {
+                Name = m.Name + "Glint",
+                color = c,
+                texture = m.texture,
+                tiling = m.tiling,
+                unlit = m.unlit,
+                emission = new Color(MathF.Max(m.emission.r, c.r * GlintStrength), MathF.Max(m.emission.g, c.g * GlintStrength), MathF.Max(m.emission.b, c.b * GlintStrength)),
+            };
+        }
     }
 
     // ---- doors ----

@@ -103,9 +103,9 @@ public static class YardLayout
     public static readonly Vector3 Canoe = new(-46.2f, WaterLevel + 0.12f, JettyZ1 + 0.75f);
 
     // ---- the player ----
-    /// <summary>The player wakes in the woodshed by the west fence, out of sight of the yard; its open side looks west.</summary>
+    /// <summary>The player wakes in the woodshed by the west fence, out of sight of the yard, facing its open side to the north and the way to the barn.</summary>
     public static readonly Vector3 SpawnPoint = new(-102.6f, Ground + Stand, -99f);
-    public const float SpawnYaw = -90f;
+    public const float SpawnYaw = 0f;
     public const float WoodshedX0 = -104.4f, WoodshedX1 = -100.4f, WoodshedZ0 = -101f, WoodshedZ1 = -97f;
     /// <summary>
     /// The hedges from the house's south-east corner to the south fence, with a gap by the fence,
@@ -116,6 +116,13 @@ public static class YardLayout
     public const float HedgeNorthZ0 = HouseLayout.North, HedgeNorthZ1 = YardNorth;
     /// <summary>Tall enough that from the dog's side nobody sees over them into the loft window.</summary>
     public const float HedgeHeight = 3.6f;
+    /// <summary>
+    /// The hedge across the west of the yard, along the house's south wall past its corner to near the
+    /// woodshed, with the way through by the woodshed: it keeps the grandmother's round south of
+    /// the house (the campfire, the porch, the gap in the south hedge) from seeing all the way to
+    /// the barn, the pole and the gate.
+    /// </summary>
+    public const float CrossHedgeX0 = -97f, CrossHedgeX1 = HouseLayout.West + 3f, CrossHedgeZ0 = HouseLayout.South - 1f, CrossHedgeZ1 = HouseLayout.South, CrossHedgeHeight = 2.8f;
 
     // ---- the old couple and the dog ----
     public static readonly Vector3 GrandMaStart = new(-58f, Ground, -95f);

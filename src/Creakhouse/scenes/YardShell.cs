@@ -219,6 +219,8 @@ internal static class YardShell
         // The workbench along the east wall, hay bales in the north-west corner, the chalk board.
         Piece(r, "safeBench", Safe with { Y = 0f }, new(0.9f, SafeBench, 0.9f), m.H.DarkWood);
         Piece(r, "barnBench", Workbench, new(1.0f, 0.9f, 2.2f), m.H.Wood);
+        // A crate of tools closes the slot between the bench and the wall, too narrow to pass.
+        Block(r, "barnToolCrate", Workbench.X + 0.5f, 0f, Workbench.Z - 0.9f, BarnX1 - WallThickness, 0.7f, Workbench.Z + 0.9f, m.H.DarkWood);
         Piece(r, "barnHay1", new(-102.6f, 0f, -76.6f), new(1.6f, 1.0f, 1.2f), m.Hay);
         Piece(r, "barnHay2", new(-100.6f, 0f, -76.4f), new(1.6f, 1.0f, 1.2f), m.Hay);
         Piece(r, "barnHay3", new(-101.8f, 1.0f, -76.5f), new(1.6f, 0.9f, 1.2f), m.Hay);
@@ -270,22 +272,26 @@ internal static class YardShell
         Block(r, "cableDown", CableBox.X - 0.02f, CableBox.Y + 1.2f, CableBox.Z - 0.02f, CableBox.X + 0.02f, CablePoleHeight - 0.3f, CableBox.Z + 0.02f, Materials.CableRed, collide: false);
     }
 
-    /// <summary>The woodshed where the player wakes: three walls and a roof over a stack of logs, open to the west fence.</summary>
+    /// <summary>
+    /// The woodshed where the player wakes: three walls and a roof over a stack of logs, open to
+    /// the north, where the way runs past the pole to the barn's lit door; its back and its east
+    /// wall keep the yard from seeing in.
+    /// </summary>
     static void Woodshed(Transform r, Mats m)
     {
         float t = WallThickness;
-        Block(r, "woodshedNorth", WoodshedX0, 0f, WoodshedZ1 - t, WoodshedX1, 2.4f, WoodshedZ1, m.H.Fence);
+        Block(r, "woodshedWest", WoodshedX0, 0f, WoodshedZ0 + t, WoodshedX0 + t, 2.4f, WoodshedZ1, m.H.Fence);
         Block(r, "woodshedSouth", WoodshedX0, 0f, WoodshedZ0, WoodshedX1, 2.4f, WoodshedZ0 + t, m.H.Fence);
-        Block(r, "woodshedEast", WoodshedX1 - t, 0f, WoodshedZ0 + t, WoodshedX1, 2.4f, WoodshedZ1 - t, m.H.Fence);
+        Block(r, "woodshedEast", WoodshedX1 - t, 0f, WoodshedZ0 + t, WoodshedX1, 2.4f, WoodshedZ1, m.H.Fence);
         Block(r, "woodshedRoof", WoodshedX0 - 0.2f, 2.4f, WoodshedZ0 - 0.2f, WoodshedX1 + 0.2f, 2.6f, WoodshedZ1 + 0.2f, m.H.Roof);
-        Surface(Block(r, "woodshedFloor", WoodshedX0, 0f, WoodshedZ0 + t, WoodshedX1 - t, 0.03f, WoodshedZ1 - t, m.Planks), Footing.Planks);
+        Surface(Block(r, "woodshedFloor", WoodshedX0 + t, 0f, WoodshedZ0 + t, WoodshedX1 - t, 0.03f, WoodshedZ1, m.Planks), Footing.Planks);
         for (int i = 0; i < 4; i++)
             new GameObject("woodshedLog").Under(r).At(WoodshedX1 - 0.45f, 0.17f + (i % 2) * 0.3f, WoodshedZ0 + 0.9f + (i / 2) * 1.6f).Turned(90f, 0, 0).Scaled(0.3f, 0.7f, 0.3f)
                 .Mesh(PrimitiveType.Cylinder, m.H.DarkWood).Static();
         Block(r, "woodshedLogs", WoodshedX1 - 0.7f, 0f, WoodshedZ0 + 0.3f, WoodshedX1 - t, 0.6f, WoodshedZ1 - 0.3f, m.H.DarkWood).GetComponent<MeshRenderer>()!.enabled = false;
     }
 
-    /// <summary>The hedges that part the dog's side of the yard from the rest: thick, tall as the eaves, a gap by the south fence.</summary>
+    /// <summary>The hedges that part the dog's side of the yard from the rest (thick, tall as the eaves, a gap by the south fence), and the lower one across the west of the yard.</summary>
     static void Hedge(Transform r, Mats m)
     {
         foreach (var (z0, z1) in new[] { (HedgeZ0, HedgeZ1), (HedgeNorthZ0, HedgeNorthZ1) })
@@ -294,6 +300,10 @@ internal static class YardShell
             for (float z = z0 + 0.6f; z < z1; z += 1.4f)
                 new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
         }
+        // Across the west of the yard, the way through by the woodshed.
+        Block(r, "hedgeCross", CrossHedgeX0, 0f, CrossHedgeZ0, CrossHedgeX1, CrossHedgeHeight, CrossHedgeZ1, m.Leaves);
+        for (float x = CrossHedgeX0 + 0.6f; x < CrossHedgeX1; x += 1.4f)
+            new GameObject("hedgeTuft").Under(r).At(x, CrossHedgeHeight - 0.1f, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f).Scaled(1.6f, 0.8f, 1.3f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
     }
 
     static void Outhouse(Transform r, Mats m)

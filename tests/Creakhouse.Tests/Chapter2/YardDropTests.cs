@@ -59,7 +59,7 @@ public class YardDropTests
         host.Get(BarnDoor.Name).GetComponent<Door>()!.Lock = false;
         me.Open(BarnDoor.Name, () => YardPlaythroughTests.IsOpen(host, BarnDoor.Name));
         me.WalkTo(BarnDoor.Middle + new Vector3(0f, 0f, -1.6f));
-        me.Look(0f, 0f);
+        me.Face(0f, 0f);
         VariblesGlobal.SelectObject = "canoePaddle";
         host.Step(3);
         host.PressButton(ClickToTake.DropButtonName);

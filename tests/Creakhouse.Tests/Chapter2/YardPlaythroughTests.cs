@@ -15,7 +15,8 @@ namespace Creakhouse.Tests.Chapter2;
 /// </summary>
 public class YardPlaythroughTests(ITestOutputHelper output)
 {
-    internal static HeadlessHost Yard(int seed, int mode = 0)
+    /// <param name="watchOpening">Watch the fly-in play out, as a player does (a run that is all input from the load on, to be recorded), rather than end it at once.</param>
+    internal static HeadlessHost Yard(int seed, int mode = 0, bool watchOpening = false)
     {
         GameStatics.Reset();
         ChapterLaunch.Reset();
@@ -27,7 +28,8 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         var host = new HeadlessHost(w => { CreakhouseGame.Install(w); w.Scenes.Unregister(SceneNames.Final2); },
             new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f });
         host.LoadScene(SceneNames.Game2);
-        ChapterHost.SkipOpening(host);
+        if (watchOpening) Assert.True(host.StepUntil(() => host.World.FindComponent<PromoGame2>() == null, 30f), "the fly-in does not end");
+        else ChapterHost.SkipOpening(host);
         host.Step(2);
         return host;
     }
@@ -39,7 +41,7 @@ public class YardPlaythroughTests(ITestOutputHelper output)
         cc.enabled = false;
         me.Body.transform.position = feet + new Vector3(0, HouseLayout.Stand, 0);
         cc.enabled = true;
-        me.Look(yaw, 0f);
+        me.Body.GetComponent<FirstPersonController>()!.Face(yaw, 0f);
         host.Step(2);
     }
 

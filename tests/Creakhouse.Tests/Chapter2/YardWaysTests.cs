@@ -18,7 +18,7 @@ public class YardWaysTests
         { PrivyDoor.Name, PrivyDoor.Middle + new Vector3(1.5f, 0f, 0f), -90f },
         { Gate.Name, Gate.Middle + new Vector3(0f, 0f, -1.5f), 0f },
         { "the gap in the south hedge", new Vector3(HedgeX0 - 1.5f, Ground, (YardSouth + HedgeZ0) * 0.5f), 90f },
-        { "the woodshed's open side", new Vector3(WoodshedX1 - 1.1f, Ground, SpawnPoint.Z), -90f },
+        { "the woodshed's open side", new Vector3(SpawnPoint.X, Ground, SpawnPoint.Z), 0f },
         { "onto the jetty", new Vector3(BankX - 2f, Ground, (JettyZ0 + JettyZ1) * 0.5f), 90f },
     };
 

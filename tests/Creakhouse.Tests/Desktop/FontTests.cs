@@ -77,6 +77,55 @@ public class FontTests
     }
 
     [Fact]
+    public void A_face_mapped_from_a_collection_reads_the_same_tables_as_the_face_cut_out_of_it()
+    {
+        var ttc = Directory.EnumerateFiles("/usr/share/fonts", "*.ttc", SearchOption.AllDirectories).FirstOrDefault(p => p.Contains("NotoSansCJK"));
+        Assert.True(ttc != null, "fonts-noto-cjk is not installed");
+        var bytes = File.ReadAllBytes(ttc!);
+        foreach (int face in new[] { 0, 1 })
+        {
+            var mapped = FontFile.Load(ttc!, face, "mapped");
+            Assert.True(mapped.IsMapped);
+            var cut = FontFile.ExtractFace(bytes, face);
+            var read = FontFile.Parse(bytes, face, "read");
+            Assert.Equal(read.CoveredCount, mapped.CoveredCount);
+            Assert.Equal((read.IsCff, read.BaselineRatio, read.EmPerLine), (mapped.IsCff, mapped.BaselineRatio, mapped.EmPerLine));
+            // Table by table, the directory of the mapped face leads to the same bytes as the copied face's.
+            var m = mapped.Span;
+            int tables = m[4] << 8 | m[5];
+            for (int i = 0; i < tables; i++)
+            {
+                int rec = 12 + i * 16;
+                Assert.Equal(cut.AsSpan(rec, 4).ToArray(), m.Slice(rec, 4).ToArray());
+                int mo = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(m[(rec + 8)..]);
+                int co = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(cut.AsSpan(rec + 8));
+                int len = (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(cut.AsSpan(rec + 12));
+                Assert.True(m.Slice(mo, len).SequenceEqual(cut.AsSpan(co, len)), $"table {i} of face {face}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(40)]
+    [InlineData(4000)]
+    public void A_collection_cut_short_on_disk_is_refused_not_mapped_past_its_end(int keep)
+    {
+        var ttc = Directory.EnumerateFiles("/usr/share/fonts", "*.ttc", SearchOption.AllDirectories).FirstOrDefault(p => p.Contains("NotoSansCJK"));
+        Assert.True(ttc != null, "fonts-noto-cjk is not installed");
+        string copy = Path.Combine(Path.GetTempPath(), "creakhouse-cut-" + Guid.NewGuid().ToString("N") + ".ttc");
+        using (var src = File.OpenRead(ttc!))
+        using (var dst = File.Create(copy))
+        {
+            var buf = new byte[keep];
+            src.ReadExactly(buf);
+            dst.Write(buf);
+        }
+        try { Assert.Throws<InvalidDataException>(() => FontFile.Load(copy, 0, "cut")); }
+        finally { File.Delete(copy); }
+    }
+
+    [Fact]
     public void Broken_font_data_is_refused_not_misread()
     {
         Assert.Throws<InvalidDataException>(() => FontFile.Parse(new byte[] { 0, 1, 0, 0, 0, 9 }, 0, "short"));

@@ -45,6 +45,17 @@ public sealed class GraphicsPresetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1024, 512, 512, 512, 256)]
+    [InlineData(512, 512, 512, 512, 512)]
+    [InlineData(256, 256, 512, 256, 256)]
+    [InlineData(2048, 256, 512, 512, 64)]
+    [InlineData(64, 4, 512, 64, 4)]
+    [InlineData(1024, 1024, 300, 256, 256)]
+    [InlineData(4096, 2, 512, 2048, 1)]
+    public void A_picture_larger_than_the_preset_keeps_is_halved_until_it_fits_keeping_its_shape(int w, int h, int max, int ew, int eh)
+        => Assert.Equal((ew, eh), GpuResources.FitTexture(w, h, max));
+
+    [Theory]
     [InlineData(GraphicsQuality.Low, false)]
     [InlineData(GraphicsQuality.Medium, true)]
     [InlineData(GraphicsQuality.High, true)]

@@ -152,6 +152,25 @@ public sealed class InputFeederTests : IDisposable
         Assert.Equal(2, _clicks);
     }
 
+    [Theory]
+    [InlineData(true)]    // pressed again and still held at the next frame
+    [InlineData(false)]   // pressed again and let go before the next frame
+    public void A_key_let_go_and_pressed_again_between_two_frames_is_a_second_press(bool heldAfter)
+    {
+        Frame(r => r.Keys[(int)KeyCode.F] = true);
+        Assert.Equal(1, _clicks);
+        // Before the next frame the key came up and went down again: the poll still sees it down
+        // (or already up), and the system's queue holds the second press.
+        Frame(r => { r.Keys[(int)KeyCode.F] = heldAfter; r.KeysTapped[(int)KeyCode.F] = !heldAfter; r.KeysPressed[(int)KeyCode.F] = true; });
+        Frame(r => r.Keys[(int)KeyCode.F] = heldAfter);
+        Assert.Equal(2, _clicks);
+        // Held on, or a tap that is over: nothing more.
+        Frame(r => r.Keys[(int)KeyCode.F] = heldAfter);
+        Assert.Equal(heldAfter, _host.Input.GetKey(KeyCode.F));
+        Frame();
+        Assert.Equal(2, _clicks);
+    }
+
     [Fact]
     public void The_right_stick_looks_without_a_locked_cursor_and_lets_go_when_released()
     {

@@ -128,6 +128,35 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// Classic, all three awake: from the first start into chapter 2, the yard played by the
+    /// careful player of the yard's Classic runs (hiding from the old couple, the meat laid for the
+    /// dog) out by canoe or over the bridge, the ending, and back to the main menu.
+    /// </summary>
+    [Theory]
+    [InlineData("canoe", 1)]
+    [InlineData("canoe", 7)]
+    [InlineData("bridge", 3)]
+    [InlineData("bridge", 14)]
+    public void Classic_from_the_first_start_through_the_yard_with_all_three_awake_back_to_the_main_menu(string escape, int seed)
+    {
+        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
+        IntoTheChapter(host, "Classic", "Chapter2");
+        Assert.Equal(1, VariblesGlobal.GameMode);
+        var bot = new YardBot(host);
+        bot.Escape(escape == "canoe" ? YardBot.Way.Canoe : YardBot.Way.Bridge);
+        Assert.True(host.WaitFor(SceneNames.Final2, 15f), $"still in {host.Scene()}");
+        output.WriteLine($"{escape} Classic seed {seed}: the ending after {host.World.Time.time:0} s, {bot.Catches} catches, {bot.Restarts} restarts, {bot.Evasions} evasions");
+        var save = Saved(host);
+        Assert.Equal(2, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty(escape == "canoe" ? "Achievement3" : "Achievement2").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+        BackFromTheEnding(host);
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
+    }
+
+    /// <summary>
     /// Hard mode, and the grandfather at his post by the garage, which he never leaves for the
     /// house: the player gets out the way the car's route goes (the dark key, the back door) and
     /// walks for the garage door past him; he sees the player, comes and catches them, and his bad

@@ -21,6 +21,7 @@ public sealed class ReplayTests : IDisposable
         var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = rec.Seed, FrameTime = rec.Frames[0].DeltaTime, Network = new OfflineNetwork() });
         host.Log.Quiet = true;
         RecordState.Restore(rec.Launch);
+        SceneDetail.Apply(rec.Launch);
         host.LoadScene(rec.Launch["scene"]);
         return host;
     }
@@ -34,6 +35,7 @@ public sealed class ReplayTests : IDisposable
         host.Log.Quiet = true;
         var launch = new Dictionary<string, string> { ["scene"] = scene };
         RecordState.Snapshot(launch);
+        SceneDetail.Keep(launch);
         host.LoadScene(scene);
         var recorder = host.StartRecording();
         foreach (var kv in launch) recorder.Recording.Launch[kv.Key] = kv.Value;
@@ -106,8 +108,10 @@ public sealed class ReplayTests : IDisposable
         VariblesGlobal.GameMode = 0;
         using var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = seed, FrameTime = 1f / 30f, Network = new OfflineNetwork() });
         host.Log.Quiet = true;
-        var launch = new Dictionary<string, string> { ["scene"] = scene };
+        // Started as the program's --scene game --mode 0 starts it, so the desktop's --replay plays it too.
+        var launch = new Dictionary<string, string> { ["scene"] = scene, ["mode"] = "0" };
         RecordState.Snapshot(launch);
+        SceneDetail.Keep(launch);
         host.LoadScene(scene);
         var recorder = host.StartRecording();
         foreach (var kv in launch) recorder.Recording.Launch[kv.Key] = kv.Value;
@@ -161,6 +165,30 @@ public sealed class ReplayTests : IDisposable
         Assert.True(replay.Matched, $"The kept escape \"{escape}\": {replay.Verdict}");
         Assert.Equal(escape == "car" ? SceneNames.Final : SceneNames.Final2, host.World.Scenes.ActiveSceneName);
         Assert.Equal(escape == "car" ? 1 : 2, VariblesGlobal.Level);
+    }
+
+    /// <summary>
+    /// The cheapest graphics build the rooms without their clutter; a run recorded with it (as the
+    /// suite's are) still replays to the same state where the graphics would leave it out, and one
+    /// recorded without it where they would build it.
+    /// </summary>
+    [Theory]
+    [InlineData("car", false)]
+    [InlineData("house", false)]
+    [InlineData("yard", false)]
+    public void A_run_replays_with_the_detail_it_was_recorded_with_whatever_the_graphics_choose(string name, bool detailHere)
+    {
+        var rec = InputRecording.Load(Kept(name));
+        Assert.Equal("1", rec.Launch["clutter"]);
+        bool was = SceneDetail.Clutter;
+        try
+        {
+            SceneDetail.Clutter = detailHere;
+            using var host = Fresh(rec);
+            var replay = host.Replay(rec);
+            Assert.True(replay.Matched, $"\"{name}\" with the clutter {(detailHere ? "on" : "off")} here: {replay.Verdict}");
+        }
+        finally { SceneDetail.Clutter = was; }
     }
 
     [Fact]

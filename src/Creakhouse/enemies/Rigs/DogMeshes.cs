@@ -12,7 +12,7 @@ namespace Creakhouse;
 /// </summary>
 internal static class DogMeshes
 {
-    static readonly Color Black = new(0.075f, 0.062f, 0.055f);
+    static readonly Color Black = new(0.16f, 0.13f, 0.11f);
     static readonly Color Tan = new(0.52f, 0.3f, 0.13f);
     static readonly Color Dusk = new(0.16f, 0.11f, 0.08f);
 
@@ -198,19 +198,24 @@ internal static class DogMeshes
         new(0.02f, 0.095f, -0.005f, 0.003f, 0.003f),
     }, 8, (t, up) => Mix(Black, new Color(0.4f, 0.22f, 0.2f), t > 0.6f ? 0.5f : 0f));
 
+    /// <summary>The upper foreleg: a lean muscle over the elbow.</summary>
     public static Mesh FrontUpper => _frontUpper ??= Loft("DogForeArm", new Ring[]
     {
-        new(0f, 0.06f, 0f, 0.081f, 0.103f),
-        new(0f, -0.12f, 0.01f, 0.081f, 0.086f),
-        new(0f, -0.31f, -0.01f, 0.057f, 0.057f),
-    }, 12, (t, up) => Mix(Black, Tan, t * 0.6f));
+        new(0f, 0.06f, 0f, 0.075f, 0.1f),
+        new(0f, -0.1f, 0.015f, 0.068f, 0.08f),
+        new(0f, -0.22f, 0.0f, 0.05f, 0.055f),
+        new(0f, -0.31f, -0.015f, 0.044f, 0.046f),
+    }, 12, (t, up) => Mix(Black, Dusk, t * 0.8f));
 
+    /// <summary>The lower foreleg: thin and sinewy, a knob at the wrist.</summary>
     public static Mesh FrontLower => _frontLower ??= Loft("DogForeLeg", new Ring[]
     {
-        new(0f, 0.01f, 0f, 0.055f, 0.055f),
-        new(0f, -0.2f, 0.01f, 0.046f, 0.048f),
-        new(0f, -0.37f, 0.02f, 0.041f, 0.046f),
-    }, 10, (t, up) => Mix(Dusk, Tan, 0.5f + t * 0.5f));
+        new(0f, 0.01f, 0f, 0.042f, 0.044f),
+        new(0f, -0.14f, 0.01f, 0.032f, 0.036f),
+        new(0f, -0.27f, 0.015f, 0.03f, 0.034f),
+        new(0f, -0.31f, 0.02f, 0.035f, 0.036f),
+        new(0f, -0.37f, 0.025f, 0.03f, 0.034f),
+    }, 10, (t, up) => Mix(Dusk, Tan, 0.15f + t * 0.45f));
 
     public static Mesh Thigh => _thigh ??= Loft("DogThigh", new Ring[]
     {
@@ -221,15 +226,16 @@ internal static class DogMeshes
 
     public static Mesh Shin => _shin ??= Loft("DogShin", new Ring[]
     {
-        new(0f, 0f, 0f, 0.057f, 0.063f),
-        new(0f, -0.25f, -0.1f, 0.040f, 0.046f),
-    }, 10, (t, up) => Mix(Dusk, Tan, t));
+        new(0f, 0f, 0f, 0.05f, 0.056f),
+        new(0f, -0.12f, -0.05f, 0.036f, 0.04f),
+        new(0f, -0.25f, -0.1f, 0.03f, 0.035f),
+    }, 10, (t, up) => Mix(Dusk, Tan, t * 0.6f));
 
     public static Mesh Hock => _hock ??= Loft("DogHock", new Ring[]
     {
-        new(0f, 0.01f, 0f, 0.041f, 0.046f),
-        new(0f, -0.18f, 0.02f, 0.039f, 0.041f),
-    }, 10, (t, up) => Tan);
+        new(0f, 0.01f, 0f, 0.034f, 0.04f),
+        new(0f, -0.18f, 0.02f, 0.03f, 0.033f),
+    }, 10, (t, up) => Mix(Dusk, Tan, 0.6f));
 
     /// <summary>A long thin tail, its hair matted into a ragged tuft near the end.</summary>
     public static Mesh Tail => _tail ??= Loft("DogTail", new Ring[]

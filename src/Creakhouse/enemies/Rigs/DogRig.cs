@@ -170,9 +170,9 @@ public sealed class DogRig : Behaviour
         // Positive pitch lowers the head: down to the ground for eating, low for the prowl and
         // the hunting run, thrust forward and down at the fallen victim for the attack, the
         // muzzle turned up into the victim's face.
-        float neckPitch = 80f * _eat + 34f * _prowl + 32f * _attack + 14f * _gallop + 3f * _walk * s + 30f * _lie;
+        float neckPitch = 80f * _eat + 34f * _prowl + 46f * _attack + 14f * _gallop + 3f * _walk * s + 30f * _lie;
         Neck.localRotation = MathX.Euler(neckPitch, lookYaw * 0.5f + tug, 0f);
-        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 30f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
+        Head.localRotation = MathX.Euler(28f * _eat - 10f * _prowl - 38f * _attack, lookYaw * 0.5f + shake, shake * 0.3f);
 
         // The jaw: panting when still or trotting, snapping in the attack, chewing while eating,
         // the lips drawn back in the prowl.
@@ -244,7 +244,7 @@ public sealed class DogRig : Behaviour
         Head = Joint("Head", Neck, HeadAt);
         Head.localScale = new Vector3(1.25f);
         Part("Skull", Head, DogMeshes.Skull, Fur, Vector3.Zero);
-        Part("Nose", Head, Primitives.Sphere, Nose, new Vector3(0f, -0.005f, 0.285f), new Vector3(0.065f, 0.045f, 0.045f));
+        Part("Nose", Head, Primitives.Sphere, Nose, new Vector3(0f, -0.004f, 0.288f), new Vector3(0.05f, 0.034f, 0.036f));
         // Heavy brows over small deep-set eyes: a frown that does not go away.
         Part("BrowL", Head, Primitives.Sphere, Nose, new Vector3(-0.055f, 0.085f, 0.1f), new Vector3(0.055f, 0.022f, 0.035f), new Vector3(0f, 0f, -18f));
         Part("BrowR", Head, Primitives.Sphere, Nose, new Vector3(0.055f, 0.085f, 0.1f), new Vector3(0.055f, 0.022f, 0.035f), new Vector3(0f, 0f, 18f));
@@ -262,9 +262,9 @@ public sealed class DogRig : Behaviour
         }
 
         // A faint glow before the muzzle, so that the snarl shows in the dark when it comes close; no shadows of its own.
-        new GameObject("FaceGlow").Under(Head).At(0f, 0.06f, 0.6f).Add<Light>(l =>
+        new GameObject("FaceGlow").Under(Head).At(0f, 0.1f, 0.42f).Add<Light>(l =>
         {
-            l.type = LightType.Point; l.color = new Color(0.85f, 0.78f, 0.7f); l.intensity = 0.5f; l.range = 1.8f; l.shadows = false;
+            l.type = LightType.Point; l.color = new Color(0.85f, 0.78f, 0.7f); l.intensity = 0.9f; l.range = 2f; l.shadows = false;
         });
 
         Jaw = Joint("Jaw", Head, JawAt);

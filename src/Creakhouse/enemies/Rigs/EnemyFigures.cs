@@ -73,12 +73,12 @@ public static class EnemyFigures
 
     /// <summary>
     /// A catch camera ("CameraGrandMA" or "CameraGrandPA") under an enemy: a camera drawn over the
-    /// player's view, with a light body that the kick throws to the floor. It stands before the
-    /// enemy's face looking at it, the way the caught player sees.
+    /// player's view, with a light body that the kick throws to the floor. It stands close before
+    /// the enemy's face looking at it, the way the caught player sees: the face fills the view.
     /// </summary>
     public static GameObject CatchCamera(string name, GameObject enemy, float eyeHeight = 1.55f)
     {
-        var go = new GameObject(name).Under(enemy).At(0f, eyeHeight, 0.9f).Turned(8f, 180f, 0f).Layer(EnemyKit.IgnoreRaycastLayer);
+        var go = new GameObject(name).Under(enemy).At(0f, eyeHeight, 0.72f).Turned(8f, 180f, 0f).Layer(EnemyKit.IgnoreRaycastLayer);
         go.Add<Camera>(c => { c.depth = 20f; c.fieldOfView = 65f; c.nearClipPlane = 0.05f; });
         go.Sphere(0.15f);
         go.Body(mass: 1f, kinematic: true, setup: b => { b.drag = 0.5f; b.angularDrag = 0.8f; });

@@ -63,8 +63,8 @@ internal static class FigureMeshes
         { 0.04f, 0.145f, 0.118f, 0.11f },
         { 0.18f, 0.162f, 0.142f, 0.112f },
         { 0.30f, 0.17f, 0.118f, 0.14f },
-        { 0.42f, 0.168f, 0.095f, 0.158f },
-        { 0.5f, 0.125f, 0.07f, 0.125f },
+        { 0.42f, 0.185f, 0.095f, 0.158f },
+        { 0.5f, 0.15f, 0.07f, 0.125f },
         { 0.56f, 0.06f, 0.045f, 0.07f },
         { 0.6f, 0.01f, 0.01f, 0.01f },
     };
@@ -210,16 +210,18 @@ internal static class FigureMeshes
 
     /// <summary>A sleeve hanging from the shoulder joint down to <paramref name="length"/>: baggy, with a turned-back cuff.</summary>
     static Mesh Sleeve(string name, float detail, float top, float bottom, float length, float cuff, Color colour)
-        => Tube(name, N(detail, 12), N(detail, 12), Path(new Vector3(0f, 0.03f, 0f), new Vector3(0f, -length * 0.5f, 0.008f), new Vector3(0f, -length, 0.015f)),
+        => Tube(name, N(detail, 12), N(detail, 16), Path(new Vector3(0f, 0.05f, 0f), new Vector3(0f, -length * 0.5f, 0.008f), new Vector3(0f, -length, 0.015f)),
             (s, t) =>
             {
                 float r = top + (bottom - top) * t + 0.006f * Bell(t - 0.55f, 0.12f) + cuff * Bell(t - 0.92f, 0.05f);
                 r *= 1f + 0.04f * MathF.Sin(s * MathF.PI * 10f + t * 6f) * t;
+                // The top rounds over the shoulder.
+                r *= MathF.Sqrt(0.2f + 0.8f * MathX.Clamp01(t / 0.12f));
                 return new Vector2(r, r * 0.95f);
             },
             (s, t) => Shade(colour, 0.8f + 0.2f * (1f - t) - 0.25f * Bell(t - 0.55f, 0.08f)), new Vector2(2f, 3f));
 
-    public static Mesh GrannySleeve => Cached("grannySleeve", (n, d) => Sleeve(n, d, 0.062f, 0.044f, 0.5f, 0.01f, new Color(0.42f, 0.33f, 0.35f)));
+    public static Mesh GrannySleeve => Cached("grannySleeve", (n, d) => Sleeve(n, d, 0.052f, 0.044f, 0.5f, 0.01f, new Color(0.42f, 0.33f, 0.35f)));
     public static Mesh GrandpaSleeve => Cached("grandpaSleeve", (n, d) => Sleeve(n, d, 0.068f, 0.058f, 0.3f, 0.016f, new Color(0.72f, 0.42f, 0.34f)));
 
     /// <summary>A bare bony forearm or wrist from <paramref name="from"/> to <paramref name="to"/> below the shoulder, blue veins on its back.</summary>
@@ -251,11 +253,12 @@ internal static class FigureMeshes
         parts.Add(Tube(name + "Palm", N(detail, 12), N(detail, 6), Path(new Vector3(0f, 0.005f, 0f), new Vector3(0f, -0.05f * size, 0.004f), new Vector3(0f, -0.088f * size, 0.01f)),
             (s, t) => new Vector2((0.022f + 0.016f * MathF.Min(1f, t * 2f)) * size, (0.014f - 0.003f * t) * size * thickness),
             (s, t) => Shade(skin, 0.88f + 0.12f * MathF.Abs(MathF.Sin(s * MathF.PI * 8f)))));
-        float[] lengths = { 0.068f, 0.082f, 0.078f, 0.062f };
+        // From the little finger, furthest from the thumb, to the forefinger beside it.
+        float[] lengths = { 0.062f, 0.078f, 0.082f, 0.075f };
         for (int f = 0; f < 4; f++)
         {
             float x = (-0.027f + f * 0.018f) * size * sx;
-            float len = lengths[left ? f : 3 - f] * size;
+            float len = lengths[f] * size;
             float splay = (f - 1.5f) * 0.06f * sx;
             var p0 = new Vector3(x, -0.085f * size, 0.008f);
             Vector3 Dir(float deg) { float r = deg * MathF.PI / 180f; return new Vector3(splay, -MathF.Cos(r), MathF.Sin(r)); }
@@ -263,7 +266,7 @@ internal static class FigureMeshes
             var p2 = p1 + Dir(40f) * len * 0.32f;
             var p3 = p2 + Dir(72f) * len * 0.23f;
             var p4 = p3 + Dir(95f) * 0.012f * size;
-            float rr = 0.0078f * size * (f == 3 ? 0.85f : 1f) * thickness;
+            float rr = 0.0078f * size * (f == 0 ? 0.85f : 1f) * thickness;
             parts.Add(Tube(name + "Finger", around, along, Path(p0, p1, p2, p3, p4),
                 (s, t) =>
                 {
@@ -373,7 +376,9 @@ internal static class FigureMeshes
             var dir = Dir(reach[j] * t, phi);
             // Thick at the back and the sides, thinnest over the crown.
             float crown = MathX.Clamp01((dir.Y - 0.75f) * 4f) * MathX.Clamp01(dir.Z * 3f + 0.6f);
-            float lift = 0.0025f + 0.005f * (1f - crown) * (1f - t * 0.6f);
+            // Drawn tight over the crown, fuller over the temples and the sides, where it is pulled back.
+            float sides = MathX.Clamp01(MathF.Abs(dir.X) * 1.6f - 0.3f) * MathX.Clamp01(dir.Y * 2f + 0.6f);
+            float lift = 0.0025f + 0.005f * (1f - crown) * (1f - t * 0.6f) + 0.006f * sides * MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.1f));
             return Faces.SurfaceAt(look, dir) + dir * lift;
         }, (s, t) =>
         {
@@ -396,9 +401,9 @@ internal static class FigureMeshes
     {
         float lat = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI;
         float c = dir.Z / MathF.Max(1e-4f, MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z));
-        float line = c >= 0f ? 12f + 28f * c * c : 12f - 48f * c * c;
-        // Swept up over the ears.
-        line += 10f * Bell(c, 0.25f);
+        // Low over the temples and the tops of the ears, swept up just behind them, down to the nape.
+        float line = c >= 0f ? -4f + 42f * c * c : -4f - 40f * c * c;
+        line += 12f * Bell(c + 0.15f, 0.18f);
         return lat > line;
     }
 
@@ -434,15 +439,15 @@ internal static class FigureMeshes
             {
                 float f = k / (pts.Length - 1f);
                 var dir = Vector3.Normalize(Vector3.Lerp(start, BunPole, f));
-                pts[k] = Faces.SurfaceAt(look, dir) + dir * (0.008f + 0.004f * MathF.Sin(f * MathF.PI) + 0.002f * Hash(i, k));
+                pts[k] = Faces.SurfaceAt(look, dir) + dir * (0.0085f + 0.0015f * MathF.Sin(f * MathF.PI) + 0.001f * Hash(i, k));
             }
             parts.Add(Tube(name + i, 4, N(d, 10), Path(pts), (s, t) => new Vector2(0.0024f, 0.0018f), (s, t) => Shade(hair, 0.8f + 0.2f * Hash(i, 1f))));
         }
-        // Wisps hanging loose by the ears and at the nape, curling a little at the ends.
+        // Wisps hanging loose before and behind the ears and at the nape, curling a little at the ends.
         (Vector3 from, Vector3 drop, float len)[] wisps =
         {
-            (new(-0.9f, 0.25f, 0.2f), new(-0.02f, -1f, 0.25f), 0.11f), (new(-0.92f, 0.2f, 0.05f), new(-0.05f, -1f, 0.05f), 0.14f),
-            (new(0.9f, 0.25f, 0.15f), new(0.03f, -1f, 0.2f), 0.12f), (new(0.88f, 0.3f, -0.1f), new(0.05f, -1f, -0.1f), 0.16f),
+            (new(-0.85f, 0.3f, 0.42f), new(-0.05f, -1f, 0.12f), 0.11f), (new(-0.8f, 0.25f, -0.55f), new(-0.05f, -1f, -0.15f), 0.14f),
+            (new(0.85f, 0.3f, 0.4f), new(0.05f, -1f, 0.14f), 0.12f), (new(0.78f, 0.3f, -0.56f), new(0.06f, -1f, -0.1f), 0.16f),
             (new(-0.4f, 0.1f, -0.9f), new(0f, -1f, -0.1f), 0.13f), (new(0.3f, 0.05f, -0.92f), new(0.02f, -1f, -0.05f), 0.1f),
             (new(0.25f, 0.8f, 0.55f), new(0.3f, -0.8f, 0.6f), 0.09f),
         };
@@ -451,7 +456,7 @@ internal static class FigureMeshes
             var dir0 = Vector3.Normalize(from);
             var p0 = Faces.SurfaceAt(look, dir0) + dir0 * 0.006f;
             var dn = Vector3.Normalize(drop);
-            var out0 = dir0 * 0.01f;
+            var out0 = dir0 * 0.02f;
             var pts = new[] { p0, p0 + dn * len * 0.35f + out0, p0 + dn * len * 0.7f + out0 * 1.5f, p0 + dn * len + out0 * 1.2f + new Vector3(0.01f, 0.01f, 0.01f) };
             int w = parts.Count;
             parts.Add(Tube(name + "Wisp" + w, 4, N(d, 10), Path(pts), (s, t) => new Vector2(0.0026f * (1f - 0.5f * t), 0.002f * (1f - 0.5f * t)), (s, t) => Shade(hair, 0.85f + 0.15f * t)));
@@ -485,7 +490,7 @@ internal static class FigureMeshes
     {
         float x = left ? -1f : 1f;
         Vector3 On(float dx, float dy) { var dir = Vector3.Normalize(new Vector3(dx * x, dy, 0.92f)); return Faces.SurfaceAt(look, dir) + dir * 0.004f; }
-        var path = Path(On(0.07f, 0.23f), On(0.2f, 0.3f), On(0.36f, 0.37f), On(0.52f, 0.38f), On(0.62f, 0.33f));
+        var path = Path(On(0.06f, 0.2f), On(0.2f, 0.29f), On(0.36f, 0.36f), On(0.52f, 0.39f), On(0.63f, 0.36f));
         return Tube(name, 6, N(d, 10), path, (s, t) =>
         {
             float r = (0.0065f - 0.003f * t) * bush;

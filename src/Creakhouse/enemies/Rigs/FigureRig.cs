@@ -169,7 +169,8 @@ public abstract class FigureRig : Behaviour
         face.localRotation = MathX.Euler(-lookUp, 0f, 0f);
         var skinMaterial = new Material(new Color(1f, 1f, 1f)) { Name = head.Name + "Skin", texture = skin };
         new GameObject("Head").Under(face).Mesh(head, skinMaterial);
-        var eyeWhite = Paint(head.Name + "EyeWhite", 0.72f, 0.6f, 0.46f);
+        var eyeWhite = Paint(head.Name + "EyeWhite", 0.62f, 0.5f, 0.38f);
+        var lid = Paint(head.Name + "Lid", look.Skin.r * 0.8f, look.Skin.g * 0.72f, look.Skin.b * 0.68f);
         var irisPaint = Paint(head.Name + "Iris", iris.r, iris.g, iris.b);
         var pupil = Paint(head.Name + "Pupil", 0.02f, 0.01f, 0.01f);
         var glint = new Material(new Color(0.9f, 0.88f, 0.8f)) { Name = head.Name + "Glint", emission = new Color(0.5f, 0.48f, 0.42f), unlit = true };
@@ -185,6 +186,8 @@ public abstract class FigureRig : Behaviour
             Part(left ? "IrisL" : "IrisR", face, PrimitiveType.Sphere, irisPaint, front, new Vector3(0.012f, 0.012f, 0.004f));
             Part(left ? "PupilL" : "PupilR", face, PrimitiveType.Sphere, pupil, front + new Vector3(0f, 0f, 0.0012f), new Vector3(0.005f, 0.005f, 0.003f));
             Part(left ? "GlintL" : "GlintR", face, PrimitiveType.Sphere, glint, front + new Vector3(0.0025f, 0.003f, 0.0016f), new Vector3(0.0022f, 0.0022f, 0.001f));
+            // Heavy upper lids hang over the top of each eye, slanting down to the nose: a glare.
+            Part(left ? "LidL" : "LidR", face, PrimitiveType.Sphere, lid, e + new Vector3(0f, 0.0065f, 0.001f), new Vector3(0.03f, 0.016f, 0.025f), new Vector3(0f, 0f, left ? 14f : -14f));
             new GameObject(left ? "BrowL" : "BrowR").Under(face).Mesh(FigureMeshes.Brow(look, left, brows), brow);
         }
         // The gums and the teeth along the curve of the gaping mouth, upper row and lower, with gaps.

@@ -20,7 +20,8 @@ public sealed class GrandpaRig : FigureRig
     {
         var shirt = Coloured("GrandpaShirt", Art.Textures.Fabric);
         var canvas = Coloured("GrandpaOveralls", Art.Textures.Fabric);
-        var skin = Coloured("GrandpaSkin");
+        var skin = Coloured("GrandpaSkin", Art.FigureTextures.OldSkin);
+        var leather = Coloured("GrandpaLeather");
         var hair = Coloured("GrandpaHair", Art.FigureTextures.Hair);
         var ear = Paint("GrandpaEar", 0.74f, 0.55f, 0.47f);
         var metal = Paint("GrandpaBuckle", 0.42f, 0.4f, 0.36f);
@@ -53,7 +54,7 @@ public sealed class GrandpaRig : FigureRig
         foreach (var hip in new[] { HipL, HipR })
         {
             Piece("Leg", hip, FigureMeshes.GrandpaLeg, canvas);
-            Piece("Boot", hip, FigureMeshes.GrandpaBoot, skin);
+            Piece("Boot", hip, FigureMeshes.GrandpaBoot, leather);
         }
     }
 }

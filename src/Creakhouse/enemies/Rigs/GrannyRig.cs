@@ -20,7 +20,8 @@ public sealed class GrannyRig : FigureRig
     {
         var knit = Coloured("GrannyCardigan", Art.FigureTextures.Knit);
         var cloth = Coloured("GrannyCloth", Art.Textures.Fabric);
-        var skin = Coloured("GrannySkin");
+        var skin = Coloured("GrannySkin", Art.FigureTextures.OldSkin);
+        var leather = Coloured("GrannyLeather");
         var hair = Coloured("GrannyHair", Art.FigureTextures.Hair);
         var button = Paint("GrannyButton", 0.2f, 0.16f, 0.12f);
 
@@ -58,7 +59,7 @@ public sealed class GrannyRig : FigureRig
         foreach (var hip in new[] { HipL, HipR })
         {
             Piece("Shin", hip, FigureMeshes.GrannyShin, knit);
-            Piece("Shoe", hip, FigureMeshes.GrannyShoe, skin);
+            Piece("Shoe", hip, FigureMeshes.GrannyShoe, leather);
         }
     }
 }
