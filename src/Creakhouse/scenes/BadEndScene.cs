@@ -157,7 +157,7 @@ public static class BadEndScene
     };
     static readonly Material Dusty = new(new Color(0.14f, 0.2f, 0.14f)) { Name = "dustyBottle" };
     static readonly Material BarrelWood = Materials.Tinted(Materials.Wood, new Color(0.5f, 0.4f, 0.3f), "barrelWood");
-    static readonly Material Damp = new(new Color(0.045f, 0.045f, 0.05f)) { Name = "cellarDampPatch" };
+    static readonly Material Damp = Materials.Tinted(Materials.Concrete, new Color(0.3f, 0.29f, 0.28f), "cellarDampPatch");
     static readonly Material Stain = new(new Color(0.16f, 0.02f, 0.02f)) { Name = "cellarStainPatch" };
 
     static void Piece(Transform root, string name, Vector3 baseCentre, Vector3 size, Material m, float yaw)

@@ -53,8 +53,9 @@ public static class FinalScene
         EndingScenery.StreetLamp(root, new Vector3(18f, 0f, RoadZ - 4.3f), 0f);
         EndingScenery.StreetLamp(root, new Vector3(44f, 0f, RoadZ - 4.3f), 0f);
         EndingScenery.StreetLamp(root, new Vector3(FinishX, 0f, RoadZ - 4.3f), 0f, 2f);
-        HouseKit.Block(root, "townGlow", new Vector3(240f, 0f, -20f), new Vector3(250f, 14f, 40f),
-            new Material(new Color(0.35f, 0.25f, 0.15f)) { Name = "townGlow", emission = new Color(0.3f, 0.2f, 0.1f), unlit = true }, collide: false);
+        // The town far ahead is only a warm glow low on the sky, through the mist.
+        new GameObject("townGlow").Under(root).At(250f, -4f, RoadZ).Scaled(34f, 12f, 90f)
+            .Mesh(PrimitiveType.Sphere, new Material(new Color(0.45f, 0.3f, 0.16f, 0.16f)) { Name = "townGlow", unlit = true, ignoresFog = true });
         EndingScenery.Moon(root, camAt, new Vector3(0.75f, 0.32f, 0.55f));
 
         // The barricade the old couple left in the gateway, and the gate leaf behind it.

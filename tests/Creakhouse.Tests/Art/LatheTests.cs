@@ -8,7 +8,7 @@ namespace Creakhouse.Tests.Art;
 public class LatheTests
 {
     /// <summary>The volume the triangles enclose, positive when every face looks outwards.</summary>
-    static float SignedVolume(Mesh m)
+    internal static float SignedVolume(Mesh m)
     {
         float v = 0f;
         for (int i = 0; i < m.Indices.Length; i += 3)

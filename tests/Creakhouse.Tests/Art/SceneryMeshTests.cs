@@ -7,17 +7,7 @@ namespace Creakhouse.Tests.Art;
 
 public class SceneryMeshTests
 {
-    /// <summary>The volume the triangles enclose, positive when every face looks outwards.</summary>
-    static float SignedVolume(Mesh m)
-    {
-        float v = 0f;
-        for (int i = 0; i < m.Indices.Length; i += 3)
-        {
-            Vector3 a = m.Vertices[m.Indices[i]], b = m.Vertices[m.Indices[i + 1]], c = m.Vertices[m.Indices[i + 2]];
-            v += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
-        }
-        return v;
-    }
+    static float SignedVolume(Mesh m) => LatheTests.SignedVolume(m);
 
     static Mesh Get(string name) => (Mesh)typeof(SceneryMeshes).GetProperty(name)!.GetValue(null)!;
 

@@ -25,16 +25,22 @@ public class ClutterTests
         {
             using var host = scene == SceneNames.Game ? ChapterHost.Chapter() : Chapter2.YardSceneTests.Yard();
             host.Step(2);
-            int r = 0, c = 0, l = 0;
-            foreach (var go in host.World.AllObjects)
-            {
-                r += go.GetComponents<MeshRenderer>().Length;
-                c += go.GetComponents<Collider>().Length;
-                l += go.GetComponents<Light>().Length;
-            }
-            return (r, c, l);
+            return Tally(host.World);
         }
         finally { SceneDetail.Clutter = was; }
+    }
+
+    /// <summary>The renderers, colliders and lights of every object of the world.</summary>
+    internal static (int renderers, int colliders, int lights) Tally(World world)
+    {
+        int r = 0, c = 0, l = 0;
+        foreach (var go in world.AllObjects)
+        {
+            r += go.GetComponents<MeshRenderer>().Length;
+            c += go.GetComponents<Collider>().Length;
+            l += go.GetComponents<Light>().Length;
+        }
+        return (r, c, l);
     }
 
     [Theory]

@@ -17,14 +17,7 @@ public class EndingDressingTests
             VariblesGlobal.game2_Final = variant;
             host.LoadScene(scene);
             host.Step();
-            int r = 0, c = 0, l = 0;
-            foreach (var go in host.World.AllObjects)
-            {
-                r += go.GetComponents<MeshRenderer>().Length;
-                c += go.GetComponents<Collider>().Length;
-                l += go.GetComponents<Light>().Length;
-            }
-            return (r, c, l);
+            return Chapter1.ClutterTests.Tally(host.World);
         }
         finally { SceneDetail.Clutter = was; }
     }
