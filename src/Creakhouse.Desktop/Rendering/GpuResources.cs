@@ -61,7 +61,8 @@ public sealed unsafe class GpuResources : IDisposable
         var pixels = new byte[todo.Count][];
         var cache = Cache;
         Parallel.For(0, todo.Count, i => pixels[i] = PixelsOf(todo[i], cache));
-        for (int i = 0; i < todo.Count; i++) Upload(todo[i], pixels[i]);
+        // Each picture's pixels are let go once it is on the card, so that they need not all wait for the last one.
+        for (int i = 0; i < todo.Count; i++) { Upload(todo[i], pixels[i]); pixels[i] = null!; }
         Log.Info($"Textures on the graphics card: {_textures.Count} pictures, {TextureBytes / (1024.0 * 1024.0):F1} MiB with their mipmaps (none kept in memory).");
     }
 

@@ -55,31 +55,46 @@ public sealed class BuildCache
     public byte[]? Read(string kind, string key, int format)
     {
         string path = PathOf(kind, key);
-        byte[] data;
+        const int header = 4 + 4 + 32 + 4, footer = 32;
+        // The header and the checksum are read on their own and the payload straight into the
+        // array handed back: no copy of the whole file is made (pictures and grids are large).
+        Span<byte> head = stackalloc byte[header];
+        Span<byte> sum = stackalloc byte[footer];
+        byte[] payload;
+        string? fault = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxEntryBytes) { Discard(path, "is too large"); return null; }
-            data = File.ReadAllBytes(path);
+            if (!File.Exists(path)) return null;
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0, FileOptions.SequentialScan);
+            long size = f.Length;
+            payload = [];
+            if (size > MaxEntryBytes) fault = "is too large";
+            else if (size < header + footer || f.ReadAtLeast(head, header, throwOnEndOfStream: false) < header) fault = "is cut short";
+            else if (BitConverter.ToUInt32(head[..4]) != Mark) fault = "is not a cache entry";
+            else if (BitConverter.ToInt32(head.Slice(4, 4)) != format) fault = "is of another format";
+            else if (!head.Slice(8, 32).SequenceEqual(KeyHash(kind, key))) fault = "belongs to another key";
+            else
+            {
+                int length = BitConverter.ToInt32(head.Slice(40, 4));
+                if (length < 0 || length != size - header - footer) fault = "is cut short";
+                else
+                {
+                    payload = GC.AllocateUninitializedArray<byte>(length);
+                    if (f.ReadAtLeast(payload, length, throwOnEndOfStream: false) < length
+                        || f.ReadAtLeast(sum, footer, throwOnEndOfStream: false) < footer) fault = "is cut short";
+                }
+            }
         }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn($"cannot read {path}: {e.Message}");
             return null;
         }
-        byte[] keyHash = KeyHash(kind, key);
-        const int header = 4 + 4 + 32 + 4, footer = 32;
-        if (data.Length < header + footer) { Discard(path, "is cut short"); return null; }
-        var span = data.AsSpan();
-        if (BitConverter.ToUInt32(span[..4]) != Mark) { Discard(path, "is not a cache entry"); return null; }
-        if (BitConverter.ToInt32(span.Slice(4, 4)) != format) { Discard(path, "is of another format"); return null; }
-        if (!span.Slice(8, 32).SequenceEqual(keyHash)) { Discard(path, "belongs to another key"); return null; }
-        int length = BitConverter.ToInt32(span.Slice(40, 4));
-        if (length < 0 || length != data.Length - header - footer) { Discard(path, "is cut short"); return null; }
-        var payload = span.Slice(header, length);
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(span.Slice(header + length, footer))) { Discard(path, "is damaged"); return null; }
-        return payload.ToArray();
+        if (fault == null && !SHA256.HashData(payload).AsSpan().SequenceEqual(sum)) fault = "is damaged";
+        if (fault != null) { Discard(path, fault); return null; }
+        return payload;
     }
 
     /// <summary>Writes an entry, replacing any old one at once; false (and a log line) when the folder cannot be written.</summary>
