@@ -13,6 +13,9 @@ namespace Creakhouse.Bench;
 /// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
 /// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>;
 /// "memory [SCENE]": what a scene holds in managed memory, see <see cref="MemoryBench"/>).
+/// Frame benchmarks also take "--warmup N" and "--frames N" (600 and 1,800 unless given; steady
+/// state after the runtime has compiled the hot code fully wants some 20,000 frames), and the
+/// navigation ones "--fine" (path searches without the coarse pass over areas).
 /// </summary>
 public static class Program
 {

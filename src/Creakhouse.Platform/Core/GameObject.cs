@@ -40,7 +40,12 @@ public sealed class GameObject
     /// <summary>Static objects never move: their meshes are merged at load and they shape the navigation surface.</summary>
     public bool isStatic { get; set; }
     /// <summary>Layer number, used by ray casts that filter layers.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set { if (_layer == value) return; _layer = value; if (World != null) World.LayerStamp++; }
+    }
+    int _layer;
     public Transform transform { get; }
     public World? World { get; private set; }
     public bool activeSelf => _activeSelf;

@@ -124,6 +124,8 @@ public sealed class World : IDisposable
     /// under an object depend on. Systems that keep such lists look again only when it moved on.
     /// </summary>
     internal int HierarchyStamp;
+    /// <summary>Changes whenever an object changes layer (which ray casts and sweeps filter by).</summary>
+    internal int LayerStamp;
 
     internal void Register(GameObject go)
     {

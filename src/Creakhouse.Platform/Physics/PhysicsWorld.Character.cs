@@ -58,6 +58,76 @@ public sealed partial class PhysicsWorld
         return !_tree.SweepCastSphere(r - skin, J(lower), J(Vector3.UnitY), rise, _sweepPre, _sweepPost, out _, out _, out _, out _, out _);
     }
 
+    /// <summary>
+    /// The last move of a controller that ended where it began (standing, or pressing into a wall
+    /// or a corner), kept with everything it depended on: the same move from the same place, with
+    /// no shape changed within its reach, ends the same, so it is answered again without a sweep.
+    /// </summary>
+    sealed class StillMove
+    {
+        public bool Valid;
+        public CharacterController? Cc;
+        public Vector3 Start, Motion;
+        public float Radius, HalfSeg, Skin, Slope, Step;
+        public int Mask, LayerStamp, HierarchyStamp;
+        public CollisionFlags Flags;
+        public JBoundingBox Reach;
+        public readonly List<MoveHit> Hits = new(8);
+    }
+
+    readonly StillMove _still = new();
+
+    /// <summary>A shape appeared, went or moved within this box: a kept still move that could reach it is forgotten.</summary>
+    /// <summary>As <see cref="NoteChange(in JBoundingBox)"/> for a shape that moved, unless the kept move's own controller carries it.</summary>
+    void NoteMoved(ColliderEntry e, in JBoundingBox box)
+    {
+        if (!_still.Valid) return;
+        var cc = _still.Cc!;
+        if (e.Collider == cc || (!cc.IsDestroyed && e.Collider.transform.IsChildOf(cc.transform))) return;
+        NoteChange(box);
+    }
+
+    void NoteChange(in JBoundingBox box)
+    {
+        if (_still.Valid && JBoundingBox.Disjoint(box, _still.Reach) == false) _still.Valid = false;
+    }
+
+    bool StillMoveHolds(CharacterController cc, Vector3 start, Vector3 motion)
+    {
+        var m = _still;
+        if (!m.Valid || m.Cc != cc || m.Start != start || m.Motion != motion) return false;
+        if (m.Radius != _ccRadius || m.HalfSeg != _ccHalfSeg || m.Skin != _ccSkin || m.Slope != cc.slopeLimit || m.Step != cc.stepOffset) return false;
+        if (m.Mask != cc.collisionMask || m.LayerStamp != _world.LayerStamp || m.HierarchyStamp != _world.HierarchyStamp) return false;
+        // Bodies move by themselves: any near one, awake or not, and the move is made again.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var shapes = _bodies[i].JBody!.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+                if (!JBoundingBox.Disjoint(shapes[k].WorldBoundingBox, m.Reach)) return false;
+        }
+        return true;
+    }
+
+    void KeepStillMove(CharacterController cc, Vector3 start, Vector3 motion, CollisionFlags flags, List<MoveHit> hits)
+    {
+        var m = _still;
+        m.Valid = true;
+        m.Cc = cc;
+        m.Start = start;
+        m.Motion = motion;
+        m.Radius = _ccRadius; m.HalfSeg = _ccHalfSeg; m.Skin = _ccSkin; m.Slope = cc.slopeLimit; m.Step = cc.stepOffset;
+        m.Mask = cc.collisionMask;
+        m.LayerStamp = _world.LayerStamp;
+        // What the controller carries (and so does not bump into) follows the hierarchy.
+        m.HierarchyStamp = _world.HierarchyStamp;
+        m.Flags = flags;
+        // Farther than any sweep of this move can reach: up by the step, along the motion, down again, the skin on top.
+        float reach = _ccRadius + _ccHalfSeg + motion.Length() + MathF.Max(cc.stepOffset, 0f) + 4f * _ccSkin + 0.1f;
+        m.Reach = new JBoundingBox(J(start - new Vector3(reach)), J(start + new Vector3(reach)));
+        m.Hits.Clear();
+        m.Hits.AddRange(hits);
+    }
+
     internal CollisionFlags MoveCharacter(CharacterController cc, Vector3 motion)
     {
         // A switched-off controller neither moves nor collides; code places it by its transform.
@@ -78,6 +148,12 @@ public sealed partial class PhysicsWorld
         _ccSkin = MathX.Clamp(cc.skinWidth, 0.001f, _ccRadius * 0.5f);
         _ccWalkableY = MathF.Cos(MathX.Clamp(cc.slopeLimit, 0f, 90f) * MathX.Deg2Rad) - 1e-4f;
         BeginCast(false, cc.collisionMask, cc, start, Vector3.UnitY);
+
+        if (StillMoveHolds(cc, start, motion))
+        {
+            hits.AddRange(_still.Hits);
+            return EndMove(cc, self, t, start, start, offset, _still.Flags, hits, motion);
+        }
 
         Vector3 pos = start;
         Depenetrate(ref pos);
@@ -119,6 +195,13 @@ public sealed partial class PhysicsWorld
         if ((flags & CollisionFlags.Below) == 0 && Cast(pos, -Vector3.UnitY, _ccSkin * 2f, out var probe) && probe.Normal.Y > BelowNormalY)
             flags |= CollisionFlags.Below;
 
+        if (pos == start) KeepStillMove(cc, start, motion, flags, hits);
+        else if (_still.Cc == cc) _still.Valid = false;
+        return EndMove(cc, self, t, start, pos, offset, flags, hits, motion);
+    }
+
+    CollisionFlags EndMove(CharacterController cc, ColliderEntry self, Transform t, Vector3 start, Vector3 pos, Vector3 offset, CollisionFlags flags, List<MoveHit> hits, Vector3 motion)
+    {
         t.position = pos - offset;
         PlaceOwnBody(self, pos, Quaternion.Identity, turn: false);
         self.Version = t.Version;

@@ -313,6 +313,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             _statics.Add(e);
             t.AddPoseListener(e);
             _tree.Update(shape);
+            NoteChange(shape.WorldBoundingBox);
             WakeAround(e);
         }
         e.Version = t.Version;
@@ -353,6 +354,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     void DetachShape(ColliderEntry e)
     {
         if (e.Shape == null) return;
+        NoteChange(e.Shape.WorldBoundingBox);
         if (e.OwnsBody)
         {
             int i = e.ListIndex;
@@ -490,11 +492,13 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         var jb = e.JBody!;
         var shape = e.Shape!;
+        NoteMoved(e, shape.WorldBoundingBox);
         if (HasDynamicBody())
         {
             jb.Position = J(p);
             if (turn) jb.Orientation = J(q);
             _tree.Update(shape);
+            NoteMoved(e, shape.WorldBoundingBox);
             return;
         }
         ref var data = ref jb.Data;
@@ -502,6 +506,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (turn) data.Orientation = J(q);
         shape.UpdateWorldBoundingBox(0f);
         var box = shape.WorldBoundingBox;
+        NoteMoved(e, box);
         if (!_tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box)) _tree.Update(shape);
     }
 

@@ -23,7 +23,14 @@ public sealed class MeshBuilder
     public Color Tint
     {
         get => _tint;
-        set { _tint = value; if (value != Color.White) _tinted = true; }
+        set
+        {
+            _tint = value;
+            if (value == Color.White || _tinted) return;
+            // The first tint: the vertices so far were white. Untinted meshes carry no colours at all.
+            _tinted = true;
+            for (int k = _c.Count; k < _v.Count; k++) _c.Add(Color.White);
+        }
     }
 
     public int VertexCount => _v.Count;
@@ -38,7 +45,8 @@ public sealed class MeshBuilder
 
     int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {
-        _v.Add(p); _n.Add(n); _uv.Add(uv); _c.Add(_tint);
+        _v.Add(p); _n.Add(n); _uv.Add(uv);
+        if (_tinted) _c.Add(_tint);
         return _v.Count - 1;
     }
 
@@ -157,7 +165,20 @@ public sealed class MeshBuilder
         if (len < 1e-5f) return;
         var up = axis / len;
         var q = QuaternionFromTo(Vector3.UnitY, up);
-        Add(Shapes.Lathe("rod", new[] { new Vector2(0, 0), new Vector2(radius, 0), new Vector2(radius, len), new Vector2(0, len) }, sides), a, Vector3.One, q);
+        Add(UnitRod(sides), a, new Vector3(radius, len, radius), q);
+    }
+
+    static readonly Dictionary<int, Mesh> Rods = new();
+
+    /// <summary>A closed rod of radius 1 and length 1 up Y, one per number of sides, shared.</summary>
+    static Mesh UnitRod(int sides)
+    {
+        lock (Rods)
+        {
+            if (!Rods.TryGetValue(sides, out var m))
+                Rods[sides] = m = Shapes.Lathe("rod", new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) }, sides);
+            return m;
+        }
     }
 
     static Quaternion QuaternionFromTo(Vector3 from, Vector3 to)

@@ -131,8 +131,12 @@ public class FigureShapeTests
         {
             SceneDetail.Clutter = true;
             var fine = FigureMeshes.GrannyBody;
+            var dog = DogMeshes.Torso;
             SceneDetail.Clutter = false;
             var coarse = FigureMeshes.GrannyBody;
+            var dogCoarse = DogMeshes.Torso;
+            Assert.True(dogCoarse.Indices.Length * 2 < dog.Indices.Length);
+            Assert.True(Outward(dogCoarse) > 0.9f);
             Assert.NotSame(fine, coarse);
             Assert.True(coarse.Indices.Length * 2 < fine.Indices.Length);
             Assert.True(Faces.GrannyCoarse.Indices.Length * 2 < Faces.Granny.Indices.Length);

@@ -12,8 +12,8 @@ namespace Creakhouse.Tests.Flow;
 
 /// <summary>
 /// The game as a player meets it, through input alone: the first start's consent, the main menu,
-/// the mode, the chapter select, the yard by the playthroughs' routes, the escape, its ending and
-/// back to the main menu, with the save checked on the way.
+/// the mode, the chapter select, the chapter by the playthroughs' routes, the escape, its ending and
+/// back to the main menu, with the save checked on the way; and the catches that end a run.
 /// </summary>
 public sealed class WholeRunTests(ITestOutputHelper output)
 {
@@ -90,6 +90,10 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     [InlineData("canoe", "Ghost", 2024)]
     [InlineData("bridge", "Ghost", 3)]
     [InlineData("bridge", "Ghost", 98)]
+    [InlineData("canoe", "Classic", 1)]
+    [InlineData("canoe", "Classic", 7)]
+    [InlineData("bridge", "Classic", 3)]
+    [InlineData("bridge", "Classic", 14)]
     public void From_the_first_start_through_the_yard_and_its_ending_back_to_the_main_menu(string escape, string mode, int seed)
     {
         using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
@@ -97,7 +101,35 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
         IntoTheChapter(host, mode, "Chapter2");
 
-        var me = new ChapterPlayer(host);
+        if (mode == "Classic")
+        {
+            // All three awake: the careful player of the yard's Classic runs (hiding from the old
+            // couple, the meat laid for the dog).
+            var bot = new YardBot(host);
+            bot.Escape(escape == "canoe" ? YardBot.Way.Canoe : YardBot.Way.Bridge);
+            output.WriteLine($"{bot.Catches} catches, {bot.Restarts} restarts, {bot.Evasions} times out of sight");
+        }
+        else
+        {
+            var me = new ChapterPlayer(host);
+            ByTheGhostWay(host, me, escape);
+            me.Finger.LetGoNow();
+        }
+        Assert.True(host.WaitFor(SceneNames.Final2, 15f), $"still in {host.Scene()}");
+        output.WriteLine($"{escape} {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
+        var save = Saved(host);
+        Assert.Equal(2, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty(escape == "canoe" ? "Achievement3" : "Achievement2").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+
+        BackFromTheEnding(host);
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
+    }
+
+    /// <summary>The yard's way out in Ghost by the playthroughs' route helpers.</summary>
+    static void ByTheGhostWay(HeadlessHost host, ChapterPlayer me, string escape)
+    {
         if (escape == "canoe")
         {
             YardPlaythroughTests.ThroughTheGate(host, me);
@@ -114,46 +146,6 @@ public sealed class WholeRunTests(ITestOutputHelper output)
             me.Steer(new Vector3((BridgeX0 + BridgeX1) * 0.5f, Ground, FinishCenter.Z), last: true);
             host.SetJoystick(Vector2.Zero);
         }
-        me.Finger.LetGoNow();
-        Assert.True(host.WaitFor(SceneNames.Final2, 15f), $"still in {host.Scene()}");
-        output.WriteLine($"{escape} {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
-        var save = Saved(host);
-        Assert.Equal(2, save.GetProperty("Level").GetInt32());
-        Assert.Equal(1, save.GetProperty(escape == "canoe" ? "Achievement3" : "Achievement2").GetInt32());
-        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
-
-        BackFromTheEnding(host);
-        Assert.Equal(0, host.World.BehaviourExceptionCount);
-        Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
-    }
-
-    /// <summary>
-    /// Classic, all three awake: from the first start into chapter 2, the yard played by the
-    /// careful player of the yard's Classic runs (hiding from the old couple, the meat laid for the
-    /// dog) out by canoe or over the bridge, the ending, and back to the main menu.
-    /// </summary>
-    [Theory]
-    [InlineData("canoe", 1)]
-    [InlineData("canoe", 7)]
-    [InlineData("bridge", 3)]
-    [InlineData("bridge", 14)]
-    public void Classic_from_the_first_start_through_the_yard_with_all_three_awake_back_to_the_main_menu(string escape, int seed)
-    {
-        using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
-        MenuHost.WriteSave(host, "{\"Sensitivity\": 0.4, \"Level\": 1, \"Achievement1\": 1, \"Achievement2\": 0, \"Achievement3\": 0, \"Achievement4\": 0}");
-        IntoTheChapter(host, "Classic", "Chapter2");
-        Assert.Equal(1, VariblesGlobal.GameMode);
-        var bot = new YardBot(host);
-        bot.Escape(escape == "canoe" ? YardBot.Way.Canoe : YardBot.Way.Bridge);
-        Assert.True(host.WaitFor(SceneNames.Final2, 15f), $"still in {host.Scene()}");
-        output.WriteLine($"{escape} Classic seed {seed}: the ending after {host.World.Time.time:0} s, {bot.Catches} catches, {bot.Restarts} restarts, {bot.Evasions} evasions");
-        var save = Saved(host);
-        Assert.Equal(2, save.GetProperty("Level").GetInt32());
-        Assert.Equal(1, save.GetProperty(escape == "canoe" ? "Achievement3" : "Achievement2").GetInt32());
-        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
-        BackFromTheEnding(host);
-        Assert.Equal(0, host.World.BehaviourExceptionCount);
-        Assert.Equal(2, Saved(host).GetProperty("Level").GetInt32());
     }
 
     /// <summary>

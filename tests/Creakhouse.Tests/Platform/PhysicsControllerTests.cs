@@ -217,4 +217,53 @@ public class PhysicsControllerTests
         Assert.True(host.Get("crate").transform.position.Z > 4f);
         Assert.True(cc!.transform.position.Z < host.Get("crate").transform.position.Z - 0.8f);
     }
+
+    /// <summary>
+    /// A walker standing still or pressing into a wall makes the same move from the same place
+    /// step after step; whatever changes around it is felt at its very next move, however long it
+    /// stood: the floor going, the wall moved, switched off, made a trigger, put on a layer it does
+    /// not collide with or picked up by the walker, a crate put down on its toes.
+    /// </summary>
+    [Theory]
+    [InlineData("the floor is switched off")]
+    [InlineData("the wall is moved back")]
+    [InlineData("the wall is switched off")]
+    [InlineData("the wall becomes a trigger")]
+    [InlineData("the wall goes on a layer the walker passes through")]
+    [InlineData("the walker picks the wall up")]
+    [InlineData("a crate is put down where it stands")]
+    public void A_walker_that_stands_or_presses_into_a_wall_feels_each_change_at_once(string change)
+    {
+        CharacterController? cc = null;
+        using var host = Scene(_ =>
+        {
+            Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+            Box("wall", new Vector3(0, 1, 1.5f), new Vector3(4, 2, 0.2f));
+            cc = Walker("player", new Vector3(0, 0.95f, 0));
+            cc.collisionMask = ~(1 << 9);
+        });
+        bool press = change != "the floor is switched off" && change != "a crate is put down where it stands";
+        var walk = press ? new Vector3(0, 0, 3) : Vector3.Zero;
+        Walk(host, cc!, walk, 60);
+        Vector3 still = cc!.transform.position;
+        Walk(host, cc!, walk, 5);
+        Assert.Equal(still, cc.transform.position);   // it stands, or presses into the wall, without moving
+        var wall = host.Get("wall");
+        switch (change)
+        {
+            case "the floor is switched off": host.Get("floor").GetComponent<BoxCollider>()!.enabled = false; break;
+            case "the wall is moved back": wall.transform.position += new Vector3(0, 0, 2f); break;
+            case "the wall is switched off": wall.SetActive(false); break;
+            case "the wall becomes a trigger": wall.GetComponent<BoxCollider>()!.isTrigger = true; break;
+            case "the wall goes on a layer the walker passes through": wall.layer = 9; break;
+            case "the walker picks the wall up": wall.transform.SetParent(cc.transform, true); break;
+            case "a crate is put down where it stands": Box("crate", still - new Vector3(0, 0.8f, 0), new Vector3(1, 0.3f, 1)); break;
+        }
+        Walk(host, cc, walk, 1);
+        var now = cc.transform.position;
+        if (change == "the floor is switched off") Assert.True(now.Y < still.Y - 0.01f, $"still at {now}");
+        else if (change == "a crate is put down where it stands") Assert.True(now.Y > still.Y + 0.01f, $"still at {now}");
+        else if (change == "the walker picks the wall up") Assert.True(now.Z > still.Z + 0.01f, $"still at {now}");
+        else Assert.True(now.Z > still.Z + 0.01f, $"still at {now}");
+    }
 }

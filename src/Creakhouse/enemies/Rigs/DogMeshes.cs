@@ -8,7 +8,8 @@ namespace Creakhouse;
 /// <summary>
 /// The shaped parts of the grandfather's dog: a deep-chested body with a tucked belly, a thick
 /// neck, a broad skull with a heavy muzzle, a lower jaw, cropped ears, muscular limbs and a tail.
-/// Black on the back, rust-tan on the muzzle, chest and legs. Made once per process and shared.
+/// Black on the back, rust-tan on the muzzle, chest and legs. Made once per process and shared;
+/// the body and the skull have a coarser make for the cheapest graphics.
 /// </summary>
 internal static class DogMeshes
 {
@@ -22,7 +23,7 @@ internal static class DogMeshes
         return new Color(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t);
     }
 
-    static Mesh? _torso, _neck, _skull, _jaw, _ear, _earTorn, _frontUpper, _frontLower, _thigh, _shin, _hock, _tail, _fang, _tongue;
+    static Mesh? _torso, _torsoCoarse, _skullCoarse, _neck, _skull, _jaw, _ear, _earTorn, _frontUpper, _frontLower, _thigh, _shin, _hock, _tail, _fang, _tongue;
 
     // The lean body, from the rump (z −0.6) to the chest (z 0.62) about the spine joint: each row
     // is (z, height of the centre, half-width, half-height). A deep narrow chest, the belly tucked
@@ -90,7 +91,9 @@ internal static class DogMeshes
     }
 
     /// <summary>The lean body with its ribs showing through the coat, about the spine joint.</summary>
-    public static Mesh Torso => _torso ??= Sculpt.Grid("DogTorso", 36, 60, TorsoAt, (s, t) =>
+    public static Mesh Torso => SceneDetail.Clutter ? _torso ??= MakeTorso("DogTorso", 36, 60) : _torsoCoarse ??= MakeTorso("DogTorsoCoarse", 20, 30);
+
+    static Mesh MakeTorso(string name, int around, int along) => Sculpt.Grid(name, around, along, TorsoAt, (s, t) =>
     {
         float z = -0.62f + 1.24f * t, a = s * MathF.PI * 2f, up = MathF.Sin(a);
         var (_, hollow) = Bones(z, a);
@@ -159,7 +162,9 @@ internal static class DogMeshes
     }
 
     /// <summary>The skull and the upper muzzle, facing +Z from the head joint.</summary>
-    public static Mesh Skull => _skull ??= Sculpt.Grid("DogSkull", 28, 30, SkullAt, (s, t) =>
+    public static Mesh Skull => SceneDetail.Clutter ? _skull ??= MakeSkull("DogSkull", 28, 30) : _skullCoarse ??= MakeSkull("DogSkullCoarse", 16, 16);
+
+    static Mesh MakeSkull(string name, int around, int along) => Sculpt.Grid(name, around, along, SkullAt, (s, t) =>
     {
         float z = -0.12f + 0.415f * t, a = s * MathF.PI * 2f, c = MathF.Cos(a), up = MathF.Sin(a);
         // Tan cheeks and muzzle, black crown; the lips drawn back dark along the muzzle's lower edge.
