@@ -98,7 +98,10 @@ public sealed class Captions : Behaviour
     {
         if (!Application.device.Captions || CueFor(clip.name) is not { } cue) return;
         var listener = Listener();
-        if (listener != null && Vector3.Distance(listener.position, position) > Reach) return;
+        // A far one-off sound is gone for good; a walk's loop that starts far may come closer, so
+        // it keeps its line, shown only while it is within reach.
+        bool walking = source != null && source.loop;
+        if (!walking && listener != null && Vector3.Distance(listener.position, position) > Reach) return;
         float now = Time.time;
         // The same warning from the same place refreshes its line; otherwise the oldest line goes.
         int slot = -1;
@@ -130,7 +133,8 @@ public sealed class Captions : Behaviour
                 line.Position = src.transform.position;
                 line.Until = MathF.Max(line.Until, now + Linger);
             }
-            bool show = on && line.Cue != null && now < line.Until && listener != null;
+            bool show = on && line.Cue != null && now < line.Until && listener != null
+                && Vector3.Distance(line.Position, listener.position) <= Reach;
             if (!show)
             {
                 if (now >= line.Until) line.Cue = null;

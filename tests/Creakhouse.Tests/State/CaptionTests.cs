@@ -119,6 +119,31 @@ public class CaptionTests
     }
 
     [Fact]
+    public void A_walk_that_starts_out_of_reach_is_captioned_once_it_comes_within_reach_and_not_while_it_is_far()
+    {
+        using var host = Chapter(captions: true);
+        var cam = host.World.RenderingCamera!.transform;
+        var fwd = Vector3.Normalize(cam.forward with { Y = 0 });
+        var go = new GameObject("walker");
+        go.transform.position = cam.position + fwd * (Captions.Reach + 15f);
+        var s = go.AddComponent<AudioSource>();
+        s.clip = host.World.Clips.Get(SoundNames.GrannySteps);
+        s.loop = true;
+        s.Play();
+        host.Step(2);
+        Assert.DoesNotContain(Shown(host), l => l.text.EndsWith($"Grandmother's footsteps  {(int)Captions.Reach + 15} m"));
+
+        go.transform.position = cam.position + fwd * 12f;
+        host.Step(2);
+        Assert.Contains(Shown(host), l => l.text.EndsWith("Grandmother's footsteps  12 m"));
+
+        // Walking away out of reach, the line goes while the walk goes on.
+        go.transform.position = cam.position + fwd * (Captions.Reach + 10f);
+        host.Step(2);
+        Assert.DoesNotContain(Shown(host), l => l.text.EndsWith($"Grandmother's footsteps  {(int)Captions.Reach + 10} m"));
+    }
+
+    [Fact]
     public void Captions_stay_clear_of_the_message_box_and_far_or_quiet_things_get_none()
     {
         using var host = Chapter(captions: true);
