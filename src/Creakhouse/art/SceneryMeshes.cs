@@ -501,27 +501,6 @@ public static class SceneryMeshes
 
     // ------------------------------------------------------------------ furniture of the menu room
 
-    /// <summary>
-    /// A chest of three drawers 1.2 m wide, 0.9 m high and 0.5 m deep, its front at +Z: plinth,
-    /// carcass, overhanging top, drawer fronts standing proud of it (the knobs are <see cref="Knob"/>).
-    /// </summary>
-    public static Mesh ChestOfDrawers { get; } = PropMeshes.Boxes("chestOfDrawers", new (Vector3, Vector3)[]
-    {
-        (new(0f, 0.05f, -0.01f), new(1.14f, 0.1f, 0.46f)),
-        (new(0f, 0.48f, -0.02f), new(1.16f, 0.76f, 0.46f)),
-        (new(0f, 0.88f, 0f), new(1.24f, 0.04f, 0.54f)),
-        (new(0f, 0.25f, 0.215f), new(1.08f, 0.22f, 0.03f)),
-        (new(0f, 0.49f, 0.215f), new(1.08f, 0.22f, 0.03f)),
-        (new(-0.275f, 0.73f, 0.215f), new(0.53f, 0.2f, 0.03f)),
-        (new(0.275f, 0.73f, 0.215f), new(0.53f, 0.2f, 0.03f)),
-    });
-
-    /// <summary>A turned knob 3 cm, standing out along +Z from the origin.</summary>
-    public static Mesh Knob { get; } = Join("knob", new (Mesh, Matrix4x4)[]
-    {
-        (Shapes.Lathe("knobTurned", new[] { P(0f, 0f), P(0.01f, 0f), P(0.008f, 0.012f), P(0.016f, 0.022f), P(0.014f, 0.03f), P(0f, 0.032f) }, 10), Matrix4x4.CreateRotationX(MathF.PI * 0.5f)),
-    });
-
     /// <summary>A rocking chair 1.05 m high facing +Z: curved rockers, spindled back, arms.</summary>
     public static Mesh RockingChair { get; } = RockingChairMesh();
 
@@ -554,23 +533,4 @@ public static class SceneryMeshes
         parts.Add((PropMeshes.Boxes("rockingBack", back), Matrix4x4.CreateRotationX(-0.2f) * At(0f, 0.44f, -0.21f)));
         return Join("rockingChair", parts);
     }
-
-    /// <summary>A long-case clock 2 m high, its face at +Z: plinth, waisted trunk, hood with its arched top.</summary>
-    public static Mesh LongCaseClock { get; } = Join("longCaseClock", new (Mesh, Matrix4x4)[]
-    {
-        (PropMeshes.Boxes("clockCase", new (Vector3, Vector3)[]
-        {
-            (new(0f, 0.2f, 0f), new(0.5f, 0.4f, 0.3f)), (new(0f, 0.42f, 0f), new(0.46f, 0.04f, 0.28f)),
-            (new(0f, 0.95f, 0f), new(0.38f, 1.02f, 0.24f)), (new(0f, 1.48f, 0f), new(0.46f, 0.04f, 0.28f)),
-            (new(0f, 1.73f, 0f), new(0.44f, 0.46f, 0.28f)), (new(0f, 0.95f, 0.125f), new(0.22f, 0.7f, 0.01f)),
-        }), Matrix4x4.Identity),
-        (Extrude("clockArch", new[] { P(-0.14f, 0f), P(0.14f, 0f), P(0.14f, 0.04f), P(0.08f, 0.12f), P(0f, 0.15f), P(-0.08f, 0.12f), P(-0.14f, 0.04f) }, 0.5f),
-            Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * At(0f, 1.96f, 0f)),
-    });
-
-    /// <summary>The clock's face: a flat disc 0.3 m across facing +Z (its hands are drawn in the texture of a darker material).</summary>
-    public static Mesh ClockFace { get; } = Join("clockFace", new (Mesh, Matrix4x4)[]
-    {
-        (Shapes.Lathe("clockDisc", new[] { P(0f, 0f), P(0.15f, 0f), P(0.15f, 0.01f), P(0f, 0.01f) }, 20), Matrix4x4.CreateRotationX(MathF.PI * 0.5f)),
-    });
 }

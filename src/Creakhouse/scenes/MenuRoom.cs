@@ -58,10 +58,10 @@ public static class MenuRoom
         Block(room, "CeilingBeam", -3.45f, 2.62f, 0.6f, 3.45f, 2.8f, 0.8f, m.DarkWood, collide: false);
         Block(room, "CeilingBeam2", -3.45f, 2.62f, -1.9f, 3.45f, 2.8f, -1.7f, m.DarkWood, collide: false);
 
-        // A chest of drawers with the table lamp on it, the one warm light of the room.
-        new GameObject("Drawers").Under(room).At(-2.3f, 0f, 2.55f).Mesh(SceneryMeshes.ChestOfDrawers, m.DarkWood).Static();
-        foreach (var (x, y) in new[] { (-0.3f, 0.25f), (0.3f, 0.25f), (-0.3f, 0.49f), (0.3f, 0.49f), (-0.275f, 0.73f), (0.275f, 0.73f) })
-            new GameObject("DrawerKnob").Under(room).At(-2.3f + x, y, 2.78f).Turned(0f, 180f, 0f).Mesh(SceneryMeshes.Knob, m.Brass).Static();
+        // A chest of drawers (the house's own, facing into the room) with the table lamp on it, the one warm light of the room.
+        Piece(room, "Drawers", new Vector3(-2.3f, 0f, 2.55f), new Vector3(1.24f, 0.9f, 0.54f), m.DarkWood, collide: false)
+            .GetComponent<MeshRenderer>()!.mesh = FurnitureMeshes.Chest(1.24f, 0.9f, 0.54f, 180f,
+                new FurnitureMeshes.Row[] { new(1f, 1, true), new(1f, 1, true), new(1f, 2, true) }, knobs: true);
         new GameObject("LampFoot").Under(room).At(-2.55f, 0.9f, 2.6f).Mesh(SceneryMeshes.TableLampFoot, m.Brass).Static();
         new GameObject("LampShadeCloth").Under(room).At(-2.55f, 1.22f, 2.6f).Mesh(SceneryMeshes.TableLampShade, m.LampShade).Static();
         new GameObject("LampBulb").Under(room).At(-2.55f, 1.36f, 2.6f).Mesh(PropMeshes.Bulb, Materials.Glow).Static();
@@ -79,11 +79,8 @@ public static class MenuRoom
             new GameObject("ChairLeg" + i).Under(room).At(-1.3f + leg.X, 0f, 1.9f + leg.Z).Scaled(1f, 0.45f, 1f).Mesh(PropMeshes.TurnedLeg, m.Wood).Static();
         }
         new GameObject("RockingChair").Under(room).At(2.55f, 0f, 1.9f).Turned(0f, 215f, 0f).Mesh(SceneryMeshes.RockingChair, m.DarkWood).Static();
-        new GameObject("Clock").Under(room).At(3.18f, 0f, 0.6f).Turned(0f, -90f, 0f).Mesh(SceneryMeshes.LongCaseClock, m.DarkWood).Static();
-        new GameObject("ClockFace").Under(room).At(3.03f, 1.73f, 0.6f).Turned(0f, -90f, 0f).Mesh(SceneryMeshes.ClockFace, m.Paper).Static();
-        // Its hands stopped at a quarter to three.
-        Block(room, "ClockHandHour", 3.01f, 1.725f, 0.6f, 3.018f, 1.735f, 0.66f, Materials.Black, collide: false);
-        Block(room, "ClockHandMinute", 3.01f, 1.725f, 0.52f, 3.018f, 1.735f, 0.6f, Materials.Black, collide: false);
+        Piece(room, "Clock", new Vector3(3.18f, 0f, 0.6f), new Vector3(0.3f, 2.05f, 0.46f), m.DarkWood, collide: false)
+            .GetComponent<MeshRenderer>()!.mesh = FurnitureMeshes.LongCaseClock(0.46f, 2.05f, 0.3f, -90f);
 
         // A worn rug where the figures stand, curtains drawn back from the window, a picture on the wall.
         var rug = Materials.Tinted(Materials.Fabric, new Color(0.42f, 0.14f, 0.1f), "menuRug");

@@ -16,7 +16,7 @@ public class SceneryMeshTests
     {
         { "Fir", 0f, 0.9f, 1.1f }, { "LampPost", 0f, 5f, 5.6f }, { "EstateBody", 0.34f, 0.7f, 0.8f }, { "SaloonBody", 0.34f, 0.7f, 0.8f },
         { "EstateGlass", 1.05f, 0.5f, 0.65f }, { "Kennel", 0f, 1.3f, 1.4f }, { "Barrel", 0f, 0.8f, 0.9f }, { "Sack", 0f, 0.5f, 0.6f },
-        { "ChestOfDrawers", 0f, 0.85f, 0.95f }, { "LongCaseClock", 0f, 2f, 2.2f }, { "TableLampFoot", 0f, 0.4f, 0.45f }, { "Pile", 0f, 1f, 1f },
+        { "TableLampFoot", 0f, 0.4f, 0.45f }, { "Pile", 0f, 1f, 1f },
         { "RockingChair", 0f, 0.95f, 1.15f }, { "TelegraphPole", 0f, 7f, 7.1f },
     };
 
