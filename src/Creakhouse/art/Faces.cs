@@ -162,24 +162,7 @@ public static class Faces
     static Texture SkinTexture(string key, Look k, int seed)
     {
         const int w = 1024, h = 512;
-        return new Texture(key, w, h, () =>
-        {
-            var px = new byte[w * h * 4];
-            Parallel.For(0, h, y =>
-            {
-                for (int x = 0; x < w; x++)
-                {
-                    float u = (x + 0.5f) / w, v = (y + 0.5f) / h;
-                    var c = SkinDetail(DirectionAt(u, v), u, v, k, seed);
-                    int i = (y * w + x) * 4;
-                    px[i] = (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f);
-                    px[i + 1] = (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f);
-                    px[i + 2] = (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f);
-                    px[i + 3] = 255;
-                }
-            });
-            return px;
-        });
+        return new Texture(key, w, h, () => Textures.Paint(w, h, (x, y, u, v) => SkinDetail(DirectionAt(u, v), u, v, k, seed)));
     }
 
     /// <summary>A furrow: dark in the groove at phase 0 of <paramref name="phase"/>'s waves, with a lit lip of skin just beside it.</summary>

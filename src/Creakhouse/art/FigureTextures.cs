@@ -16,24 +16,8 @@ public static class FigureTextures
     public static Texture Knit { get; } = Painted("FigureKnit", 256, PaintKnit);
     public static Texture OldSkin { get; } = Painted("FigureOldSkin", 256, PaintOldSkin);
 
-    static Texture Painted(string key, int size, Func<int, int, float, float, Vector3> paint)
-        => new(key, size, size, () =>
-        {
-            var px = new byte[size * size * 4];
-            Parallel.For(0, size, y =>
-            {
-                for (int x = 0; x < size; x++)
-                {
-                    var c = paint(x, y, (x + 0.5f) / size, (y + 0.5f) / size);
-                    int i = (y * size + x) * 4;
-                    px[i] = (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f);
-                    px[i + 1] = (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f);
-                    px[i + 2] = (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f);
-                    px[i + 3] = 255;
-                }
-            });
-            return px;
-        });
+    static Texture Painted(string key, int size, Textures.SurfacePainter paint)
+        => new(key, size, size, () => Textures.Paint(size, size, paint));
 
     /// <summary>Hair: fine strands running along v, each its own shade, wavy, with dark gaps between locks.</summary>
     static Vector3 PaintHair(int x, int y, float u, float v)

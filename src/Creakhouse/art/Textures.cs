@@ -67,12 +67,12 @@ public static class Textures
 
     // ---------------------------------------------------------------- painting
 
-    delegate Vector3 SurfacePainter(int x, int y, float u, float v);
+    internal delegate Vector3 SurfacePainter(int x, int y, float u, float v);
     delegate Vector4 IconPainter(float x, float y);
 
     static Texture Surface(string key, int size, SurfacePainter paint)
     {
-        Func<byte[]> painter = () => Paint(size, paint);
+        Func<byte[]> painter = () => Paint(size, size, paint);
         Painters[key] = painter;
         return new Texture(key, size, size, painter);
     }
@@ -107,16 +107,17 @@ public static class Textures
     /// <summary>Paints a texture again from scratch, bypassing the kept pixels (to check that painting is repeatable).</summary>
     internal static byte[] PaintFresh(string key) => Painters[key]();
 
-    static byte[] Paint(int size, SurfacePainter paint)
+    /// <summary>The pixels of a w x h picture painted by <paramref name="paint"/>, rows side by side on all cores.</summary>
+    internal static byte[] Paint(int w, int h, SurfacePainter paint)
     {
-        var px = new byte[size * size * 4];
-        Parallel.For(0, size, y =>
+        var px = new byte[w * h * 4];
+        Parallel.For(0, h, y =>
         {
-            float v = (y + 0.5f) / size;
-            int row = y * size * 4;
-            for (int x = 0; x < size; x++)
+            float v = (y + 0.5f) / h;
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
             {
-                var c = paint(x, y, (x + 0.5f) / size, v);
+                var c = paint(x, y, (x + 0.5f) / w, v);
                 int i = row + x * 4;
                 px[i] = ToByte(c.X); px[i + 1] = ToByte(c.Y); px[i + 2] = ToByte(c.Z); px[i + 3] = 255;
             }
