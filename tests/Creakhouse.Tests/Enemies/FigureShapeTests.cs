@@ -270,4 +270,64 @@ public class FigureShapeTests
         var camera = DogKit.CatchCamera(dog).transform;
         Assert.True(attack < camera.position.Y - 0.1f, $"the attacking head ({attack:F2} m) is not below the catch camera ({camera.position.Y:F2} m)");
     }
+
+    static (HeadlessHost host, FigureRig rig) Standing<T>(string? flag) where T : FigureRig, new()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost(w => w.Scenes.Register(Scene, _ =>
+        {
+            var go = new GameObject("Figure");
+            var animator = go.AddComponent<Animator>();
+            if (flag != null) animator.SetBool(flag, true);
+            go.AddComponent<T>();
+        }));
+        host.LoadScene(Scene);
+        host.Step();
+        return (host, host.Get("Figure").GetComponent<T>()!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_old_couple_blink_slowly_now_and_then_and_their_jaws_move_as_they_breathe(bool grandfather)
+    {
+        var (host, rig) = grandfather ? Standing<GrandpaRig>(null) : Standing<GrannyRig>(null);
+        using var _ = host;
+        var lid = rig.Neck.FindDeep("LidL")!;
+        var tooth = rig.Neck.FindDeep("ToothLow")!;
+        float restLid = lid.localPosition.Y;
+        // Twenty seconds standing: the lids shut a few times, each blink slow, and are open most of the time.
+        int blinks = 0, open = 0, frames = 0;
+        bool wasShut = false;
+        float lowestLid = restLid, jawLow = 1f, jawHigh = 0f, toothLow = float.MaxValue, toothHigh = float.MinValue;
+        float shutFor = 0f, longest = 0f;
+        for (float t = 0f; t < 20f; t += 1f / 60f)
+        {
+            host.Step();
+            frames++;
+            bool shut = rig.LidsShut > 0.99f;
+            if (shut && !wasShut) blinks++;
+            shutFor = shut ? shutFor + 1f / 60f : 0f;
+            longest = MathF.Max(longest, shutFor);
+            wasShut = shut;
+            if (rig.LidsShut < 0.01f) open++;
+            lowestLid = MathF.Min(lowestLid, lid.localPosition.Y);
+            jawLow = MathF.Min(jawLow, rig.JawDrop);
+            jawHigh = MathF.Max(jawHigh, rig.JawDrop);
+            toothLow = MathF.Min(toothLow, tooth.localPosition.Y);
+            toothHigh = MathF.Max(toothHigh, tooth.localPosition.Y);
+        }
+        Assert.InRange(blinks, 2, 7);
+        Assert.True(open > frames * 0.8f, $"the eyes are open only {open} of {frames} frames");
+        Assert.True(longest >= FigureRig.BlinkHold * 0.8f, "the lids never stay shut a moment: the blink is a flicker");
+        Assert.True(lowestLid < restLid - 0.006f, "the lids do not come down over the eyes");
+        Assert.True(jawHigh - jawLow > 0.1f && toothHigh - toothLow > 0.0005f, "the jaw does not move with the breath");
+
+        // Attacking, the jaw works harder than it does breathing.
+        var (attacking, growler) = grandfather ? Standing<GrandpaRig>("attack") : Standing<GrannyRig>("attack");
+        using var __ = attacking;
+        float most = 0f;
+        for (int i = 0; i < 120; i++) { attacking.Step(); most = MathF.Max(most, growler.JawDrop); }
+        Assert.True(most > jawHigh + 0.2f, $"growling, the jaw drops no further ({most:F2}) than breathing ({jawHigh:F2})");
+    }
 }
