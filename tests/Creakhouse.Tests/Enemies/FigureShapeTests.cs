@@ -81,6 +81,28 @@ public class FigureShapeTests
         Assert.True(max.Y - min.Y > max.X - min.X);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void His_ears_are_shells_facing_out_from_the_head_with_a_hollow_and_the_two_mirror_each_other(bool left)
+    {
+        var ear = FigureMeshes.GrandpaEar(left);
+        var other = FigureMeshes.GrandpaEar(!left);
+        Assert.True(AgainstNormals(ear) * 20 < ear.Indices.Length / 3, $"{AgainstNormals(ear)} faces look against their normals");
+        var (min, max) = ear.Bounds;
+        var (omin, omax) = other.Bounds;
+        Assert.Equal(min.X, -omax.X, 3);
+        Assert.Equal(max.Y, omax.Y, 3);
+        // A tall, thin shell standing out on its own side of the head, its lobe hanging lower than its top rises.
+        float side = left ? -1f : 1f;
+        Assert.True(max.Y - min.Y > 4f * (max.X - min.X), $"the ear is not a thin shell ({min}..{max})");
+        Assert.True(-min.Y > max.Y, "no lobe hangs below");
+        Assert.True((left ? -min.X : max.X) > 0.008f && (left ? max.X : -min.X) < 0.001f, "the ear does not stand out on its side of the head");
+        // The bowl: in the middle of the outer face the shell is thinner than at its rim.
+        float middle = ear.Vertices.Where(v => MathF.Abs(v.Y) < 0.006f && MathF.Abs(v.Z) < 0.004f).Max(v => v.X * side);
+        Assert.True(middle < (left ? -min.X : max.X) - 0.002f, $"no hollow in the ear (middle {middle:F4} against the rim's {(left ? -min.X : max.X):F4})");
+    }
+
     /// <summary>Each point of a piece lying on a head sits outside its skin, close above it, and a shell of hair faces outwards.</summary>
     [Theory]
     [InlineData("GrannyHair", false, 0.02f)]
