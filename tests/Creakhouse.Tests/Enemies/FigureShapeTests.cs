@@ -82,6 +82,18 @@ public class FigureShapeTests
     }
 
     [Theory]
+    [InlineData("neck")]
+    [InlineData("jaw")]
+    [InlineData("thigh")]
+    public void The_dogs_shaped_neck_jaw_and_thighs_face_outwards(string name)
+    {
+        var m = name switch { "neck" => DogMeshes.Neck, "jaw" => DogMeshes.Jaw, _ => DogMeshes.Thigh };
+        Assert.Equal(m.Vertices.Length, m.Colors!.Length);
+        Assert.True(Outward(m) > 0.9f, $"{name} is turned inside out ({Outward(m):P0} of its faces look out)");
+        Assert.True(AgainstNormals(m) * 20 < m.Indices.Length / 3, $"{name}: {AgainstNormals(m)} faces look against their normals");
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void His_ears_are_shells_facing_out_from_the_head_with_a_hollow_and_the_two_mirror_each_other(bool left)
