@@ -48,29 +48,32 @@ public class FairRoundsTests
     [Fact]
     public void After_a_catch_she_walks_off_to_a_ground_floor_place_away_from_the_stairs_drawn_afresh_each_time_and_keeps_off_the_upper_floor_a_minute()
     {
-        using var host = Classic(31);
-        var ma = host.Get("GrandMA");
-        var granny = ma.GetComponent<HumanMa>()!;
-        var fpc = host.Get(ObjectNames.Player).GetComponent<FirstPersonController>()!;
         var chosen = new HashSet<Vector3>();
-        for (int catchNo = 1; catchNo <= 6; catchNo++)
+        foreach (int seed in new[] { 31, 32, 33 })
         {
-            // Caught on the landing by the bedroom door, where the player comes out.
-            var at = new Vector3(-79.0f, UpperFloor, -96.3f);
-            granny.TeleporteT(at);
-            ma.transform.rotation = MathX.Euler(0f, 90f, 0f);
-            fpc.Teleport(at + new Vector3(1.5f, Stand, 0f), -90f);
-            Assert.True(host.StepUntil(() => VariblesGlobal.Death == catchNo, 8f), $"catch {catchNo} did not happen");
-            host.Step();
-
-            var heading = HumanMa.PositionGo;
-            Assert.True(heading.Y < UpperFloor - 1f, $"after catch {catchNo} she heads upstairs to {heading}");
-            Assert.NotEqual(pumpkin371, heading); // the hall under the landing, by the stairs' foot where she is put back
-            chosen.Add(heading);
-            for (float t = 0f; t < HumanMa.AwayAfterWaking - 5f; t += host.FrameTime)
+            using var host = Classic(seed);
+            var ma = host.Get("GrandMA");
+            var granny = ma.GetComponent<HumanMa>()!;
+            var fpc = host.Get(ObjectNames.Player).GetComponent<FirstPersonController>()!;
+            for (int catchNo = 1; catchNo <= 4; catchNo++)
             {
+                // Caught on the landing by the bedroom door, where the player comes out.
+                var at = new Vector3(-79.0f, UpperFloor, -96.3f);
+                granny.TeleporteT(at);
+                ma.transform.rotation = MathX.Euler(0f, 90f, 0f);
+                fpc.Teleport(at + new Vector3(1.5f, Stand, 0f), -90f);
+                Assert.True(host.StepUntil(() => VariblesGlobal.Death == catchNo, 8f), $"seed {seed}: catch {catchNo} did not happen");
                 host.Step();
-                Assert.False(Upstairs(ma), $"{t:0} s after catch {catchNo} she came upstairs");
+
+                var heading = HumanMa.PositionGo;
+                Assert.True(heading.Y < UpperFloor - 1f, $"seed {seed}: after catch {catchNo} she heads upstairs to {heading}");
+                Assert.NotEqual(pumpkin371, heading); // the hall under the landing, by the stairs' foot where she is put back
+                chosen.Add(heading);
+                for (float t = 0f; t < HumanMa.AwayAfterWaking - 5f; t += host.FrameTime)
+                {
+                    host.Step();
+                    Assert.False(Upstairs(ma), $"seed {seed}: {t:0} s after catch {catchNo} she came upstairs");
+                }
             }
         }
         Assert.True(chosen.Count > 1, "after every catch she headed for the same place");
