@@ -17,6 +17,9 @@ static class LoadBench
     public static int Run()
     {
         string root = Path.Combine(Path.GetTempPath(), "creakhouse-loadbench-" + Environment.ProcessId);
+        // As the game does: a fresh bake is written to the cache folder beside the load (the next
+        // load from the disk waits for it, and pays for that wait).
+        NavigationSystem.CacheWritesInBackground = true;
         try
         {
             foreach (var scene in new[] { SceneNames.Game, SceneNames.Game2 })

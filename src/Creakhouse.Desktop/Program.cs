@@ -14,6 +14,8 @@ public static class Program
             return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game, args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 3);
         if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
         StartupTrace.Mark("main");
+        // A fresh navigation bake goes to the cache folder beside the game rather than before it goes on.
+        NavigationSystem.CacheWritesInBackground = true;
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {

@@ -42,9 +42,27 @@ internal static class NavGridCache
         return Convert.ToHexStringLower(SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length)), 0, 16);
     }
 
-    /// <summary>Forgets the grids kept in memory (the disk entries stay).</summary>
+    /// <summary>
+    /// Whether a fresh bake goes to the disk on a thread of its own, so that the load does not
+    /// wait for it (the game), or before <see cref="Put"/> returns. Either way a later read in this
+    /// run, and forgetting the grids in memory, wait until it is written; the thread keeps the
+    /// program from ending before it is.
+    /// </summary>
+    public static bool WriteInBackground;
+    static readonly List<Thread> Writing = new();
+
+    /// <summary>Waits until every grid handed to the disk in the background is written.</summary>
+    public static void FinishWrites()
+    {
+        Thread[] writing;
+        lock (Lock) { writing = Writing.ToArray(); Writing.Clear(); }
+        foreach (var t in writing) t.Join();
+    }
+
+    /// <summary>Forgets the grids kept in memory (the disk entries stay, written to the end).</summary>
     public static void ClearMemory()
     {
+        FinishWrites();
         lock (Lock) Recent.Clear();
     }
 
@@ -64,7 +82,9 @@ internal static class NavGridCache
             }
         }
         grid = null!; landmarks = Array.Empty<float>(); landmarkCount = 0; source = NavBakeSource.None;
-        var data = disk?.Read(Kind, key, Format);
+        if (disk == null) return false;
+        FinishWrites();
+        var data = disk.Read(Kind, key, Format);
         if (data == null) return false;
         Entry read;
         try { read = Decode(data); }
@@ -84,7 +104,17 @@ internal static class NavGridCache
     {
         var e = new Entry(baked.Share(), landmarks, landmarkCount);
         Remember(key, e);
-        disk?.Write(Kind, key, Format, Encode(e));
+        if (disk == null) return;
+        if (!WriteInBackground) { Store(disk, key, e); return; }
+        // The baked tables are never written after the bake, so the thread may read them while the scene plays.
+        var t = new Thread(() => Store(disk, key, e)) { IsBackground = false, Name = "Navigation cache" };
+        lock (Lock) { Writing.RemoveAll(w => !w.IsAlive); Writing.Add(t); }
+        t.Start();
+    }
+
+    static void Store(BuildCache disk, string key, Entry e)
+    {
+        if (Encode(e) is { } stored) disk.Write(Kind, key, Format, stored);
     }
 
     static void Remember(string key, Entry e)
@@ -99,23 +129,40 @@ internal static class NavGridCache
 
     // ---- the stored form ----
 
-    static byte[] Encode(Entry e)
+    static byte[]? Encode(Entry e)
     {
         var g = e.Grid;
-        using var ms = new MemoryStream(64 + g.Count * 64 + g.ColStart.Length * 8);
-        using (var w = new BinaryWriter(ms))
-        {
-            w.Write(g.Cell); w.Write(g.OriginX); w.Write(g.OriginZ);
-            w.Write(g.W); w.Write(g.D); w.Write(g.Count);
-            var s = g.Settings;
-            w.Write(s.cellSize); w.Write(s.agentRadius); w.Write(s.agentHeight); w.Write(s.maxClimb);
-            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns);
-            Ints(w, g.ColStart); Floats(w, g.Y); Ints(w, g.CX); Ints(w, g.CZ); Ints(w, g.Links);
-            Ints(w, g.SpanStart); Floats(w, g.SpanMin); Floats(w, g.SpanMax);
-            w.Write(e.LandmarkCount);
-            Floats(w, e.Landmarks);
-        }
-        return ms.ToArray();
+        // Written straight into an array of the final size (the tables run to tens of MiB).
+        long size = 13 * 4 + 4
+            + 4L * (9 + g.ColStart.Length + g.Y.Length + g.CX.Length + g.CZ.Length + g.Links.Length
+                + g.SpanStart.Length + g.SpanMin.Length + g.SpanMax.Length + e.Landmarks.Length);
+        // One larger than the cache reads back is not kept there (it is baked again in the next run).
+        if (size > BuildCache.MaxEntryBytes) return null;
+        var data = GC.AllocateUninitializedArray<byte>((int)size);
+        var w = new SpanWriter(data);
+        w.Float(g.Cell); w.Float(g.OriginX); w.Float(g.OriginZ);
+        w.Int(g.W); w.Int(g.D); w.Int(g.Count);
+        var s = g.Settings;
+        w.Float(s.cellSize); w.Float(s.agentRadius); w.Float(s.agentHeight); w.Float(s.maxClimb);
+        w.Float(s.maxSlope); w.Float(s.minRegionArea); w.Int(s.maxColumns);
+        w.Ints(g.ColStart); w.Floats(g.Y); w.Ints(g.CX); w.Ints(g.CZ); w.Ints(g.Links);
+        w.Ints(g.SpanStart); w.Floats(g.SpanMin); w.Floats(g.SpanMax);
+        w.Int(e.LandmarkCount);
+        w.Floats(e.Landmarks);
+        if (w.Position != data.Length) throw new InvalidOperationException("The grid's stored form came out at the wrong length.");
+        return data;
+    }
+
+    /// <summary>Little-endian values and length-prefixed tables into an array, as <see cref="BinaryWriter"/> lays them out.</summary>
+    ref struct SpanWriter(byte[] data)
+    {
+        readonly Span<byte> _data = data;
+        public int Position;
+        public void Int(int v) { System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(_data[Position..], v); Position += 4; }
+        public void Float(float v) { System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(_data[Position..], v); Position += 4; }
+        public void Ints(int[] a) { Int(a.Length); Bytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
+        public void Floats(float[] a) { Int(a.Length); Bytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
+        void Bytes(ReadOnlySpan<byte> b) { b.CopyTo(_data[Position..]); Position += b.Length; }
     }
 
     static Entry Decode(byte[] data)
@@ -167,8 +214,6 @@ internal static class NavGridCache
         return new Entry(g, landmarks, k);
     }
 
-    static void Ints(BinaryWriter w, int[] a) { w.Write(a.Length); w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
-    static void Floats(BinaryWriter w, float[] a) { w.Write(a.Length); w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
 
     static int[] ReadInts(BinaryReader r, int expected)
     {

@@ -92,6 +92,12 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>The hash of what the last surface was baked from (its name in the cache).</summary>
     public string LastBakeKey { get; private set; } = "";
 
+    /// <summary>
+    /// Whether a fresh bake is written to the cache on disk on a thread of its own (the load then
+    /// does not wait for the disk); a later read of the cache in this run waits for it.
+    /// </summary>
+    public static bool CacheWritesInBackground { get => NavGridCache.WriteInBackground; set => NavGridCache.WriteInBackground = value; }
+
     /// <summary>Forgets the grids kept in memory for this run, so that the next bake reads the disk or bakes.</summary>
     public static void ForgetBakesInMemory() => NavGridCache.ClearMemory();
 
