@@ -16,7 +16,7 @@ internal static class NavGridCache
 {
     public const string Kind = "navgrid";
     /// <summary>Changes whenever the layout of a stored grid changes.</summary>
-    public const int Format = 1;
+    public const int Format = 2;
     const int MemoryEntries = 6;
 
     sealed record Entry(NavGrid Grid, float[] Landmarks, int LandmarkCount);
@@ -34,7 +34,7 @@ internal static class NavGridCache
             w.Write(Format);
             w.Write(BuildId);
             w.Write(s.cellSize); w.Write(s.agentRadius); w.Write(s.agentHeight); w.Write(s.maxClimb);
-            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns);
+            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns); w.Write(s.widestBody);
             w.Write(landmarks);
             w.Write(shapes.Count);
             for (int i = 0; i < shapes.Count; i++) shapes[i].WriteKey(w);
@@ -133,8 +133,8 @@ internal static class NavGridCache
     {
         var g = e.Grid;
         // Written straight into an array of the final size (the tables run to tens of MiB).
-        long size = 13 * 4 + 4
-            + 4L * (9 + g.ColStart.Length + g.Y.Length + g.CX.Length + g.CZ.Length + g.Links.Length
+        long size = 14 * 4 + 4
+            + 4L * (10 + g.ColStart.Length + g.Y.Length + g.Clear.Length + g.CX.Length + g.CZ.Length + g.Links.Length
                 + g.SpanStart.Length + g.SpanMin.Length + g.SpanMax.Length + e.Landmarks.Length);
         // One larger than the cache reads back is not kept there (it is baked again in the next run).
         if (size > BuildCache.MaxEntryBytes) return null;
@@ -144,8 +144,8 @@ internal static class NavGridCache
         w.Int(g.W); w.Int(g.D); w.Int(g.Count);
         var s = g.Settings;
         w.Float(s.cellSize); w.Float(s.agentRadius); w.Float(s.agentHeight); w.Float(s.maxClimb);
-        w.Float(s.maxSlope); w.Float(s.minRegionArea); w.Int(s.maxColumns);
-        w.Ints(g.ColStart); w.Floats(g.Y); w.Ints(g.CX); w.Ints(g.CZ); w.Ints(g.Links);
+        w.Float(s.maxSlope); w.Float(s.minRegionArea); w.Int(s.maxColumns); w.Float(s.widestBody);
+        w.Ints(g.ColStart); w.Floats(g.Y); w.Floats(g.Clear); w.Ints(g.CX); w.Ints(g.CZ); w.Ints(g.Links);
         w.Ints(g.SpanStart); w.Floats(g.SpanMin); w.Floats(g.SpanMax);
         w.Int(e.LandmarkCount);
         w.Floats(e.Landmarks);
@@ -186,11 +186,13 @@ internal static class NavGridCache
             maxSlope = r.ReadSingle(),
             minRegionArea = r.ReadSingle(),
             maxColumns = r.ReadInt32(),
+            widestBody = r.ReadSingle(),
         };
         long columns = (long)g.W * g.D;
         if (g.W <= 0 || g.D <= 0 || columns > int.MaxValue - 1 || g.Count < 0 || !(g.Cell > 0f)) throw new InvalidDataException("bad size");
         g.ColStart = ReadInts(r, (int)columns + 1);
         g.Y = ReadFloats(r, g.Count);
+        g.Clear = ReadFloats(r, g.Count);
         g.CX = ReadInts(r, g.Count);
         g.CZ = ReadInts(r, g.Count);
         g.Links = ReadInts(r, g.Count * 4);

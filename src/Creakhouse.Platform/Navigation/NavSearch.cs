@@ -77,9 +77,10 @@ internal sealed unsafe class NavSearch
     /// <summary>
     /// A second search over the same grid that shares the packed cell records and landmarks but
     /// has buffers of its own, so that a search spread over several frames is not disturbed by
-    /// the queries made in between.
+    /// the queries made in between. With <paramref name="counts"/> (a grid sharing the same baked
+    /// tables) it reads which cells are closed from that grid's obstacle counts instead.
     /// </summary>
-    public NavSearch(NavSearch shared) : this(shared._g, pack: false, shared._areas)
+    public NavSearch(NavSearch shared, NavGrid? counts = null) : this(counts ?? shared._g, pack: false, shared._areas)
     {
         _records = shared._records;
         _rec = shared._rec;

@@ -14,6 +14,9 @@ public sealed class LaunchPlacement : Behaviour
     public ViewPlacement? At;
     int _frames;
 
+    // A panel asked for at the launch (the pause) may have stopped the clock already: the place is still taken.
+    public override bool RunsWhilePaused => true;
+
     protected override void Update()
     {
         if (++_frames < 2) return;

@@ -91,7 +91,9 @@ internal static class HouseFurniture
     {
         Table(r, m, "diningTable", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood, turned: true);
         Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
-        Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
+        // At the head of the table: off to the side it left only 0.63 m to the low table, and the
+        // corner behind (where a wheel may lie) was closed to a body 0.8 m wide.
+        Chair(r, m, "chairDining2", V(-84.5f, 0, -96.4f), 180);
         // The grandfather's armchair by the fire.
         Shaped(Piece(r, "armchair", V(-86.3f, 0, -96.3f), V(0.9f, 0.45f, 0.85f), m.Fabric), F.UpholsteredSeat(0.9f, 0.45f, 0.85f, 0, 1));
         Shaped(Piece(r, "armchairBack", V(-86.3f, 0.45f, -96.7f), V(0.9f, 0.6f, 0.15f), m.Fabric), F.UpholsteredBack(0.9f, 0.6f, 0.15f, 0, 1));

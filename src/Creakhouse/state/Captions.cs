@@ -11,6 +11,8 @@ namespace Creakhouse;
 /// never over the message box. A line stays while its sound plays (a walk's loop as long as the
 /// walk), then a moment more; the newest lines push out the oldest. A sound on another storey
 /// says so ("above", "below"), and one close by on the player's own storey is written in red.
+/// While the game is paused (the pause panel, the settings over it) or the loading panel is up, the
+/// lines are hidden, so they never show over a panel; they come back as they were on resuming.
 /// </summary>
 public sealed class Captions : Behaviour
 {
@@ -117,10 +119,21 @@ public sealed class Captions : Behaviour
 
     static Transform? Listener() => World.Current.RenderingCamera?.transform;
 
+    // Runs while paused only to take the lines off the screen under the pause panel.
+    public override bool RunsWhilePaused => true;
+
+    PauseMenu? _pause;
+
+    bool Covered()
+    {
+        if (_pause == null || _pause.IsDestroyed) _pause = Find(PauseMenu.ObjectName)?.GetComponent<PauseMenu>();
+        return _pause is { Paused: true } || Find(SceneLoading.PanelName) != null;
+    }
+
     protected override void Update()
     {
         float now = Time.time;
-        bool on = Application.device.Captions;
+        bool on = Application.device.Captions && !Covered();
         var listener = Listener();
         var box = MessageBoxRect();
         float scale = _rects[0].gameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;

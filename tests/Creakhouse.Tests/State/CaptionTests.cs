@@ -167,4 +167,27 @@ public class CaptionTests
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.True(shown[i].rect.y >= shown[j].rect.y + shown[j].rect.height || shown[j].rect.y >= shown[i].rect.y + shown[i].rect.height);
     }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    public void Captions_are_hidden_under_the_pause_and_settings_panels_and_come_back_on_resuming(string panel)
+    {
+        using var host = Chapter(captions: true);
+        SoundAt(host, SoundNames.DoorCreakOpen, 90f, 4f);
+        host.Step(2);
+        Assert.Contains(Shown(host), s => s.text.Contains("A door"));
+
+        Assert.True(MenuPanels.Open(panel));
+        host.Step(3);
+        Assert.True(PauseMenu.Current!.Paused);
+        Assert.Empty(Shown(host));
+
+        // The paused clock kept the line: it is there again once the game runs on.
+        if (panel == "pause") PauseMenu.Current.Resume();
+        else host.World.FindComponent<PanelSetup>()!.CloseWithoutAdvert();
+        host.Step(2);
+        Assert.False(PauseMenu.Current.Paused);
+        Assert.Contains(Shown(host), s => s.text.Contains("A door"));
+    }
 }
