@@ -14,8 +14,6 @@ public static class Program
             return StartupBench.Run(args.Length > 1 ? args[1] : SceneNames.Game, args.Length > 2 && int.TryParse(args[2], out int rounds) && rounds > 0 ? rounds : 3);
         if (args.Length == 1 && args[0] == "--bench-bare") return StartupBench.Bare();
         StartupTrace.Mark("main");
-        // A fresh navigation bake goes to the cache folder beside the game rather than before it goes on.
-        NavigationSystem.CacheWritesInBackground = true;
         var options = DesktopOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -75,6 +73,9 @@ public static class Program
         }
         else device = playerDevice ?? DesktopHost.LoadDeviceSettings(log);
         if (session != null) saveFolder ??= SaveStore.DefaultFolder();
+        // Mouse and keyboard first: the phone's controls give way to key badges until a finger
+        // touches the screen. A replay shows what the recorded run showed, whatever host plays it.
+        TouchControls.KeyboardFirst = session?.Replaying is { } replaying ? RunSession.KeyboardFirst(replaying) : true;
         if (options.Headless && session?.Replaying != null) return ReplayHeadless(options, log, session!, device, saveFolder!, cache);
 
         // The window opens first and shows that the game is loading, while the world and its
@@ -154,6 +155,7 @@ public static class Program
         // The window has chosen the scenes' detail by now: a recording notes it, a replay overrides it.
         SceneDetail.Clutter = host.Preset.ClutterDetail;
         session?.KeepOrApplyDetail();
+        session?.KeepSound(device);
         if (bootedWith != SceneDetail.Clutter) world.Boot(scene);
         host.ApplyStartRequests(world);
         // What building the scene threw away goes now, while the loading screen is still up.
@@ -195,14 +197,7 @@ public static class Program
         session.Begin(world, session.Replaying.Seed);
         session.KeepOrApplyDetail();
         world.Boot(scene);
-        while (!session.Replayer!.Done)
-        {
-            float dt = session.NextDeltaTime();
-            session.BeforeFrame(dt);
-            world.Frame(dt);
-            session.AfterFrame(log);
-        }
-        int code = session.End(log);
+        int code = session.PlayOut(world, log);
         world.Dispose();
         return code;
     }

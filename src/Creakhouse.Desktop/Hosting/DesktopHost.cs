@@ -85,6 +85,8 @@ public sealed class DesktopHost : IDisposable
         // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
         GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
         var world = new World(services, run?.clock);
+        // A fresh navigation bake goes to the cache folder beside the game rather than before it goes on.
+        world.Navigation.CacheWritesInBackground = true;
         CreakhouseGame.Install(world);
         SandboxScene.Install(world);
         return world;
@@ -210,8 +212,6 @@ public sealed class DesktopHost : IDisposable
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
         _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
-        // Mouse and keyboard first: the phone's controls give way to key badges until a finger touches the screen.
-        TouchControls.KeyboardFirst = true;
     }
 
     /// <summary>
@@ -396,10 +396,10 @@ public sealed class DesktopHost : IDisposable
         else
         {
             RaylibInput.Poll(_raw, w, h, dt, _mouseQueued ? _mouseButtons : null);
-            if (_raw.Touches.Count > 0) TouchControls.TouchSeen = true;
             _feeder!.Apply(_raw);
             Session?.BeforeFrame(dt);
         }
+        RunSession.NoteFingers(world);
         world.Frame(dt);
         bool first = !_stepped;
         _stepped = true;

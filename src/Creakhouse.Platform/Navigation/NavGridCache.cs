@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 
 namespace Creakhouse.Platform;
 
@@ -39,16 +38,12 @@ internal static class NavGridCache
             w.Write(shapes.Count);
             for (int i = 0; i < shapes.Count; i++) shapes[i].WriteKey(w);
         }
-        return Convert.ToHexStringLower(SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length)), 0, 16);
+        return ContentHash.Hex(ms.GetBuffer().AsSpan(0, (int)ms.Length), 16);
     }
 
-    /// <summary>
-    /// Whether a fresh bake goes to the disk on a thread of its own, so that the load does not
-    /// wait for it (the game), or before <see cref="Put"/> returns. Either way a later read in this
-    /// run, and forgetting the grids in memory, wait until it is written; the thread keeps the
-    /// program from ending before it is.
-    /// </summary>
-    public static bool WriteInBackground;
+    // Grids being written on threads of their own (see Put): a later read in this run, and
+    // forgetting the grids in memory, wait until they are written; each thread keeps the program
+    // from ending before its grid is.
     static readonly List<Thread> Writing = new();
 
     /// <summary>Waits until every grid handed to the disk in the background is written.</summary>
@@ -99,13 +94,17 @@ internal static class NavGridCache
         return true;
     }
 
-    /// <summary>Keeps a fresh bake in memory and, when there is a cache on disk, there too.</summary>
-    public static void Put(string key, NavGrid baked, float[] landmarks, int landmarkCount, BuildCache? disk)
+    /// <summary>
+    /// Keeps a fresh bake in memory and, when there is a cache on disk, there too: before this
+    /// returns, or (<paramref name="inBackground"/>) on a thread of its own, so that the load does
+    /// not wait for the disk.
+    /// </summary>
+    public static void Put(string key, NavGrid baked, float[] landmarks, int landmarkCount, BuildCache? disk, bool inBackground = false)
     {
         var e = new Entry(baked.Share(), landmarks, landmarkCount);
         Remember(key, e);
         if (disk == null) return;
-        if (!WriteInBackground) { Store(disk, key, e); return; }
+        if (!inBackground) { Store(disk, key, e); return; }
         // The baked tables are never written after the bake, so the thread may read them while the scene plays.
         var t = new Thread(() => Store(disk, key, e)) { IsBackground = false, Name = "Navigation cache" };
         lock (Lock) { Writing.RemoveAll(w => !w.IsAlive); Writing.Add(t); }
