@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 
 namespace Creakhouse.Platform;
 
@@ -39,7 +38,7 @@ internal static class NavGridCache
             w.Write(shapes.Count);
             for (int i = 0; i < shapes.Count; i++) shapes[i].WriteKey(w);
         }
-        return Convert.ToHexStringLower(SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length)), 0, 16);
+        return ContentHash.Hex(ms.GetBuffer().AsSpan(0, (int)ms.Length), 16);
     }
 
     /// <summary>Forgets the grids kept in memory (the disk entries stay).</summary>
