@@ -94,15 +94,15 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     /// grandmother's sight or into a cabinet when she comes, the stun gun put together first and
     /// the grandfather laid down with it before the garage, the car's things waiting outside the
     /// front door meanwhile), but some nights are too much for a bot: her round and where the
-    /// things lie change with the seed, and with every change to the house (today two of these six
-    /// end in the car). So several nights are played and at least one must end in the car; every
-    /// one that does is checked through to the main menu.
+    /// things lie change with the seed, and with every change to the house (today three of these
+    /// eight end in the car). So several nights are played and at least one must end in the car;
+    /// every one that does is checked through to the main menu.
     /// </summary>
     [Fact]
     public void Classic_from_the_first_start_through_the_house_and_the_car_back_to_the_main_menu_on_several_nights()
     {
         var escaped = new List<int>();
-        foreach (int seed in new[] { 1, 2, 3, 4, 5, 6 })
+        foreach (int seed in new[] { 1, 2, 3, 4, 5, 6, 7, 8 })
         {
             using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
             IntoTheChapter(host, "Classic", "Chapter1");
@@ -127,7 +127,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
             Assert.Equal(1, Saved(host).GetProperty("Level").GetInt32());
             escaped.Add(seed);
         }
-        Assert.True(escaped.Count >= 1, "the careful player got away on none of six nights");
+        Assert.True(escaped.Count >= 1, "the careful player got away on none of eight nights");
     }
 
     [Theory]
