@@ -161,10 +161,11 @@ internal sealed class ChapterPlayer
     {
         Note($"through the way into the {r}");
         bool crawl = r == Region.Cellar;
-        if (crawl) { _host.PressButton("IcoDown"); _host.Step(2); }
+        // Crouched already (woken so after a catch in the opening), the player just goes on.
+        if (crawl && VariblesGlobal.PositionUP) { _host.PressButton("IcoDown"); _host.Step(2); }
         Steer(b, last: true);
         _host.SetJoystick(Vector2.Zero);
-        if (crawl) { _host.PressButton("IcoUp"); _host.Step(4); }
+        if (crawl && !VariblesGlobal.PositionUP) { _host.PressButton("IcoUp"); _host.Step(4); }
     }
 
     /// <summary>The start of the floor plan's way to a point: the player's feet, or the way into the point's part of the house.</summary>

@@ -22,6 +22,9 @@ internal sealed class HouseRoute(HeadlessHost host, ChapterPlayer me, bool byCod
     static bool Held(string item) => VariblesGlobal.SelectObject == item;
     bool Lies(string worldName) => Thing(worldName).activeInHierarchy;
 
+    /// <summary>Asked before every walk to the garage and the car (a player who deals with the grandfather first); nothing by default.</summary>
+    public Action? BeforeTheGarage { get; set; }
+
     public bool IsOpen(string name) => Thing(name).GetComponent<SwingingDoor>()?.Open ?? false;
 
     /// <summary>Takes an item unless it is in the hand; <paramref name="first"/> opens the way to it.</summary>
@@ -91,7 +94,7 @@ internal sealed class HouseRoute(HeadlessHost host, ChapterPlayer me, bool byCod
     }
 
     /// <summary>The garage opens with the dark key too.</summary>
-    public void Garage() => OpenDoor(GarageDoor.Name, DarkKey);
+    public void Garage() => OpenDoor(GarageDoor.Name, () => { DarkKey(); BeforeTheGarage?.Invoke(); DarkKey(); });
 
     /// <summary>The petrol from the garage poured into the car.</summary>
     public void Petrol()
@@ -137,7 +140,27 @@ internal sealed class HouseRoute(HeadlessHost host, ChapterPlayer me, bool byCod
         Assert.Equal(2, VariblesGlobal.carKoleso);
     }
 
-    public void UseCar() => Me.Use("NormalCar1", reach: 5f);
+    public void UseCar()
+    {
+        if (BeforeTheGarage is { } first)
+        {
+            // Dealing with him may take the hand: what it held is taken again from where it fell.
+            string held = VariblesGlobal.SelectObject;
+            first();
+            if (held != "" && VariblesGlobal.SelectObject != held) Me.Take(WorldNameOf(held), held);
+        }
+        Me.Use("NormalCar1", reach: 5f);
+    }
+
+    /// <summary>The world object of an item the car takes.</summary>
+    static string WorldNameOf(string item) => item switch
+    {
+        "jerrycan" => "gm_jerrycan",
+        "wheel1" => "gm_wheel1",
+        "wheel2" => "gm_wheel2",
+        "keycar" => "gm_keycar",
+        _ => throw new ArgumentException($"no world object known for \"{item}\"", nameof(item)),
+    };
 
     /// <summary>The car key from the hook by the boiler, and away: the tap on the car starts it.</summary>
     public void Away()
@@ -152,7 +175,8 @@ internal sealed class HouseRoute(HeadlessHost host, ChapterPlayer me, bool byCod
         Workshop();
         Cellar();
         MendTheHole();
-        DarkKey();
+        // The dark key opens the back door and the garage; once they are open it is of no more use.
+        if (!IsOpen(GarageDoor.Name) || (!ByCode && !IsOpen(BackDoor.Name))) DarkKey();
         Outside();
         Garage();
         Petrol();

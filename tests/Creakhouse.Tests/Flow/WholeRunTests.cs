@@ -88,6 +88,48 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
     }
 
+    /// <summary>
+    /// Classic, the old couple awake, from the first start to the car, its ending and the main
+    /// menu, the save checked on the way. The player is careful (<see cref="HouseBot"/>: out of the
+    /// grandmother's sight or into a cabinet when she comes, the stun gun put together first and
+    /// the grandfather laid down with it before the garage, the car's things waiting outside the
+    /// front door meanwhile), but some nights are too much for a bot: her round and where the
+    /// things lie change with the seed, and with every change to the house (today three of these
+    /// eight end in the car). So several nights are played and at least one must end in the car;
+    /// every one that does is checked through to the main menu.
+    /// </summary>
+    [Fact]
+    public void Classic_from_the_first_start_through_the_house_and_the_car_back_to_the_main_menu_on_several_nights()
+    {
+        var escaped = new List<int>();
+        foreach (int seed in new[] { 1, 2, 3, 4, 5, 6, 7, 8 })
+        {
+            using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);
+            IntoTheChapter(host, "Classic", "Chapter1");
+            Assert.Equal(1, VariblesGlobal.GameMode);
+            // Out by the front door with the code: the back door is in the kitchen, where her round goes most.
+            var bot = new HouseBot(host, byCode: true);
+            if (!bot.TryEscape())
+            {
+                output.WriteLine($"car Classic seed {seed}: not away ({bot.Outcome})");
+                Assert.Equal(0, host.World.BehaviourExceptionCount);
+                continue;
+            }
+            Assert.True(host.WaitFor(SceneNames.Final, 15f), $"still in {host.Scene()}");
+            output.WriteLine($"car Classic seed {seed}: the ending after {host.World.Time.time:0} s, {bot.Catches} catches, {bot.Evasions} times out of sight");
+            var save = Saved(host);
+            Assert.Equal(1, save.GetProperty("Level").GetInt32());
+            Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+            Assert.Equal(0, save.GetProperty("Achievement2").GetInt32());
+
+            BackFromTheEnding(host);
+            Assert.Equal(0, host.World.BehaviourExceptionCount);
+            Assert.Equal(1, Saved(host).GetProperty("Level").GetInt32());
+            escaped.Add(seed);
+        }
+        Assert.True(escaped.Count >= 1, "the careful player got away on none of eight nights");
+    }
+
     [Theory]
     [InlineData("canoe", "Ghost", 1)]
     [InlineData("canoe", "Ghost", 2024)]
