@@ -73,6 +73,9 @@ public static class Program
         }
         else device = playerDevice ?? DesktopHost.LoadDeviceSettings(log);
         if (session != null) saveFolder ??= SaveStore.DefaultFolder();
+        // Mouse and keyboard first: the phone's controls give way to key badges until a finger
+        // touches the screen. A replay shows what the recorded run showed, whatever host plays it.
+        TouchControls.KeyboardFirst = session?.Replaying is { } replaying ? RunSession.KeyboardFirst(replaying) : true;
         if (options.Headless && session?.Replaying != null) return ReplayHeadless(options, log, session!, device, saveFolder!, cache);
 
         // The window opens first and shows that the game is loading, while the world and its
@@ -137,6 +140,7 @@ public static class Program
         host.StartAudio(world);
         // The window has chosen the scenes' detail by now: a recording notes it, a replay overrides it.
         session?.KeepOrApplyDetail();
+        session?.KeepSound(device);
         world.Boot(scene);
         host.ApplyStartRequests(world);
         // What building the scene threw away goes now, while the loading screen is still up.
@@ -178,14 +182,7 @@ public static class Program
         session.Begin(world, session.Replaying.Seed);
         session.KeepOrApplyDetail();
         world.Boot(scene);
-        while (!session.Replayer!.Done)
-        {
-            float dt = session.NextDeltaTime();
-            session.BeforeFrame(dt);
-            world.Frame(dt);
-            session.AfterFrame(log);
-        }
-        int code = session.End(log);
+        int code = session.PlayOut(world, log);
         world.Dispose();
         return code;
     }

@@ -100,6 +100,7 @@ public static class FontLocator
     static string? Run(string program, TimeSpan limit, params string[] args)
     {
         Process? p = null;
+        var clock = Stopwatch.StartNew();
         try
         {
             var psi = new ProcessStartInfo(program)
@@ -117,10 +118,18 @@ public static class FontLocator
             var output = new StringBuilder();
             var reading = Task.WhenAll(Drain(p.StandardOutput, output, MaxOutputChars), Drain(p.StandardError, null, 0));
             if (!p.WaitForExit(limit)) { Kill(p); return null; }
-            // The streams end with the program, unless something it left running still holds them:
-            // then what it wrote before it ended is the answer.
-            reading.Wait(TimeSpan.FromMilliseconds(250));
             if (p.ExitCode != 0) return null;
+            // The streams end with the program, unless something it left running still holds them:
+            // then what it wrote before it ended is the answer. It is in the pipe already, so it is
+            // taken as soon as the reader has it (on a busy machine that may take a while), within
+            // what is left of the time limit.
+            while (!reading.Wait(TimeSpan.FromMilliseconds(20)))
+            {
+                bool answered;
+                lock (output) answered = output.Length > 0;
+                if (answered) { reading.Wait(TimeSpan.FromMilliseconds(50)); break; }
+                if (clock.Elapsed >= limit) break;
+            }
             lock (output) return output.ToString();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException) { return null; }

@@ -210,8 +210,6 @@ public sealed class DesktopHost : IDisposable
         _ui = new InterfaceRenderer(world, _gpu, _fonts);
         _feeder = new InputFeeder(world);
         _mouseQueued = GlfwHooks.Install(_mouseButtons, _log);
-        // Mouse and keyboard first: the phone's controls give way to key badges until a finger touches the screen.
-        TouchControls.KeyboardFirst = true;
     }
 
     /// <summary>
@@ -378,10 +376,10 @@ public sealed class DesktopHost : IDisposable
         else
         {
             RaylibInput.Poll(_raw, w, h, dt, _mouseQueued ? _mouseButtons : null);
-            if (_raw.Touches.Count > 0) TouchControls.TouchSeen = true;
             _feeder!.Apply(_raw);
             Session?.BeforeFrame(dt);
         }
+        RunSession.NoteFingers(world);
         world.Frame(dt);
         Session?.AfterFrame(_log);
         // The settings panel changes the volume while the game runs.

@@ -46,6 +46,26 @@ public sealed class RunSession
         l["brightness"] = prefs.Brightness.ToString("R", CultureInfo.InvariantCulture);
         l["volume"] = prefs.Volume.ToString("R", CultureInfo.InvariantCulture);
         if (prefs.AdConsent is int consent) l["adConsent"] = consent.ToString(CultureInfo.InvariantCulture);
+        l["keyboardFirst"] = TouchControls.KeyboardFirst ? "1" : "0";
+    }
+
+    /// <summary>
+    /// In a recording, notes whether the sounds were captioned, once the sound device is known (a
+    /// machine without one captions them unless the player said otherwise); a replay was given
+    /// that in its preferences.
+    /// </summary>
+    public void KeepSound(DesktopDeviceSettings device)
+    {
+        if (Replaying == null && Recorder != null) Recorder.Recording.Launch["captions"] = device.Captions ? "1" : "0";
+    }
+
+    /// <summary>Whether the recorded run showed key badges rather than the touch controls until a finger touched the screen.</summary>
+    public static bool KeyboardFirst(InputRecording recording) => recording.Launch.TryGetValue("keyboardFirst", out var v) && v == "1";
+
+    /// <summary>A finger on the screen brings the touch controls up for good, in play and in a replay alike.</summary>
+    public static void NoteFingers(World world)
+    {
+        if (world.Input.fingersOnScreen) TouchControls.TouchSeen = true;
     }
 
     /// <summary>The options and preferences a replay starts with, from its recording.</summary>
@@ -61,6 +81,8 @@ public sealed class RunSession
             Brightness = Float("brightness") ?? 1f,
             Volume = Float("volume") ?? 1f,
             AdConsent = Int("adConsent"),
+            // Said outright, so that whether the replaying machine has a sound device does not decide it.
+            Captions = Int("captions") == 1,
         };
         var o = options with
         {
@@ -102,6 +124,20 @@ public sealed class RunSession
         Recorder?.AfterFrame();
         if (Replayer?.AfterFrame() == true)
             Console.WriteLine($"The replay departs from the recording at frame {Replayer.Frame} ({Clock.RealTimeSeconds:0.00} s into the run): this build no longer makes the same run of it.");
+    }
+
+    /// <summary>A replay without a window: every recorded frame through the world's frame, then the verdict (the exit code).</summary>
+    public int PlayOut(World world, ILog log)
+    {
+        while (!Replayer!.Done)
+        {
+            float dt = NextDeltaTime();
+            BeforeFrame(dt);
+            NoteFingers(world);
+            world.Frame(dt);
+            AfterFrame(log);
+        }
+        return End(log);
     }
 
     /// <summary>Closes the run: a recording is written, a replay says whether it matched. The program's exit code.</summary>

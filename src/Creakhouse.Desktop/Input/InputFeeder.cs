@@ -72,7 +72,6 @@ public sealed class InputFeeder
     /// <summary>Presses held back a frame: the key was let go and pressed again between two frames.</summary>
     readonly bool[] _pressAgain = new bool[(int)KeyCode.Count];
     bool _rightPrev;
-    readonly List<Button> _buttons = new(32);
     readonly List<ILookSurface> _surfaces = new(2);
     readonly List<KeyCode> _shortcuts = new(8);
     readonly HashSet<int> _prevTouchIds = new();
@@ -97,7 +96,6 @@ public sealed class InputFeeder
         // Cursor: Esc frees it; a click in the game view (not on a control) takes it again.
         // An overlay (an advert, a system question) holds the input: the cursor stays free for it,
         // and the game gets neither movement, look nor shortcuts until it is gone.
-        var overlay = input.heldByOverlay as GameObject ?? (input.heldByOverlay != null ? OverlayRoot() : null);
         bool held = input.heldByOverlay != null;
         if (held && input.cursorLockState == CursorLockMode.Locked)
         {
@@ -169,7 +167,7 @@ public sealed class InputFeeder
 
         FeedTouches(raw, locked, surface, surfaceRect);
         // While the game is paused the HUD's buttons under the pause panel stay still.
-        if (!_world.Time.paused || held) ClickShortcuts(raw, held ? overlay : null, held, menu);
+        if (!_world.Time.paused || held) ClickShortcuts(raw, held, menu);
 
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
@@ -202,6 +200,7 @@ public sealed class InputFeeder
 
     void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect)
     {
+        _world.Input.fingersOnScreen = raw.Touches.Count > 0;
         int n = 0;
         _nowTouchIds.Clear();
         for (int i = 0; i < raw.Touches.Count && n < _touchBuf.Length - 1; i++)
@@ -233,41 +232,18 @@ public sealed class InputFeeder
         _world.Input.SetTouches(new ReadOnlySpan<Touch>(_touchBuf, 0, n));
     }
 
-    /// <summary>The topmost canvas: where an overlay that is not itself an object draws its buttons.</summary>
-    GameObject? OverlayRoot()
+    void ClickShortcuts(RawInput raw, bool held, bool menu)
     {
-        Canvas? top = null;
-        var cs = _world.Tracking.Canvases;
-        for (int i = 0; i < cs.Count; i++)
-            if (cs[i].isActiveAndEnabled && (top == null || cs[i].sortingOrder > top.sortingOrder)) top = cs[i];
-        return top?.gameObject;
-    }
-
-    void ClickShortcuts(RawInput raw, GameObject? onlyUnder, bool held, bool menu)
-    {
-        if (held && onlyUnder == null) return;
         _shortcuts.Clear();
         for (int k = 1; k < (int)KeyCode.Count; k++)
             if (_keys[k] && !_keysPrev[k] && k != (int)KeyCode.Escape) _shortcuts.Add((KeyCode)k);
         if (raw.MouseButtons[1] && !_rightPrev) _shortcuts.Add(KeyCode.F);
         if (!menu) _shortcuts.AddRange(raw.PadShortcuts);
         if (_shortcuts.Count == 0) return;
-        _buttons.Clear();
-        _world.FindComponents(_buttons);
-        for (int s = 0; s < _shortcuts.Count; s++)
-        {
-            // The newest button shown takes a key that several share: what opened over the HUD (a
-            // hiding place's come-out button over the drink button, both on E) answers first.
-            for (int i = _buttons.Count - 1; i >= 0; i--)
-            {
-                var b = _buttons[i];
-                if (!b.isActiveAndEnabled || !b.interactable || b.IsDestroyed) continue;
-                if (Array.IndexOf(b.shortcutKeys, _shortcuts[s]) < 0) continue;
-                if (onlyUnder != null && b.transform.root.gameObject != onlyUnder) continue;
-                b.Click();
-                break; // one key presses one button
-            }
-        }
-        _buttons.Clear();
+        // Kept with the frame's input, so that a replay presses the same buttons.
+        var input = _world.Input;
+        input.shortcutsPressed.AddRange(_shortcuts);
+        input.shortcutsUnderOverlay = held;
+        ButtonShortcuts.Press(_world, _shortcuts, underOverlay: held);
     }
 }

@@ -72,7 +72,7 @@ public sealed unsafe class GpuResources : IDisposable
     internal static string CacheKey(Platform.Texture t)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes($"{t.Key}|{t.Width}x{t.Height}|{t.RecipeBuild:N}");
-        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes), 0, 16);
+        return ContentHash.Hex(bytes, 16);
     }
 
     /// <summary>The picture's pixels from the cache when a good copy is there, else painted (and kept there).</summary>

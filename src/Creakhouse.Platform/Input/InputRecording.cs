@@ -7,7 +7,8 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// The input the world got in one frame, as the host handed it over: the frame time, the screen,
 /// the joystick, the mouse (position, motion, buttons, where presses land), the keys, the cursor
-/// lock and the touches (the look finger among them).
+/// lock, the touches (the look finger among them), whether a real finger touched the screen, and
+/// the keys that pressed on-screen buttons.
 /// </summary>
 public sealed class InputFrame
 {
@@ -19,6 +20,9 @@ public sealed class InputFrame
     public CursorLockMode CursorLock;
     public bool CursorVisible;
     public readonly List<Touch> Touches = new(4);
+    public bool FingersOnScreen;
+    public readonly List<KeyCode> Shortcuts = new(2);
+    public bool ShortcutsUnderOverlay;
 
     /// <summary>Takes what the host has just written into the world's input.</summary>
     public void Capture(World world, float deltaTime)
@@ -37,6 +41,10 @@ public sealed class InputFrame
         CursorVisible = input.cursorVisible;
         Touches.Clear();
         for (int i = 0; i < input.touchCount; i++) Touches.Add(input.GetTouch(i));
+        FingersOnScreen = input.fingersOnScreen;
+        Shortcuts.Clear();
+        Shortcuts.AddRange(input.shortcutsPressed);
+        ShortcutsUnderOverlay = input.shortcutsUnderOverlay;
     }
 
     /// <summary>Writes this frame's input into the world's, as the host would have.</summary>
@@ -55,6 +63,12 @@ public sealed class InputFrame
         input.cursorVisible = CursorVisible;
         input.ClearTouches();
         foreach (var t in Touches) input.AddTouch(t);
+        input.fingersOnScreen = FingersOnScreen;
+        input.shortcutsPressed.Clear();
+        input.shortcutsPressed.AddRange(Shortcuts);
+        input.shortcutsUnderOverlay = ShortcutsUnderOverlay;
+        // The host pressed these buttons as it handed the input over: so does the replay.
+        ButtonShortcuts.Press(world, Shortcuts, ShortcutsUnderOverlay);
     }
 
     public void CopyTo(InputFrame other)
@@ -64,6 +78,9 @@ public sealed class InputFrame
         other.MouseButtons = MouseButtons; Array.Copy(Keys, other.Keys, Keys.Length);
         other.CursorLock = CursorLock; other.CursorVisible = CursorVisible;
         other.Touches.Clear(); other.Touches.AddRange(Touches);
+        other.FingersOnScreen = FingersOnScreen;
+        other.Shortcuts.Clear(); other.Shortcuts.AddRange(Shortcuts);
+        other.ShortcutsUnderOverlay = ShortcutsUnderOverlay;
     }
 }
 
@@ -80,7 +97,9 @@ public readonly record struct StateCheck(int Frame, ulong Hash);
 /// </summary>
 public sealed class InputRecording
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+    /// <summary>The first format, without the fingers and the shortcut keys; still played.</summary>
+    const int FirstFormat = 1;
     static readonly byte[] Magic = "CREAKREC"u8.ToArray();
     /// <summary>Frames beyond this (about 40 hours at 60 frames a second) are not a recording of ours.</summary>
     const int MaxFrames = 10_000_000;
@@ -130,6 +149,10 @@ public sealed class InputRecording
                 w.Write((byte)f.CursorLock); w.Write(f.CursorVisible);
                 w.Write((byte)f.Touches.Count);
                 foreach (var t in f.Touches) { w.Write(t.fingerId); Write(w, t.position); Write(w, t.deltaPosition); w.Write((byte)t.phase); }
+                w.Write(f.FingersOnScreen);
+                w.Write(f.ShortcutsUnderOverlay);
+                w.Write((byte)f.Shortcuts.Count);
+                foreach (var k in f.Shortcuts) w.Write((byte)k);
             }
             prev = f;
         }
@@ -141,7 +164,9 @@ public sealed class InputRecording
     {
         if (a.ScreenWidth != b.ScreenWidth || a.ScreenHeight != b.ScreenHeight || a.Joystick != b.Joystick || a.MousePosition != b.MousePosition
             || a.MouseDelta != b.MouseDelta || a.Pointer != b.Pointer || a.MouseButtons != b.MouseButtons || a.CursorLock != b.CursorLock
-            || a.CursorVisible != b.CursorVisible || a.Touches.Count != b.Touches.Count) return false;
+            || a.CursorVisible != b.CursorVisible || a.Touches.Count != b.Touches.Count || a.FingersOnScreen != b.FingersOnScreen
+            || a.ShortcutsUnderOverlay != b.ShortcutsUnderOverlay || a.Shortcuts.Count != b.Shortcuts.Count) return false;
+        for (int i = 0; i < a.Shortcuts.Count; i++) if (a.Shortcuts[i] != b.Shortcuts[i]) return false;
         for (int k = 0; k < a.Keys.Length; k++) if (a.Keys[k] != b.Keys[k]) return false;
         for (int i = 0; i < a.Touches.Count; i++)
         {
@@ -171,8 +196,8 @@ public sealed class InputRecording
         if (bytes.Length < Magic.Length + 4 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             throw new InvalidDataException($"{name} is not a Creakhouse recording.");
         int version = BitConverter.ToInt32(bytes, Magic.Length);
-        if (version != FormatVersion)
-            throw new InvalidDataException($"{name} is a recording of format {version}; this build plays format {FormatVersion}.");
+        if (version != FormatVersion && version != FirstFormat)
+            throw new InvalidDataException($"{name} is a recording of format {version}; this build plays formats {FirstFormat} and {FormatVersion}.");
         try
         {
             using var ms = new MemoryStream(bytes, Magic.Length + 4, bytes.Length - Magic.Length - 4);
@@ -212,6 +237,18 @@ public sealed class InputRecording
                         if (!Enum.IsDefined((TouchPhase)phase)) throw new InvalidDataException($"frame {i} is damaged");
                         touch.phase = (TouchPhase)phase;
                         f.Touches.Add(touch);
+                    }
+                    if (version >= 2)
+                    {
+                        f.FingersOnScreen = r.ReadBoolean();
+                        f.ShortcutsUnderOverlay = r.ReadBoolean();
+                        int shortcuts = Count(r.ReadByte(), 16, "shortcut keys");
+                        for (int k = 0; k < shortcuts; k++)
+                        {
+                            byte key = r.ReadByte();
+                            if (key >= (int)KeyCode.Count) throw new InvalidDataException($"frame {i} is damaged");
+                            f.Shortcuts.Add((KeyCode)key);
+                        }
                     }
                 }
                 rec.Frames.Add(f);

@@ -38,6 +38,14 @@ public sealed class InputState
     public object? heldByOverlay { get; set; }
     public bool cursorVisible { get; set; } = true;
 
+    /// <summary>Whether a finger of a touch screen is down this frame (not the look finger the host makes of the mouse).</summary>
+    public bool fingersOnScreen { get; set; }
+
+    /// <summary>The keys the host pressed on-screen buttons with this frame (see <see cref="ButtonShortcuts"/>).</summary>
+    public List<KeyCode> shortcutsPressed { get; } = new(4);
+    /// <summary>Whether this frame's shortcuts could press only the buttons of the overlay holding the input.</summary>
+    public bool shortcutsUnderOverlay { get; set; }
+
     // ---- written by the host ----
 
     public void SetKey(KeyCode key, bool down) => _keys[(int)key] = down;
@@ -71,6 +79,8 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        shortcutsPressed.Clear();
+        shortcutsUnderOverlay = false;
         Array.Copy(_keys, _keysPrev, _keys.Length);
         Array.Copy(_buttons, _buttonsPrev, _buttons.Length);
         _touchesPrev.Clear();

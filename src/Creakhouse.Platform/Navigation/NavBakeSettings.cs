@@ -7,6 +7,11 @@ public sealed class NavBakeSettings
     public float cellSize = 0.2f;
     /// <summary>Walls and furniture are kept this far from where an agent's centre may go.</summary>
     public float agentRadius = 0.3f;
+    /// <summary>
+    /// How far each cell's clearance (the distance to the nearest wall, furniture or drop) is
+    /// worked out: bodies up to this radius plan ways they fit through.
+    /// </summary>
+    public float widestBody = 1f;
     /// <summary>Free height needed above a surface for it to be walkable.</summary>
     public float agentHeight = 1.8f;
     /// <summary>Largest step up or down between neighbouring cells.</summary>

@@ -22,6 +22,11 @@ internal sealed class NavGrid
     public int[] ColStart = new int[1];
     public int Count;
     public float[] Y = Array.Empty<float>();
+    /// <summary>
+    /// Each cell's clearance: how far its middle is from the nearest thing that stands in a
+    /// body's way above it (walls, furniture) or from a drop, up to the widest body baked for.
+    /// </summary>
+    public float[] Clear = Array.Empty<float>();
     public int[] CX = Array.Empty<int>(), CZ = Array.Empty<int>();
     /// <summary>Four links per cell (PosX, PosZ, NegX, NegZ): the cell stepped to, or -1.</summary>
     public int[] Links = Array.Empty<int>();
@@ -69,6 +74,7 @@ internal sealed class NavGrid
         ColStart = ColStart,
         Count = Count,
         Y = Y,
+        Clear = Clear,
         CX = CX,
         CZ = CZ,
         Links = Links,
@@ -110,7 +116,7 @@ internal sealed class NavGrid
         float walkCos = MathF.Cos(MathX.Clamp(settings.maxSlope, 0f, 89.9f) * MathX.Deg2Rad);
         float reach = cs * 0.5f;
         foreach (var s in shapes) g.Rasterise(s, spans, walkCos, reach);
-        g.BuildCells(spans);
+        g.BuildCells(spans, shapes);
         return g;
     }
 
@@ -150,13 +156,14 @@ internal sealed class NavGrid
         public int[] CX = Array.Empty<int>(), CZ = Array.Empty<int>();
     }
 
-    void BuildCells(SpanPool spans)
+    void BuildCells(SpanPool spans, List<NavShape> shapes)
     {
         var open = OpenCellsOf(spans);
         var links = LinkNeighbours(open);
         var keep = KeepClearOfEdges(open.Total, links);
+        var clear = ClearanceOf(open, links, keep, shapes);
         DropSmallIslands(open.Total, links, keep);
-        Compact(open, links, keep);
+        Compact(open, links, keep, clear);
     }
 
     /// <summary>1. Open cells: the tops of walkable spans with head room (and every span, for the floor plans).</summary>
@@ -236,12 +243,22 @@ internal sealed class NavGrid
     bool[] KeepClearOfEdges(int total, int[] links)
     {
         var dist = new float[total];
-        float cs = Cell, diag = Cell * MathF.Sqrt(2f);
         for (int i = 0; i < total; i++)
         {
             bool border = links[i * 4] < 0 || links[i * 4 + 1] < 0 || links[i * 4 + 2] < 0 || links[i * 4 + 3] < 0;
-            dist[i] = border ? cs * 0.5f : float.PositiveInfinity;
+            dist[i] = border ? Cell * 0.5f : float.PositiveInfinity;
         }
+        Chamfer(dist, links);
+        var keep = new bool[total];
+        for (int i = 0; i < total; i++) keep[i] = dist[i] >= Settings.agentRadius - 1e-3f;
+        return keep;
+    }
+
+    /// <summary>Spreads distances from their seeds over the links: two chamfer passes, straight and diagonal steps.</summary>
+    void Chamfer(float[] dist, int[] links)
+    {
+        int total = dist.Length;
+        float cs = Cell, diag = Cell * MathF.Sqrt(2f);
         for (int i = 0; i < total; i++)   // cells run by column, columns by row: forward
         {
             float d = dist[i];
@@ -260,9 +277,80 @@ internal sealed class NavGrid
             if (a >= 0) { d = MathF.Min(d, dist[a] + cs); int b = links[a * 4 + NegX]; if (b >= 0) d = MathF.Min(d, dist[b] + diag); }
             dist[i] = d;
         }
-        var keep = new bool[total];
-        for (int i = 0; i < total; i++) keep[i] = dist[i] >= Settings.agentRadius - 1e-3f;
-        return keep;
+    }
+
+    /// <summary>
+    /// 3b. The clearance of the kept cells, for bodies wider than the bake's: the distance from a
+    /// cell's middle to the outline of every shape that stands in a body's way above it (measured
+    /// on the shapes themselves, so a gap between two chairs is as wide as it is, not as the
+    /// cells round it), and, by the links, to the edges where the floor drops away.
+    /// </summary>
+    float[] ClearanceOf(OpenCells open, int[] links, bool[] keep, List<NavShape> shapes)
+    {
+        int total = open.Total;
+        float widest = MathF.Max(Settings.widestBody, Settings.agentRadius);
+        float climb = Settings.maxClimb, height = Settings.agentHeight;
+        var clear = new float[total];
+        // Drops: a missing link towards a column with nothing solid in the way of a body there.
+        for (int i = 0; i < total; i++)
+        {
+            clear[i] = float.PositiveInfinity;
+            for (int dir = 0; dir < 4; dir++)
+            {
+                if (links[i * 4 + dir] >= 0) continue;
+                int nx = open.CX[i] + Dx[dir], nz = open.CZ[i] + Dz[dir];
+                if (nx >= 0 && nz >= 0 && nx < W && nz < D && SolidBetween(nx + nz * W, open.Ys[i] + climb, open.Ys[i] + height)) continue;
+                clear[i] = Cell * 0.5f;
+                break;
+            }
+        }
+        Chamfer(clear, links);
+        for (int i = 0; i < total; i++) clear[i] = MathF.Min(clear[i], widest);
+        // Walls and furniture: the distance to their outlines.
+        var start = open.Start;
+        var ys = open.Ys;
+        foreach (var s in shapes)
+        {
+            int x0 = Math.Max(0, (int)MathF.Floor((s.min.X - widest - OriginX) / Cell));
+            int z0 = Math.Max(0, (int)MathF.Floor((s.min.Z - widest - OriginZ) / Cell));
+            int x1 = Math.Min(W - 1, (int)MathF.Floor((s.max.X + widest - OriginX) / Cell));
+            int z1 = Math.Min(D - 1, (int)MathF.Floor((s.max.Z + widest - OriginZ) / Cell));
+            for (int z = z0; z <= z1; z++)
+            {
+                float cz = OriginZ + (z + 0.5f) * Cell;
+                for (int x = x0; x <= x1; x++)
+                {
+                    int col = x + z * W;
+                    int first = start[col], end = start[col + 1];
+                    if (first == end) continue;
+                    // Only cells that the shape's height could stand in the way of, and that it is nearer to than they know.
+                    bool any = false;
+                    for (int i = first; i < end; i++)
+                        if (keep[i] && s.max.Y > ys[i] + climb && s.min.Y < ys[i] + height) { any = true; break; }
+                    if (!any) continue;
+                    float cx = OriginX + (x + 0.5f) * Cell;
+                    float dist = s.GroundDistance(cx, cz, out float px, out float pz);
+                    if (dist >= widest) continue;
+                    if (dist > 0f)
+                    {
+                        float ex = s.centroidX - px, ez = s.centroidZ - pz, el = MathF.Sqrt(ex * ex + ez * ez);
+                        if (el > 1e-6f) { px += ex / el * 1e-3f; pz += ez / el * 1e-3f; }
+                    }
+                    if (!s.VerticalSpan(px, pz, out float bottom, out float top, out _)) continue;
+                    for (int i = first; i < end; i++)
+                        if (keep[i] && top > ys[i] + climb && bottom < ys[i] + height && dist < clear[i]) clear[i] = dist;
+                }
+            }
+        }
+        return clear;
+    }
+
+    /// <summary>Whether a rasterised solid span of a column reaches into the heights between lo and hi.</summary>
+    bool SolidBetween(int column, float lo, float hi)
+    {
+        for (int k = SpanStart[column]; k < SpanStart[column + 1]; k++)
+            if (SpanMax[k] > lo && SpanMin[k] < hi) return true;
+        return false;
     }
 
     /// <summary>4. Drop islands too small to matter: kept cells joined by links into fewer cells than the smallest region.</summary>
@@ -295,7 +383,7 @@ internal sealed class NavGrid
     }
 
     /// <summary>5. Compact to the kept cells: the grid's own arrays, links renumbered.</summary>
-    void Compact(OpenCells open, int[] links, bool[] keep)
+    void Compact(OpenCells open, int[] links, bool[] keep, float[] clear)
     {
         int cols = W * D, total = open.Total;
         var start = open.Start;
@@ -305,6 +393,7 @@ internal sealed class NavGrid
         Count = count;
         ColStart = new int[cols + 1];
         Y = new float[count];
+        Clear = new float[count];
         CX = new int[count];
         CZ = new int[count];
         Links = new int[count * 4];
@@ -316,7 +405,7 @@ internal sealed class NavGrid
             for (int i = start[c]; i < start[c + 1]; i++)
             {
                 if (!keep[i]) continue;
-                Y[k] = open.Ys[i]; CX[k] = open.CX[i]; CZ[k] = open.CZ[i];
+                Y[k] = open.Ys[i]; Clear[k] = clear[i]; CX[k] = open.CX[i]; CZ[k] = open.CZ[i];
                 for (int dir = 0; dir < 4; dir++)
                 {
                     int n = links[i * 4 + dir];

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 
 namespace Creakhouse.Platform;
 
@@ -16,7 +15,7 @@ internal static class NavGridCache
 {
     public const string Kind = "navgrid";
     /// <summary>Changes whenever the layout of a stored grid changes.</summary>
-    public const int Format = 1;
+    public const int Format = 2;
     const int MemoryEntries = 6;
 
     sealed record Entry(NavGrid Grid, float[] Landmarks, int LandmarkCount);
@@ -34,12 +33,12 @@ internal static class NavGridCache
             w.Write(Format);
             w.Write(BuildId);
             w.Write(s.cellSize); w.Write(s.agentRadius); w.Write(s.agentHeight); w.Write(s.maxClimb);
-            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns);
+            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns); w.Write(s.widestBody);
             w.Write(landmarks);
             w.Write(shapes.Count);
             for (int i = 0; i < shapes.Count; i++) shapes[i].WriteKey(w);
         }
-        return Convert.ToHexStringLower(SHA256.HashData(ms.GetBuffer().AsSpan(0, (int)ms.Length)), 0, 16);
+        return ContentHash.Hex(ms.GetBuffer().AsSpan(0, (int)ms.Length), 16);
     }
 
     /// <summary>Forgets the grids kept in memory (the disk entries stay).</summary>
@@ -109,8 +108,8 @@ internal static class NavGridCache
             w.Write(g.W); w.Write(g.D); w.Write(g.Count);
             var s = g.Settings;
             w.Write(s.cellSize); w.Write(s.agentRadius); w.Write(s.agentHeight); w.Write(s.maxClimb);
-            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns);
-            Ints(w, g.ColStart); Floats(w, g.Y); Ints(w, g.CX); Ints(w, g.CZ); Ints(w, g.Links);
+            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns); w.Write(s.widestBody);
+            Ints(w, g.ColStart); Floats(w, g.Y); Floats(w, g.Clear); Ints(w, g.CX); Ints(w, g.CZ); Ints(w, g.Links);
             Ints(w, g.SpanStart); Floats(w, g.SpanMin); Floats(w, g.SpanMax);
             w.Write(e.LandmarkCount);
             Floats(w, e.Landmarks);
@@ -139,11 +138,13 @@ internal static class NavGridCache
             maxSlope = r.ReadSingle(),
             minRegionArea = r.ReadSingle(),
             maxColumns = r.ReadInt32(),
+            widestBody = r.ReadSingle(),
         };
         long columns = (long)g.W * g.D;
         if (g.W <= 0 || g.D <= 0 || columns > int.MaxValue - 1 || g.Count < 0 || !(g.Cell > 0f)) throw new InvalidDataException("bad size");
         g.ColStart = ReadInts(r, (int)columns + 1);
         g.Y = ReadFloats(r, g.Count);
+        g.Clear = ReadFloats(r, g.Count);
         g.CX = ReadInts(r, g.Count);
         g.CZ = ReadInts(r, g.Count);
         g.Links = ReadInts(r, g.Count * 4);

@@ -40,9 +40,12 @@ internal sealed unsafe class NavSearch
     bool _closedDirty = true;
     Entry[] _heap;
     readonly int[] _path;
-    readonly int[] _compStrict, _compDoors, _stack;
-    // Bounds in columns (x0, x1, z0, z1) of each connected area, kept at its first cell.
-    readonly int[] _boxStrict, _boxDoors;
+    // Connected areas per cell (known by their first cell) and a stack for flooding them: made
+    // when first asked for, since a search that only plans (the second search) never needs them.
+    int[] _compStrict = Array.Empty<int>(), _compDoors = Array.Empty<int>(), _stack = Array.Empty<int>();
+    // Bounds in columns of each connected area, by its first cell: an area per entry, not per cell.
+    struct Bounds { public int X0, X1, Z0, Z1; }
+    readonly Dictionary<int, Bounds> _boxStrict = new(), _boxDoors = new();
     // _gen marks a node seen in this search, _gen + 1 taken off the open list.
     int _gen, _heapCount;
     // Landmarks: distances from a few far-apart cells over the whole surface with every door
@@ -77,9 +80,10 @@ internal sealed unsafe class NavSearch
     /// <summary>
     /// A second search over the same grid that shares the packed cell records and landmarks but
     /// has buffers of its own, so that a search spread over several frames is not disturbed by
-    /// the queries made in between.
+    /// the queries made in between. With <paramref name="counts"/> (a grid sharing the same baked
+    /// tables) it reads which cells are closed from that grid's obstacle counts instead.
     /// </summary>
-    public NavSearch(NavSearch shared) : this(shared._g, pack: false, shared._areas)
+    public NavSearch(NavSearch shared, NavGrid? counts = null) : this(counts ?? shared._g, pack: false, shared._areas)
     {
         _records = shared._records;
         _rec = shared._rec;
@@ -112,8 +116,6 @@ internal sealed unsafe class NavSearch
         _closed = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(_closedBy));
         _heap = new Entry[Math.Max(64, n)];
         _path = new int[n];
-        _compStrict = new int[n]; _compDoors = new int[n]; _stack = new int[n];
-        _boxStrict = new int[n * 4]; _boxDoors = new int[n * 4];
         if (pack) Pack();
     }
 
@@ -308,16 +310,19 @@ internal sealed unsafe class NavSearch
     void Label()
     {
         _compDirty = false;
+        int n = _g.Count;
+        if (_compStrict.Length < n) { _compStrict = new int[n]; _compDoors = new int[n]; _stack = new int[n]; }
         LabelFor(_compStrict, _boxStrict, false);
         LabelFor(_compDoors, _boxDoors, true);
     }
 
     /// <summary>Floods the connected areas; each is known by its first cell, which also keeps the area's bounds in columns.</summary>
-    void LabelFor(int[] comp, int[] box, bool doors)
+    void LabelFor(int[] comp, Dictionary<int, Bounds> box, bool doors)
     {
         var g = _g;
         int n = g.Count;
         Array.Fill(comp, -1, 0, n);
+        box.Clear();
         for (int i = 0; i < n; i++)
         {
             if (comp[i] >= 0 || !Passable(i, doors)) continue;
@@ -336,7 +341,7 @@ internal sealed unsafe class NavSearch
                     if (m >= 0 && comp[m] < 0 && Passable(m, doors)) { comp[m] = i; _stack[top++] = m; }
                 }
             }
-            box[i * 4] = x0; box[i * 4 + 1] = x1; box[i * 4 + 2] = z0; box[i * 4 + 3] = z1;
+            box[i] = new Bounds { X0 = x0, X1 = x1, Z0 = z0, Z1 = z1 };
         }
     }
 
@@ -355,8 +360,9 @@ internal sealed unsafe class NavSearch
         if (component >= 0)
         {
             if (_compDirty) Label();
-            var box = doors ? _boxDoors : _boxStrict;
-            bx0 = box[component * 4]; bx1 = box[component * 4 + 1]; bz0 = box[component * 4 + 2]; bz1 = box[component * 4 + 3];
+            // A number that is no area's (not the first cell of one) has no cells: nothing is near.
+            if (!(doors ? _boxDoors : _boxStrict).TryGetValue(component, out var box)) return -1;
+            bx0 = box.X0; bx1 = box.X1; bz0 = box.Z0; bz1 = box.Z1;
         }
         // Rings of columns around p's column, from the first that meets those columns to the last.
         int near = Math.Max(Math.Max(bx0 - px, px - bx1), Math.Max(bz0 - pz, pz - bz1));

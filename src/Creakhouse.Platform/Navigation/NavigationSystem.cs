@@ -18,10 +18,27 @@ public sealed class NavigationSystem : IWorldSystem
     long _frameSpent;
     PlanJob _job;
 
+    /// <summary>
+    /// The surface as a body of one width sees it: the bake's own, for bodies no wider than it was
+    /// baked for, or one for a wider body, on which the cells nearer than its radius to anything
+    /// solid are closed and the obstacles are cut out by its radius.
+    /// </summary>
+    sealed class Surface
+    {
+        public float Radius;
+        public NavGrid Grid = null!;
+        public NavSearch Search = null!, Planner = null!;
+        public int Version = -1;
+    }
+    Surface _base;
+    readonly List<Surface> _wide = new(2);
+    readonly List<Collider> _wideScratch = new(8);
+
     /// <summary>The agent's path search under way: where it starts and ends and how it was snapped.</summary>
     struct PlanJob
     {
         public NavMeshAgent? Agent;
+        public Surface Surface;
         public int Version, Goal;
         public bool Doors, Partial, StartInCell;
         public Vector3 From, StartPoint, EndPoint, Target;
@@ -38,6 +55,7 @@ public sealed class NavigationSystem : IWorldSystem
         _world = world;
         _search = new NavSearch(_grid);
         _planner = new NavSearch(_search);
+        _base = new Surface { Grid = _grid, Search = _search, Planner = _planner };
     }
 
     /// <summary>Settings of the next bake.</summary>
@@ -62,7 +80,12 @@ public sealed class NavigationSystem : IWorldSystem
     public float openableCost
     {
         get => _search.OpenableCost;
-        set { _search.OpenableCost = MathF.Max(1f, value); _planner.OpenableCost = _search.OpenableCost; }
+        set
+        {
+            _search.OpenableCost = MathF.Max(1f, value);
+            _planner.OpenableCost = _search.OpenableCost;
+            foreach (var w in _wide) w.Search.OpenableCost = w.Planner.OpenableCost = _search.OpenableCost;
+        }
     }
     /// <summary>
     /// Whether a far search first finds its way over the coarse map of areas and gaps and then
@@ -71,7 +94,11 @@ public sealed class NavigationSystem : IWorldSystem
     public bool coarsePass
     {
         get => _coarsePass;
-        set { _coarsePass = value; _search.CoarsePass = value; _planner.CoarsePass = value; }
+        set
+        {
+            _coarsePass = value; _search.CoarsePass = value; _planner.CoarsePass = value;
+            foreach (var w in _wide) w.Search.CoarsePass = w.Planner.CoarsePass = value;
+        }
     }
     bool _coarsePass = true;
     /// <summary>Areas of the coarse map and gaps between them, of the last bake (for diagnostics).</summary>
@@ -134,6 +161,8 @@ public sealed class NavigationSystem : IWorldSystem
         }
         LastBakeKey = key;
         _planner = new NavSearch(_search);
+        _base = new Surface { Grid = _grid, Search = _search, Planner = _planner };
+        _wide.Clear();
         DropPlans();
         _carveMark = new int[Math.Max(1, _grid.Count)];
         _carveGen = 0;
@@ -240,14 +269,21 @@ public sealed class NavigationSystem : IWorldSystem
         o.CarvedStamp = _gridStamp;
         o.CarvedOpenable = o.openableByAgents;
         if (_grid.Count == 0 || o.IsDestroyed || !o.isActiveAndEnabled) return;
-        var list = o.ColliderScratch;
+        CutOut(o.ColliderScratch, _grid.Settings.agentRadius, o.CarvedOpenable ? _grid.Openable : _grid.Blocked, o.CarvedCells);
+        if (o.CarvedCells.Count > 0) Changed();
+    }
+
+    /// <summary>
+    /// Counts in every cell that an obstacle's colliders stand in (above the cell, in a body's way)
+    /// and come nearer than <paramref name="r"/> to; each cell once per obstacle.
+    /// </summary>
+    void CutOut(List<Collider> list, float r, int[] counts, List<int>? cells)
+    {
         bool anySolid = false;
         for (int i = 0; i < list.Count; i++) if (list[i].IsLive && !list[i].isTrigger) anySolid = true;
         if (++_carveGen == int.MaxValue) { Array.Clear(_carveMark); _carveGen = 1; }
         var g = _grid;
         var st = g.Settings;
-        float r = st.agentRadius;
-        var counts = o.CarvedOpenable ? g.Openable : g.Blocked;
         for (int k = 0; k < list.Count; k++)
         {
             var col = list[k];
@@ -273,11 +309,59 @@ public sealed class NavigationSystem : IWorldSystem
                         if (dist >= r) break;
                         _carveMark[c] = _carveGen;
                         counts[c]++;
-                        o.CarvedCells.Add(c);
+                        cells?.Add(c);
                     }
                 }
         }
-        if (o.CarvedCells.Count > 0) Changed();
+    }
+
+    // ---- bodies wider than the bake's ----
+
+    /// <summary>The surface for a body of this radius, brought up to the obstacles as they stand now.</summary>
+    Surface SurfaceFor(float radius)
+    {
+        var st = _grid.Settings;
+        if (_grid.Count == 0 || !(radius > st.agentRadius + 1e-3f)) return _base;
+        radius = MathF.Min(radius, MathF.Max(st.widestBody, st.agentRadius));
+        Surface? s = null;
+        for (int i = 0; i < _wide.Count; i++)
+            if (MathF.Abs(_wide[i].Radius - radius) < 1e-3f) { s = _wide[i]; break; }
+        if (s == null)
+        {
+            var grid = _grid.Share();
+            s = new Surface { Radius = radius, Grid = grid, Search = new NavSearch(_search, grid), Planner = new NavSearch(_search, grid) };
+            _wide.Add(s);
+        }
+        if (s.Version != _version) Refit(s);
+        return s;
+    }
+
+    /// <summary>
+    /// Closes to a wide body the cells it does not fit on: those whose clearance is less than its
+    /// radius (give or take a quarter of a cell, the grain of the grid) and those its radius
+    /// brings it against an obstacle in.
+    /// </summary>
+    void Refit(Surface s)
+    {
+        var g = s.Grid;
+        float fit = s.Radius - g.Cell * 0.25f;
+        var clear = _grid.Clear;
+        for (int c = 0; c < g.Count; c++)
+        {
+            g.Blocked[c] = clear[c] < fit ? 1 : 0;
+            g.Openable[c] = 0;
+        }
+        for (int i = 0; i < _obstacles.Count; i++)
+        {
+            var o = _obstacles[i];
+            if (o.IsDestroyed || !o.isActiveAndEnabled) continue;
+            _wideScratch.Clear();
+            o.gameObject.GetComponentsInChildren(_wideScratch);
+            CutOut(_wideScratch, fit, o.openableByAgents ? g.Openable : g.Blocked, null);
+        }
+        s.Search.ObstaclesChanged();
+        s.Planner.ObstaclesChanged();
+        s.Version = _version;
     }
 
     void Changed()
@@ -305,11 +389,14 @@ public sealed class NavigationSystem : IWorldSystem
 
     // ---- queries ----
 
-    /// <summary>The nearest point of the walkable surface (not closed by any obstacle) within maxDistance of a point.</summary>
-    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 position)
+    /// <summary>
+    /// The nearest point of the walkable surface (not closed by any obstacle) within maxDistance
+    /// of a point; with a body's radius, the nearest where a body that wide fits.
+    /// </summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 position, float bodyRadius = 0f)
     {
         RefreshObstacles();
-        int c = _search.Nearest(point, maxDistance, doors: false);
+        int c = SurfaceFor(bodyRadius).Search.Nearest(point, maxDistance, doors: false);
         if (c < 0) { position = point; return false; }
         position = SurfacePoint(c, point);
         return true;
@@ -319,12 +406,14 @@ public sealed class NavigationSystem : IWorldSystem
     /// Plans a path between two points and writes its corners (from the start to the end) into
     /// the list. An unreachable end gives the path to the reachable cell nearest to it (partial).
     /// Doors that agents may open are closed to this query unless <paramref name="canOpenDoors"/>.
+    /// A body wider than the surface was baked for (<paramref name="bodyRadius"/>) is planned a way
+    /// it fits through: never between things closer together than its width.
     /// </summary>
-    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners, bool canOpenDoors = false)
+    public NavPathStatus CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners, bool canOpenDoors = false, float bodyRadius = 0f)
     {
         RefreshObstacles();
         int cell = _grid.Locate(from, _grid.Settings.agentHeight * 0.5f);
-        if (!BuildPath(from, cell, to, canOpenDoors, corners, out bool partial)) return NavPathStatus.PathInvalid;
+        if (!BuildPath(SurfaceFor(bodyRadius).Search, from, cell, to, canOpenDoors, corners, out bool partial)) return NavPathStatus.PathInvalid;
         return partial ? NavPathStatus.PathPartial : NavPathStatus.PathComplete;
     }
 
@@ -338,19 +427,19 @@ public sealed class NavigationSystem : IWorldSystem
         return new Vector3(x, g.SurfaceHeight(cell, x, z), z);
     }
 
-    bool BuildPath(Vector3 from, int fromCell, Vector3 to, bool doors, List<Vector3> corners, out bool partial)
+    bool BuildPath(NavSearch search, Vector3 from, int fromCell, Vector3 to, bool doors, List<Vector3> corners, out bool partial)
     {
         partial = false;
         corners.Clear();
         var g = _grid;
         if (g.Count == 0) return false;
-        int s = fromCell >= 0 && _search.Passable(fromCell, doors) ? fromCell : _search.Nearest(from, startSnapRadius, doors);
+        int s = fromCell >= 0 && search.Passable(fromCell, doors) ? fromCell : search.Nearest(from, startSnapRadius, doors);
         if (s < 0) return false;
-        int comp = _search.Component(s, doors);
-        int goal = _search.Nearest(to, destinationSnapRadius, doors);
-        if (goal < 0 || _search.Component(goal, doors) != comp)
+        int comp = search.Component(s, doors);
+        int goal = search.Nearest(to, destinationSnapRadius, doors);
+        if (goal < 0 || search.Component(goal, doors) != comp)
         {
-            goal = _search.Nearest(to, float.PositiveInfinity, doors, comp);
+            goal = search.Nearest(to, float.PositiveInfinity, doors, comp);
             partial = true;
             if (goal < 0) return false;
         }
@@ -364,9 +453,9 @@ public sealed class NavigationSystem : IWorldSystem
         }
         else
         {
-            int n = _search.FindCells(s, goal, doors);
+            int n = search.FindCells(s, goal, doors);
             if (n == 0) return false;
-            _search.Smooth(n, startPoint, endPoint, doors, corners);
+            search.Smooth(n, startPoint, endPoint, doors, corners);
         }
         if (!startInCell) corners.Insert(0, from);
         return true;
@@ -401,7 +490,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (sameTarget && !moved && a.PathVersion == _version && !a.PlanFailed) return true;
         a.WantsPath = true;
         TrackCell(a, pos);
-        if (!moved && a.PathVersion == _version && !a.PlanFailed && !a.PathUnreachable && a.hasPath && TryMoveEnd(a, target)) return true;
+        if (!moved && a.PathVersion == _version && !a.PlanFailed && !a.PathUnreachable && a.hasPath && TryMoveEnd(a, SurfaceFor(a.radius).Search, target)) return true;
         return Plan(a);
     }
 
@@ -409,12 +498,12 @@ public sealed class NavigationSystem : IWorldSystem
     /// A target that moved a little (someone being chased) keeps the path: only its end moves,
     /// when the last leg to the new end is still a straight walkable line.
     /// </summary>
-    bool TryMoveEnd(NavMeshAgent a, Vector3 target)
+    bool TryMoveEnd(NavMeshAgent a, NavSearch search, Vector3 target)
     {
         var c = a.Corners;
         if ((target - a.PlannedTarget).LengthSquared() > endRepairDistance * endRepairDistance) return false;
         bool doors = a.canOpenDoors;
-        int goal = _search.Nearest(target, destinationSnapRadius, doors);
+        int goal = search.Nearest(target, destinationSnapRadius, doors);
         if (goal < 0) return false;
         Vector3 end = SurfacePoint(goal, target);
         int k = c.Count - 2;
@@ -422,8 +511,8 @@ public sealed class NavigationSystem : IWorldSystem
         int anchorCell;
         if (k < a.CornerIndex) { anchor = a.transform.position; anchorCell = a.Cell; }
         else { anchor = c[k]; anchorCell = _grid.Locate(anchor, 0.05f); }
-        if (anchorCell < 0 || !_search.Passable(anchorCell, doors) || !_grid.InColumn(anchorCell, anchor.X, anchor.Z)) return false;
-        if (!_search.LineOfSight(anchorCell, anchor.X, anchor.Z, goal, end.X, end.Z, doors)) return false;
+        if (anchorCell < 0 || !search.Passable(anchorCell, doors) || !_grid.InColumn(anchorCell, anchor.X, anchor.Z)) return false;
+        if (!search.LineOfSight(anchorCell, anchor.X, anchor.Z, goal, end.X, end.Z, doors)) return false;
         c[^1] = end;
         a.PlannedTarget = target;
         return true;
@@ -460,18 +549,20 @@ public sealed class NavigationSystem : IWorldSystem
         a.Placed = true;
         bool doors = a.canOpenDoors;
         var g = _grid;
+        var surface = SurfaceFor(a.radius);
+        var search = surface.Search;
         int s = -1, goal = -1;
         bool partial = false;
         if (g.Count > 0)
         {
-            s = a.Cell >= 0 && _search.Passable(a.Cell, doors) ? a.Cell : _search.Nearest(pos, startSnapRadius, doors);
+            s = a.Cell >= 0 && search.Passable(a.Cell, doors) ? a.Cell : search.Nearest(pos, startSnapRadius, doors);
             if (s >= 0)
             {
-                int comp = _search.Component(s, doors);
-                goal = _search.Nearest(a.Destination, destinationSnapRadius, doors);
-                if (goal < 0 || _search.Component(goal, doors) != comp)
+                int comp = search.Component(s, doors);
+                goal = search.Nearest(a.Destination, destinationSnapRadius, doors);
+                if (goal < 0 || search.Component(goal, doors) != comp)
                 {
-                    goal = _search.Nearest(a.Destination, float.PositiveInfinity, doors, comp);
+                    goal = search.Nearest(a.Destination, float.PositiveInfinity, doors, comp);
                     partial = true;
                 }
             }
@@ -481,6 +572,7 @@ public sealed class NavigationSystem : IWorldSystem
         _job = new PlanJob
         {
             Agent = a,
+            Surface = surface,
             Version = _version,
             Goal = goal,
             Doors = doors,
@@ -501,7 +593,7 @@ public sealed class NavigationSystem : IWorldSystem
             Finish(a, partial, startInCell, pos);
             return false;
         }
-        _planner.BeginCells(s, goal, doors);
+        surface.Planner.BeginCells(s, goal, doors);
         return true;
     }
 
@@ -519,9 +611,10 @@ public sealed class NavigationSystem : IWorldSystem
             return;
         }
         if (_frameSpent >= planBudget) return;
-        long before = _planner.Expanded;
-        bool over = _planner.ContinueCells(planBudget - _frameSpent, out int length);
-        _frameSpent += _planner.Expanded - before;
+        var planner = _job.Surface.Planner;
+        long before = planner.Expanded;
+        bool over = planner.ContinueCells(planBudget - _frameSpent, out int length);
+        _frameSpent += planner.Expanded - before;
         if (!over) return;
         var job = _job;
         _job = default;
@@ -533,7 +626,7 @@ public sealed class NavigationSystem : IWorldSystem
             return;
         }
         if (length == 0) { Fail(a); return; }
-        _planner.Smooth(length, job.StartPoint, job.EndPoint, job.Doors, a.Corners);
+        job.Surface.Planner.Smooth(length, job.StartPoint, job.EndPoint, job.Doors, a.Corners);
         if (!job.StartInCell) a.Corners.Insert(0, job.From);
         // The agent may have walked on while its path was searched for: the new path starts where it is.
         if ((now - job.From).LengthSquared() > 1e-6f) a.Corners[0] = now;

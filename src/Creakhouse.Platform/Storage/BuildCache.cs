@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Creakhouse.Platform;
 
 /// <summary>
@@ -55,7 +53,7 @@ public sealed class BuildCache
     public byte[]? Read(string kind, string key, int format)
     {
         string path = PathOf(kind, key);
-        const int header = 4 + 4 + 32 + 4, footer = 32;
+        const int header = 4 + 4 + ContentHash.Size + 4, footer = ContentHash.Size;
         // The header and the checksum are read on their own and the payload straight into the
         // array handed back: no copy of the whole file is made (pictures and grids are large).
         Span<byte> head = stackalloc byte[header];
@@ -92,7 +90,12 @@ public sealed class BuildCache
             Warn($"cannot read {path}: {e.Message}");
             return null;
         }
-        if (fault == null && !SHA256.HashData(payload).AsSpan().SequenceEqual(sum)) fault = "is damaged";
+        if (fault == null)
+        {
+            Span<byte> actual = stackalloc byte[ContentHash.Size];
+            ContentHash.Compute(payload, actual);
+            if (!actual.SequenceEqual(sum)) fault = "is damaged";
+        }
         if (fault != null) { Discard(path, fault); return null; }
         return payload;
     }
@@ -112,7 +115,7 @@ public sealed class BuildCache
                 f.Write(KeyHash(kind, key));
                 f.Write(BitConverter.GetBytes(payload.Length));
                 f.Write(payload);
-                f.Write(SHA256.HashData(payload));
+                f.Write(ContentHash.Of(payload));
                 f.Flush(true);
             }
             File.Move(tmp, path, overwrite: true);
@@ -126,7 +129,7 @@ public sealed class BuildCache
         }
     }
 
-    static byte[] KeyHash(string kind, string key) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(kind + "/" + key));
+    static byte[] KeyHash(string kind, string key) => ContentHash.Of(System.Text.Encoding.UTF8.GetBytes(kind + "/" + key));
 
     void Discard(string path, string why)
     {

@@ -14,7 +14,7 @@ namespace Creakhouse.Art;
 /// piece's size (width along X, height up from 0, depth along Z, its front towards +Z, then turned
 /// by the yaw given) and fitted to the piece's unit box. Built once per size and shared.
 /// </summary>
-public static class FurnitureMeshes
+public static partial class FurnitureMeshes
 {
     static readonly Dictionary<string, Mesh> Made = new(StringComparer.Ordinal);
     static readonly object Gate = new();

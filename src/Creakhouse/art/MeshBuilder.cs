@@ -261,6 +261,26 @@ public sealed class MeshBuilder
             }
     }
 
+    /// <summary>
+    /// Darkens the vertices added since vertex <paramref name="from"/> by a factor of where they
+    /// stand (1 leaves a vertex as it is): soot over a fire, damp low on a wall. Only the shading
+    /// changes, so a part can be built finely where the shade is to fade.
+    /// </summary>
+    public void Shade(int from, Func<Vector3, float> factor)
+    {
+        if (!_tinted)
+        {
+            _tinted = true;
+            for (int k = _c.Count; k < _v.Count; k++) _c.Add(Color.White);
+        }
+        for (int k = Math.Max(0, from); k < _v.Count; k++)
+        {
+            float f = Math.Clamp(factor(_v[k]), 0f, 1f);
+            var c = _c[k];
+            _c[k] = new Color(c.r * f, c.g * f, c.b * f, c.a);
+        }
+    }
+
     /// <summary>Turns everything added so far about the Y axis (positive turns +Z towards +X).</summary>
     public void Turn(float yawDegrees)
     {

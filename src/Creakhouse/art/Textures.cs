@@ -23,8 +23,9 @@ public static class Textures
     public static Texture Water { get; } = Surface("Water", 256, PaintWater);
     public static Texture Metal { get; } = Surface("Metal", 256, PaintMetal);
     public static Texture Wood { get; } = Surface("Wood", 512, PaintWood);
-    public static Texture Tiles { get; } = Surface("Tiles", 256, PaintTiles);
-    public static Texture Fabric { get; } = Surface("Fabric", 256, PaintFabric);
+    // Tiles and fabric too: the bathroom's walls and the chairs, beds and rugs are seen from arm's length.
+    public static Texture Tiles { get; } = Surface("Tiles", 512, PaintTiles);
+    public static Texture Fabric { get; } = Surface("Fabric", 512, PaintFabric);
     public static Texture Dirt { get; } = Surface("Dirt", 256, PaintDirt);
     public static Texture Roof { get; } = Surface("Roof", 256, PaintRoof);
     public static Texture Rust { get; } = Surface("Rust", 256, PaintRust);
@@ -401,26 +402,28 @@ public static class Textures
 
     // ---------------------------------------------------------------- tiles
 
-    static Vector3 PaintTiles(int x, int y, float u, float v)
+    static Vector3 PaintTiles(int px, int py, float u, float v)
     {
-        const int tile = 64;
-        int tx = x / tile, ty = y / tile;
-        float gx = DistanceToGrid(x + 0.5f, tile), gy = DistanceToGrid(y + 0.5f, tile);
+        // Laid out on a 256-unit design, painted two pixels to a unit: tiles of 64 units.
+        const float tile = 64f;
+        float x = (px + 0.5f) * 0.5f, y = (py + 0.5f) * 0.5f;
+        int tx = (int)(x / tile), ty = (int)(y / tile);
+        float gx = DistanceToGrid(x, tile), gy = DistanceToGrid(y, tile);
         float g = MathF.Min(gx, gy);
         var glaze = Rgb(0.84f, 0.83f, 0.76f) * (0.94f + 0.08f * Hash(tx, ty, 171));
         if (Hash(tx, ty, 173) > 0.85f) glaze *= Rgb(0.92f, 0.96f, 0.95f); // an odd replacement tile
         // Bevel: light on the upper-left edge, shade on the lower-right.
-        int lx = x % tile, ly = y % tile;
+        float lx = x % tile, ly = y % tile;
         float bevel = 0f;
-        if (lx < 6) bevel += (6 - lx) / 6f * 0.08f;
-        if (ly < 6) bevel += (6 - ly) / 6f * 0.08f;
-        if (lx > tile - 7) bevel -= (lx - (tile - 7)) / 6f * 0.12f;
-        if (ly > tile - 7) bevel -= (ly - (tile - 7)) / 6f * 0.12f;
+        if (lx < 6f) bevel += (6f - lx) / 6f * 0.08f;
+        if (ly < 6f) bevel += (6f - ly) / 6f * 0.08f;
+        if (lx > tile - 7f) bevel -= (lx - (tile - 7f)) / 6f * 0.12f;
+        if (ly > tile - 7f) bevel -= (ly - (tile - 7f)) / 6f * 0.12f;
         var c = glaze * (1f + bevel);
         c *= 0.95f + 0.06f * Fbm(u, v, 8, 2, 177);
         // Crazing in the glaze.
         var (f1, f2, _) = Cells(u, v, 10, 179);
-        float craze = 1f - SmoothStep(0f, 0.025f, f2 - f1);
+        float craze = 1f - SmoothStep(0f, 0.018f, f2 - f1);
         c *= 1f - craze * 0.08f * (Hash(tx, ty, 181) > 0.6f ? 1f : 0f);
         // Grime gathers near the grout and in the corners of the room.
         c = Lerp(c, c * Rgb(0.85f, 0.8f, 0.68f), SmoothStep(0.55f, 0.8f, Fbm(u, v, 3, 3, 183)) * 0.35f);
@@ -431,18 +434,21 @@ public static class Textures
 
     // ---------------------------------------------------------------- fabric
 
-    static Vector3 PaintFabric(int x, int y, float u, float v)
+    static Vector3 PaintFabric(int px, int py, float u, float v)
     {
-        // Plain weave: threads four pixels apart, over and under in a checker.
-        int cx = x / 4, cy = y / 4;
+        // Laid out on a 256-unit design, painted two pixels to a unit, so each thread is rounded.
+        float x = (px + 0.5f) * 0.5f, y = (py + 0.5f) * 0.5f;
+        // Plain weave: threads four units apart, over and under in a checker.
+        int cx = (int)(x / 4f), cy = (int)(y / 4f);
         bool warpOnTop = ((cx + cy) & 1) == 0;
-        float fx = (x % 4 + 0.5f) / 4f, fy = (y % 4 + 0.5f) / 4f;
+        float fx = x % 4f / 4f, fy = y % 4f / 4f;
         float thread = warpOnTop ? MathF.Sin(fx * MathF.PI) : MathF.Sin(fy * MathF.PI);
-        // A faded check of two tones, in bands of 32 px (the repeat's edge in the middle of a band).
-        bool bx = ((x + 16) / 32) % 2 == 0, by = ((y + 16) / 32) % 2 == 0;
+        // A faded check of two tones, in bands of 32 units (the repeat's edge in the middle of a band).
+        bool bx = (int)((x + 16f) / 32f) % 2 == 0, by = (int)((y + 16f) / 32f) % 2 == 0;
         Vector3 a = Rgb(0.62f, 0.56f, 0.48f), b = Rgb(0.50f, 0.38f, 0.33f);
         var c = bx && by ? b : bx || by ? Lerp(a, b, 0.45f) : a;
-        if (x % 32 == 31 || x % 32 == 0) c = Lerp(c, Rgb(0.33f, 0.28f, 0.27f), 0.6f); // a dark thread in the warp
+        float m = x % 32f;
+        if (m >= 31f || m < 1f) c = Lerp(c, Rgb(0.33f, 0.28f, 0.27f), 0.6f); // a dark thread in the warp
         c *= 0.72f + 0.3f * thread;
         c *= 0.92f + 0.1f * Hash(warpOnTop ? cx : cy, warpOnTop ? 1 : 2, 191);
         // Wear and old stains.

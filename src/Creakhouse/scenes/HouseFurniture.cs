@@ -46,7 +46,7 @@ internal static class HouseFurniture
     static readonly F.Row[] Drawers3 = { new(1.2f, 1, true), new(1f, 1, true), new(0.85f, 1, true) };
 
     /// <summary>A table: its top and four legs, turned ones for the house's own tables (the legs' colliders stay boxes).</summary>
-    static void Table(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, Material top, bool turned = false)
+    static void Table(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d, float h, Material top, bool turned = false, bool bench = false)
     {
         Shaped(Piece(r, name + "Top", at + V(0, h - 0.05f, 0), V(w, 0.05f, d), top), F.Board(w, 0.05f, d));
         float lx = w * 0.5f - 0.06f, lz = d * 0.5f - 0.06f;
@@ -54,8 +54,15 @@ internal static class HouseFurniture
         {
             var leg = Piece(r, name + "Leg", at + V(sx * lx, 0, sz * lz), V(0.06f, h - 0.05f, 0.06f), top);
             if (turned) leg.GetComponent<MeshRenderer>()!.mesh = Art.PropMeshes.TurnedLegUnit;
+            else if (bench) Shaped(leg, F.Board(0.06f, h - 0.05f, 0.06f));
         }
+        // A workbench's frame: the apron, the stretchers and the shelf between its legs (looks only).
+        if (bench) Look(r, name + "Frame", at, V(w, h - 0.05f, d), F.BenchFrame(w, h - 0.05f, d), top);
     }
+
+    /// <summary>A rug on the floor, with its border and fringes (looks only; the fringe reaches a few centimetres past its box).</summary>
+    static void Rug(Transform r, HouseMaterials m, string name, Vector3 at, float w, float d)
+        => Shaped(Piece(r, name, at, V(w, 0.01f, d), m.Fabric, collide: false), F.Rug(w, 0.01f, d));
 
     static void Chair(Transform r, HouseMaterials m, string name, Vector3 at, float yaw)
     {
@@ -91,7 +98,9 @@ internal static class HouseFurniture
     {
         Table(r, m, "diningTable", V(-84.5f, 0, -97.2f), 1.6f, 0.9f, 0.76f, m.Wood, turned: true);
         Chair(r, m, "chairDining1", V(-85.1f, 0, -98.0f), 0);
-        Chair(r, m, "chairDining2", V(-83.9f, 0, -96.4f), 180);
+        // At the head of the table: off to the side it left only 0.63 m to the low table, and the
+        // corner behind (where a wheel may lie) was closed to a body 0.8 m wide.
+        Chair(r, m, "chairDining2", V(-84.5f, 0, -96.4f), 180);
         // The grandfather's armchair by the fire.
         Shaped(Piece(r, "armchair", V(-86.3f, 0, -96.3f), V(0.9f, 0.45f, 0.85f), m.Fabric), F.UpholsteredSeat(0.9f, 0.45f, 0.85f, 0, 1));
         Shaped(Piece(r, "armchairBack", V(-86.3f, 0.45f, -96.7f), V(0.9f, 0.6f, 0.15f), m.Fabric), F.UpholsteredBack(0.9f, 0.6f, 0.15f, 0, 1));
@@ -100,12 +109,15 @@ internal static class HouseFurniture
         Table(r, m, "lowTable", V(-82.6f, 0, -95.6f), 0.9f, 0.6f, 0.45f, m.DarkWood, turned: true);
         Shaped(Piece(r, "sideboard", V(-87.5f, 0, -97.5f), V(0.5f, 0.9f, 1.4f), m.DarkWood),
             F.Chest(1.4f, 0.9f, 0.5f, 90, new F.Row[] { new(2.2f, 2, false), new(1f, 2, true) }));
-        // Fireplace in the south wall, with its mantel and a heap of logs.
-        Piece(r, "fireplace", V(-84f, 0, -99.55f), V(1.8f, 1.2f, 0.5f), m.Brick);
-        Piece(r, "fireplaceMouth", V(-84f, 0.1f, -99.3f), V(0.9f, 0.7f, 0.04f), m.Hole, collide: false);
+        // Fireplace in the south wall: the breast with its arched opening and sooty firebox (it
+        // collides as the box it always was), the mantel, the grate with the last fire's ends, the
+        // hearth stones before it, and a heap of logs.
+        Shaped(Piece(r, "fireplace", V(-84f, 0, -99.55f), V(1.8f, 1.2f, 0.5f), m.Brick), F.Fireplace(1.8f, 1.2f, 0.5f));
+        Look(r, "fireGrate", V(-84f, 0.1f, -99.54f), V(0.5f, 0.26f, 0.26f), F.FireGrate(0.5f, 0.26f, 0.26f), m.DarkMetal);
+        Look(r, "hearth", V(-84f, 0, -99.08f), V(1.9f, 0.03f, 0.44f), F.Hearth(1.9f, 0.03f, 0.44f), m.Concrete);
         Shaped(Piece(r, "mantel", V(-84f, 1.2f, -99.5f), V(2.0f, 0.08f, 0.6f), m.DarkWood), F.Board(2.0f, 0.08f, 0.6f));
         Shaped(Piece(r, "logs", V(-85.6f, 0, -99.55f), V(0.6f, 0.23f, 0.35f), m.DarkWood, collide: false), F.LogPile(0.6f, 0.23f, 0.35f));
-        Piece(r, "rug", V(-83.5f, 0, -96.8f), V(3.0f, 0.01f, 2.2f), m.Fabric, collide: false);
+        Rug(r, m, "rug", V(-83.5f, 0, -96.8f), 3.0f, 2.2f);
         Shaped(Piece(r, "clock", V(-80.35f, 0, -98.9f), V(0.45f, 1.9f, 0.35f), m.DarkWood), F.LongCaseClock(0.35f, 1.9f, 0.45f, -90));
     }
 
@@ -131,7 +143,7 @@ internal static class HouseFurniture
         Shaped(Piece(r, "coatRack", V(-79.75f, 0, -99.4f), V(0.25f, 1.8f, 0.25f), m.DarkWood), F.CoatStand(0.25f, 1.8f));
         Shaped(Piece(r, "shoeBench", V(-79.7f, 0, -98.2f), V(0.4f, 0.45f, 0.9f), m.Wood),
             F.Chest(0.9f, 0.45f, 0.4f, 90, new F.Row[] { new(1f, 2, false) }));
-        Piece(r, "hallRunner", V(-78.6f, 0, -96f), V(1.0f, 0.01f, 5.0f), m.Fabric, collide: false);
+        Rug(r, m, "hallRunner", V(-78.6f, 0, -96f), 1.0f, 5.0f);
         // Upstairs: the side table on the landing, and a picture.
         Table(r, m, "sideTable_4Look", V(-79.55f, UpperFloor, -90.6f), 0.5f, 0.8f, 0.75f, m.DarkWood, turned: true);
         Piece(r, "landingPicture", V(-79.92f, UpperFloor + 1.3f, -94.5f), V(0.03f, 0.6f, 0.8f), m.Paper, collide: false);
@@ -140,7 +152,7 @@ internal static class HouseFurniture
     static void Workshop(Transform r, HouseMaterials m)
     {
         // The workbench along the south wall: thick top, legs, a vice.
-        Table(r, m, "workbench", V(-74.6f, 0, -99.35f), 2.0f, 0.8f, 0.92f, m.Wood);
+        Table(r, m, "workbench", V(-74.6f, 0, -99.35f), 2.0f, 0.8f, 0.92f, m.Wood, bench: true);
         Piece(r, "workbenchVice", V(-73.75f, 0.92f, -99.1f), V(0.2f, 0.15f, 0.25f), m.DarkMetal, collide: false);
         Piece(r, "workbenchViceJaw", V(-73.75f, 1.07f, -99.1f), V(0.22f, 0.06f, 0.05f), m.Metal, collide: false);
         Piece(r, "toolBoard", V(-74.6f, 1.1f, -99.78f), V(1.8f, 0.9f, 0.03f), m.Wood, collide: false);
@@ -181,7 +193,7 @@ internal static class HouseFurniture
         Bed(r, m, "bedChild", V(-85.8f, f, -98.7f), 1.0f, 2.0f, m.WallpaperGreen);
         Shaped(Piece(r, "nightstandBedroom", V(-87.4f, f, -99.5f), V(0.6f, 0.7f, 0.5f), m.Wood),
             F.Chest(0.6f, 0.7f, 0.5f, 0, new F.Row[] { new(1.6f, 1, false), new(1f, 1, true) }, knobs: true));
-        Piece(r, "bedroomRug", V(-84.5f, f, -96.5f), V(2.0f, 0.01f, 1.5f), m.Fabric, collide: false);
+        Rug(r, m, "bedroomRug", V(-84.5f, f, -96.5f), 2.0f, 1.5f);
         Chair(r, m, "bedroomChair", V(-81.0f, f, -99.2f), 0);
         Table(r, m, "bedroomDesk", V(-81.0f, f, -99.5f), 1.0f, 0.5f, 0.75f, m.Wood, turned: true);
     }
@@ -213,7 +225,7 @@ internal static class HouseFurniture
         Shaped(Piece(r, "nightstandGrandparents", V(-72.55f, f, -95.6f), V(0.6f, 0.6f, 0.5f), m.DarkWood),
             F.Chest(0.5f, 0.6f, 0.6f, -90, new F.Row[] { new(1f, 1, true), new(1f, 1, true) }, knobs: true));
         Shaped(Piece(r, "dresser", V(-72.6f, f, -99.5f), V(0.7f, 0.9f, 0.5f), m.DarkWood), F.Chest(0.7f, 0.9f, 0.5f, 0, Drawers3));
-        Piece(r, "grandparentsRug", V(-74.6f, f, -97f), V(1.2f, 0.01f, 2.4f), m.Fabric, collide: false);
+        Rug(r, m, "grandparentsRug", V(-74.6f, f, -97f), 1.2f, 2.4f);
         Piece(r, "photoParents", V(-74.6f, f + 1.5f, -94.6f), V(0.5f, 0.4f, 0.02f), m.Paper, collide: false);
     }
 
@@ -228,7 +240,7 @@ internal static class HouseFurniture
 
     static void GarageInside(Transform r, HouseMaterials m)
     {
-        Table(r, m, "garageBench", V(-60f, 0, -76.9f), 2.0f, 0.7f, 0.9f, m.Wood);
+        Table(r, m, "garageBench", V(-60f, 0, -76.9f), 2.0f, 0.7f, 0.9f, m.Wood, bench: true);
         Shaped(Piece(r, "tyreStack", V(-58.2f, 0, -79.0f), V(0.7f, 0.6f, 0.7f), m.Rubber), F.Tyres(0.7f, 0.6f, 3));
         Shelf(r, m, "garageShelf", V(-62.8f, 0, -76.45f), 2.0f, 0.45f, 2.0f, 4, 0, m.Metal);
         Piece(r, "oilStain", V(-61f, 0, -80f), V(2.0f, 0.005f, 1.5f), m.Hole, collide: false);

@@ -34,21 +34,12 @@ internal static class HouseWindows
         Box("windowGlass", a, b, y0, y1, -0.02f, 0.02f, m.WindowGlass, collide: true);
 
         var paint = m.WindowPaint;
-        const float lining = 0.025f, frame = 0.055f, depth = 0.03f;
+        const float lining = 0.025f;
         // The reveal's linings through the wall.
         Box("windowLining", a, a + lining, y0, y1, -t * 0.5f, t * 0.5f, paint);
         Box("windowLining", b - lining, b, y0, y1, -t * 0.5f, t * 0.5f, paint);
         Box("windowLining", a, b, y1 - lining, y1, -t * 0.5f, t * 0.5f, paint);
-        // The sash frame round the glass, the meeting rail of the two sashes, the mullion and the glazing bars.
-        float fa = a + lining, fb = b - lining, mid = (a + b) * 0.5f, h = y1 - y0;
-        Box("windowFrame", fa, fa + frame, y0, y1, -depth, depth, paint);
-        Box("windowFrame", fb - frame, fb, y0, y1, -depth, depth, paint);
-        Box("windowFrame", fa, fb, y1 - lining - frame, y1 - lining, -depth, depth, paint);
-        Box("windowFrame", fa, fb, y0, y0 + frame * 1.2f, -depth, depth, paint);
-        Box("windowFrame", fa, fb, y0 + h * 0.5f - 0.025f, y0 + h * 0.5f + 0.025f, -depth - 0.012f, depth + 0.012f, paint);
-        Box("windowFrame", mid - 0.017f, mid + 0.017f, y0, y1, -depth + 0.005f, depth - 0.005f, paint);
-        foreach (float k in new[] { 0.25f, 0.75f })
-            Box("windowFrame", fa, fb, y0 + h * k - 0.01f, y0 + h * k + 0.01f, -depth + 0.008f, depth - 0.008f, paint);
+        Sash((n, a0, a1, lo, hi, c0, c1, mat) => Box(n, a0, a1, lo, hi, c0, c1, mat), paint, a + lining, b - lining, y0, y1, lining, 0f, 0.03f);
         // Inside: the window board under the sill and the architrave round the opening, on the room's paper.
         float face = t * 0.5f + 0.012f;
         Box("windowBoard", a - 0.07f, b + 0.07f, y0 - 0.035f, y0, -0.01f, face + 0.06f, paint);
@@ -61,6 +52,54 @@ internal static class HouseWindows
         Box("windowSill", a - 0.05f, b + 0.05f, y0 - 0.05f, y0, -t * 0.5f - 0.06f, 0f, paint);
 
         MoonPool(r, m, wall, inward, P, a, b, floor, sill, top, face);
+    }
+
+    delegate void BoxAt(string name, float a0, float a1, float lo, float hi, float c0, float c1, Material mat);
+
+    /// <summary>
+    /// The sash frame round the glass from <paramref name="fa"/> to <paramref name="fb"/> along the
+    /// wall, <paramref name="depth"/> either side of <paramref name="c"/> across it: the stiles and
+    /// rails, the meeting rail of the two sashes standing proud, the mullion and the glazing bars
+    /// (eight lights).
+    /// </summary>
+    static void Sash(BoxAt box, Material paint, float fa, float fb, float y0, float y1, float topGap, float c, float depth)
+    {
+        const float frame = 0.055f;
+        float mid = (fa + fb) * 0.5f, h = y1 - y0;
+        box("windowFrame", fa, fa + frame, y0, y1, c - depth, c + depth, paint);
+        box("windowFrame", fb - frame, fb, y0, y1, c - depth, c + depth, paint);
+        box("windowFrame", fa, fb, y1 - topGap - frame, y1 - topGap, c - depth, c + depth, paint);
+        box("windowFrame", fa, fb, y0, y0 + frame * 1.2f, c - depth, c + depth, paint);
+        box("windowFrame", fa, fb, y0 + h * 0.5f - 0.025f, y0 + h * 0.5f + 0.025f, c - depth - 0.012f, c + depth + 0.012f, paint);
+        box("windowFrame", mid - 0.017f, mid + 0.017f, y0, y1, c - depth + 0.005f, c + depth - 0.005f, paint);
+        foreach (float k in new[] { 0.25f, 0.75f })
+            box("windowFrame", fa, fb, y0 + h * k - 0.01f, y0 + h * k + 0.01f, c - depth + 0.008f, c + depth - 0.008f, paint);
+    }
+
+    /// <summary>
+    /// A window of the house as the yard sees it, on the face of a wall along X ('x') or Z ('z') at
+    /// <paramref name="face"/>, from <paramref name="a"/> to <paramref name="b"/> along it and from
+    /// <paramref name="y0"/> to <paramref name="y1"/>: what is behind the glass (lamplight or the dark
+    /// room, the piece named <paramref name="name"/>), the old glass with the night sky's sheen on it,
+    /// the painted sash with its bars, the casing round it and the sill. Nothing of it collides.
+    /// </summary>
+    public static void FromOutside(Transform r, HouseMaterials m, string name, char wall, float face, float a, float b, float y0, float y1, Material behind)
+    {
+        // Outwards: away from the middle of the house.
+        float outward = wall == 'x' ? MathF.Sign(face - (South + North) * 0.5f) : MathF.Sign(face - (West + East) * 0.5f);
+        Vector3 P(float along, float y, float across) => wall == 'x' ? new(along, y, face + across * outward) : new(face + across * outward, y, along);
+        void Box(string n, float a0, float a1, float lo, float hi, float c0, float c1, Material mat) => Block(r, n, P(a0, lo, c0), P(a1, hi, c1), mat, collide: false);
+
+        var paint = m.WindowPaint;
+        Box(name, a, b, y0, y1, -0.01f, 0.004f, behind);
+        Box("windowGlass", a, b, y0, y1, 0.012f, 0.016f, m.WindowGlass);
+        Sash(Box, paint, a, b, y0, y1, 0f, 0.022f, 0.02f);
+        // The casing round the opening and the sill under it, to shed the rain.
+        const float trim = 0.09f;
+        Box("windowTrim", a - trim, a, y0, y1 + trim, 0f, 0.03f, paint);
+        Box("windowTrim", b, b + trim, y0, y1 + trim, 0f, 0.03f, paint);
+        Box("windowTrim", a - trim - 0.02f, b + trim + 0.02f, y1 + trim, y1 + trim + 0.04f, 0f, 0.05f, paint);
+        Box("windowSill", a - trim - 0.03f, b + trim + 0.03f, y0 - 0.06f, y0, 0f, 0.09f, paint);
     }
 
     /// <summary>

@@ -157,23 +157,13 @@ internal static class YardShell
         Piece(r, "loftTrunk", new(-84.7f, up, -89.0f), new(0.5f, 0.5f, 0.9f), m.H.DarkWood);
         Piece(r, "loftCrate", new(-87.3f, up, -88.7f), new(0.6f, 0.4f, 0.5f), m.H.Wood);
 
-        // Windows: warm where the old couple sit up, dark elsewhere; boards over the two doors.
+        // Windows: warm where the old couple sit up, dark elsewhere; boards over the two doors. Each
+        // is the house's own framed window, seen from outside.
         void Pane(string name, float x0, float y0, float z0, float x1, float y1, float z1, bool lit)
         {
-            Block(r, name, x0, y0, z0, x1, y1, z1, lit ? m.Window : m.DarkWindow, collide: false);
-            // The frame's cross, a little proud of the glass.
             bool alongX = x1 - x0 > z1 - z0;
-            float mx = (x0 + x1) * 0.5f, my = (y0 + y1) * 0.5f, mz = (z0 + z1) * 0.5f, d = 0.03f;
-            if (alongX)
-            {
-                Block(r, name + "Bar", mx - 0.03f, y0, z0 - d, mx + 0.03f, y1, z1 + d, m.H.DarkWood, collide: false);
-                Block(r, name + "Bar", x0, my - 0.03f, z0 - d, x1, my + 0.03f, z1 + d, m.H.DarkWood, collide: false);
-            }
-            else
-            {
-                Block(r, name + "Bar", x0 - d, y0, mz - 0.03f, x1 + d, y1, mz + 0.03f, m.H.DarkWood, collide: false);
-                Block(r, name + "Bar", x0 - d, my - 0.03f, z0, x1 + d, my + 0.03f, z1, m.H.DarkWood, collide: false);
-            }
+            float face = alongX ? (MathF.Abs(z0 - S) < 0.1f ? S : N) : (MathF.Abs(x0 - W) < 0.1f ? W : E);
+            HouseWindows.FromOutside(r, m.H, name, alongX ? 'x' : 'z', face, alongX ? x0 : z0, alongX ? x1 : z1, y0, y1, lit ? m.Window : m.DarkWindow);
         }
         Pane("windowS1", -86.5f, 0.95f, S - 0.03f, -85.2f, 2.15f, S, true);
         Pane("windowS2", -83.0f, 0.95f, S - 0.03f, -81.7f, 2.15f, S, true);

@@ -18,7 +18,8 @@ public class FurnitureMeshTests
         { "bath", Fit.Inside }, { "basin", Fit.RisesOver }, { "lavatory", Fit.RisesOver }, { "clock", Fit.RisesOver }, { "ladderBack", Fit.Inside },
         { "crate", Fit.Inside }, { "carton", Fit.Inside }, { "trunk", Fit.Inside }, { "drum", Fit.Inside }, { "tyres", Fit.Inside },
         { "pram", Fit.Inside }, { "coatStand", Fit.Inside }, { "boiler", Fit.Inside }, { "hob", Fit.RisesOver }, { "sinkTop", Fit.RisesOver },
-        { "logPile", Fit.Inside }, { "junk", Fit.Inside },
+        { "logPile", Fit.Inside }, { "junk", Fit.Inside }, { "fireplace", Fit.Inside }, { "fireGrate", Fit.Inside }, { "hearth", Fit.Inside },
+        { "rug", Fit.HangsOver }, { "runner", Fit.HangsOver },
     };
 
     static (Mesh mesh, Vector3 size) Piece(string name) => name switch
@@ -50,6 +51,11 @@ public class FurnitureMeshTests
         "sinkTop" => (FurnitureMeshes.SinkTop(0.6f, 0.05f, 0.4f, 180), new(0.6f, 0.05f, 0.4f)),
         "logPile" => (FurnitureMeshes.LogPile(0.6f, 0.23f, 0.35f), new(0.6f, 0.23f, 0.35f)),
         "junk" => (FurnitureMeshes.JunkHeap(1.4f, 0.6f, 0.8f), new(1.4f, 0.6f, 0.8f)),
+        "fireplace" => (FurnitureMeshes.Fireplace(1.8f, 1.2f, 0.5f), new(1.8f, 1.2f, 0.5f)),
+        "fireGrate" => (FurnitureMeshes.FireGrate(0.5f, 0.26f, 0.26f), new(0.5f, 0.26f, 0.26f)),
+        "hearth" => (FurnitureMeshes.Hearth(1.9f, 0.03f, 0.44f), new(1.9f, 0.03f, 0.44f)),
+        "rug" => (FurnitureMeshes.Rug(3f, 0.01f, 2.2f), new(3f, 0.01f, 2.2f)),
+        "runner" => (FurnitureMeshes.Rug(1f, 0.01f, 5f), new(1f, 0.01f, 5f)),
         _ => throw new ArgumentException(name),
     };
 

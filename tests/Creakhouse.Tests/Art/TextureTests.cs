@@ -125,7 +125,8 @@ public class TextureTests
     [Fact]
     public void Every_texture_writes_a_png_that_can_be_looked_at()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "creakhouse-art");
+        // A folder of this run's own: two runs at once never read each other's half-written files.
+        string dir = Path.Combine(Path.GetTempPath(), "creakhouse-art-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         foreach (var t in Textures.All)
         {

@@ -38,6 +38,8 @@ internal sealed class ChapterPlayer
         }
     }
     NavigationSystem Nav => _host.World.Navigation;
+    /// <summary>The body's radius: the walks are planned through gaps it fits, not the old couple's narrower ones.</summary>
+    static float Width => PlayerRig.CapsuleRadius;
     public string Journal => string.Join("\n", _journal);
     /// <summary>The player's body is gone: the chapter has ended (an escape loaded its ending).</summary>
     bool ChapterOver => _host.Find(ObjectNames.Player) == null;
@@ -181,8 +183,8 @@ internal sealed class ChapterPlayer
         for (int tries = 0; ; tries++)
         {
             // Round the open leaves if there is a way; through the doorways otherwise.
-            if (Nav.CalculatePath(Feet, target, _corners) == NavPathStatus.PathComplete) break;
-            var status = Nav.CalculatePath(Feet, target, _corners, canOpenDoors: true);
+            if (Nav.CalculatePath(Feet, target, _corners, bodyRadius: Width) == NavPathStatus.PathComplete) break;
+            var status = Nav.CalculatePath(Feet, target, _corners, canOpenDoors: true, bodyRadius: Width);
             if (status != NavPathStatus.PathComplete)
             {
                 Assert.True(allowPartial, $"No way from {Feet} to {target} ({status}).\n{Journal}");
@@ -393,7 +395,7 @@ internal sealed class ChapterPlayer
                 {
                     float a = k * MathF.PI * 2f / 24f;
                     var cand = new Vector3(aim.X + MathF.Sin(a) * r, floor, aim.Z + MathF.Cos(a) * r);
-                    if (!Nav.SamplePosition(cand, 0.3f, out var stand)) continue;
+                    if (!Nav.SamplePosition(cand, 0.3f, out var stand, bodyRadius: Width)) continue;
                     if (MathF.Abs(stand.Y - floor) > 0.5f) continue;
                     var body = stand + new Vector3(0, IcoDown.StandingHeight * 0.5f, 0);
                     if (Vector3.Distance(body, pivot) > reach - 0.25f) continue;
@@ -403,7 +405,7 @@ internal sealed class ChapterPlayer
                     if (!Fits(stand)) continue;
                     if (pass == 0 && RegionOf(stand) != RegionOf(Feet) && RegionOf(stand) != Region.House) continue;
                     var routeStart = RouteStart(stand);
-                    if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true) != NavPathStatus.PathComplete) continue;
+                    if (Nav.CalculatePath(routeStart, stand, _corners, canOpenDoors: true, bodyRadius: Width) != NavPathStatus.PathComplete) continue;
                     float len = Vector3.Distance(Feet, routeStart);
                     var prev = routeStart;
                     foreach (var c in _corners) { len += Vector3.Distance(prev, c); prev = c; }

@@ -81,6 +81,40 @@ public class FigureShapeTests
         Assert.True(max.Y - min.Y > max.X - min.X);
     }
 
+    [Theory]
+    [InlineData("neck")]
+    [InlineData("jaw")]
+    [InlineData("thigh")]
+    public void The_dogs_shaped_neck_jaw_and_thighs_face_outwards(string name)
+    {
+        var m = name switch { "neck" => DogMeshes.Neck, "jaw" => DogMeshes.Jaw, _ => DogMeshes.Thigh };
+        Assert.Equal(m.Vertices.Length, m.Colors!.Length);
+        Assert.True(Outward(m) > 0.9f, $"{name} is turned inside out ({Outward(m):P0} of its faces look out)");
+        Assert.True(AgainstNormals(m) * 20 < m.Indices.Length / 3, $"{name}: {AgainstNormals(m)} faces look against their normals");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void His_ears_are_shells_facing_out_from_the_head_with_a_hollow_and_the_two_mirror_each_other(bool left)
+    {
+        var ear = FigureMeshes.GrandpaEar(left);
+        var other = FigureMeshes.GrandpaEar(!left);
+        Assert.True(AgainstNormals(ear) * 20 < ear.Indices.Length / 3, $"{AgainstNormals(ear)} faces look against their normals");
+        var (min, max) = ear.Bounds;
+        var (omin, omax) = other.Bounds;
+        Assert.Equal(min.X, -omax.X, 3);
+        Assert.Equal(max.Y, omax.Y, 3);
+        // A tall, thin shell standing out on its own side of the head, its lobe hanging lower than its top rises.
+        float side = left ? -1f : 1f;
+        Assert.True(max.Y - min.Y > 4f * (max.X - min.X), $"the ear is not a thin shell ({min}..{max})");
+        Assert.True(-min.Y > max.Y, "no lobe hangs below");
+        Assert.True((left ? -min.X : max.X) > 0.008f && (left ? max.X : -min.X) < 0.001f, "the ear does not stand out on its side of the head");
+        // The bowl: in the middle of the outer face the shell is thinner than at its rim.
+        float middle = ear.Vertices.Where(v => MathF.Abs(v.Y) < 0.006f && MathF.Abs(v.Z) < 0.004f).Max(v => v.X * side);
+        Assert.True(middle < (left ? -min.X : max.X) - 0.002f, $"no hollow in the ear (middle {middle:F4} against the rim's {(left ? -min.X : max.X):F4})");
+    }
+
     /// <summary>Each point of a piece lying on a head sits outside its skin, close above it, and a shell of hair faces outwards.</summary>
     [Theory]
     [InlineData("GrannyHair", false, 0.02f)]
@@ -269,5 +303,65 @@ public class FigureShapeTests
         float attack = Head("isAttacking", 0f);
         var camera = DogKit.CatchCamera(dog).transform;
         Assert.True(attack < camera.position.Y - 0.1f, $"the attacking head ({attack:F2} m) is not below the catch camera ({camera.position.Y:F2} m)");
+    }
+
+    static (HeadlessHost host, FigureRig rig) Standing<T>(string? flag) where T : FigureRig, new()
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost(w => w.Scenes.Register(Scene, _ =>
+        {
+            var go = new GameObject("Figure");
+            var animator = go.AddComponent<Animator>();
+            if (flag != null) animator.SetBool(flag, true);
+            go.AddComponent<T>();
+        }));
+        host.LoadScene(Scene);
+        host.Step();
+        return (host, host.Get("Figure").GetComponent<T>()!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_old_couple_blink_slowly_now_and_then_and_their_jaws_move_as_they_breathe(bool grandfather)
+    {
+        var (host, rig) = grandfather ? Standing<GrandpaRig>(null) : Standing<GrannyRig>(null);
+        using var _ = host;
+        var lid = rig.Neck.FindDeep("LidL")!;
+        var tooth = rig.Neck.FindDeep("ToothLow")!;
+        float restLid = lid.localPosition.Y;
+        // Twenty seconds standing: the lids shut a few times, each blink slow, and are open most of the time.
+        int blinks = 0, open = 0, frames = 0;
+        bool wasShut = false;
+        float lowestLid = restLid, jawLow = 1f, jawHigh = 0f, toothLow = float.MaxValue, toothHigh = float.MinValue;
+        float shutFor = 0f, longest = 0f;
+        for (float t = 0f; t < 20f; t += 1f / 60f)
+        {
+            host.Step();
+            frames++;
+            bool shut = rig.LidsShut > 0.99f;
+            if (shut && !wasShut) blinks++;
+            shutFor = shut ? shutFor + 1f / 60f : 0f;
+            longest = MathF.Max(longest, shutFor);
+            wasShut = shut;
+            if (rig.LidsShut < 0.01f) open++;
+            lowestLid = MathF.Min(lowestLid, lid.localPosition.Y);
+            jawLow = MathF.Min(jawLow, rig.JawDrop);
+            jawHigh = MathF.Max(jawHigh, rig.JawDrop);
+            toothLow = MathF.Min(toothLow, tooth.localPosition.Y);
+            toothHigh = MathF.Max(toothHigh, tooth.localPosition.Y);
+        }
+        Assert.InRange(blinks, 2, 7);
+        Assert.True(open > frames * 0.8f, $"the eyes are open only {open} of {frames} frames");
+        Assert.True(longest >= FigureRig.BlinkHold * 0.8f, "the lids never stay shut a moment: the blink is a flicker");
+        Assert.True(lowestLid < restLid - 0.006f, "the lids do not come down over the eyes");
+        Assert.True(jawHigh - jawLow > 0.1f && toothHigh - toothLow > 0.0005f, "the jaw does not move with the breath");
+
+        // Attacking, the jaw works harder than it does breathing.
+        var (attacking, growler) = grandfather ? Standing<GrandpaRig>("attack") : Standing<GrannyRig>("attack");
+        using var __ = attacking;
+        float most = 0f;
+        for (int i = 0; i < 120; i++) { attacking.Step(); most = MathF.Max(most, growler.JawDrop); }
+        Assert.True(most > jawHigh + 0.2f, $"growling, the jaw drops no further ({most:F2}) than breathing ({jawHigh:F2})");
     }
 }

@@ -63,6 +63,9 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     [InlineData("Ghost", 1)]
     [InlineData("Ghost", 2)]
     [InlineData("Ghost", 77)]
+    // Seeds that once led the way through a gap narrower than the body.
+    [InlineData("Ghost", 5)]
+    [InlineData("Ghost", 71)]
     public void From_the_first_start_through_the_house_and_the_car_back_to_the_main_menu(string mode, int seed)
     {
         using var host = MenuHost.New(frameTime: 1f / 30f, seed: seed);

@@ -43,7 +43,7 @@ public class NavigationBudgetTests
         var corners = new List<Vector3>();
         foreach (var a in agents)
         {
-            Assert.Equal(NavPathStatus.PathComplete, nav.CalculatePath(a.transform.position, goal, corners));
+            Assert.Equal(NavPathStatus.PathComplete, nav.CalculatePath(a.transform.position, goal, corners, bodyRadius: a.radius));
             expected.Add(Length(corners));
         }
         foreach (var a in agents) Assert.True(a.SetDestination(goal));

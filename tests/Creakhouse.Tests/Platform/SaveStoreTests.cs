@@ -22,7 +22,7 @@ public sealed class SaveStoreTests : IDisposable
         var old = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            CultureInfo.CurrentCulture = Cultures.Of(culture);
             var s = Store();
             s.CreateWriter("save.txt").Write("Sensitivity", 0.4f).Write("Level", 2).Write("Odd", 0.1f + 0.2f).Commit();
             var r = s.CreateReader("save.txt");

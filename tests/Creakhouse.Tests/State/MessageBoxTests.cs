@@ -177,7 +177,7 @@ public class MessageBoxTests
         var culture = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo("ar-SA");
+            CultureInfo.CurrentCulture = Cultures.Of("ar-SA");
             using var host = Room();
             Hud.ShowCount(counter, value);
             Assert.Equal(shown, host.Get(counter).GetComponent<Text>()!.text);

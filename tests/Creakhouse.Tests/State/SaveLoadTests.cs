@@ -189,7 +189,7 @@ public class SaveLoadTests
         var was = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            CultureInfo.CurrentCulture = Cultures.Of(culture);
             using var host = StateFixture.Host();
             SetRecord(1.35f, 1, 1, 0, 0, 1);
             SaveLoadG.SaveData();

@@ -104,14 +104,46 @@ internal static class DogMeshes
         return Sculpt.Shade(c, 1f - hollow);
     }, new Vector2(5f, 6f));
 
-    /// <summary>From the shoulders forward and up to the head joint.</summary>
-    public static Mesh Neck => _neck ??= Loft("DogNeck", new Ring[]
+    /// <summary>Half-widths along a tube through evenly spaced rings: (across, up) at each ring, eased between.</summary>
+    static Vector2 Along(float[,] radii, float t)
     {
-        new(0f, -0.02f, -0.04f, 0.165f, 0.176f),
-        new(0f, 0.06f, 0.08f, 0.149f, 0.160f),
-        new(0f, 0.15f, 0.18f, 0.127f, 0.132f),
-        new(0f, 0.21f, 0.25f, 0.110f, 0.110f),
-    }, 16, (t, up) => Mix(Black, Tan, MathX.Clamp01(-up - 0.5f) * 0.8f));
+        int last = radii.GetLength(0) - 1;
+        float f = MathX.Clamp01(t) * last;
+        int i = Math.Min((int)f, last - 1);
+        float u = f - i;
+        u = u * u * (3f - 2f * u);
+        return new Vector2(radii[i, 0] + (radii[i + 1, 0] - radii[i, 0]) * u, radii[i, 1] + (radii[i + 1, 1] - radii[i, 1]) * u);
+    }
+
+    static readonly float[,] NeckRadii = { { 0.165f, 0.176f }, { 0.149f, 0.16f }, { 0.127f, 0.132f }, { 0.11f, 0.11f } };
+
+    /// <summary>
+    /// The thick neck from the shoulders forward and up to the head joint: the cords of muscle
+    /// either side, a ragged ridge of hackles raised along the top, loose skin hanging in folds
+    /// under the throat, and the tan of the throat coming up underneath.
+    /// </summary>
+    public static Mesh Neck => _neck ??= Sculpt.Tube("DogNeck", 22, 16,
+        Sculpt.Path(new Vector3(0f, -0.02f, -0.04f), new Vector3(0f, 0.06f, 0.08f), new Vector3(0f, 0.15f, 0.18f), new Vector3(0f, 0.21f, 0.25f)),
+        (s, t) =>
+        {
+            var r = Along(NeckRadii, t);
+            float a = s * MathF.PI * 2f, up = MathF.Sin(a), side = MathF.Cos(a);
+            float hackles = 0.02f * Sculpt.Bell(side, 0.32f) * MathX.Clamp01(up) * (0.55f + 0.45f * MathF.Sin(t * 47f + s * 13f)) * Sculpt.Bell(t - 0.4f, 0.4f);
+            float cords = 0.012f * Sculpt.Bell(MathF.Abs(side) - 0.85f, 0.22f) * Sculpt.Bell(t - 0.5f, 0.35f);
+            float under = MathX.Clamp01(-up);
+            float dewlap = 0.022f * under * under * Sculpt.Bell(t - 0.72f, 0.22f) + 0.005f * under * MathF.Max(0f, MathF.Sin(t * 34f)) * t;
+            float push = hackles + cords + dewlap;
+            return new Vector2(r.X + push, r.Y + push);
+        },
+        (s, t) =>
+        {
+            float a = s * MathF.PI * 2f, up = MathF.Sin(a), side = MathF.Cos(a);
+            var c = Mix(Black, Tan, MathX.Clamp01(-up - 0.5f) * 0.8f);
+            // The groove between the cords and the top, the folds under the throat, darker.
+            float groove = 0.35f * Sculpt.Bell(MathF.Abs(side) - 0.6f, 0.1f) * MathX.Clamp01(up + 0.2f) * Sculpt.Bell(t - 0.5f, 0.35f);
+            float fold = 0.3f * MathX.Clamp01(-up) * MathX.Clamp01(-MathF.Sin(t * 34f)) * t;
+            return Sculpt.Shade(c, 1f - groove - fold);
+        }, new Vector2(3f, 2f));
 
     // The skull and the upper muzzle, facing +Z from the head joint: rows of (z, centre height,
     // half-width, half-height) from the back of the skull to the nose.
@@ -177,14 +209,31 @@ internal static class DogMeshes
         return Sculpt.Shade(col, 1f - 0.5f * crease - 0.55f * socket);
     }, new Vector2(2f, 2f));
 
-    /// <summary>The lower jaw, from its hinge forward.</summary>
-    public static Mesh Jaw => _jaw ??= Loft("DogJaw", new Ring[]
-    {
-        new(0f, 0f, -0.02f, 0.075f, 0.035f),
-        new(0f, -0.005f, 0.08f, 0.068f, 0.032f),
-        new(0f, -0.01f, 0.17f, 0.055f, 0.026f),
-        new(0f, -0.005f, 0.215f, 0.035f, 0.018f),
-    }, 12, (t, up) => Mix(Tan, Dusk, MathX.Clamp01(up)));
+    static readonly float[,] JawRadii = { { 0.03f, 0.015f }, { 0.075f, 0.035f }, { 0.068f, 0.032f }, { 0.055f, 0.026f }, { 0.035f, 0.018f }, { 0.004f, 0.003f } };
+
+    /// <summary>
+    /// The lower jaw from its hinge forward, closed at both ends: heavy jowls at the back, the chin
+    /// under the front, and the lip drawn back from the teeth along its top edge, wet and dark.
+    /// </summary>
+    public static Mesh Jaw => _jaw ??= Sculpt.Tube("DogJaw", 16, 14,
+        Sculpt.Path(new Vector3(0f, 0f, -0.035f), new Vector3(0f, 0f, -0.02f), new Vector3(0f, -0.005f, 0.08f), new Vector3(0f, -0.01f, 0.17f), new Vector3(0f, -0.005f, 0.215f), new Vector3(0f, 0f, 0.232f)),
+        (s, t) =>
+        {
+            var r = Along(JawRadii, t);
+            float a = s * MathF.PI * 2f, up = MathF.Sin(a), side = MathF.Cos(a);
+            float jowl = 0.012f * Sculpt.Bell(t - 0.3f, 0.2f) * Sculpt.Bell(MathF.Abs(side) - 0.7f, 0.35f) * MathX.Clamp01(0.5f - up);
+            float chin = 0.008f * Sculpt.Bell(t - 0.75f, 0.12f) * MathX.Clamp01(-up);
+            float lip = 0.004f * Sculpt.Bell(up - 0.8f, 0.25f) * (0.5f + 0.5f * MathF.Sin(t * 53f)) * MathX.Clamp01(t * 4f);
+            float push = (jowl + chin + lip) * MathX.Clamp01((1f - t) * 6f);
+            return new Vector2(r.X + push, r.Y + push);
+        },
+        (s, t) =>
+        {
+            float a = s * MathF.PI * 2f, up = MathF.Sin(a);
+            var c = Mix(Tan, Dusk, MathX.Clamp01(up));
+            // The lip along the top edge, black and wet against the gums.
+            return Mix(c, new Color(0.09f, 0.04f, 0.04f), Sculpt.Bell(up - 1f, 0.3f) * MathX.Clamp01(t * 3f));
+        }, new Vector2(2f, 1.5f));
 
     /// <summary>A cropped ear standing up to a point.</summary>
     public static Mesh Ear => _ear ??= Loft("DogEar", new Ring[]
@@ -222,12 +271,31 @@ internal static class DogMeshes
         new(0f, -0.37f, 0.025f, 0.03f, 0.034f),
     }, 10, (t, up) => Mix(Dusk, Tan, 0.15f + t * 0.45f));
 
-    public static Mesh Thigh => _thigh ??= Loft("DogThigh", new Ring[]
-    {
-        new(0f, 0.08f, 0.02f, 0.103f, 0.149f),
-        new(0f, -0.1f, 0.05f, 0.103f, 0.127f),
-        new(0f, -0.29f, 0.08f, 0.063f, 0.069f),
-    }, 12, (t, up) => Mix(Black, Dusk, t));
+    static readonly float[,] ThighRadii = { { 0.103f, 0.149f }, { 0.103f, 0.127f }, { 0.063f, 0.069f } };
+
+    /// <summary>
+    /// The haunch: the hamstrings bulging behind, the muscle of the thigh in front with a groove
+    /// between them down the outside, drawn in to the sinew over the knee.
+    /// </summary>
+    public static Mesh Thigh => _thigh ??= Sculpt.Tube("DogThigh", 16, 12,
+        Sculpt.Path(new Vector3(0f, 0.08f, 0.02f), new Vector3(0f, -0.1f, 0.05f), new Vector3(0f, -0.29f, 0.08f)),
+        (s, t) =>
+        {
+            var r = Along(ThighRadii, t);
+            // Down the leg the tube's "up" is forward: a positive sine is the front.
+            float a = s * MathF.PI * 2f, front = MathF.Sin(a), side = MathF.Cos(a);
+            float hamstring = 0.024f * Sculpt.Bell(t - 0.35f, 0.3f) * MathX.Clamp01(-front);
+            float quad = 0.01f * Sculpt.Bell(t - 0.3f, 0.22f) * MathX.Clamp01(front);
+            float groove = -0.008f * Sculpt.Bell(front + 0.15f, 0.18f) * Sculpt.Bell(t - 0.45f, 0.3f) * MathF.Abs(side);
+            float push = hamstring + quad + groove;
+            return new Vector2(r.X + push, r.Y + push);
+        },
+        (s, t) =>
+        {
+            float a = s * MathF.PI * 2f, front = MathF.Sin(a), side = MathF.Cos(a);
+            var c = Mix(Black, Dusk, t);
+            return Sculpt.Shade(c, 1f - 0.4f * Sculpt.Bell(front + 0.15f, 0.15f) * Sculpt.Bell(t - 0.45f, 0.3f) * MathF.Abs(side));
+        }, new Vector2(2f, 1.5f));
 
     public static Mesh Shin => _shin ??= Loft("DogShin", new Ring[]
     {

@@ -503,4 +503,45 @@ internal static class FigureMeshes
     public static Mesh Tooth => Cached("oldTooth", (name, d) => Tube(name, 8, 5, Path(new Vector3(0f, 0.004f, 0f), new Vector3(0f, -0.006f, 0.0005f), new Vector3(0f, -0.012f, 0f)),
         (s, t) => { float r = t > 0.85f ? 0.5f : 1f; return new Vector2(0.0036f * r, 0.0026f * r); },
         (s, t) => Mix(new Color(0.62f, 0.5f, 0.32f), new Color(0.8f, 0.74f, 0.56f), t)));
+
+    /// <summary>
+    /// A big old man's ear (the head's frame, about 7 cm high): a flattened shell whose outline is
+    /// broad at the top and narrows to a long, hanging lobe, with a thick rolled rim round it and
+    /// the deep hollow of the bowl in the middle of its outer face, darker in its folds. The outer
+    /// face looks along +X for the right ear, −X for the left.
+    /// </summary>
+    public static Mesh GrandpaEar(bool left) => Cached(left ? "grandpaEarL" : "grandpaEarR", (name, d) =>
+    {
+        float side = left ? -1f : 1f;
+        Vector3 At(float s, float t)
+        {
+            float a = s * MathF.PI * 2f;
+            // The outline in the ear's plane: z forward, y up; broad at the top, the lobe hanging below.
+            float up = MathF.Sin(a), fore = MathF.Cos(a);
+            float width = 0.021f * (0.72f + 0.28f * (up + 1f) * 0.5f) * (fore > 0f ? 0.85f : 1f);
+            float height = up > 0f ? 0.036f : 0.04f;
+            // From the inner face (t 0) over the rim to the middle of the outer face (t 1).
+            float lat = (t - 0.5f) * MathF.PI;
+            float spread = MathF.Pow(MathF.Max(0f, MathF.Cos(lat)), 0.35f);
+            float rim = Bell(1f - spread, 0.12f);
+            float thick = 0.0035f + 0.0055f * rim;
+            float x = MathF.Sin(lat) * thick;
+            // The bowl: the outer face sinks towards the middle, above the lobe.
+            if (lat > 0f) x -= 0.0045f * Bell(spread, 0.55f) * MathX.Clamp01(1.2f + up * spread * 1.4f);
+            return new Vector3(side * (x + 0.006f), up * height * spread, fore * width * spread);
+        }
+        return Grid(name, N(d, 24), N(d, 12), At, (s, t) =>
+        {
+            var skin = new Color(0.74f, 0.55f, 0.47f);
+            var p = At(s, t);
+            float lat = (t - 0.5f) * MathF.PI;
+            float spread = MathF.Pow(MathF.Max(0f, MathF.Cos(lat)), 0.35f);
+            // Redder at the rim and the lobe where the blood shows, darker down in the bowl.
+            float fold = lat > 0f ? Bell(spread, 0.5f) : 0f;
+            var c = Mix(skin, new Color(0.78f, 0.46f, 0.4f), Bell(1f - spread, 0.15f) * 0.6f + MathX.Clamp01(-p.Y / 0.04f) * 0.3f);
+            return Shade(c, 1f - 0.55f * fold);
+        },
+        // Out is away from the middle of the shell, the thin way far more than the broad.
+        outwardAt: p => new Vector3((p.X - side * 0.0035f) * 25f, p.Y, p.Z));
+    });
 }

@@ -43,6 +43,20 @@ public abstract class FigureRig : Behaviour
     internal float SearchWeight => _search;
     internal float AttackWeight => _attack;
     internal float Pace => _pace.Pace;
+    /// <summary>0 with the eyes open to 1 with the lids shut (for tests).</summary>
+    internal float LidsShut => _shut;
+    /// <summary>0 with the jaw at rest to 1 dropped as far as it goes (for tests).</summary>
+    internal float JawDrop => _jaw;
+
+    // The face's moving parts: the lids that blink, the lower teeth and the gums that move with the jaw.
+    readonly List<(Transform part, Vector3 at, Vector3 size)> _lids = new(), _jawParts = new();
+    float _nextBlink, _blinkAt = -10f, _shut, _jaw;
+    int _blinks, _blinkSeed;
+
+    /// <summary>Seconds a blink takes to close the lids, how long they stay shut, and to open them again: slow, a reptile's blink.</summary>
+    internal const float BlinkClose = 0.16f, BlinkHold = 0.12f, BlinkOpen = 0.32f;
+    /// <summary>The shortest and the longest wait between two blinks.</summary>
+    internal const float BlinkEvery = 3f, BlinkEveryMost = 7.5f;
 
     /// <summary>
     /// A pace in metres per second for a figure that walks on the spot (the character viewer's
@@ -67,6 +81,16 @@ public abstract class FigureRig : Behaviour
         _tilt = b.HeadTilt;
         MakeSkeleton(b.HipHeight, b.ShoulderHeight, b.ShoulderWidth, b.HipWidth);
         Dress();
+        if (Neck.FindDeep("Face") is { } face)
+            for (int i = 0; i < face.childCount; i++)
+            {
+                var c = face.GetChild(i);
+                if (c.name is "LidL" or "LidR") _lids.Add((c, c.localPosition, c.localScale));
+                else if (c.name is "ToothLow" or "Gums") _jawParts.Add((c, c.localPosition, c.localScale));
+            }
+        // Each figure blinks at its own moments.
+        _blinkSeed = (int)(b.HipHeight * 1000f + b.ShoulderWidth * 100f);
+        _nextBlink = 1f + 2f * Art.TileNoise.Hash(0, _blinkSeed, 71);
     }
 
     protected override void Start()
@@ -128,12 +152,52 @@ public abstract class FigureRig : Behaviour
         float tilt = _tilt * (1f - 0.6f * _attack) - roll * 0.6f;
         Neck.localRotation = MathX.Euler(-_hunch * 0.6f - _hunch * 1.4f * _attack + 10f * _search * MathF.Sin(_clock * 2.1f), 45f * _search * lookAround, tilt);
 
+        MoveFace(breathe);
+
         // Stunned: the whole body falls backwards onto the floor.
         Body.localRotation = MathX.Euler(-88f * _lie, 0f, 0f);
         Body.localPosition = new Vector3(0f, 0.18f * _lie + 0.02f * _walk * MathF.Abs(swing) - 0.035f * _limp * _walk * onBad, -0.5f * _lie);
     }
 
     bool Flag(string name) => _animator != null && _animator.GetBool(name);
+
+    /// <summary>
+    /// The lids come slowly down over the eyes and lift again every few seconds, at uneven
+    /// moments; the jaw drops a little with each breath, and attacking it works with a growl.
+    /// </summary>
+    void MoveFace(float breathe)
+    {
+        if (_clock >= _nextBlink)
+        {
+            _blinkAt = _clock;
+            _blinks++;
+            _nextBlink = _clock + BlinkEvery + (BlinkEveryMost - BlinkEvery) * Art.TileNoise.Hash(_blinks, _blinkSeed, 71);
+        }
+        float s = _clock - _blinkAt;
+        _shut = s < 0f ? 0f
+            : s < BlinkClose ? MathX.SmoothStep(0f, 1f, s / BlinkClose)
+            : s < BlinkClose + BlinkHold ? 1f
+            : s < BlinkClose + BlinkHold + BlinkOpen ? 1f - MathX.SmoothStep(0f, 1f, (s - BlinkClose - BlinkHold) / BlinkOpen)
+            : 0f;
+        // Dead still in the lying pose: the lids half shut.
+        float shut = MathF.Max(_shut, 0.6f * _lie);
+        foreach (var (lid, at, size) in _lids)
+        {
+            lid.localPosition = at + new Vector3(0f, -0.0085f * shut, 0.0015f * shut);
+            lid.localScale = size with { Y = size.Y * (1f + 0.45f * shut) };
+        }
+        float growl = _attack * (0.65f + 0.35f * MathF.Sin(_clock * 23f));
+        _jaw = MathX.Clamp01(MathF.Max(0.3f * (0.5f + 0.5f * breathe / 1.5f) * (1f - _walk), growl));
+        foreach (var (part, at, size) in _jawParts)
+        {
+            if (part.name == "Gums")
+            {
+                part.localPosition = at + new Vector3(0f, -0.0025f * _jaw, 0f);
+                part.localScale = size with { Y = size.Y * (1f + 0.2f * _jaw) };
+            }
+            else part.localPosition = at + new Vector3(0f, -0.006f * _jaw, 0.001f * _jaw);
+        }
+    }
 
     // ---- building ----
 

@@ -23,7 +23,7 @@ public sealed class GrandpaRig : FigureRig
         var skin = Coloured("GrandpaSkin", Art.FigureTextures.OldSkin);
         var leather = Coloured("GrandpaLeather");
         var hair = Coloured("GrandpaHair", Art.FigureTextures.Hair);
-        var ear = Paint("GrandpaEar", 0.74f, 0.55f, 0.47f);
+        var ear = Coloured("GrandpaEar");
         var metal = Paint("GrandpaBuckle", 0.42f, 0.4f, 0.36f);
 
         // The overalls over the hips, their bib and braces over the shirt.
@@ -40,8 +40,8 @@ public sealed class GrandpaRig : FigureRig
         var face = Face(Neck, new Vector3(0f, 0.16f, 0.03f), 8f, Art.Faces.GrandpaLook,
             SceneDetail.Clutter ? Art.Faces.Grandpa : Art.Faces.GrandpaCoarse, Art.Faces.GrandpaSkin, brows: 1.5f, iris: new Color(0.22f, 0.2f, 0.16f));
         Piece("Fringe", face, FigureMeshes.GrandpaFringe, hair);
-        Part("EarL", face, PrimitiveType.Sphere, ear, new Vector3(-0.107f, -0.005f, -0.01f), new Vector3(0.022f, 0.072f, 0.048f), new Vector3(0f, -18f, 6f));
-        Part("EarR", face, PrimitiveType.Sphere, ear, new Vector3(0.107f, -0.005f, -0.01f), new Vector3(0.022f, 0.072f, 0.048f), new Vector3(0f, 18f, -6f));
+        Piece("EarL", face, FigureMeshes.GrandpaEar(true), ear, new Vector3(-0.107f, -0.005f, -0.01f), new Vector3(0f, -18f, 6f));
+        Piece("EarR", face, FigureMeshes.GrandpaEar(false), ear, new Vector3(0.107f, -0.005f, -0.01f), new Vector3(0f, 18f, -6f));
 
         // Long arms in rolled-up sleeves, sinewy forearms and big knotted hands.
         Piece("Sleeve", ShoulderL, FigureMeshes.GrandpaSleeve, shirt);

@@ -16,11 +16,13 @@ internal static class Sculpt
     /// coordinates are u and v times <paramref name="uvScale"/>. A tube's triangles face away from
     /// the centre of their row; a sheet's (<paramref name="inside"/> given) away from that point.
     /// <paramref name="twoSided"/> adds the back faces too (a skirt seen from below).
+    /// <paramref name="outwardAt"/>, when given, says which way is out at a point of the surface
+    /// (for a thin shell with hollows, where no one point is inside every face).
     /// </summary>
     public static Mesh Grid(string name, int cols, int rows, Func<float, float, Vector3> at, Func<float, float, Color>? colour = null,
-        Vector2? uvScale = null, Vector3? inside = null, bool twoSided = false)
+        Vector2? uvScale = null, Vector3? inside = null, bool twoSided = false, Func<Vector3, Vector3>? outwardAt = null)
     {
-        bool tube = inside == null;
+        bool tube = inside == null && outwardAt == null;
         var scale = uvScale ?? Vector2.One;
         int stride = cols + 1;
         var v = new Vector3[stride * (rows + 1)];
@@ -53,15 +55,25 @@ internal static class Sculpt
             for (int j = 0; j < cols; j++)
             {
                 int a = i * stride + j, b = a + stride, c = a + 1, d = b + 1;
-                var centre = tube ? (centres[i] + centres[i + 1]) * 0.5f : inside!.Value;
+                var centre = tube ? (centres[i] + centres[i + 1]) * 0.5f : inside ?? Vector3.Zero;
+                if (outwardAt != null)
+                {
+                    var m1 = (v[a] + v[b] + v[c]) / 3f;
+                    var m2 = (v[c] + v[b] + v[d]) / 3f;
+                    Away(v, idx, a, b, c, m1 - outwardAt(m1));
+                    Away(v, idx, c, b, d, m2 - outwardAt(m2));
+                    continue;
+                }
                 Away(v, idx, a, b, c, centre);
                 Away(v, idx, c, b, d, centre);
             }
 
         var n = Normals(v, idx);
-        if (tube)
+        if (tube || outwardAt != null)
             for (int i = 0; i <= rows; i++)
             {
+                // A shell that wraps round closes its seam smoothly too.
+                if (!tube && Vector3.DistanceSquared(v[i * stride], v[i * stride + cols]) > 1e-12f) continue;
                 var sum = n[i * stride] + n[i * stride + cols];
                 n[i * stride] = n[i * stride + cols] = sum;
             }
