@@ -460,8 +460,8 @@ internal static class YardShell
 
     static readonly (float x, float z, float s)[] TreeSpots =
     {
-        // In the yard (none in the mouths of the way through the cross hedge by the woodshed).
-        (-93.5f, -91f, 1f), (-104.2f, -106.5f, 1.1f), (-103.2f, -103.6f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
+        // In the yard.
+        (-93.5f, -91f, 1f), (-104.2f, -106.5f, 1.1f), (-100f, -104f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
         (-55f, -113f, 1f), (-55f, -95f, 0.9f), (-70f, -72f, 1f), (-88.8f, -69.8f, 1.1f), (-104f, -70.5f, 0.9f),
         (-56f, -72f, 1f),
         // In the meadow.

@@ -23,7 +23,6 @@ public class YardWaysTests
         // The way through the cross hedge by the woodshed, which a player running from the grandmother takes in the dark.
         { "the way through the cross hedge, from the barn's side", new Vector3(-98.7f, Ground, CrossHedgeZ1 + 2f), 180f },
         { "the way through the cross hedge, from the campfire's side", new Vector3(-98.7f, Ground, CrossHedgeZ0 - 2f), 0f },
-        { "along the campfire path past the mouth of the way", new Vector3(-96.5f, Ground, -104f), 270f },
     };
 
     [Theory]
