@@ -242,8 +242,10 @@ public sealed class DogGrandpa : Behaviour
         State = 1;
         // The chapter it guards starts again (in the game that is always "game2"). A chapter
         // missing from the build cannot be loaded, so the player gets up at the spawn point instead.
+        // The panel goes up in this frame and the load comes with the next, so the panel is
+        // drawn at least once before the yard is built again.
         if (DarkDoorLocked && World.Current.Scenes.Exists(sceneName))
-            SceneLoading.ShowPanelAndLoad(sceneName);
+            SceneLoading.ShowPanelAndLoadNextFrame(sceneName);
         else
         {
             EnemyKit.RespawnPlayer(Player);

@@ -85,6 +85,11 @@ public static class Chapter2Scene
         Lamp("lampSmokehouseDoor", new(ShedDoor.Middle.X - 1.5f, 2.7f, ShedZ0 - 0.3f), new Color(1f, 0.4f, 0.3f), 0.7f, 6f);
         Lamp("lampToolShed", new(ToolDoor.Middle.X + 1.1f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
         Lamp("lampWoodshed", new(-102.4f, 2.1f, -99f), warm, 0.55f, 6f);
+        Lamp("lampHedgeGap", HedgeGapLamp, warm, 0.9f, 8f);
+        // Over the far places of the scattered things: the back of the house by the hedge and the
+        // south fence behind the tool shed.
+        Lamp("lampHouseNorth", new(-75.5f, 2.6f, HouseLayout.North + 0.3f), warm, 0.8f, 8f);
+        Lamp("lampSouthFence", new(-89.5f, FenceHeight - 0.1f, YardSouth + 0.3f), warm, 0.7f, 7f);
         Lamp("lampPost", new(PosGrandPA.X + 1.2f, 2.6f, PosGrandPA.Z + 1.0f), warm, 0.8f, 8f);
         Lamp("lampPole", new(CablePole.X - 0.8f, CablePoleHeight - 0.5f, CablePole.Z), new Color(0.85f, 0.9f, 1f), 0.9f, 9f);
         Lamp("lampOuthouse", new(PrivyX1 + 0.3f, 2.4f, -112.4f), warm, 0.8f, 6f);

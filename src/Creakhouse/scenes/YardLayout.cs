@@ -123,6 +123,9 @@ public static class YardLayout
     /// the barn, the pole and the gate.
     /// </summary>
     public const float CrossHedgeX0 = -97f, CrossHedgeX1 = HouseLayout.West + 3f, CrossHedgeZ0 = HouseLayout.South - 1f, CrossHedgeZ1 = HouseLayout.South, CrossHedgeHeight = 2.8f;
+    /// <summary>The lamp over the way through the cross hedge, by its west end: the way reads from both sides at night.</summary>
+    public const float HedgeGapLampHeight = 2.6f;
+    public static readonly Vector3 HedgeGapLamp = new(CrossHedgeX0 - 0.5f, HedgeGapLampHeight, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f);
 
     // ---- the old couple and the dog ----
     public static readonly Vector3 GrandMaStart = new(-58f, Ground, -95f);

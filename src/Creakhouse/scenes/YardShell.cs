@@ -27,6 +27,9 @@ internal static class YardShell
         public readonly Material Embers = new() { Name = "embers", color = new Color(1f, 0.45f, 0.1f), emission = new Color(1f, 0.35f, 0.05f), unlit = true };
         public readonly Material Hay = Materials.Tinted(Materials.Grass, new Color(1.3f, 1.1f, 0.55f), "hay");
         public readonly Material Leaves = new(new Color(0.06f, 0.09f, 0.06f)) { Name = "nightLeaves" };
+        // The hedges are the walls of the player's way through the yard: clipped leaves a shade darker
+        // than the grass, so that the moon and the lamps show where they stand and where they end.
+        public readonly Material Hedge = Materials.Tinted(Materials.Grass, new Color(0.5f, 0.68f, 0.45f), "hedgeLeaves");
         public readonly Material Reeds = new(new Color(0.16f, 0.2f, 0.1f)) { Name = "reeds" };
     }
 
@@ -286,14 +289,20 @@ internal static class YardShell
     {
         foreach (var (z0, z1) in new[] { (HedgeZ0, HedgeZ1), (HedgeNorthZ0, HedgeNorthZ1) })
         {
-            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, HedgeHeight, z1, m.Leaves);
+            Block(r, "hedge", HedgeX0, 0f, z0, HedgeX1, HedgeHeight, z1, m.Hedge);
             for (float z = z0 + 0.6f; z < z1; z += 1.4f)
-                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
+                new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Hedge).Static();
         }
         // Across the west of the yard, the way through by the woodshed.
-        Block(r, "hedgeCross", CrossHedgeX0, 0f, CrossHedgeZ0, CrossHedgeX1, CrossHedgeHeight, CrossHedgeZ1, m.Leaves);
+        Block(r, "hedgeCross", CrossHedgeX0, 0f, CrossHedgeZ0, CrossHedgeX1, CrossHedgeHeight, CrossHedgeZ1, m.Hedge);
         for (float x = CrossHedgeX0 + 0.6f; x < CrossHedgeX1; x += 1.4f)
-            new GameObject("hedgeTuft").Under(r).At(x, CrossHedgeHeight - 0.1f, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f).Scaled(1.6f, 0.8f, 1.3f).Mesh(PrimitiveType.Sphere, m.Leaves).Static();
+            new GameObject("hedgeTuft").Under(r).At(x, CrossHedgeHeight - 0.1f, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f).Scaled(1.6f, 0.8f, 1.3f).Mesh(PrimitiveType.Sphere, m.Hedge).Static();
+        // The lamp over the way through hangs from a post set in the hedge's end (inside its
+        // leaves, so it stands in nobody's way).
+        float postX = CrossHedgeX0 + 0.15f, midZ = (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f;
+        new GameObject("hedgeGapPost").Under(r).At(postX, HedgeGapLampHeight * 0.5f + 0.2f, midZ).Scaled(0.12f, HedgeGapLampHeight * 0.5f + 0.2f, 0.12f)
+            .Mesh(PrimitiveType.Cylinder, m.H.DarkWood).Static();
+        Block(r, "hedgeGapArm", HedgeGapLamp.X - 0.05f, HedgeGapLampHeight + 0.34f, midZ - 0.04f, postX, HedgeGapLampHeight + 0.42f, midZ + 0.04f, m.H.DarkWood, collide: false);
     }
 
     static void Outhouse(Transform r, Mats m)

@@ -47,7 +47,8 @@ public class CatchOutcomeTests
 
         Put(who, Open);
         yard.PutPlayer(Open + new Vector3(0f, 0f, 1.5f));
-        bool ended = yard.Host.StepUntil(() => VariblesGlobal.Death > 0 || yard.Host.World.Scenes.LoadCount != loads, 8f);
+        // A restart puts the loading panel up first and loads a frame later.
+        bool ended = yard.Host.StepUntil(() => (VariblesGlobal.Death > 0 && yard.LoadingPanels == 0) || yard.Host.World.Scenes.LoadCount != loads, 8f);
         var scenes = yard.Host.World.Scenes;
 
         switch (expected)
@@ -146,6 +147,25 @@ public class CatchOutcomeTests
         // Awake at the spawn point with no second bite waiting: it has forgotten the player.
         Assert.Equal(0, VariblesGlobal.DogSee);
         Assert.True(DogYard.Flat(dog.transform.position, DogTestScene.DogStart) < 0.3f);
+    }
+
+    [Fact]
+    public void The_dogs_restart_ends_a_frame_with_the_loading_panel_over_the_old_yard_before_the_load()
+    {
+        using var yard = new DogYard(1, grandfather: false);
+        var dog = yard.Dog;
+        int loads = yard.Host.World.Scenes.LoadCount;
+        Put(dog, Open);
+        yard.PutPlayer(Open + new Vector3(0f, 0f, 1.5f));
+        // The frame that puts the panel up is the one the window draws next: the old yard must
+        // still be there under it, and the load must come with a later frame.
+        yard.Until(() => yard.LoadingPanels == 1, 8f, "the loading panel");
+        Assert.Equal(loads, yard.Host.World.Scenes.LoadCount);
+        Assert.NotNull(yard.Host.Find(SceneLoading.PanelName));
+        Assert.Same(dog, yard.Dog);
+        yard.Until(() => yard.Host.World.Scenes.LoadCount == loads + 1, 1f, "the load after the panel");
+        Assert.Equal(DogTestScene.Name, yard.Host.World.Scenes.ActiveSceneName);
+        Assert.Equal(1, yard.LoadingPanels);
     }
 
     [Fact]

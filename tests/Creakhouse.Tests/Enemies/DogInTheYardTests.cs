@@ -68,7 +68,8 @@ public class DogInTheYardTests
         DogGrandpa.PositionOld = at;
         yard.PutPlayer(at + new Vector3(0f, 0f, 1.4f));
         int loads = yard.Host.World.Scenes.LoadCount;
-        Assert.True(yard.Host.StepUntil(() => yard.Host.World.Scenes.LoadCount != loads || VariblesGlobal.Death > 0, 8f), "no bite");
+        // A bite that starts the chapter again puts the loading panel up first and loads a frame later.
+        Assert.True(yard.Host.StepUntil(() => yard.Host.World.Scenes.LoadCount != loads || (VariblesGlobal.Death > 0 && yard.LoadingPanels == 0), 8f), "no bite");
         if (gateLocked)
         {
             Assert.Equal(loads + 1, yard.Host.World.Scenes.LoadCount);
