@@ -6,15 +6,27 @@ namespace Creakhouse.Desktop.Rendering;
 /// <summary>Chooses the lights that matter most to the view this frame: the brightest and nearest, without allocating.</summary>
 public static class LightPicker
 {
-    /// <summary>How much a light is worth to a viewer at a point: sun-like lights always win, lamps fade with distance beyond their reach.</summary>
+    /// <summary>
+    /// Height between viewer and lamp that still counts as the same level: a lamp much higher or
+    /// lower than the eye hangs most often behind a floor or a ceiling (a storey above or below),
+    /// where it lights little of what is seen.
+    /// </summary>
+    public const float SameLevel = 1.2f;
+
+    /// <summary>
+    /// How much a light is worth to a viewer at a point: sun-like lights always win, lamps fade with
+    /// distance beyond their reach, and with the height between them and the eye beyond a level's.
+    /// </summary>
     public static float Score(Light l, Vector3 viewer)
     {
         if (l.type == LightType.Directional) return 1e6f * MathF.Max(l.intensity, 0.001f);
         float range = MathF.Max(l.range, 0.01f);
-        float d = Vector3.Distance(l.transform.position, viewer);
+        var at = l.transform.position;
+        float d = Vector3.Distance(at, viewer);
         float beyond = MathF.Max(0f, d - range);
+        float offLevel = MathF.Max(0f, MathF.Abs(at.Y - viewer.Y) - SameLevel);
         float lum = (l.color.r + l.color.g + l.color.b) / 3f;
-        return l.intensity * (0.25f + lum) * range / (1f + beyond * beyond + d * 0.1f);
+        return l.intensity * (0.25f + lum) * range / ((1f + beyond * beyond + d * 0.1f) * (1f + 2f * offLevel * offLevel));
     }
 
     /// <summary>Fills <paramref name="into"/> with up to its length of the best lights, best first; returns how many.</summary>

@@ -40,12 +40,26 @@ public sealed class HumanMa : Enemy
 
     public const float StunSeconds = 120f;
 
+    /// <summary>
+    /// Seconds of play at the start of the chapter during which her rounds keep off the storey the
+    /// player wakes on: a new player gets to look round and find the way out of the first room.
+    /// </summary>
+    public const float FirstMinutesAway = 150f;
+    /// <summary>The same after each wake-up from a catch.</summary>
+    public const float AwayAfterWaking = 60f;
+    /// <summary>A place more than this above or below the spawn point lies on another storey.</summary>
+    const float StoreyStep = 2.5f;
+
     internal GameObject? CameraGrandMA;
     internal Vector3 CameraGrandMApos;
     internal Vector3 CameraGrandMArot;
     internal Vector3 HumanMaPos;
 
     string[]? _places;
+    /// <summary>The places of her walk that lie on another storey than the spawn point (none in a one-storey scene).</summary>
+    readonly List<Vector3> _awayPlaces = new();
+    /// <summary>Seconds of play left during which her rounds keep to <see cref="_awayPlaces"/>.</summary>
+    internal float AwaySeconds;
 
     public HumanMa() : base("The grandmother", angleSee: 130f, StunSeconds, badEndNumber: 0) { }
 
@@ -69,6 +83,20 @@ public sealed class HumanMa : Enemy
         HumanMaPos = transform.position;
         SetAnimate("walk");
         ApplyGameMode(hardAngle: 160f, hardSpeed: 3.5f, easyAngle: 90f, easySpeed: 1.8f);
+
+        _awayPlaces.Clear();
+        if (_places != null && EnemyKit.FindAny(ObjectNames.SpawnPoint) is { } spawn)
+            foreach (var name in _places)
+                if (EnemyKit.FindAny(name) is { } place && MathF.Abs(place.transform.position.Y - spawn.transform.position.Y) > StoreyStep)
+                    _awayPlaces.Add(place.transform.position);
+        AwaySeconds = _awayPlaces.Count > 0 ? FirstMinutesAway : 0f;
+    }
+
+    protected override void Update()
+    {
+        // Paused time (a zero frame time) does not count.
+        if (AwaySeconds > 0f) AwaySeconds -= Time.deltaTime;
+        base.Update();
     }
 
     /// <summary>She walks on to the place she is heading for.</summary>
@@ -82,11 +110,24 @@ public sealed class HumanMa : Enemy
     protected override void NextDestination() => GeneratePosition();
 
     /// <summary>
-    /// After a catch she heads for the place of her walk farthest from the spawn point, so that the
-    /// player wakes up out of her way; from there her walk goes on as ever.
+    /// After a catch she heads for a place of her own off the storey the player wakes on, drawn
+    /// among those but the one nearest to where she is put back (so she walks off rather than
+    /// lingering there), and for a minute her rounds keep off that storey. In a scene of one
+    /// storey she heads for the place of her walk farthest from the spawn point.
     /// </summary>
     protected override Vector3 AfterCatchDestination()
     {
+        if (_awayPlaces.Count > 0)
+        {
+            AwaySeconds = AwayAfterWaking;
+            if (_awayPlaces.Count == 1) return _awayPlaces[0];
+            int nearest = 0;
+            for (int i = 1; i < _awayPlaces.Count; i++)
+                if (Vector3.Distance(_awayPlaces[i], ReturnPoint) < Vector3.Distance(_awayPlaces[nearest], ReturnPoint)) nearest = i;
+            int pick = GameRandom.Range(0, _awayPlaces.Count - 1);
+            return _awayPlaces[pick < nearest ? pick : pick + 1];
+        }
+
         var spawn = EnemyKit.FindAny(ObjectNames.SpawnPoint);
         if (spawn == null || _places == null) return ReturnPoint;
         var from = spawn.transform.position;
@@ -119,10 +160,19 @@ public sealed class HumanMa : Enemy
         }
     }
 
-    /// <summary>Draws the next place of her walk; the same place may come twice in a row.</summary>
+    /// <summary>
+    /// Draws the next place of her walk; the same place may come twice in a row. In the first
+    /// minutes of the chapter and the minute after a wake-up the draw is among the places off the
+    /// player's first storey.
+    /// </summary>
     public void GeneratePosition()
     {
         SetAnimate("walk");
+        if (AwaySeconds > 0f && _awayPlaces.Count > 0)
+        {
+            PositionGo = _awayPlaces[GameRandom.Range(0, _awayPlaces.Count)];
+            return;
+        }
         if (_places == null || _places.Length == 0) return;
         var place = EnemyKit.FindAny(_places[GameRandom.Range(0, _places.Length)]);
         if (place != null) PositionGo = place.transform.position;

@@ -260,6 +260,9 @@ internal static class HouseFurniture
         Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.95f, 5.0f, m.LampShade);
         Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 1.52f, 5.6f, m.LampShade);
         Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 1.33f, 6.4f, m.LampShade);
+        // A second, dimmer bulb over the landing by the bedroom door, so that the upper corridor's
+        // doors read as doors from the bedroom and from the stairs, not as outlines in the dark.
+        Lamp(r, "lampLanding", V(-78.9f, u, -96.4f), warm, 1.05f, 5.0f, m.LampShade);
         Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 1.33f, 5.0f, m.LampShade);
         Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 1.52f, 5.4f, m.LampShade);
         Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.95f, 5.0f, m.LampShade);

@@ -106,4 +106,20 @@ public class RenderingTests
         Assert.Equal(4, n);
         Assert.Equal(new[] { "moon", "lamp0", "lamp1", "lamp2" }, into.Select(l => l.gameObject.name));
     }
+
+    [Fact]
+    public void A_lamp_on_the_viewers_own_storey_is_picked_before_brighter_nearer_ones_a_storey_below()
+    {
+        // A viewer on an upper floor (eye 5.1 m) over a brightly lit storey below (lamps at 2.85 m).
+        using var host = Scene(_ =>
+        {
+            for (int i = 0; i < 3; i++)
+                new GameObject("below" + i).At(i * 2f, 2.85f, 1f).With<Light>(l => { l.range = 6.4f; l.intensity = 2.2f; });
+            new GameObject("landing").At(0f, 6.05f, 2.5f).With<Light>(l => { l.range = 5f; l.intensity = 1f; });
+        });
+        var into = new Light[2]; var scores = new float[2];
+        int n = LightPicker.Pick(host.World.Tracking.Lights, new Vector3(0f, 5.1f, 0f), into, scores);
+        Assert.Equal(2, n);
+        Assert.Equal("landing", into[0].gameObject.name);
+    }
 }

@@ -31,7 +31,7 @@ public class HouseWalkTests(ITestOutputHelper output)
         Assert.Equal(host.World.FindIncludingInactive("table45")!.transform.position, HumanMa.PositionGo);
     }
 
-    /// <summary>Each draw of her walk names its own place of the house, in the order of her round.</summary>
+    /// <summary>Each draw of her walk names its own place of the house, in the order of her round (once the first minutes, which keep her off the upper floor, are over).</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -43,6 +43,7 @@ public class HouseWalkTests(ITestOutputHelper output)
         using var host = House(1);
         host.Step();
         var ma = host.Get("GrandMA").GetComponent<HumanMa>()!;
+        ma.AwaySeconds = 0f;
         int seed = 0;
         while (new Random(seed).Next(0, Places.Length) != draw) seed++;
         GameRandom.InitState(seed);

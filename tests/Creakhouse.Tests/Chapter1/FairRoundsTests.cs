@@ -1,0 +1,81 @@
+using System.Numerics;
+using Creakhouse.Platform;
+using Xunit;
+using static Creakhouse.HouseLayout;
+
+namespace Creakhouse.Tests.Chapter1;
+
+/// <summary>
+/// The grandmother's rounds give a new player room to breathe, in Classic: in the first minutes of
+/// the chapter, and in the minute after waking from a catch, she keeps to the ground floor, and after
+/// a catch she walks off to one of several places away from the stairs rather than always the same.
+/// Her rounds then go on over the whole house as ever.
+/// </summary>
+public class FairRoundsTests
+{
+    static HeadlessHost Classic(int seed)
+    {
+        var host = ChapterHost.New(seed: seed, frameTime: 1f / 30f);
+        VariblesGlobal.GameMode = 1;
+        host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
+        host.Step(2);
+        return host;
+    }
+
+    static bool Upstairs(GameObject who) => who.transform.position.Y > UpperFloor - 1f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(4242)]
+    [InlineData(90210)]
+    public void In_the_first_minutes_she_keeps_off_the_upper_floor_and_later_her_rounds_reach_it_again(int seed)
+    {
+        using var host = Classic(seed);
+        var ma = host.Get("GrandMA");
+        float t = 0f;
+        for (; t < HumanMa.FirstMinutesAway - 5f; t += host.FrameTime)
+        {
+            host.Step();
+            Assert.False(Upstairs(ma), $"seed {seed}: she came upstairs {t:0} s into the chapter");
+        }
+        // The player stays in the bedroom all along; once the first minutes are over her rounds take her upstairs again.
+        Assert.True(host.StepUntil(() => Upstairs(ma), 900f), $"seed {seed}: she never came upstairs again");
+        Assert.Equal(0, VariblesGlobal.Death);
+    }
+
+    [Fact]
+    public void After_a_catch_she_walks_off_to_a_ground_floor_place_away_from_the_stairs_drawn_afresh_each_time_and_keeps_off_the_upper_floor_a_minute()
+    {
+        var chosen = new HashSet<Vector3>();
+        foreach (int seed in new[] { 31, 32, 33 })
+        {
+            using var host = Classic(seed);
+            var ma = host.Get("GrandMA");
+            var granny = ma.GetComponent<HumanMa>()!;
+            var fpc = host.Get(ObjectNames.Player).GetComponent<FirstPersonController>()!;
+            for (int catchNo = 1; catchNo <= 4; catchNo++)
+            {
+                // Caught on the landing by the bedroom door, where the player comes out.
+                var at = new Vector3(-79.0f, UpperFloor, -96.3f);
+                granny.TeleporteT(at);
+                ma.transform.rotation = MathX.Euler(0f, 90f, 0f);
+                fpc.Teleport(at + new Vector3(1.5f, Stand, 0f), -90f);
+                Assert.True(host.StepUntil(() => VariblesGlobal.Death == catchNo, 8f), $"seed {seed}: catch {catchNo} did not happen");
+                host.Step();
+
+                var heading = HumanMa.PositionGo;
+                Assert.True(heading.Y < UpperFloor - 1f, $"seed {seed}: after catch {catchNo} she heads upstairs to {heading}");
+                Assert.NotEqual(pumpkin371, heading); // the hall under the landing, by the stairs' foot where she is put back
+                chosen.Add(heading);
+                for (float t = 0f; t < HumanMa.AwayAfterWaking - 5f; t += host.FrameTime)
+                {
+                    host.Step();
+                    Assert.False(Upstairs(ma), $"seed {seed}: {t:0} s after catch {catchNo} she came upstairs");
+                }
+            }
+        }
+        Assert.True(chosen.Count > 1, "after every catch she headed for the same place");
+    }
+}
