@@ -100,6 +100,7 @@ public static class Program
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
         long maxCells = 0, waiting = 0;
+        double cpuBefore = ThreadClock.Milliseconds();
         for (int i = 0; i < measured; i++)
         {
             sw.Restart();
@@ -108,6 +109,7 @@ public static class Program
             maxCells = Math.Max(maxCells, host.World.Navigation.PlanCellsLastFrame);
             waiting += host.World.Navigation.PlansWaiting;
         }
+        double cpu = (ThreadClock.Milliseconds() - cpuBefore) / measured;
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
         double mean = times.Average();
@@ -116,6 +118,7 @@ public static class Program
         // The frames are 1/60 s of play: how many times faster than real time the median and the mean frame run.
         Console.WriteLine($"{name}: {measured} frames after {warmup} warm-up frames");
         Console.WriteLine($"  median {median:F4} ms ({1000.0 / 60.0 / median:F0}x real time), mean {mean:F4} ms ({1000.0 / 60.0 / mean:F0}x), p99 {times[(int)(measured * 0.99)]:F3} ms, max {times[^1]:F3} ms per frame");
+        Console.WriteLine($"  processor time of the stepping thread {cpu:F4} ms a frame ({1000.0 / 60.0 / cpu:F0}x real time)");
         Console.WriteLine($"  allocated {alloc / (double)measured:F1} bytes per frame ({alloc} bytes in all), gen-0 collections {gcs}");
         if (host.World.Find(ObjectNames.Dog)?.GetComponent<DogGrandpa>() != null)
             Console.WriteLine($"  the dog sees the player: {VariblesGlobal.DogSee}; catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
@@ -346,5 +349,28 @@ public static class Program
             if (_frame % EveryFrames != 0) return;
             _agent.SetDestination(_far + new Vector3(0, 0, (_frame / EveryFrames & 1) * 1.5f));
         }
+    }
+}
+
+/// <summary>
+/// The processor time this thread has used, where the system tells it (Linux): on a shared,
+/// loaded machine the wall clock of a frame also counts the time the thread waited for a core.
+/// </summary>
+static class ThreadClock
+{
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    const int ThreadCpuTime = 3;   // CLOCK_THREAD_CPUTIME_ID
+
+    /// <summary>Milliseconds of processor time of the calling thread; NaN where it cannot be read.</summary>
+    public static double Milliseconds()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try { return ClockGetTime(ThreadCpuTime, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
+        catch (EntryPointNotFoundException) { return double.NaN; }
     }
 }

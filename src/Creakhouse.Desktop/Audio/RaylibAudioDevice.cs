@@ -206,7 +206,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 }
 
-/// <summary>Sends the process's standard error to /dev/null for a while (native libraries write there directly), then puts it back.</summary>
+/// <summary>
+/// Sends the process's standard error to /dev/null for a while (native libraries write there
+/// directly), then puts it back. Meanwhile the game's own lines to standard error wait (the
+/// writer is held), so that what another thread says then is not lost with the libraries' noise.
+/// </summary>
 internal readonly struct QuietStderr : IDisposable
 {
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int dup(int fd);
@@ -223,22 +227,28 @@ internal readonly struct QuietStderr : IDisposable
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return new QuietStderr(-1);
         try
         {
+            // The console's writer takes this same lock for every line it writes.
+            Monitor.Enter(Console.Error);
+            Console.Error.Flush();
             int saved = dup(2);
-            if (saved < 0) return new QuietStderr(-1);
+            if (saved < 0) { Monitor.Exit(Console.Error); return new QuietStderr(-1); }
             int nul = open("/dev/null", 1); // O_WRONLY
-            if (nul < 0) { close(saved); return new QuietStderr(-1); }
+            if (nul < 0) { close(saved); Monitor.Exit(Console.Error); return new QuietStderr(-1); }
             dup2(nul, 2);
             close(nul);
             return new QuietStderr(saved);
         }
-        catch (DllNotFoundException) { return new QuietStderr(-1); }
-        catch (EntryPointNotFoundException) { return new QuietStderr(-1); }
+        catch (DllNotFoundException) { Release(); return new QuietStderr(-1); }
+        catch (EntryPointNotFoundException) { Release(); return new QuietStderr(-1); }
     }
+
+    static void Release() { if (Monitor.IsEntered(Console.Error)) Monitor.Exit(Console.Error); }
 
     public void Dispose()
     {
         if (_saved < 0) return;
         dup2(_saved, 2);
         close(_saved);
+        Release();
     }
 }

@@ -18,7 +18,7 @@ public static class StartupBench
     const int Frames = 180;
 
     /// <summary>What one child said: its first frame, the first frame of the scene itself, its peak, and the named marks of its start.</summary>
-    sealed record ChildRun(double FirstMs, double SceneMs, double PeakMiB, Dictionary<string, (double ms, double rss, double jitMethods, double jitMs)> Marks);
+    sealed record ChildRun(double FirstMs, double SceneMs, double PeakMiB, Dictionary<string, (double ms, double rss, double jitMethods, double jitMs)> Marks, int ExitCode);
 
     public static int Run(string scene, int rounds = 3)
     {
@@ -48,7 +48,9 @@ public static class StartupBench
             var seen = game.Where(g => g.Marks.ContainsKey(mark)).Select(g => g.Marks[mark]).ToList();
             Console.WriteLine($"    {mark,-16} {Median(seen.Select(m => m.ms)),8:F0}  ({Median(seen.Select(m => m.rss)),5:F0})  {Median(seen.Select(m => m.jitMethods)),6:F0} {Median(seen.Select(m => m.jitMs)),6:F0}");
         }
-        return 0;
+        int failed = bare.Concat(game).Count(c => c.ExitCode != 0);
+        if (failed > 0) Console.Error.WriteLine($"{failed} of the {bare.Count + game.Count} runs failed (see above).");
+        return failed > 0 ? 1 : 0;
     }
 
     static ChildRun Child(string exe, string? dll, string args)
@@ -77,8 +79,9 @@ public static class StartupBench
             if (parts.Length >= 9 && parts[0] == "mark") marks[parts[1]] = (Num(parts[2]), Num(parts[3]), Num(parts[7]), Num(parts[8]));
         }
         p.WaitForExit();
-        if (double.IsNaN(ms)) Console.Error.WriteLine($"{args}: exit {p.ExitCode}; {string.Join(" / ", errors.TakeLast(3))}");
-        return new ChildRun(ms, double.IsNaN(scene) ? ms : scene, mib, marks);
+        // A child that failed is said, whether it died before its first frame or after it.
+        if (double.IsNaN(ms) || p.ExitCode != 0) Console.Error.WriteLine($"{args}: exit {p.ExitCode}{(double.IsNaN(ms) ? " before its first frame" : " after its first frame")}; {string.Join(" / ", errors.TakeLast(3))}");
+        return new ChildRun(ms, double.IsNaN(scene) ? ms : scene, mib, marks, p.ExitCode);
     }
 
     public static bool Reporting => Environment.GetEnvironmentVariable(ChildVariable) == "1";
