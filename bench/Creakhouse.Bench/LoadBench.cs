@@ -17,6 +17,7 @@ static class LoadBench
     public static int Run()
     {
         string root = Path.Combine(Path.GetTempPath(), "creakhouse-loadbench-" + Environment.ProcessId);
+
         try
         {
             foreach (var scene in new[] { SceneNames.Game, SceneNames.Game2 })
@@ -53,7 +54,10 @@ static class LoadBench
     {
         NavigationSystem.ForgetBakesInMemory();
         if (fresh && Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
-        using var host = new HeadlessHost(w => CreakhouseGame.Install(w), new HeadlessOptions { CacheFolder = cache, ThrowOnBehaviourException = false });
+        // As the game does: a fresh bake is written to the cache folder beside the load (the next
+        // load from the disk waits for it, and pays for that wait).
+        using var host = new HeadlessHost(w => { w.Navigation.CacheWritesInBackground = true; CreakhouseGame.Install(w); },
+            new HeadlessOptions { CacheFolder = cache, ThrowOnBehaviourException = false });
         var sw = Stopwatch.StartNew();
         host.LoadScene(scene);
         double ms = sw.Elapsed.TotalMilliseconds;

@@ -110,9 +110,12 @@ public static class Program
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
+        double mean = times.Average();
         Array.Sort(times);
+        double median = times[measured / 2];
+        // The frames are 1/60 s of play: how many times faster than real time the median and the mean frame run.
         Console.WriteLine($"{name}: {measured} frames after {warmup} warm-up frames");
-        Console.WriteLine($"  median {times[measured / 2]:F3} ms, p99 {times[(int)(measured * 0.99)]:F3} ms, max {times[^1]:F3} ms per frame");
+        Console.WriteLine($"  median {median:F4} ms ({1000.0 / 60.0 / median:F0}x real time), mean {mean:F4} ms ({1000.0 / 60.0 / mean:F0}x), p99 {times[(int)(measured * 0.99)]:F3} ms, max {times[^1]:F3} ms per frame");
         Console.WriteLine($"  allocated {alloc / (double)measured:F1} bytes per frame ({alloc} bytes in all), gen-0 collections {gcs}");
         if (host.World.Find(ObjectNames.Dog)?.GetComponent<DogGrandpa>() != null)
             Console.WriteLine($"  the dog sees the player: {VariblesGlobal.DogSee}; catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");

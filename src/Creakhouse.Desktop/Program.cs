@@ -80,9 +80,10 @@ public static class Program
 
         // The window opens first and shows that the game is loading, while the world and its
         // first scene are built on another thread; the scene follows as soon as it is ready.
-        using var host = new DesktopHost(options, log, device) { Session = session };
+        using var host = new DesktopHost(options, log, device) { Session = session, ChoosesClutter = false };
         var windowReady = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task));
+        bool? clutter = host.ClutterBeforeWindow(knownRenderer);
+        var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task, clutter));
         if (!host.OpenWindowFirst(cache, knownRenderer: knownRenderer))
         {
             windowReady.SetResult(false);
@@ -116,12 +117,15 @@ public static class Program
 
     /// <summary>
     /// The world and its first scene, as the window's loading screen waits for them: the game's
-    /// scenes installed, the scene chosen and the launch options set, then (once the window is
-    /// open and the graphics preset, which chooses the clutter, is known) the sound device and
-    /// the scene itself. An unknown scene is the problem, and nothing is booted.
+    /// scenes installed, the scene chosen and the launch options set, then the sound device and
+    /// the scene itself. The graphics preset chooses the scene's clutter: when it can be told
+    /// before the window is open (<paramref name="clutterGuess"/>: from the preferences, or from
+    /// the renderer this machine had last time) the scene is built while the window opens, and
+    /// built again only should the window's renderer say otherwise; else it waits for the
+    /// window. An unknown scene is the problem, and nothing is booted.
     /// </summary>
     static (World? World, string? Scene, string? Problem) StartWorld(DesktopOptions options, ConsoleLog log, RunSession? session,
-        DesktopDeviceSettings device, string? saveFolder, BuildCache cache, DesktopHost host, Task<bool> windowReady)
+        DesktopDeviceSettings device, string? saveFolder, BuildCache cache, DesktopHost host, Task<bool> windowReady, bool? clutterGuess)
     {
         World? world = null;
         world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache);
@@ -136,12 +140,23 @@ public static class Program
             if (session.Replaying == null) RunSession.DescribeStart(session.Recorder?.Recording ?? PendingRecording(session, world, seed), scene, options, device.Prefs, saveFolder!);
             else session.Begin(world, seed);
         }
+        bool? bootedWith = null;
+        if (clutterGuess is bool guess)
+        {
+            host.StartAudio(world);
+            SceneDetail.Clutter = guess;
+            session?.KeepOrApplyDetail();
+            world.Boot(scene);
+            bootedWith = SceneDetail.Clutter;
+            StartupTrace.Mark("scene-built-early");
+        }
         if (!windowReady.GetAwaiter().GetResult()) return (world, null, null);
         host.StartAudio(world);
         // The window has chosen the scenes' detail by now: a recording notes it, a replay overrides it.
+        SceneDetail.Clutter = host.Preset.ClutterDetail;
         session?.KeepOrApplyDetail();
         session?.KeepSound(device);
-        world.Boot(scene);
+        if (bootedWith != SceneDetail.Clutter) world.Boot(scene);
         host.ApplyStartRequests(world);
         // What building the scene threw away goes now, while the loading screen is still up.
         DesktopHost.CollectLoadGarbage();

@@ -85,6 +85,8 @@ public sealed class DesktopHost : IDisposable
         // A player's run is seeded from the clock as the program starts (headless runs choose their seed).
         GameRandom.InitState(unchecked((int)DateTime.UtcNow.Ticks));
         var world = new World(services, run?.clock);
+        // A fresh navigation bake goes to the cache folder beside the game rather than before it goes on.
+        world.Navigation.CacheWritesInBackground = true;
         CreakhouseGame.Install(world);
         SandboxScene.Install(world);
         return world;
@@ -161,7 +163,7 @@ public sealed class DesktopHost : IDisposable
         string? renderer = GlInfo.Renderer();
         if (renderer != knownRenderer && quality == GraphicsQuality.Auto) RememberRenderer(cache, renderer);
         Preset = GraphicsPreset.For(quality, renderer) with { Multisampling = msaa };
-        SceneDetail.Clutter = Preset.ClutterDetail;
+        if (ChoosesClutter) SceneDetail.Clutter = Preset.ClutterDetail;
         // A preset picked in the settings applies at once, but for multisampling (chosen with the window).
         _device.GraphicsChanged += q =>
         {
@@ -270,6 +272,24 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The recording or the replay this run is part of, if any.</summary>
     public RunSession? Session { get; set; }
+
+    /// <summary>
+    /// Whether opening the window sets the scenes' clutter from its preset (off when the thread
+    /// that builds the first scene sets it, so that the two never write it at once).
+    /// </summary>
+    public bool ChoosesClutter { get; init; } = true;
+
+    /// <summary>
+    /// The clutter the window's preset will choose, when it can be told before the window is
+    /// open: a quality set in the preferences or on the command line, or Auto with the renderer
+    /// this machine had last time; null on a first start with Auto.
+    /// </summary>
+    public bool? ClutterBeforeWindow(string? knownRenderer)
+    {
+        var quality = _options.Quality ?? _prefs.Quality;
+        if (quality == GraphicsQuality.Auto && knownRenderer == null) return null;
+        return GraphicsPreset.For(quality, knownRenderer).ClutterDetail;
+    }
 
     /// <summary>The graphics preset of this window (fixed once the window is open).</summary>
     public GraphicsPreset Preset { get; private set; } = GraphicsPreset.High;
@@ -381,6 +401,9 @@ public sealed class DesktopHost : IDisposable
         }
         RunSession.NoteFingers(world);
         world.Frame(dt);
+        bool first = !_stepped;
+        _stepped = true;
+        if (first) StartupTrace.Mark("frame-world");
         Session?.AfterFrame(_log);
         // The settings panel changes the volume while the game runs.
         world.Audio.MasterVolume = _prefs.Volume;
@@ -390,7 +413,9 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.BeginDrawing();
         _scene!.Render(_prefs.Brightness);
+        if (first) StartupTrace.Mark("frame-scene");
         if (DrawInterface) _ui!.Render(w, h);
+        if (first) StartupTrace.Mark("frame-interface");
         // Scenes with a crosshair of their own (the chapters' hand and prompt) draw it themselves.
         if (world.Input.cursorLockState == CursorLockMode.Locked && !SceneHasCrosshair(world))
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
@@ -399,7 +424,7 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    bool _demoShown;
+    bool _demoShown, _stepped;
 
     /// <summary>The --show-ad option: loads the advert of the kind asked for and shows it once it has loaded.</summary>
     void ShowDemoAdvert(World world)

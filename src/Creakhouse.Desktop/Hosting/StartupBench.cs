@@ -18,7 +18,7 @@ public static class StartupBench
     const int Frames = 180;
 
     /// <summary>What one child said: its first frame, the first frame of the scene itself, its peak, and the named marks of its start.</summary>
-    sealed record ChildRun(double FirstMs, double SceneMs, double PeakMiB, Dictionary<string, (double ms, double rss)> Marks);
+    sealed record ChildRun(double FirstMs, double SceneMs, double PeakMiB, Dictionary<string, (double ms, double rss, double jitMethods, double jitMs)> Marks);
 
     public static int Run(string scene, int rounds = 3)
     {
@@ -42,11 +42,11 @@ public static class StartupBench
         Console.WriteLine($"  the game, \"{scene}\"  {gm,8:F0} ms  {gp,6:F0} MiB   (the scene's own first frame {gs:F0} ms)");
         Console.WriteLine($"  ratio of medians       {gm / bm,8:F2}x  {gp / bp,6:F2}x");
         Console.WriteLine($"  median ratio of pairs  {pairMs,8:F2}x  {pairMiB,6:F2}x");
-        Console.WriteLine("  the game's start, median ms since the process started (resident MiB):");
+        Console.WriteLine("  the game's start, median ms since the process started (resident MiB; methods compiled at run time, ms spent compiling them):");
         foreach (var mark in game.SelectMany(g => g.Marks.Keys).Distinct())
         {
             var seen = game.Where(g => g.Marks.ContainsKey(mark)).Select(g => g.Marks[mark]).ToList();
-            Console.WriteLine($"    {mark,-16} {Median(seen.Select(m => m.ms)),8:F0}  ({Median(seen.Select(m => m.rss)),5:F0})");
+            Console.WriteLine($"    {mark,-16} {Median(seen.Select(m => m.ms)),8:F0}  ({Median(seen.Select(m => m.rss)),5:F0})  {Median(seen.Select(m => m.jitMethods)),6:F0} {Median(seen.Select(m => m.jitMs)),6:F0}");
         }
         return 0;
     }
@@ -65,7 +65,7 @@ public static class StartupBench
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) errors.Enqueue(e.Data); };
         p.BeginErrorReadLine();
         double ms = double.NaN, scene = double.NaN, mib = double.NaN;
-        var marks = new Dictionary<string, (double, double)>();
+        var marks = new Dictionary<string, (double, double, double, double)>();
         string? line;
         static double Num(string s) => double.Parse(s, CultureInfo.InvariantCulture);
         while ((line = p.StandardOutput.ReadLine()) != null)
@@ -74,7 +74,7 @@ public static class StartupBench
             if (parts.Length == 2 && parts[0] == "first-frame-ms") ms = Num(parts[1]);
             if (parts.Length == 2 && parts[0] == "scene-frame-ms") scene = Num(parts[1]);
             if (parts.Length == 2 && parts[0] == "peak-mib") mib = Num(parts[1]);
-            if (parts.Length >= 5 && parts[0] == "mark") marks[parts[1]] = (Num(parts[2]), Num(parts[3]));
+            if (parts.Length >= 9 && parts[0] == "mark") marks[parts[1]] = (Num(parts[2]), Num(parts[3]), Num(parts[7]), Num(parts[8]));
         }
         p.WaitForExit();
         if (double.IsNaN(ms)) Console.Error.WriteLine($"{args}: exit {p.ExitCode}; {string.Join(" / ", errors.TakeLast(3))}");

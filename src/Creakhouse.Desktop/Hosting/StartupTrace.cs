@@ -22,7 +22,7 @@ public static class StartupTrace
         var (rss, hwm) = ResidentMiB();
         var gc = GC.GetGCMemoryInfo();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"mark {point} {SinceStart:F1} {rss:F1} {hwm:F1} {gc.TotalCommittedBytes / 1048576.0:F1} {GC.GetTotalMemory(false) / 1048576.0:F1}"));
+            $"mark {point} {SinceStart:F1} {rss:F1} {hwm:F1} {gc.TotalCommittedBytes / 1048576.0:F1} {GC.GetTotalMemory(false) / 1048576.0:F1} {System.Runtime.JitInfo.GetCompiledMethodCount()} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F1}"));
     }
 
     /// <summary>This process's resident memory and its peak (VmRSS, VmHWM) in MiB; NaN where /proc is not there.</summary>

@@ -47,9 +47,9 @@ public sealed unsafe class GpuResources : IDisposable
     const int TextureFormat = 1;
 
     /// <summary>
-    /// Paints (or reads from the cache) every picture of the list not on the card yet, several at
-    /// once on the machine's cores, then uploads them: a scene's first frame then waits for the
-    /// slowest picture rather than for all of them one after the other.
+    /// Paints (or reads from the cache) every picture of the list not on the card yet and makes
+    /// its smaller copies, several at once on the machine's cores, then uploads them: a scene's
+    /// first frame then waits for the slowest picture rather than for all of them one after the other.
     /// </summary>
     public void Prepare(IReadOnlyList<Platform.Texture> textures)
     {
@@ -60,7 +60,8 @@ public sealed unsafe class GpuResources : IDisposable
         if (todo.Count == 0) return;
         var pixels = new byte[todo.Count][];
         var cache = Cache;
-        Parallel.For(0, todo.Count, i => pixels[i] = PixelsOf(todo[i], cache));
+        Parallel.For(0, todo.Count, i => pixels[i] = LevelsOf(todo[i], PixelsOf(todo[i], cache)));
+        Hosting.StartupTrace.Mark("pictures-read");
         // Each picture's pixels are let go once it is on the card, so that they need not all wait for the last one.
         for (int i = 0; i < todo.Count; i++) { Upload(todo[i], pixels[i]); pixels[i] = null!; }
         Log.Info($"Textures on the graphics card: {_textures.Count} pictures, {TextureBytes / (1024.0 * 1024.0):F1} MiB with their mipmaps (none kept in memory).");
@@ -99,27 +100,32 @@ public sealed unsafe class GpuResources : IDisposable
     {
         if (t == null) return White;
         if (_textures.TryGetValue(t.Key, out var tex)) return tex;
-        return Upload(t, PixelsOf(t, Cache));
+        return Upload(t, LevelsOf(t, PixelsOf(t, Cache)));
     }
 
-    Texture2D Upload(Platform.Texture t, byte[] px)
+    /// <summary>The picture with its smaller copies (see <see cref="MipChain"/>); empty when the pixels do not fit its size.</summary>
+    static byte[] LevelsOf(Platform.Texture t, byte[] px)
+        => t.Width <= 0 || t.Height <= 0 || px.Length < t.Width * t.Height * 4 ? Array.Empty<byte>() : MipChain.Build(px, t.Width, t.Height);
+
+    Texture2D Upload(Platform.Texture t, byte[] levels)
     {
-        Texture2D tex;
-        if (px.Length < t.Width * t.Height * 4 || t.Width <= 0 || t.Height <= 0) { _textures[t.Key] = White; return White; }
-        var img = new Raylib_cs.Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        img.Data = Raylib.MemAlloc((uint)(t.Width * t.Height * 4));
-        fixed (byte* src = px) Buffer.MemoryCopy(src, img.Data, t.Width * t.Height * 4, t.Width * t.Height * 4);
+        if (t.Width <= 0 || t.Height <= 0 || levels.Length != MipChain.Bytes(t.Width, t.Height)) { _textures[t.Key] = White; return White; }
+        // A picture larger than the preset allows starts from the first of its smaller copies that fits.
         var (fw, fh) = FitTexture(t.Width, t.Height, MaxTextureSize);
-        if (fw != t.Width || fh != t.Height) Raylib.ImageResize(ref img, fw, fh);
-        tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
+        int skip = 0;
+        for (int w = t.Width, h = t.Height; w != fw || h != fh; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) skip++;
+        long offset = MipChain.Bytes(t.Width, t.Height) - MipChain.Bytes(t.Width, t.Height, skip);
+        int count = MipChain.LevelCount(fw, fh);
+        uint id;
+        fixed (byte* p = levels) id = Rlgl.LoadTexture(p + offset, fw, fh, PixelFormat.UncompressedR8G8B8A8, count);
+        if (id == 0) { _textures[t.Key] = White; return White; }
+        var tex = new Texture2D { Id = id, Width = fw, Height = fh, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         // Floors and walls seen at a slant stay sharp (the driver caps the level it can do).
         Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic16X);
         Raylib.SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _textures[t.Key] = tex;
-        TextureBytes += (long)t.Width * t.Height * 4 * (tex.Mipmaps > 1 ? 4 : 3) / 3;
+        TextureBytes += MipChain.Bytes(fw, fh);
         return tex;
     }
 

@@ -47,7 +47,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Batch> _batches = new();
     readonly HashSet<MeshRenderer> _batched = new(ReferenceEqualityComparer.Instance);
     int _seenLoadCount = -1;
-    bool _batchesStale;
+    bool _batchesStale, _batchesBuilt;
 
     struct TransparentDraw { public MeshRenderer Renderer; public float Distance; }
     readonly List<TransparentDraw> _transparent = new(64);
@@ -431,6 +431,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             sb.Data.Release();   // the merged triangles live on the card now
             foreach (var m in sb.Members) _batched.Add(m.renderer);
         }
+        if (!_batchesBuilt) Hosting.StartupTrace.Mark("batches");
+        _batchesBuilt = true;
     }
 
     // ---- 3D text ----

@@ -41,9 +41,23 @@ internal static class NavGridCache
         return ContentHash.Hex(ms.GetBuffer().AsSpan(0, (int)ms.Length), 16);
     }
 
-    /// <summary>Forgets the grids kept in memory (the disk entries stay).</summary>
+    // Grids being written on threads of their own (see Put): a later read in this run, and
+    // forgetting the grids in memory, wait until they are written; each thread keeps the program
+    // from ending before its grid is.
+    static readonly List<Thread> Writing = new();
+
+    /// <summary>Waits until every grid handed to the disk in the background is written.</summary>
+    public static void FinishWrites()
+    {
+        Thread[] writing;
+        lock (Lock) { writing = Writing.ToArray(); Writing.Clear(); }
+        foreach (var t in writing) t.Join();
+    }
+
+    /// <summary>Forgets the grids kept in memory (the disk entries stay, written to the end).</summary>
     public static void ClearMemory()
     {
+        FinishWrites();
         lock (Lock) Recent.Clear();
     }
 
@@ -63,7 +77,9 @@ internal static class NavGridCache
             }
         }
         grid = null!; landmarks = Array.Empty<float>(); landmarkCount = 0; source = NavBakeSource.None;
-        var data = disk?.Read(Kind, key, Format);
+        if (disk == null) return false;
+        FinishWrites();
+        var data = disk.Read(Kind, key, Format);
         if (data == null) return false;
         Entry read;
         try { read = Decode(data); }
@@ -78,12 +94,26 @@ internal static class NavGridCache
         return true;
     }
 
-    /// <summary>Keeps a fresh bake in memory and, when there is a cache on disk, there too.</summary>
-    public static void Put(string key, NavGrid baked, float[] landmarks, int landmarkCount, BuildCache? disk)
+    /// <summary>
+    /// Keeps a fresh bake in memory and, when there is a cache on disk, there too: before this
+    /// returns, or (<paramref name="inBackground"/>) on a thread of its own, so that the load does
+    /// not wait for the disk.
+    /// </summary>
+    public static void Put(string key, NavGrid baked, float[] landmarks, int landmarkCount, BuildCache? disk, bool inBackground = false)
     {
         var e = new Entry(baked.Share(), landmarks, landmarkCount);
         Remember(key, e);
-        disk?.Write(Kind, key, Format, Encode(e));
+        if (disk == null) return;
+        if (!inBackground) { Store(disk, key, e); return; }
+        // The baked tables are never written after the bake, so the thread may read them while the scene plays.
+        var t = new Thread(() => Store(disk, key, e)) { IsBackground = false, Name = "Navigation cache" };
+        lock (Lock) { Writing.RemoveAll(w => !w.IsAlive); Writing.Add(t); }
+        t.Start();
+    }
+
+    static void Store(BuildCache disk, string key, Entry e)
+    {
+        if (Encode(e) is { } stored) disk.Write(Kind, key, Format, stored);
     }
 
     static void Remember(string key, Entry e)
@@ -98,23 +128,40 @@ internal static class NavGridCache
 
     // ---- the stored form ----
 
-    static byte[] Encode(Entry e)
+    static byte[]? Encode(Entry e)
     {
         var g = e.Grid;
-        using var ms = new MemoryStream(64 + g.Count * 64 + g.ColStart.Length * 8);
-        using (var w = new BinaryWriter(ms))
-        {
-            w.Write(g.Cell); w.Write(g.OriginX); w.Write(g.OriginZ);
-            w.Write(g.W); w.Write(g.D); w.Write(g.Count);
-            var s = g.Settings;
-            w.Write(s.cellSize); w.Write(s.agentRadius); w.Write(s.agentHeight); w.Write(s.maxClimb);
-            w.Write(s.maxSlope); w.Write(s.minRegionArea); w.Write(s.maxColumns); w.Write(s.widestBody);
-            Ints(w, g.ColStart); Floats(w, g.Y); Floats(w, g.Clear); Ints(w, g.CX); Ints(w, g.CZ); Ints(w, g.Links);
-            Ints(w, g.SpanStart); Floats(w, g.SpanMin); Floats(w, g.SpanMax);
-            w.Write(e.LandmarkCount);
-            Floats(w, e.Landmarks);
-        }
-        return ms.ToArray();
+        // Written straight into an array of the final size (the tables run to tens of MiB).
+        long size = 14 * 4 + 4
+            + 4L * (10 + g.ColStart.Length + g.Y.Length + g.Clear.Length + g.CX.Length + g.CZ.Length + g.Links.Length
+                + g.SpanStart.Length + g.SpanMin.Length + g.SpanMax.Length + e.Landmarks.Length);
+        // One larger than the cache reads back is not kept there (it is baked again in the next run).
+        if (size > BuildCache.MaxEntryBytes) return null;
+        var data = GC.AllocateUninitializedArray<byte>((int)size);
+        var w = new SpanWriter(data);
+        w.Float(g.Cell); w.Float(g.OriginX); w.Float(g.OriginZ);
+        w.Int(g.W); w.Int(g.D); w.Int(g.Count);
+        var s = g.Settings;
+        w.Float(s.cellSize); w.Float(s.agentRadius); w.Float(s.agentHeight); w.Float(s.maxClimb);
+        w.Float(s.maxSlope); w.Float(s.minRegionArea); w.Int(s.maxColumns); w.Float(s.widestBody);
+        w.Ints(g.ColStart); w.Floats(g.Y); w.Floats(g.Clear); w.Ints(g.CX); w.Ints(g.CZ); w.Ints(g.Links);
+        w.Ints(g.SpanStart); w.Floats(g.SpanMin); w.Floats(g.SpanMax);
+        w.Int(e.LandmarkCount);
+        w.Floats(e.Landmarks);
+        if (w.Position != data.Length) throw new InvalidOperationException("The grid's stored form came out at the wrong length.");
+        return data;
+    }
+
+    /// <summary>Little-endian values and length-prefixed tables into an array, as <see cref="BinaryWriter"/> lays them out.</summary>
+    ref struct SpanWriter(byte[] data)
+    {
+        readonly Span<byte> _data = data;
+        public int Position;
+        public void Int(int v) { System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(_data[Position..], v); Position += 4; }
+        public void Float(float v) { System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(_data[Position..], v); Position += 4; }
+        public void Ints(int[] a) { Int(a.Length); Bytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
+        public void Floats(float[] a) { Int(a.Length); Bytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
+        void Bytes(ReadOnlySpan<byte> b) { b.CopyTo(_data[Position..]); Position += b.Length; }
     }
 
     static Entry Decode(byte[] data)
@@ -168,8 +215,6 @@ internal static class NavGridCache
         return new Entry(g, landmarks, k);
     }
 
-    static void Ints(BinaryWriter w, int[] a) { w.Write(a.Length); w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
-    static void Floats(BinaryWriter w, float[] a) { w.Write(a.Length); w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(a.AsSpan())); }
 
     static int[] ReadInts(BinaryReader r, int expected)
     {

@@ -249,40 +249,46 @@ internal sealed unsafe class NavSearch
         return best;
     }
 
-    /// <summary>Distances from one cell to every cell, every obstacle ignored.</summary>
+    /// <summary>
+    /// Distances from one cell to every cell, every obstacle ignored. An entry taken off the heap
+    /// with more than its cell's distance is an old one (the cell was reached more cheaply since)
+    /// and is passed over; the distances are those of the shortest ways whatever order cells of
+    /// equal distance come off in.
+    /// </summary>
     void Dijkstra(int source, float[] dist)
     {
         var g = _g;
         Array.Fill(dist, float.PositiveInfinity);
         NextGeneration();
         float cs = g.Cell, diag = cs * MathF.Sqrt(2f);
-        dist[source] = 0f;
-        Push(0f, source);
-        while (_heapCount > 0)
+        fixed (int* links = g.Links)
+        fixed (float* y = g.Y, d = dist)
         {
-            var e = PopEntry();
-            int c = e.Cell;
-            if (_nodes[c].Stamp == _gen + 1) continue;
-            _nodes[c].Stamp = _gen + 1;
-            float dc = dist[c];
-            for (int dir = 0; dir < 4; dir++)
+            d[source] = 0f;
+            Push(0f, source);
+            while (_heapCount > 0)
             {
-                int a = g.Links[c * 4 + dir];
-                if (a < 0) continue;
-                Reach(a, dc + cs + MathF.Abs(g.Y[a] - g.Y[c]), dist);
-                int b = g.Links[c * 4 + ((dir + 1) & 3)];
-                if (b < 0) continue;
-                int d = g.Links[a * 4 + ((dir + 1) & 3)];
-                if (d >= 0 && d == g.Links[b * 4 + dir]) Reach(d, dc + diag + MathF.Abs(g.Y[d] - g.Y[c]), dist);
+                var e = PopEntry();
+                int c = e.Cell;
+                float dc = d[c];
+                if (e.Key > dc) continue;
+                int* lc = links + c * 4;
+                float yc = y[c];
+                for (int dir = 0; dir < 4; dir++)
+                {
+                    int a = lc[dir];
+                    if (a < 0) continue;
+                    float da = dc + cs + MathF.Abs(y[a] - yc);
+                    if (da < d[a]) { d[a] = da; Push(da, a); }
+                    int b = lc[(dir + 1) & 3];
+                    if (b < 0) continue;
+                    int n = links[a * 4 + ((dir + 1) & 3)];
+                    if (n < 0 || n != links[b * 4 + dir]) continue;
+                    float dn = dc + diag + MathF.Abs(y[n] - yc);
+                    if (dn < d[n]) { d[n] = dn; Push(dn, n); }
+                }
             }
         }
-    }
-
-    void Reach(int cell, float d, float[] dist)
-    {
-        if (d >= dist[cell]) return;
-        dist[cell] = d;
-        Push(d, cell);
     }
 
     void NextGeneration()

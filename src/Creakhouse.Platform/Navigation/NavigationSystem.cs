@@ -119,6 +119,12 @@ public sealed class NavigationSystem : IWorldSystem
     /// <summary>The hash of what the last surface was baked from (its name in the cache).</summary>
     public string LastBakeKey { get; private set; } = "";
 
+    /// <summary>
+    /// Whether a fresh bake of this world is written to the cache on disk on a thread of its own
+    /// (the load then does not wait for the disk); a later read of the cache in this run waits for it.
+    /// </summary>
+    public bool CacheWritesInBackground { get; set; }
+
     /// <summary>Forgets the grids kept in memory for this run, so that the next bake reads the disk or bakes.</summary>
     public static void ForgetBakesInMemory() => NavGridCache.ClearMemory();
 
@@ -156,7 +162,7 @@ public sealed class NavigationSystem : IWorldSystem
             _grid = NavGrid.Bake(shapes, settings, log);
             _search = new NavSearch(_grid) { OpenableCost = cost, CoarsePass = _coarsePass };
             _search.BuildLandmarks(landmarks);
-            NavGridCache.Put(key, _grid, _search.LandmarkTable, _search.LandmarkCount, cache);
+            NavGridCache.Put(key, _grid, _search.LandmarkTable, _search.LandmarkCount, cache, CacheWritesInBackground);
             LastBakeSource = NavBakeSource.Baked;
         }
         LastBakeKey = key;

@@ -133,6 +133,8 @@ public sealed partial class PhysicsWorld
         var box = shape.WorldBoundingBox;
         box.Min -= _triggerPad;
         box.Max += _triggerPad;
+        // A solid mover meets only trigger volumes: with none near, the tree has nothing for it.
+        if (!m.IsTrigger && !TriggerNear(m, box)) return;
         _proxies.Clear();
         var sink = new ProxySink { List = _proxies };
         _tree.Query(ref sink, box);
@@ -159,6 +161,45 @@ public sealed partial class PhysicsWorld
         }
         _proxies.Clear();
     }
+
+    // The trigger volumes of the world, gathered again whenever a shape is made or taken away.
+    readonly List<ColliderEntry> _triggerEntries = new(32);
+    int _shapesVersion, _triggersSeen = -1;
+
+    /// <summary>
+    /// Whether a trigger volume's box (as the tree holds it, or as it is now) touches the box:
+    /// never false where the tree's query would give a trigger for it.
+    /// </summary>
+    bool TriggerNear(ColliderEntry m, in JBoundingBox box)
+    {
+        if (_triggersSeen != _shapesVersion)
+        {
+            _triggersSeen = _shapesVersion;
+            _triggerEntries.Clear();
+            for (int i = 0; i < _statics.Count; i++) if (_statics[i].IsTrigger) _triggerEntries.Add(_statics[i]);
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var cols = _bodies[i].Colliders;
+                for (int k = 0; k < cols.Count; k++) if (cols[k].IsTrigger) _triggerEntries.Add(cols[k]);
+            }
+        }
+        var nodes = _tree.Nodes;
+        for (int i = 0; i < _triggerEntries.Count; i++)
+        {
+            var e = _triggerEntries[i];
+            if (e == m || e.Shape is not { } s) continue;
+            var now = s.WorldBoundingBox;
+            if (Touch(now.Min, now.Max, box)) return true;
+            int node = ((IDynamicTreeProxy)s).NodePtr;
+            if (node < 0 || node >= nodes.Length) return true;   // not where it is looked for: take the long way
+            ref readonly var held = ref nodes[node].ExpandedBox;
+            if (Touch(held.Min, held.Max, box)) return true;
+        }
+        return false;
+    }
+
+    static bool Touch(JVector min, JVector max, in JBoundingBox box)
+        => min.X <= box.Max.X && max.X >= box.Min.X && min.Y <= box.Max.Y && max.Y >= box.Min.Y && min.Z <= box.Max.Z && max.Z >= box.Min.Z;
 
     static bool Overlaps(ColliderEntry a, ColliderEntry b)
     {

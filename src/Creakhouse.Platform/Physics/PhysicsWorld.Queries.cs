@@ -38,6 +38,81 @@ public sealed partial class PhysicsWorld
         if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         Sync();
         Vector3 dir = direction / len;
+        // Down the tree in the order of its own ray query, leaving out every branch whose box the
+        // ray enters beyond the nearest hit so far: the same shapes are tested in the same order,
+        // those that cannot be nearer are not, and the nearest is the same.
+        float best = maxDistance;
+        ColliderEntry? found = null;
+        Vector3 bestNormal = default;
+        var nodes = _tree.Nodes;
+        int top = 0;
+        if (_tree.Root != DynamicTree.NullNode) _rayStack[top++] = _tree.Root;
+        Vector3 inv = new(1f / dir.X, 1f / dir.Y, 1f / dir.Z);
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[_rayStack[--top]];
+            if (!BoxEnter(in node.ExpandedBox, origin, inv, out float enter) || enter > best) continue;
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is not ColliderShape cs) continue;
+                var e = cs.Entry;
+                if (!e.Active || (e.IsTrigger && !hitTriggers) || !InMask(e.Collider, layerMask)) continue;
+                if (RayTest(e, origin, dir, out float t, out Vector3 n) && t <= best)
+                {
+                    best = t; found = e; bestNormal = n;
+                }
+                continue;
+            }
+            if (top + 2 > _rayStack.Length) Array.Resize(ref _rayStack, _rayStack.Length * 2);
+            // Right before left, as the tree's query takes them: of shapes equally near, the last tested is the one hit.
+            _rayStack[top++] = node.Left;
+            _rayStack[top++] = node.Right;
+        }
+        if (found == null) return false;
+        hit.collider = found.Collider;
+        hit.distance = best;
+        hit.point = origin + dir * best;
+        hit.normal = bestNormal;
+        return true;
+    }
+
+    int[] _rayStack = new int[64];
+
+    /// <summary>
+    /// Where a ray (from <paramref name="o"/>, one over its direction in <paramref name="inv"/>)
+    /// enters a box grown by a millimetre, 0 when it starts inside; false when it misses it. The
+    /// millimetre makes sure no box the tree's own test would take is left out.
+    /// </summary>
+    static bool BoxEnter(in TreeBox box, Vector3 o, Vector3 inv, out float enter)
+    {
+        const float Grow = 1e-3f;
+        float lo = 0f, hi = float.PositiveInfinity;
+        bool hits = Slab(box.Min.X - Grow, box.Max.X + Grow, o.X, inv.X, ref lo, ref hi)
+            && Slab(box.Min.Y - Grow, box.Max.Y + Grow, o.Y, inv.Y, ref lo, ref hi)
+            && Slab(box.Min.Z - Grow, box.Max.Z + Grow, o.Z, inv.Z, ref lo, ref hi);
+        enter = lo;
+        return hits && lo <= hi;
+    }
+
+    static bool Slab(float min, float max, float o, float inv, ref float lo, ref float hi)
+    {
+        // Along an axis the ray does not move on, it is within the slab everywhere or nowhere.
+        if (float.IsInfinity(inv)) return o >= min && o <= max;
+        float t1 = (min - o) * inv, t2 = (max - o) * inv;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        if (t1 > lo) lo = t1;
+        if (t2 < hi) hi = t2;
+        return true;
+    }
+
+    /// <summary>The ray cast as the tree's own query gives the candidates, every one tested (what <see cref="Raycast"/> must agree with).</summary>
+    internal bool RaycastEveryCandidate(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false, int layerMask = ~0)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        Sync();
+        Vector3 dir = direction / len;
         _proxies.Clear();
         var sink = new ProxySink { List = _proxies };
         _tree.Query(ref sink, J(origin), J(dir));

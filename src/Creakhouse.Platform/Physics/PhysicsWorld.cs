@@ -242,6 +242,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
 
     void BuildShape(ColliderEntry e)
     {
+        _shapesVersion++;
         var c = e.Collider;
         var t = c.transform;
         Vector3 s = Abs(t.lossyScale);
@@ -354,6 +355,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     void DetachShape(ColliderEntry e)
     {
         if (e.Shape == null) return;
+        _shapesVersion++;
         NoteChange(e.Shape.WorldBoundingBox);
         if (e.OwnsBody)
         {

@@ -116,7 +116,8 @@ public sealed class BuildCache
                 f.Write(BitConverter.GetBytes(payload.Length));
                 f.Write(payload);
                 f.Write(ContentHash.Of(payload));
-                f.Flush(true);
+                // Not forced to the disk before the move: an entry that a crash cuts short or leaves
+                // unwritten fails its checksum when read, and is made again like any damaged one.
             }
             File.Move(tmp, path, overwrite: true);
             return true;

@@ -12,7 +12,6 @@ public sealed class MenuAdvertTests
     {
         GameStatics.Reset();
         VariblesGlobalText.ResetToProgramStart();
-        CheckNetwork.ConnectTimeout = 0.5f;
         var s = new GameSettings();
         s.Set(OnlineSettings.AdAppKey, OnlineFixture.AppKey);
         s.Set(OnlineSettings.ConnectivityHost, "127.0.0.1");
@@ -29,16 +28,24 @@ public sealed class MenuAdvertTests
         return host;
     }
 
-    /// <summary>Steps, letting real time pass while a connection attempt or a page fetch is out.</summary>
+    /// <summary>
+    /// Steps until the condition holds, within the game seconds. After a frame that left a connection
+    /// attempt or a page fetch out, waits in real time for its answer (handed to the game without
+    /// moving its clock), so that the game's clock measures the game, not how fast the machine answers.
+    /// </summary>
     static bool StepUntil(HeadlessHost host, Func<bool> condition, float seconds)
     {
-        var limit = DateTime.UtcNow.AddSeconds(15);
         int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
-        for (int i = 0; i < frames && DateTime.UtcNow < limit; i++)
+        for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
             host.Step();
-            if (CheckNetwork.Checking || host.World.FindComponent<IcoPresent>() is { Fetching: true }) Thread.Sleep(1);
+            var limit = DateTime.UtcNow.AddSeconds(10);
+            while ((CheckNetwork.Checking || host.World.FindComponent<IcoPresent>() is { Fetching: true }) && DateTime.UtcNow < limit)
+            {
+                Thread.Sleep(1);
+                host.World.Frame(0f);
+            }
         }
         return condition();
     }

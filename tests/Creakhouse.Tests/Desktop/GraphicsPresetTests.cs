@@ -107,4 +107,23 @@ public sealed class GraphicsPresetTests : IDisposable
         if (error == null) Assert.Equal(expected, o!.Quality);
         else Assert.Null(o);
     }
+
+    [Theory]
+    [InlineData(null, GraphicsQuality.Auto, "llvmpipe (LLVM 15.0.7, 256 bits)", false)]
+    [InlineData(null, GraphicsQuality.Auto, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData(null, GraphicsQuality.Auto, null, null)]
+    [InlineData(null, GraphicsQuality.Low, null, false)]
+    [InlineData(null, GraphicsQuality.High, "llvmpipe", true)]
+    [InlineData("low", GraphicsQuality.High, null, false)]
+    [InlineData("auto", GraphicsQuality.High, null, null)]
+    public void The_first_scene_is_built_before_the_window_opens_only_when_its_clutter_can_be_told(string? option, GraphicsQuality prefs, string? lastRenderer, bool? clutter)
+    {
+        var o = DesktopOptions.Parse(option == null ? Array.Empty<string>() : new[] { "--quality", option }, out _)!;
+        new DesktopPrefs { Quality = prefs }.Save(PrefsPath, _log);
+        var device = new DesktopDeviceSettings(DesktopPrefs.Load(PrefsPath, _log), PrefsPath, _log);
+        using var host = new DesktopHost(o, _log, device);
+        Assert.Equal(clutter, host.ClutterBeforeWindow(lastRenderer));
+        // Where it can be told, it is what the window's preset chooses on that renderer.
+        if (clutter != null) Assert.Equal(GraphicsPreset.For(o.Quality ?? prefs, lastRenderer).ClutterDetail, clutter);
+    }
 }

@@ -92,6 +92,25 @@ public sealed class NavigationCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_bake_written_on_a_thread_of_its_own_is_read_back_by_the_next_run_whole()
+    {
+        string fresh;
+        using (var host = new HeadlessHost(w => { w.Navigation.CacheWritesInBackground = true; w.Scenes.Register("nav", _ => House(4f)); },
+            new HeadlessOptions { CacheFolder = _cache }))
+        {
+            host.LoadScene("nav");
+            Assert.Equal(NavBakeSource.Baked, host.World.Navigation.LastBakeSource);
+            fresh = Picture(host);
+        }
+        NavigationSystem.ForgetBakesInMemory();   // a new run: waits for the writing to end
+        using (var host = Open())
+        {
+            Assert.Equal(NavBakeSource.Disk, host.World.Navigation.LastBakeSource);
+            Assert.Equal(fresh, Picture(host));
+        }
+    }
+
+    [Fact]
     public void Doors_cut_into_a_grid_from_memory_stay_in_their_own_scene()
     {
         using var first = Open();

@@ -30,6 +30,43 @@ public class PhysicsRaycastTests
         Assert.Equal(-Vector3.UnitZ, hit.normal);
     }
 
+    /// <summary>
+    /// The ray search leaves out branches of the tree beyond the nearest hit so far; across the
+    /// chapters' houses and yards it must meet the same collider at the same distance with the
+    /// same normal as testing every shape the tree's own query gives, equally near shapes included.
+    /// </summary>
+    [Theory]
+    [InlineData(Creakhouse.SceneNames.Game)]
+    [InlineData(Creakhouse.SceneNames.Game2)]
+    public void Leaving_out_far_branches_meets_what_testing_every_candidate_meets(string scene)
+    {
+        using var host = new HeadlessHost(w => Creakhouse.CreakhouseGame.Install(w));
+        host.LoadScene(scene);
+        host.Step(5);
+        var physics = host.World.Physics;
+        var cols = host.World.Tracking.Colliders;
+        var rng = new Random(5);
+        float R(float span) => ((float)rng.NextDouble() * 2f - 1f) * span;
+        int hits = 0;
+        for (int i = 0; i < 6000; i++)
+        {
+            // From about the things of the scene, often along an axis (down to the floor, along a wall).
+            var from = cols[rng.Next(cols.Count)].transform.position + new Vector3(R(1f), R(1f) + 1f, R(1f));
+            var dir = (i % 4) switch { 0 => -Vector3.UnitY, 1 => new Vector3(0, 0, R(1f) < 0 ? -1 : 1), _ => new Vector3(R(1f), R(0.3f), R(1f)) };
+            bool triggers = i % 3 == 0;
+            float reach = i % 5 == 0 ? 3f : float.PositiveInfinity;
+            bool a = physics.Raycast(from, dir, out var pruned, reach, triggers);
+            bool b = physics.RaycastEveryCandidate(from, dir, out var every, reach, triggers);
+            Assert.Equal(b, a);
+            if (!a) continue;
+            hits++;
+            Assert.Same(every.collider, pruned.collider);
+            Assert.Equal(every.distance, pruned.distance);
+            Assert.Equal(every.normal, pruned.normal);
+        }
+        Assert.True(hits > 3000, $"only {hits} of the rays met anything");
+    }
+
     [Fact]
     public void Switched_off_colliders_and_inactive_objects_do_not_stop_rays()
     {

@@ -41,6 +41,40 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "enter zone", "exit zone" }, mover!.Events);
     }
 
+    /// <summary>A walker standing still meets a trigger volume that comes to it, however it comes.</summary>
+    [Theory]
+    [InlineData("made around it")]
+    [InlineData("a solid box around it turned into a trigger")]
+    [InlineData("moved onto it")]
+    [InlineData("switched on around it")]
+    [InlineData("its object switched on around it")]
+    public void A_still_walker_meets_a_trigger_that_comes_to_it(string how)
+    {
+        GameObject? zone = null;
+        using var host = Scene(_ =>
+        {
+            Walker("walker", Vector3.Zero);
+            Box("far zone", new Vector3(30, 0, 0), new Vector3(2, 2, 2), trigger: true);
+            if (how == "a solid box around it turned into a trigger") zone = Box("zone", Vector3.Zero, new Vector3(3, 3, 3));
+            if (how == "moved onto it") zone = Box("zone", new Vector3(0, 0, 20), new Vector3(3, 3, 3), trigger: true);
+            if (how == "switched on around it") (zone = Box("zone", Vector3.Zero, new Vector3(3, 3, 3), trigger: true)).GetComponent<BoxCollider>()!.enabled = false;
+            if (how == "its object switched on around it") (zone = Box("zone", Vector3.Zero, new Vector3(3, 3, 3), trigger: true)).SetActive(false);
+        });
+        var walker = host.Get("walker").AddComponent<ContactLog>();
+        host.Step(10);
+        Assert.Empty(walker.Events);
+        switch (how)
+        {
+            case "made around it": Box("zone", Vector3.Zero, new Vector3(3, 3, 3), trigger: true); break;
+            case "a solid box around it turned into a trigger": zone!.GetComponent<BoxCollider>()!.isTrigger = true; break;
+            case "moved onto it": zone!.transform.position = Vector3.Zero; break;
+            case "switched on around it": zone!.GetComponent<BoxCollider>()!.enabled = true; break;
+            case "its object switched on around it": zone!.SetActive(true); break;
+        }
+        host.Step(3);
+        Assert.Equal(new[] { "enter zone" }, walker.Events);
+    }
+
     [Fact]
     public void Two_still_colliders_never_report_and_a_trigger_does_not_block()
     {
