@@ -15,19 +15,14 @@ public sealed class WandererRig : FigureRig
     protected override void Dress()
     {
         var skin = Paint("WandererSkin", 0.82f, 0.66f, 0.55f);
-        var hair = Paint("WandererHair", 0.18f, 0.12f, 0.08f);
         var hoodie = Paint("WandererHoodie", 0.25f, 0.32f, 0.38f);
         var jeans = Paint("WandererJeans", 0.16f, 0.2f, 0.3f);
         var shoe = Paint("WandererShoe", 0.75f, 0.74f, 0.7f);
-        var bandage = Paint("WandererBandage", 0.9f, 0.88f, 0.84f);
-        var blood = Paint("WandererBlood", 0.45f, 0.04f, 0.04f);
 
-        Part("Torso", Spine, PrimitiveType.Capsule, hoodie, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.34f, 0.26f));
-        Part("Hood", Spine, PrimitiveType.Sphere, hoodie, new Vector3(0f, 0.54f, -0.1f), new Vector3(0.3f, 0.14f, 0.16f));
-        Part("Stain", Spine, PrimitiveType.Box, blood, new Vector3(0.08f, 0.36f, 0.13f), new Vector3(0.1f, 0.12f, 0.01f));
-        Part("Head", Neck, PrimitiveType.Sphere, skin, new Vector3(0f, 0.15f, 0.01f), new Vector3(0.21f, 0.25f, 0.23f));
-        Part("Hair", Neck, PrimitiveType.Sphere, hair, new Vector3(0f, 0.21f, -0.02f), new Vector3(0.23f, 0.17f, 0.24f));
-        Part("Bandage", Neck, PrimitiveType.Cylinder, bandage, new Vector3(0f, 0.2f, 0f), new Vector3(0.235f, 0.03f, 0.245f));
+        // The same shaped hoodie (its hood, its stain) and head (hair, bandage) as the paddler's in the boat ending.
+        var coloured = new Material(Color.White) { Name = "WandererShaped" };
+        Piece("Torso", Spine, Art.PaddlerMeshes.Torso, coloured, new Vector3(0f, -0.04f, 0f));
+        Piece("Head", Neck, Art.PaddlerMeshes.Head, coloured, new Vector3(0f, 0.15f, 0.01f));
         OnArms("Sleeve", PrimitiveType.Capsule, hoodie, new Vector3(0f, -0.28f, 0f), new Vector3(0.1f, 0.3f, 0.1f));
         OnArms("Hand", PrimitiveType.Sphere, skin, new Vector3(0f, -0.62f, 0.01f), new Vector3(0.08f, 0.1f, 0.06f));
         OnLegs("Leg", PrimitiveType.Capsule, jeans, new Vector3(0f, -0.44f, 0f), new Vector3(0.13f, 0.44f, 0.13f));
