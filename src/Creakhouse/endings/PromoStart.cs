@@ -19,6 +19,9 @@ public sealed class PromoStart : Behaviour
     GameObject? mCanvasBlack;
     bool _started, _over;
 
+    /// <summary>Whether the opening walk is on: the player has no control yet.</summary>
+    public bool Playing => _started;
+
     // In Start, after the chapter set-up has woken (it clears the blood overlay as the chapter begins).
     protected override void Start()
     {

@@ -60,6 +60,8 @@ public sealed class HumanMa : Enemy
     readonly List<Vector3> _awayPlaces = new();
     /// <summary>Seconds of play left during which her rounds keep to <see cref="_awayPlaces"/>.</summary>
     internal float AwaySeconds;
+    /// <summary>The chapter's opening walk, while it plays: its time is not the player's and does not count.</summary>
+    PromoStart? _opening;
 
     public HumanMa() : base("The grandmother", angleSee: 130f, StunSeconds, badEndNumber: 0) { }
 
@@ -90,12 +92,14 @@ public sealed class HumanMa : Enemy
                 if (EnemyKit.FindAny(name) is { } place && MathF.Abs(place.transform.position.Y - spawn.transform.position.Y) > StoreyStep)
                     _awayPlaces.Add(place.transform.position);
         AwaySeconds = _awayPlaces.Count > 0 ? FirstMinutesAway : 0f;
+        _opening = World.Current.FindComponent<PromoStart>();
     }
 
     protected override void Update()
     {
-        // Paused time (a zero frame time) does not count.
-        if (AwaySeconds > 0f) AwaySeconds -= Time.deltaTime;
+        // Paused time (a zero frame time) does not count, nor the opening walk's.
+        if (_opening != null && !_opening.Playing) _opening = null;
+        if (AwaySeconds > 0f && _opening == null) AwaySeconds -= Time.deltaTime;
         base.Update();
     }
 

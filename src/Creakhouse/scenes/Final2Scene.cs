@@ -200,16 +200,18 @@ public static class Final2Scene
         body.NewChild("canoeSeat").At(0f, 0.25f, -0.9f).Scaled(0.7f, 0.04f, 0.25f).Mesh(PrimitiveType.Box, EndingScenery.FenceWood);
         // The paddler, seated, pulling the paddle on one side and then the other.
         var rower = body.NewChild("paddler").At(0f, 0.25f, -0.9f);
-        var hoodie = new Material(new Color(0.25f, 0.32f, 0.38f)) { Name = "paddlerHoodie" };
-        rower.NewChild("paddlerTorso").At(0f, 0.38f, 0f).Scaled(0.38f, 0.42f, 0.26f).Mesh(PrimitiveType.Capsule, hoodie);
-        rower.NewChild("paddlerHead").At(0f, 0.78f, 0.02f).Scaled(0.2f, 0.24f, 0.22f).Mesh(PrimitiveType.Sphere, new Material(new Color(0.8f, 0.65f, 0.55f)) { Name = "paddlerSkin" });
-        rower.NewChild("paddlerHair").At(0f, 0.84f, -0.01f).Scaled(0.22f, 0.16f, 0.23f).Mesh(PrimitiveType.Sphere, new Material(new Color(0.18f, 0.12f, 0.08f)) { Name = "paddlerHair" });
+        // Shaped pieces coloured by their vertices.
+        var cloth = new Material(Color.White) { Name = "paddlerHoodie" };
+        var skin = new Material(Color.White) { Name = "paddlerSkin" };
+        rower.NewChild("paddlerTorso").Mesh(PaddlerMeshes.Torso, cloth);
+        rower.NewChild("paddlerHead").At(0f, 0.78f, 0.02f).Mesh(PaddlerMeshes.Head, skin);
         var arms = rower.NewChild("paddlerArms").At(0f, 0.5f, 0.15f);
-        arms.NewChild("paddlerArmL").At(-0.2f, 0f, 0.12f).Scaled(0.08f, 0.08f, 0.3f).Mesh(PrimitiveType.Box, hoodie);
-        arms.NewChild("paddlerArmR").At(0.2f, 0f, 0.12f).Scaled(0.08f, 0.08f, 0.3f).Mesh(PrimitiveType.Box, hoodie);
+        arms.NewChild("paddlerArmL").Mesh(PaddlerMeshes.Arm(true), cloth);
+        arms.NewChild("paddlerArmR").Mesh(PaddlerMeshes.Arm(false), cloth);
+        arms.NewChild("paddlerHands").Mesh(PaddlerMeshes.Hands, skin);
         var paddle = arms.NewChild("paddle").At(0f, 0f, 0.3f).Turned(0f, 0f, 70f);
-        paddle.NewChild("paddleShaft").Scaled(0.04f, 1.6f, 0.04f).Mesh(PrimitiveType.Cylinder, EndingScenery.FenceWood);
-        paddle.NewChild("paddleBlade").At(0f, -0.85f, 0f).Scaled(0.16f, 0.4f, 0.03f).Mesh(PrimitiveType.Box, EndingScenery.FenceWood);
+        paddle.NewChild("paddleShaft").Mesh(PaddlerMeshes.Shaft, EndingScenery.FenceWood);
+        paddle.NewChild("paddleBlade").Mesh(PaddlerMeshes.Blade, EndingScenery.FenceWood);
         body.Add<CanoePaddling>(p => { p.Arms = arms.transform; });
         canoe.AddComponent<Game2Canoe>();
     }

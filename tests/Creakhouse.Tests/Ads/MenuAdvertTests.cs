@@ -32,15 +32,16 @@ public sealed class MenuAdvertTests
     /// Steps until the condition holds, within the game seconds. After a frame that left a connection
     /// attempt or a page fetch out, waits in real time for its answer (handed to the game without
     /// moving its clock), so that the game's clock measures the game, not how fast the machine answers.
+    /// An answer that never comes fails the wait after half a minute rather than holding up the run.
     /// </summary>
     static bool StepUntil(HeadlessHost host, Func<bool> condition, float seconds)
     {
+        var limit = DateTime.UtcNow.AddSeconds(30);
         int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && DateTime.UtcNow < limit; i++)
         {
             if (condition()) return true;
             host.Step();
-            var limit = DateTime.UtcNow.AddSeconds(10);
             while ((CheckNetwork.Checking || host.World.FindComponent<IcoPresent>() is { Fetching: true }) && DateTime.UtcNow < limit)
             {
                 Thread.Sleep(1);

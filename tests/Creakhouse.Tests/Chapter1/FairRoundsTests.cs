@@ -46,6 +46,25 @@ public class FairRoundsTests
     }
 
     [Fact]
+    public void The_first_minutes_are_counted_from_the_end_of_the_opening_walk_and_not_while_paused()
+    {
+        using var host = ChapterHost.New(seed: 3, frameTime: 1f / 30f);
+        VariblesGlobal.GameMode = 1;
+        host.LoadScene(SceneNames.Game);
+        var granny = host.Get("GrandMA").GetComponent<HumanMa>()!;
+        // The opening plays out as a player watches it.
+        Assert.True(host.StepUntil(() => host.World.FindComponent<PromoStart>() == null, 60f), "the opening does not end");
+        Assert.InRange(granny.AwaySeconds, HumanMa.FirstMinutesAway - 0.5f, HumanMa.FirstMinutesAway);
+
+        host.StepSeconds(20f);
+        float before = granny.AwaySeconds;
+        Assert.InRange(before, HumanMa.FirstMinutesAway - 21f, HumanMa.FirstMinutesAway - 19f);
+        host.World.FindComponent<PauseMenu>()!.Hold();
+        host.StepSeconds(30f);
+        Assert.Equal(before, granny.AwaySeconds);
+    }
+
+    [Fact]
     public void After_a_catch_she_walks_off_to_a_ground_floor_place_away_from_the_stairs_drawn_afresh_each_time_and_keeps_off_the_upper_floor_a_minute()
     {
         var chosen = new HashSet<Vector3>();

@@ -36,6 +36,34 @@ public class Final2AndBadEndTests
     }
 
     [Fact]
+    public void The_paddler_holds_the_paddle_by_its_shaft_through_the_stroke()
+    {
+        using var host = EndingHost.New();
+        VariblesGlobal.game2_Final = 0;
+        host.LoadScene(SceneNames.Final2);
+        var hands = host.Get("paddlerHands");
+        var paddle = host.Get("paddle").transform;
+        // The two hands are the two halves of their mesh, either side of the middle.
+        var verts = hands.GetComponent<MeshRenderer>()!.mesh!.Vertices;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            host.StepSeconds(0.6f);
+            foreach (int side in new[] { -1, 1 })
+            {
+                var grip = verts.Where(v => MathF.Sign(v.X) == side).Aggregate(Vector3.Zero, (a, v) => a + v) / verts.Count(v => MathF.Sign(v.X) == side);
+                var world = Vector3.Transform(grip, hands.transform.localToWorldMatrix);
+                // Its distance from the shaft's line, within the shaft's length.
+                var top = Vector3.Transform(new Vector3(0f, 0.74f, 0f), paddle.localToWorldMatrix);
+                var bottom = Vector3.Transform(new Vector3(0f, -0.66f, 0f), paddle.localToWorldMatrix);
+                var along = Vector3.Normalize(top - bottom);
+                float at = Vector3.Dot(world - bottom, along);
+                float off = Vector3.Distance(world, bottom + along * at);
+                Assert.True(off < 0.03f && at > 0f && at < Vector3.Distance(top, bottom), $"a hand is {off:F3} m off the shaft, {at:F2} m along it");
+            }
+        }
+    }
+
+    [Fact]
     public void The_bridge_camera_pans_in_onto_the_police_car_and_then_keeps_it_in_view_as_it_goes()
     {
         using var host = EndingHost.New();
