@@ -89,8 +89,10 @@ public static class RaylibInput
         for (int i = 0; i < count; i++)
         {
             var p = Raylib.GetTouchPosition(i);
-            // On a desktop raylib reports the held left button as a touch at the cursor; that one is the mouse.
-            if (count == 1 && raw.MouseButtons[0] && Vector2.DistanceSquared(p, mp) < 1f) continue;
+            // On a desktop raylib reports the held left button as a touch at the cursor; that one is the mouse,
+            // whatever the button queue says this frame (it may still be handing over the last click's release
+            // while raylib already sees the next press, and a "finger" then would bring up the touch controls).
+            if (count == 1 && Vector2.DistanceSquared(p, mp) < 1f) continue;
             raw.Touches.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
 

@@ -34,10 +34,7 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false, int layerMask = ~0)
     {
         hit = default;
-        float len = direction.Length();
-        if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
-        Sync();
-        Vector3 dir = direction / len;
+        if (!StartRay(origin, direction, maxDistance, out Vector3 dir)) return false;
         // Down the tree in the order of its own ray query, leaving out every branch whose box the
         // ray enters beyond the nearest hit so far: the same shapes are tested in the same order,
         // those that cannot be nearer are not, and the nearest is the same.
@@ -56,7 +53,7 @@ public sealed partial class PhysicsWorld
             {
                 if (node.Proxy is not ColliderShape cs) continue;
                 var e = cs.Entry;
-                if (!e.Active || (e.IsTrigger && !hitTriggers) || !InMask(e.Collider, layerMask)) continue;
+                if (!Hittable(e, hitTriggers, layerMask)) continue;
                 if (RayTest(e, origin, dir, out float t, out Vector3 n) && t <= best)
                 {
                     best = t; found = e; bestNormal = n;
@@ -68,15 +65,34 @@ public sealed partial class PhysicsWorld
             _rayStack[top++] = node.Left;
             _rayStack[top++] = node.Right;
         }
+        return Nearest(found, origin, dir, best, bestNormal, ref hit);
+    }
+
+    int[] _rayStack = new int[64];
+
+    /// <summary>The ray's unit direction; false for a ray that cannot hit anything (no length, no reach, not a place).</summary>
+    bool StartRay(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
+    {
+        dir = default;
+        float len = direction.Length();
+        if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        Sync();
+        dir = direction / len;
+        return true;
+    }
+
+    static bool Hittable(ColliderEntry e, bool hitTriggers, int layerMask)
+        => e.Active && (!e.IsTrigger || hitTriggers) && InMask(e.Collider, layerMask);
+
+    static bool Nearest(ColliderEntry? found, Vector3 origin, Vector3 dir, float best, Vector3 normal, ref RaycastHit hit)
+    {
         if (found == null) return false;
         hit.collider = found.Collider;
         hit.distance = best;
         hit.point = origin + dir * best;
-        hit.normal = bestNormal;
+        hit.normal = normal;
         return true;
     }
-
-    int[] _rayStack = new int[64];
 
     /// <summary>
     /// Where a ray (from <paramref name="o"/>, one over its direction in <paramref name="inv"/>)
@@ -109,10 +125,7 @@ public sealed partial class PhysicsWorld
     internal bool RaycastEveryCandidate(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool hitTriggers = false, int layerMask = ~0)
     {
         hit = default;
-        float len = direction.Length();
-        if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
-        Sync();
-        Vector3 dir = direction / len;
+        if (!StartRay(origin, direction, maxDistance, out Vector3 dir)) return false;
         _proxies.Clear();
         var sink = new ProxySink { List = _proxies };
         _tree.Query(ref sink, J(origin), J(dir));
@@ -123,19 +136,14 @@ public sealed partial class PhysicsWorld
         {
             if (_proxies[i] is not ColliderShape cs) continue;
             var e = cs.Entry;
-            if (!e.Active || (e.IsTrigger && !hitTriggers) || !InMask(e.Collider, layerMask)) continue;
+            if (!Hittable(e, hitTriggers, layerMask)) continue;
             if (RayTest(e, origin, dir, out float t, out Vector3 n) && t <= best)
             {
                 best = t; found = e; bestNormal = n;
             }
         }
         _proxies.Clear();
-        if (found == null) return false;
-        hit.collider = found.Collider;
-        hit.distance = best;
-        hit.point = origin + dir * best;
-        hit.normal = bestNormal;
-        return true;
+        return Nearest(found, origin, dir, best, bestNormal, ref hit);
     }
 
     /// <summary>Exact first entry of a ray into one shape; a ray that starts inside does not hit it.</summary>

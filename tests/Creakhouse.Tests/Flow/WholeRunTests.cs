@@ -51,6 +51,21 @@ public sealed class WholeRunTests(ITestOutputHelper output)
     }
 
     /// <summary>The ending plays out; its main-menu button takes the player back to the main menu.</summary>
+    /// <summary>At the car's ending the save holds chapter 1 won (and not chapter 2), and still does back at the main menu.</summary>
+    static void CarEndingSavedAndBackToTheMenu(HeadlessHost host)
+    {
+        var save = Saved(host);
+        Assert.Equal(1, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+        Assert.Equal(0, save.GetProperty("Achievement2").GetInt32());
+
+        BackFromTheEnding(host);
+        Assert.Equal(0, host.World.BehaviourExceptionCount);
+        save = Saved(host);
+        Assert.Equal(1, save.GetProperty("Level").GetInt32());
+        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+    }
+
     internal static void BackFromTheEnding(HeadlessHost host)
     {
         Assert.True(host.StepUntil(() => host.Find("ButtonMain") is { activeInHierarchy: true } b && b.GetComponent<Button>()!.interactable, 90f), "the ending shows no main-menu button");
@@ -76,16 +91,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
         me.Finger.LetGoNow();
         Assert.True(host.WaitFor(SceneNames.Final, 15f), $"still in {host.Scene()}");
         output.WriteLine($"car {mode} seed {seed}: the ending after {host.World.Time.time:0} s");
-        var save = Saved(host);
-        Assert.Equal(1, save.GetProperty("Level").GetInt32());
-        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
-        Assert.Equal(0, save.GetProperty("Achievement2").GetInt32());
-
-        BackFromTheEnding(host);
-        Assert.Equal(0, host.World.BehaviourExceptionCount);
-        save = Saved(host);
-        Assert.Equal(1, save.GetProperty("Level").GetInt32());
-        Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
+        CarEndingSavedAndBackToTheMenu(host);
     }
 
     /// <summary>
@@ -117,14 +123,7 @@ public sealed class WholeRunTests(ITestOutputHelper output)
             }
             Assert.True(host.WaitFor(SceneNames.Final, 15f), $"still in {host.Scene()}");
             output.WriteLine($"car Classic seed {seed}: the ending after {host.World.Time.time:0} s, {bot.Catches} catches, {bot.Evasions} times out of sight");
-            var save = Saved(host);
-            Assert.Equal(1, save.GetProperty("Level").GetInt32());
-            Assert.Equal(1, save.GetProperty("Achievement1").GetInt32());
-            Assert.Equal(0, save.GetProperty("Achievement2").GetInt32());
-
-            BackFromTheEnding(host);
-            Assert.Equal(0, host.World.BehaviourExceptionCount);
-            Assert.Equal(1, Saved(host).GetProperty("Level").GetInt32());
+            CarEndingSavedAndBackToTheMenu(host);
             escaped.Add(seed);
         }
         Assert.True(escaped.Count >= 1, "the careful player got away on none of eight nights");
