@@ -22,6 +22,8 @@ public static class SoundNames
 
     /// <summary>Looping footsteps of the enemies (their step sources play these with volume 0 or 1).</summary>
     public const string GrannySteps = "grannySteps", GrandpaSteps = "grandpaSteps", DogSteps = "dogSteps";
+    /// <summary>Loops of the old couple's feet on the stairs: the same pace, each tread creaking under them.</summary>
+    public const string GrannyStairs = "grannyStairs", GrandpaStairs = "grandpaStairs";
 
     public const string DoorCreakOpen = "doorCreakOpen", DoorCreakClose = "doorCreakClose";
     public const string DogGrowl = "dogGrowl", DogBark = "dogBark";

@@ -176,6 +176,26 @@ public static class Sounds
                 Knock(b, at: at + 0.005f, gain: 0.5f, seed: 230 + k, low: 60f, lowDecay: 0.09f, mid: 220f, midDecay: 0.03f, click: 0.1f, burst: 0.01f);
             }
         }, level: 0.8f, overlap: 0.05f));
+        // On the stairs each tread takes the weight with a groan of its own: louder than the boards.
+        r.Add(Loop(SoundNames.GrannyStairs, seconds: 1.3f, b =>
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                float at = 0.02f + k * 0.65f;
+                WoodStep(b, at: at, gain: 1f, seed: 260 + k, weight: 1.1f);
+                Creak(b, at: at + 0.03f, length: 0.4f, rate: 180f + k * 25f, wobble: 0.3f, gain: 0.55f, seed: 265 + k, bodyFreq: 560f, rateEnd: 120f);
+            }
+        }, level: 0.9f, overlap: 0.05f));
+        r.Add(Loop(SoundNames.GrandpaStairs, seconds: 1.1f, b =>
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                float at = 0.02f + k * 0.55f + (k % 2) * 0.015f;
+                WoodStep(b, at: at, gain: 1f, seed: 270 + k, weight: 1.8f);
+                Knock(b, at: at + 0.005f, gain: 0.6f, seed: 275 + k, low: 55f, lowDecay: 0.1f, mid: 200f, midDecay: 0.03f, click: 0.1f, burst: 0.01f);
+                Creak(b, at: at + 0.04f, length: 0.35f, rate: 140f + k * 20f, wobble: 0.35f, gain: 0.6f, seed: 278 + k, bodyFreq: 480f, rateEnd: 100f);
+            }
+        }, level: 0.95f, overlap: 0.05f));
         r.Add(Loop(SoundNames.DogSteps, seconds: 0.6f, b =>
         {
             // Four paws at a trot, claws ticking on the boards.

@@ -41,7 +41,7 @@ public static class MenuTexts
     public const string Captions = "Captions";
     public const string CaptionGrandmother = "CaptionGrandmother", CaptionGrandfather = "CaptionGrandfather", CaptionDogSteps = "CaptionDogSteps";
     public const string CaptionDoor = "CaptionDoor", CaptionBark = "CaptionBark", CaptionBreak = "CaptionBreak", CaptionCar = "CaptionCar", CaptionBoat = "CaptionBoat";
-    public const string CaptionAbove = "CaptionAbove", CaptionBelow = "CaptionBelow";
+    public const string CaptionAbove = "CaptionAbove", CaptionBelow = "CaptionBelow", CaptionStairs = "CaptionStairs";
     public const string Graphics = "Graphics";
     public const string On = "On";
     public const string Off = "Off";
@@ -140,6 +140,7 @@ public static class MenuTexts
         [CaptionCar] = new[] { "The car's engine", "Мотор машины", "Der Motor des Autos", "Arabanın motoru", "El motor del coche", "車のエンジン音" },
         [CaptionAbove] = new[] { "above", "сверху", "oben", "yukarıda", "arriba", "上から" },
         [CaptionBelow] = new[] { "below", "снизу", "unten", "aşağıda", "abajo", "下から" },
+        [CaptionStairs] = new[] { "on the stairs", "на лестнице", "auf der Treppe", "merdivende", "en la escalera", "階段で" },
         [CaptionBoat] = new[] { "The boat's motor", "Мотор лодки", "Der Bootsmotor", "Teknenin motoru", "El motor de la barca", "ボートのモーター音" },
         [Graphics] = new[] { "Graphics", "Графика", "Grafik", "Grafik", "Gráficos", "グラフィック" },
         [On] = new[] { "On", "Вкл.", "An", "Açık", "Sí", "オン" },

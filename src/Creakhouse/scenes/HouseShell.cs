@@ -181,6 +181,8 @@ internal static class HouseShell
     {
         Steps(r, "stairsHall", StairX0, StairX1, StairZ0, 1, GroundFloor, StairSteps, StairRise, StairRun, GroundFloor, m.DarkWood);
         Steps(r, "stairsCellar", CellarX0, CellarX1, CellarZBottom, 1, BasementFloor, CellarSteps, StairRise, StairRun, BasementFloor, m.Concrete);
+        Stairway.Flight(r, "flightHall", StairX0, StairZ0, StairX1, StairZ1, GroundFloor, UpperFloor);
+        Stairway.Flight(r, "flightCellar", CellarX0, CellarZBottom, CellarX1, CellarZTop, BasementFloor, GroundFloor);
     }
 
     static void Yard(Transform r, HouseMaterials m)

@@ -10,7 +10,9 @@ namespace Creakhouse;
 /// arrow towards the source and its distance, set towards the source's side of the screen and
 /// never over the message box. A line stays while its sound plays (a walk's loop as long as the
 /// walk), then a moment more; the newest lines push out the oldest. A sound on another storey
-/// says so ("above", "below"), and one close by on the player's own storey is written in red.
+/// says so ("above", "below"), one from a flight of stairs says "on the stairs" (whoever walks there
+/// is on the way between storeys), and one close by on the player's own storey or on the stairs is
+/// written in red.
 /// While the game is paused (the pause panel, the settings over it) or the loading panel is up, the
 /// lines are hidden, so they never show over a panel; they come back as they were on resuming.
 /// </summary>
@@ -34,6 +36,8 @@ public sealed class Captions : Behaviour
     {
         [SoundNames.GrannySteps] = MenuTexts.CaptionGrandmother,
         [SoundNames.GrandpaSteps] = MenuTexts.CaptionGrandfather,
+        [SoundNames.GrannyStairs] = MenuTexts.CaptionGrandmother,
+        [SoundNames.GrandpaStairs] = MenuTexts.CaptionGrandfather,
         [SoundNames.DogSteps] = MenuTexts.CaptionDogSteps,
         [SoundNames.DogStepsYard] = MenuTexts.CaptionDogSteps,
         [SoundNames.DogGallop] = MenuTexts.CaptionDogSteps,
@@ -74,6 +78,11 @@ public sealed class Captions : Behaviour
     readonly Text[] _texts = new Text[Lines];
     readonly RectTransform[] _rects = new RectTransform[Lines];
     Action<AudioClip, Vector3, AudioSource?>? _hook;
+    readonly List<Stairway> _flights = new();
+    bool _flightsFound;
+
+    /// <summary>The storey code of a line on the stairs (1 above, −1 below, 0 the player's own).</summary>
+    const int OnStairs = 2;
 
     protected override void Awake()
     {
@@ -133,6 +142,12 @@ public sealed class Captions : Behaviour
     protected override void Update()
     {
         float now = Time.time;
+        if (!_flightsFound)
+        {
+            // The scene is built by the first frame; its flights of stairs stay where they are.
+            World.Current.FindComponents(_flights);
+            _flightsFound = true;
+        }
         bool on = Application.device.Captions && !Covered();
         var listener = Listener();
         var box = MessageBoxRect();
@@ -160,9 +175,9 @@ public sealed class Captions : Behaviour
             float side = MathF.Atan2(to.X * fwd.Z - to.Z * fwd.X, to.X * fwd.X + to.Z * fwd.Z);
             int metres = (int)MathF.Round(to.Length());
             string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
-            int storey = to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
+            int storey = Stairway.OnAny(_flights, line.Position) ? OnStairs : to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
             string text = Format(arrow, MenuTexts.Get(line.Cue!), metres, storey);
-            _texts[i].color = storey == 0 && to.Length() <= Near ? Close : Calm;
+            _texts[i].color = (storey == 0 || storey == OnStairs) && to.Length() <= Near ? Close : Calm;
             if (!ReferenceEquals(text, line.Shown) && text != _texts[i].text) _texts[i].text = text;
             line.Shown = _texts[i].text;
 
@@ -187,14 +202,14 @@ public sealed class Captions : Behaviour
     // Lines change only when their words, arrow or metres do; the cache keeps a frame from building a new text.
     readonly Dictionary<(string, string, int, int), string> _formatted = new();
 
-    /// <summary>A line as shown: the arrow, the words, the metres, and the storey when it is another one (1 above, −1 below).</summary>
+    /// <summary>A line as shown: the arrow, the words, the metres, and the storey when it is another one (1 above, −1 below, 2 on the stairs).</summary>
     string Format(string arrow, string cue, int metres, int storey)
     {
         var key = (arrow, cue, metres, storey);
         if (_formatted.TryGetValue(key, out var s)) return s;
         if (_formatted.Count > 512) _formatted.Clear();
         // An arrow to the right stands after the words, pointing away from them; the others before.
-        string where = storey == 0 ? "" : ", " + MenuTexts.Get(storey > 0 ? MenuTexts.CaptionAbove : MenuTexts.CaptionBelow);
+        string where = storey == 0 ? "" : ", " + MenuTexts.Get(storey == OnStairs ? MenuTexts.CaptionStairs : storey > 0 ? MenuTexts.CaptionAbove : MenuTexts.CaptionBelow);
         s = arrow == "→" ? $"{cue}  {metres} m{where} {arrow}" : $"{arrow} {cue}  {metres} m{where}";
         _formatted[key] = s;
         return s;

@@ -5,7 +5,7 @@ namespace Creakhouse;
 
 /// <summary>
 /// Puts the old couple into a scene: the figure with its behaviour, navigation agent, animator,
-/// footsteps and the volume that the stun-gun dart and the doors feel; and their catch cameras.
+/// footsteps (creaking on the stairs) and the volume that the stun-gun dart and the doors feel; and their catch cameras.
 /// </summary>
 public static class EnemyFigures
 {
@@ -22,7 +22,7 @@ public static class EnemyFigures
     /// <summary>The grandmother, named "GrandMA", standing at a point facing the given heading (degrees).</summary>
     public static GameObject Grandmother(Vector3 at, float heading = 0f)
     {
-        var go = Figure("GrandMA", at, heading, GrandmotherSpeed, 1.6f, Art.SoundNames.GrannySteps);
+        var go = Figure("GrandMA", at, heading, GrandmotherSpeed, 1.6f, Art.SoundNames.GrannySteps, Art.SoundNames.GrannyStairs);
         go.AddComponent<GrannyRig>();
         go.AddComponent<HumanMa>();
         return go;
@@ -31,13 +31,13 @@ public static class EnemyFigures
     /// <summary>The grandfather, named "GrandPA", standing at a point facing the given heading (degrees).</summary>
     public static GameObject Grandfather(Vector3 at, float heading = 0f)
     {
-        var go = Figure("GrandPA", at, heading, GrandfatherSpeed, 1.9f, Art.SoundNames.GrandpaSteps);
+        var go = Figure("GrandPA", at, heading, GrandfatherSpeed, 1.9f, Art.SoundNames.GrandpaSteps, Art.SoundNames.GrandpaStairs);
         go.AddComponent<GrandpaRig>();
         go.AddComponent<HumanPa>();
         return go;
     }
 
-    static GameObject Figure(string name, Vector3 at, float heading, float speed, float height, string steps)
+    static GameObject Figure(string name, Vector3 at, float heading, float speed, float height, string steps, string stairs)
     {
         var go = new GameObject(name).At(at).Turned(0f, heading, 0f).Tagged(Tags.Bot).Layer(EnemyKit.IgnoreRaycastLayer);
         go.Add<NavMeshAgent>(a =>
@@ -61,6 +61,7 @@ public static class EnemyFigures
             s.minDistance = 1.5f;
             s.maxDistance = 22f;
         });
+        go.Add<StairFeet>(f => { f.Floor = steps; f.Stairs = stairs; });
         // The volume the dart hits and the doors feel: a trigger, so the player is not pushed about
         // and the sight rays pass through.
         var body = go.AddComponent<CapsuleCollider>();

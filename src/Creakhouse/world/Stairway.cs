@@ -1,0 +1,45 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// The flight of a staircase between two storeys, as a box in the world: whoever walks inside it
+/// is on the stairs. The captions say so for a sound from there, and the old couple's feet creak
+/// on the treads and carry farther, so that a player on the storey above hears one of them coming
+/// up before the landing.
+/// </summary>
+public sealed class Stairway : Component
+{
+    /// <summary>The box's lower and upper corners in world space.</summary>
+    public Vector3 Low, High;
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Low.X && p.X <= High.X && p.Y >= Low.Y && p.Y <= High.Y && p.Z >= Low.Z && p.Z <= High.Z;
+
+    /// <summary>Whether a point lies on any of the given flights.</summary>
+    public static bool OnAny(List<Stairway> flights, Vector3 p)
+    {
+        for (int i = 0; i < flights.Count; i++)
+            if (!flights[i].IsDestroyed && flights[i].Contains(p)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// A flight whose treads climb from <paramref name="floor"/> to <paramref name="top"/> over the
+    /// given plan. Feet standing on either floor are off it; a little room is left round the treads
+    /// for a walker's width.
+    /// </summary>
+    public static GameObject Flight(Transform parent, string name, float x0, float z0, float x1, float z1, float floor, float top)
+    {
+        const float side = 0.35f, clear = 0.12f;
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.Add<Stairway>(s =>
+        {
+            s.Low = new Vector3(MathF.Min(x0, x1) - side, floor + clear, MathF.Min(z0, z1) - side);
+            s.High = new Vector3(MathF.Max(x0, x1) + side, top - clear, MathF.Max(z0, z1) + side);
+        });
+        return go;
+    }
+}
