@@ -87,4 +87,19 @@ public sealed class LockedClickTests : IDisposable
         Assert.Equal(CursorLockMode.Locked, _host.Input.cursorLockState);
         Assert.Equal("Crowbar", VariblesGlobal.SelectObject);
     }
+
+    [Fact]
+    public void After_a_pause_the_first_click_takes_what_the_crosshair_rests_on()
+    {
+        _host.Input.cursorLockState = CursorLockMode.Locked;
+        Frame(0f, false); Frame(0f, false);
+        void Escape() { _raw.ClearFrame(); _raw.ScreenWidth = 1280; _raw.ScreenHeight = 720; _raw.Keys[(int)KeyCode.Escape] = true; _feeder.Apply(_raw); _host.World.Frame(1f / Fps); Frame(0f, false); }
+        Escape();
+        Assert.True(_host.World.Time.paused);
+        Escape();
+        Assert.False(_host.World.Time.paused);
+        Frame(4f, false); Frame(-4f, false);
+        Frame(0f, true); Frame(0f, false); Frame(0f, false);
+        Assert.Equal("Crowbar", VariblesGlobal.SelectObject);
+    }
 }
