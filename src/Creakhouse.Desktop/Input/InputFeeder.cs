@@ -71,7 +71,7 @@ public sealed class InputFeeder
     readonly bool[] _keys = new bool[(int)KeyCode.Count];
     /// <summary>Presses held back a frame: the key was let go and pressed again between two frames.</summary>
     readonly bool[] _pressAgain = new bool[(int)KeyCode.Count];
-    bool _rightPrev;
+    bool _rightPrev, _leftPrev;
     readonly List<ILookSurface> _surfaces = new(2);
     readonly List<KeyCode> _shortcuts = new(8);
     readonly HashSet<int> _prevTouchIds = new();
@@ -145,8 +145,11 @@ public sealed class InputFeeder
             input.pointerPosition = raw.MousePosition;
             if (!_world.Events.IsPointerOverGameObject() || IsOnLookSurface(surface, raw.MousePosition))
             {
+                // The click that takes the cursor is already a tap at the crosshair, like every
+                // click after it: not a press wherever the free cursor happened to be.
                 input.cursorLockState = CursorLockMode.Locked;
                 input.cursorVisible = false;
+                locked = true;
             }
         }
 
@@ -172,6 +175,7 @@ public sealed class InputFeeder
         Array.Copy(_keys, _keysPrev, _keysPrev.Length);
         _keysPrev[(int)KeyCode.Escape] = escape;
         _rightPrev = raw.MouseButtons[1];
+        _leftPrev = raw.MouseButtons[0];
     }
 
     bool Key(KeyCode k) => _keys[(int)k];
@@ -200,10 +204,15 @@ public sealed class InputFeeder
 
     void FeedTouches(RawInput raw, bool locked, ILookSurface? surface, Rect surfaceRect)
     {
-        _world.Input.fingersOnScreen = raw.Touches.Count > 0;
         int n = 0;
         _nowTouchIds.Clear();
-        for (int i = 0; i < raw.Touches.Count && n < _touchBuf.Length - 1; i++)
+        // With the cursor captured the mouse is no finger: a lone touch that comes and goes with
+        // the left button is the system showing that button as a touch at the hidden cursor, which
+        // wanders off the crosshair with every motion. Taken as a finger, it would push the look
+        // finger aside and jump the view to the hidden cursor in the middle of a click.
+        bool mouseAsTouch = locked && raw.Touches.Count == 1 && (raw.MouseButtons[0] || _leftPrev);
+        _world.Input.fingersOnScreen = raw.Touches.Count > 0 && !mouseAsTouch;
+        for (int i = 0; i < raw.Touches.Count && n < _touchBuf.Length - 1 && !mouseAsTouch; i++)
         {
             var (id, pos) = raw.Touches[i];
             _nowTouchIds.Add(id);

@@ -68,7 +68,8 @@ public sealed class canoe : Behaviour
 
     protected override void Awake() => Player = Find(ObjectNames.Player);
 
-    bool InReach => Player != null && Vector3.Distance(Player.transform.position, transform.position) <= Reach;
+    /// <summary>Is the player near enough for a tap to act? Asked by the press, the release and the crosshair's hand.</summary>
+    public bool InReach => Player != null && Vector3.Distance(Player.transform.position, transform.position) <= Reach;
 
     protected override void OnMouseDown()
     {

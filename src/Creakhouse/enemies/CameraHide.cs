@@ -34,9 +34,12 @@ public sealed class CameraHide : Behaviour
 
     float DistanceToPlayer() => System.Numerics.Vector3.Distance(Player.transform.position, transform.position);
 
+    /// <summary>Is the player near enough for a tap to hide them? Asked by the press, the release and the crosshair's hand.</summary>
+    public bool InReach => Player != null && DistanceToPlayer() <= Reach;
+
     protected override void OnMouseDown()
     {
-        if (DistanceToPlayer() > Reach) return;
+        if (!InReach) return;
         // Already hidden, or lying kicked on the floor: a press on a cabinet then means nothing.
         if (VariblesGlobal.PlayerHide != 0) return;
         if (VariblesGlobal.MaSee == 0 && VariblesGlobal.PaSee == 0)
@@ -55,7 +58,7 @@ public sealed class CameraHide : Behaviour
     {
         bool accepted = _pressAccepted;
         _pressAccepted = false;
-        if (accepted && ClickToTake.IsTap(clickTime, ClickSeconds) && DistanceToPlayer() <= Reach) HideMe();
+        if (accepted && ClickToTake.IsTap(clickTime, ClickSeconds) && InReach) HideMe();
     }
 
     /// <summary>Hides the player in this cabinet.</summary>

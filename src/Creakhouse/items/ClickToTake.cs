@@ -49,10 +49,16 @@ public abstract class ClickToTake : Behaviour
         return Vector3.Distance(Player.transform.position, transform.position);
     }
 
+    /// <summary>
+    /// Is the player's body near enough for a tap to act? The one reach test of the tap, asked by
+    /// the press, by the release and by the crosshair's hand, so the hand shows exactly where a tap acts.
+    /// </summary>
+    public bool InReach => DistanceToPlayer() <= Reach;
+
     protected override void OnMouseDown()
     {
         Player ??= Find(ObjectNames.Player);
-        if (DistanceToPlayer() <= Reach) clickTime = Time.time;
+        if (InReach) clickTime = Time.time;
     }
 
     protected override void OnMouseUp()
@@ -60,7 +66,7 @@ public abstract class ClickToTake : Behaviour
         if (DropButtonGuard) ClickUI = ReleasedOnDropButton();
         if (!IsTap(clickTime, TimeLimit)) return;
         if (DropButtonGuard && ClickUI) return;
-        if (DistanceToPlayer() > Reach) return;
+        if (!InReach) return;
         TakeObject();
     }
 

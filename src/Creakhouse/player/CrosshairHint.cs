@@ -152,17 +152,17 @@ public sealed class CrosshairHint : Behaviour
         _components.Clear();
         target.GetComponents(_components);
         string? key = null;
-        float distance = Vector3.Distance(_player.transform.position, target.transform.position);
+        // Each thing's own reach test, the very one its tap asks.
         for (int i = 0; i < _components.Count && key == null; i++)
         {
             if (_components[i] is not Behaviour b || !b.isActiveAndEnabled) continue;
             key = b switch
             {
-                HandItem h when h.DistanceToPlayer() <= h.Reach => ItemKey(h.ItemName),
-                ClickToTake c when c.DistanceToPlayer() <= c.Reach => KindKeys.TryGetValue(c.GetType(), out var k) ? k : null,
-                CameraHide when distance <= CameraHide.Reach => "HintHide",
-                ActionCar when distance <= ActionCar.Reach => "HintCar",
-                canoe when distance <= canoe.Reach => "HintBoat",
+                HandItem h when h.InReach => ItemKey(h.ItemName),
+                ClickToTake c when c.InReach => KindKeys.TryGetValue(c.GetType(), out var k) ? k : null,
+                CameraHide hide when hide.InReach => "HintHide",
+                ActionCar car when car.InReach => "HintCar",
+                canoe boat when boat.InReach => "HintBoat",
                 _ => null,
             };
         }

@@ -41,7 +41,7 @@ public sealed class CODE : ClickToTake
     protected override void OnMouseDown()
     {
         Player ??= Find(ObjectNames.Player);
-        if (DistanceToPlayer() > Reach) return;
+        if (!InReach) return;
         PushIn(true);
         clickTime = Time.time;
     }
@@ -54,7 +54,7 @@ public sealed class CODE : ClickToTake
             return;
         }
         // A quick release from too far away leaves the button in until its next release.
-        if (DistanceToPlayer() > Reach) return;
+        if (!InReach) return;
         PushIn(false);
         TakeObject();
     }

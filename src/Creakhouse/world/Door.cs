@@ -20,7 +20,7 @@ public sealed class Door : PushedDoor
                 Sfx.Play(Art.SoundPaths.DoorClose);
                 return;
             }
-            if (DistanceToPlayer() <= Reach)
+            if (InReach)
             {
                 clickTime = Time.time;
                 Lock = false;

@@ -25,7 +25,7 @@ public sealed class DoorV2 : SwingingDoor
     {
         Player ??= Find(ObjectNames.Player);
         Log.Info("Click");
-        if (DistanceToPlayer() <= Reach && !Lock) clickTime = Time.time;
+        if (InReach && !Lock) clickTime = Time.time;
     }
 
     protected override void OnMouseUp()

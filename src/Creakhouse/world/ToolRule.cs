@@ -15,7 +15,7 @@ static class ToolRule
     public static void Press(ClickToTake thing, bool hasTool, string? missingToolText)
     {
         thing.Player ??= GameObject.Find(ObjectNames.Player);
-        if (thing.DistanceToPlayer() > thing.Reach) return;
+        if (!thing.InReach) return;
         if (hasTool) thing.clickTime = Time.time;
         else if (missingToolText != null) Hud.ShowMessage(missingToolText);
     }
