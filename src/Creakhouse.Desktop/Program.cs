@@ -41,7 +41,9 @@ public static class Program
         var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
         DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
         string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
-        if (displayCheck.GetAwaiter().GetResult() is { } noDisplay)
+        // A recorded run played back headless opens no window, so it needs no display.
+        bool opensWindow = !(options.Headless && options.Replay != null);
+        if (displayCheck.GetAwaiter().GetResult() is { } noDisplay && opensWindow)
         {
             Console.Error.WriteLine(noDisplay);
             return 1;

@@ -138,4 +138,31 @@ public class DesktopOptionsTests
     [Fact]
     public void The_game_refuses_a_screenshot_it_cannot_write_before_opening_a_window()
         => Assert.Equal(2, Creakhouse.Desktop.Program.Main(new[] { "--scene", "sandbox", "--frames", "600", "--screenshot", "/proc/creakhouse-shot.png" }));
+
+    [Fact]
+    public void A_recorded_run_replays_headless_on_a_machine_without_a_display()
+    {
+        // The kept run of the menus, played by the game itself in a process of its own with no display in its surroundings.
+        string recording = Path.Combine(Path.GetDirectoryName(Here())!, "..", "Replays", "menus.creakrec");
+        string game = typeof(Creakhouse.Desktop.Program).Assembly.Location;
+        string home = Directory.CreateTempSubdirectory("creakhouse-nodisplay-").FullName;
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { game, "--replay", recording, "--headless" }) psi.ArgumentList.Add(a);
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_CACHE_HOME" }) psi.Environment[xdg] = Path.Combine(home, xdg);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            var said = p.StandardOutput.ReadToEndAsync();
+            string errors = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            string all = said.Result + errors;
+            Assert.True(p.ExitCode == 0, all);
+            Assert.Contains("The replay matched the recording", all);
+        }
+        finally { Directory.Delete(home, true); }
+    }
+
+    static string Here([System.Runtime.CompilerServices.CallerFilePath] string here = "") => here;
 }
