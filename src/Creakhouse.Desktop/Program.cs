@@ -148,7 +148,8 @@ public static class Program
             host.StartAudio(world);
             SceneDetail.Clutter = guess;
             session?.KeepOrApplyDetail();
-            world.Boot(scene);
+            if (session != null) session.BootScene(world, scene);
+            else world.Boot(scene);
             bootedWith = SceneDetail.Clutter;
             StartupTrace.Mark("scene-built-early");
         }
@@ -158,7 +159,11 @@ public static class Program
         SceneDetail.Clutter = host.Preset.ClutterDetail;
         session?.KeepOrApplyDetail();
         session?.KeepSound(device);
-        if (bootedWith != SceneDetail.Clutter) world.Boot(scene);
+        if (bootedWith != SceneDetail.Clutter)
+        {
+            if (session != null) session.BootScene(world, scene);
+            else world.Boot(scene);
+        }
         host.ApplyStartRequests(world);
         // What building the scene threw away goes now, while the loading screen is still up.
         DesktopHost.CollectLoadGarbage();
@@ -198,7 +203,7 @@ public static class Program
         GameRandom.InitState(session.Replaying!.Seed);
         session.Begin(world, session.Replaying.Seed);
         session.KeepOrApplyDetail();
-        world.Boot(scene);
+        session.BootScene(world, scene);
         int code = session.PlayOut(world, log);
         world.Dispose();
         return code;

@@ -171,8 +171,10 @@ public sealed class DesktopHost : IDisposable
             if (_scene != null) _scene.Preset = Preset;
             // Pictures already on the card keep their size; those of the next scene take the new one.
             if (_gpu != null) _gpu.MaxTextureSize = Preset.MaxTextureSize;
-            // Clutter is built with the scene: the next scene loaded wears the new choice.
-            SceneDetail.Clutter = Preset.ClutterDetail;
+            // Clutter is built with the scene: the next scene loaded wears the new choice. A
+            // recorded or replayed run keeps the detail it started with, as its recording says,
+            // or its later scenes would be built with other objects than the replay builds.
+            if (Session == null) SceneDetail.Clutter = Preset.ClutterDetail;
         };
         _log.Info($"Graphics: {GraphicsPreset.NameOf(quality)} on \"{renderer ?? "an unknown renderer"}\": {GraphicsPreset.NameOf(Preset.Quality)} (view at {Preset.RenderScale:P0}, {Preset.LightsPerFragment} lights per pixel{(msaa ? ", multisampled" : "")}).");
         _device.WindowOpen = true;

@@ -105,9 +105,37 @@ public sealed class RunSession
     /// <summary>Starts recording or replaying the world, once it is built and seeded.</summary>
     public void Begin(World world, int seed)
     {
+        Seed = seed;
         if (Replaying != null) Replayer = new RunReplayer(world, Replaying);
         else { Recorder = new RunRecorder(world, seed, 60); }
     }
+
+    /// <summary>The run's random seed, once it has begun.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>
+    /// Builds the scene from the run's seed. The window may build its first scene twice (once
+    /// while it opens, again should its renderer choose other detail); the scenes kept across
+    /// loads then stand elsewhere among the objects. A recording notes how many times it was
+    /// built and a replay builds it as many times, so both start from the same world.
+    /// </summary>
+    public void BootScene(World world, string scene)
+    {
+        int times = 1;
+        if (Replaying != null && _builds == 0 && Replaying.Launch.TryGetValue(BuildsKey, out var v)
+            && int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            times = Math.Clamp(n, 1, 4);
+        for (int i = 0; i < times; i++)
+        {
+            if (Seed is int seed) GameRandom.InitState(seed);
+            world.Boot(scene);
+            _builds++;
+        }
+        if (Replaying == null && Recorder != null) Recorder.Recording.Launch[BuildsKey] = _builds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    const string BuildsKey = "builds";
+    int _builds;
 
     public float NextDeltaTime() => Replaying!.Frames[Replayer!.Frame].DeltaTime;
 

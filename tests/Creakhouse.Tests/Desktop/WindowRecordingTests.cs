@@ -90,4 +90,60 @@ public sealed class WindowRecordingTests
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>
+    /// The window may build its first scene twice: once with the detail it guessed while it
+    /// opened, again when its renderer chose otherwise. A replay builds it once, as the
+    /// recording says; both must start from the same random draws.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneNames.Game2, 1)]
+    [InlineData(SceneNames.Game, 1)]
+    public void A_scene_the_window_built_twice_replays_headless_from_the_first_check(string sceneName, int mode)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "creakhouse-rebuilt-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "run.creakrec");
+        try
+        {
+            GameStatics.Reset();
+            VariblesGlobal.GameMode = mode;
+            using (var host = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = Seed, FrameTime = Dt, ScreenWidth = 1280, ScreenHeight = 720 }))
+            {
+                var session = RunSession.ForRecording(file);
+                session.Begin(host.World, Seed);
+                RunSession.DescribeStart(session.Recorder!.Recording, sceneName, new DesktopOptions { Mode = mode }, new DesktopPrefs(), host.SaveFolder);
+                SceneDetail.Clutter = false;
+                session.KeepOrApplyDetail();
+                session.BootScene(host.World, sceneName);
+                SceneDetail.Clutter = true;
+                session.KeepOrApplyDetail();
+                session.BootScene(host.World, sceneName);
+                for (int f = 0; f < 180; f++)
+                {
+                    session.BeforeFrame(Dt);
+                    host.World.Frame(Dt);
+                    session.AfterFrame(host.Log);
+                }
+                Assert.Equal(0, session.End(host.Log));
+            }
+
+            var recording = InputRecording.Load(file);
+            GameStatics.Reset();
+            VariblesGlobal.GameMode = mode;
+            SceneDetail.Clutter = false;
+            using var again = new HeadlessHost(CreakhouseGame.Install, new HeadlessOptions { Seed = Seed, FrameTime = Dt, ScreenWidth = 1280, ScreenHeight = 720 });
+            var replay = RunSession.ForReplay(recording);
+            replay.Begin(again.World, recording.Seed);
+            replay.KeepOrApplyDetail();
+            replay.BootScene(again.World, sceneName);
+            Assert.Equal(0, replay.PlayOut(again.World, again.Log));
+            Assert.Equal(recording.Checks.Count, replay.Replayer!.ChecksMatched);
+        }
+        finally
+        {
+            SceneDetail.Clutter = true;
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
 }
