@@ -140,7 +140,7 @@ public class DesktopOptionsTests
         => Assert.Equal(2, Creakhouse.Desktop.Program.Main(new[] { "--scene", "sandbox", "--frames", "600", "--screenshot", "/proc/creakhouse-shot.png" }));
 
     [Fact]
-    public void A_recorded_run_replays_headless_on_a_machine_without_a_display()
+    public async Task A_recorded_run_replays_headless_on_a_machine_without_a_display()
     {
         // The kept run of the menus, played by the game itself in a process of its own with no display in its surroundings.
         string recording = Path.Combine(Path.GetDirectoryName(Here())!, "..", "Replays", "menus.creakrec");
@@ -155,9 +155,9 @@ public class DesktopOptionsTests
             foreach (var xdg in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_CACHE_HOME" }) psi.Environment[xdg] = Path.Combine(home, xdg);
             using var p = System.Diagnostics.Process.Start(psi)!;
             var said = p.StandardOutput.ReadToEndAsync();
-            string errors = p.StandardError.ReadToEnd();
-            p.WaitForExit();
-            string all = said.Result + errors;
+            string errors = await p.StandardError.ReadToEndAsync();
+            await p.WaitForExitAsync();
+            string all = await said + errors;
             Assert.True(p.ExitCode == 0, all);
             Assert.Contains("The replay matched the recording", all);
         }
