@@ -75,6 +75,8 @@ public static class Chapter1Scene
         Place("kitchenFridge", HouseLayout.kitchenFridge);
         Place("sideTable_4", HouseLayout.sideTable_4);
         Place("PosGrandPA", HouseLayout.PosGrandPA);
+        // The hall joins her places downstairs and both ways down from the bedroom (the stairs and the hole).
+        QuietHub.Room(ObjectNames.QuietHall, HallWest + InnerWall * 0.5f, South + OuterWall, HallEast - InnerWall * 0.5f, North - OuterWall, GroundFloor);
     }
 
     static void Markers() => SpawnMarkers(GreenKeyMarkers, RedKeyMarkers, ScrewdriverMarkers, KusachkiMarkers, WheelMarkers);
