@@ -25,13 +25,16 @@ public sealed partial class PhysicsWorld
         public JBoundingBox Reach;
         public bool Any;
         public RaycastHit Hit;
+        /// <summary>When it was last kept or given again: the answer longest unused gives way to a new one.</summary>
+        public long LastUsed;
     }
 
     const int KeptQueryCount = 8;
     /// <summary>Room around a kept answer's reach, far above the casts' own tolerances.</summary>
     const float KeptSlack = 0.01f;
     readonly KeptQuery[] _keptQueries = new KeptQuery[KeptQueryCount];
-    int _keptNext, _keptValid;
+    int _keptValid;
+    long _keptUses;
 
     /// <summary>Whether answers are kept and given again; switched off, every cast walks the tree afresh.</summary>
     internal bool KeepQueryAnswers { get; set; } = true;
@@ -54,6 +57,7 @@ public sealed partial class PhysicsWorld
             }
             hit = k.Hit;
             any = k.Any;
+            k.LastUsed = ++_keptUses;
             return true;
         }
         return false;
@@ -73,8 +77,15 @@ public sealed partial class PhysicsWorld
         Vector3 grow = new(radius + KeptSlack);
         var reach = new JBoundingBox(J(Vector3.Min(origin, end) - grow), J(Vector3.Max(origin, end) + grow));
         if (BodyWithin(reach)) return;
-        ref var k = ref _keptQueries[_keptNext];
-        _keptNext = (_keptNext + 1) % KeptQueryCount;
+        // A cast asked again and again (a still view's ray) stays; one from a place never met again (a walker's) gives way.
+        int slot = 0;
+        for (int i = 0; i < KeptQueryCount; i++)
+        {
+            ref var c = ref _keptQueries[i];
+            if (!c.Valid) { slot = i; break; }
+            if (c.LastUsed < _keptQueries[slot].LastUsed) slot = i;
+        }
+        ref var k = ref _keptQueries[slot];
         if (!k.Valid) _keptValid++;
         k = new KeptQuery
         {
@@ -90,6 +101,7 @@ public sealed partial class PhysicsWorld
             Reach = reach,
             Any = any,
             Hit = hit,
+            LastUsed = ++_keptUses,
         };
     }
 
