@@ -38,6 +38,11 @@ public static class Program
         // The fonts are looked for while the world is built and the window opens.
         FontLocator.StartLooking(held);
         var cache = DesktopHost.OpenCache(held);
+        // What the last start of this scene read from the cache (its navigation grid, its
+        // pictures) is read again beside the world's build, before the scene asks for it.
+        string startReads = StartReads(options);
+        Task.Run(() => cache.PrefetchNoted(startReads));
+        cache.StartNoting();
         var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
         DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
         string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
@@ -113,6 +118,7 @@ public static class Program
         if (closed) return session?.End(log) ?? 0;
         host.DrawLoadingFrame();
         host.PrepareFirstFrame();
+        cache.KeepNoted(startReads);
         host.DrawLoadingFrame();
         return host.RunBooted();
     }
@@ -170,6 +176,9 @@ public static class Program
         StartupTrace.Mark("scene-built");
         return (world, scene, null);
     }
+
+    /// <summary>The name under which a start keeps the list of what its first scene read from the cache.</summary>
+    static string StartReads(DesktopOptions options) => BuildCache.NameFor("start-" + (options.Scene ?? "first"));
 
     /// <summary>Whatever scene starts, the language, mode and ending given here hold from its first frame.</summary>
     static void ApplyLaunch(DesktopOptions options)

@@ -217,9 +217,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// A full, compacting collection of the managed heap, large objects included: called once a
-    /// scene is built and once its pictures are on the card, so that the garbage of loading (the
-    /// pictures' pixels, the builders' lists) is handed back at once instead of being carried
+    /// A full, compacting collection of the managed heap, large objects included: called once the
+    /// first scene is built and once it is on screen, so that the garbage of loading (the
+    /// builders' lists, the pictures' pixels) is handed back at once instead of being carried
     /// into play until the collector happens to come round to it.
     /// </summary>
     public static void CollectLoadGarbage()
@@ -228,15 +228,10 @@ public sealed class DesktopHost : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>
-    /// The booted scene's pictures put on the card before its first frame, and the garbage of
-    /// painting or reading them handed back, so that the first frame does not carry it on top of
-    /// building the merged geometry and the renderer's first use of its shader.
-    /// </summary>
+    /// <summary>The booted scene's pictures put on the card before its first frame (their garbage goes after it).</summary>
     public void PrepareFirstFrame()
     {
         _scene?.PrepareTextures();
-        CollectLoadGarbage();
         StartupTrace.Mark("pictures");
     }
 
@@ -346,11 +341,13 @@ public sealed class DesktopHost : IDisposable
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             if (frames == 0)
             {
-                CollectLoadGarbage();
                 StartupTrace.Mark("scene-frame");
                 // Without a loading screen before it, the scene's first frame is the game's first.
                 if (_loadingFrames == 0) StartupBench.ReportFirstFrame();
                 StartupBench.ReportSceneFrame();
+                // The garbage of loading (the builders' lists, the pictures' pixels) goes once the
+                // scene is on screen, in one collection, rather than holding its first frame back.
+                CollectLoadGarbage();
             }
             frames++;
             // Once, after half a minute of play: how fast the machine draws the game (a slow,
@@ -423,6 +420,7 @@ public sealed class DesktopHost : IDisposable
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        if (first) StartupTrace.Mark("frame-swapped");
         return true;
     }
 

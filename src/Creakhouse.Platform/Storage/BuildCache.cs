@@ -17,6 +17,11 @@ public sealed class BuildCache
 
     readonly ILog? _log;
     bool _warned;
+    readonly object _gate = new();
+    // Entries asked for ahead, by file: read on the thread pool, taken by the first Read of the same entry.
+    readonly Dictionary<string, (int Format, Task<byte[]?> Read)> _early = new(StringComparer.Ordinal);
+    // The entries read since StartNoting, in the order first read.
+    List<(string Kind, string Key, int Format)>? _noted;
 
     public BuildCache(string folder, ILog? log = null)
     {
@@ -53,6 +58,19 @@ public sealed class BuildCache
     public byte[]? Read(string kind, string key, int format)
     {
         string path = PathOf(kind, key);
+        Task<byte[]?>? early = null;
+        lock (_gate)
+        {
+            _noted?.Add((kind, key, format));
+            if (_early.Remove(path, out var e) && e.Format == format) early = e.Read;
+        }
+        // Asked for ahead (see Prefetch): what that read found, once it is done.
+        if (early != null) return early.GetAwaiter().GetResult();
+        return ReadNow(path, kind, key, format);
+    }
+
+    byte[]? ReadNow(string path, string kind, string key, int format)
+    {
         const int header = 4 + 4 + ContentHash.Size + 4, footer = ContentHash.Size;
         // The header and the checksum are read on their own and the payload straight into the
         // array handed back: no copy of the whole file is made (pictures and grids are large).
@@ -104,6 +122,8 @@ public sealed class BuildCache
     public bool Write(string kind, string key, int format, ReadOnlySpan<byte> payload)
     {
         string path = PathOf(kind, key);
+        // A read asked for ahead would hand back what was there before.
+        lock (_gate) _early.Remove(path);
         string tmp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
@@ -128,6 +148,85 @@ public sealed class BuildCache
             try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
             return false;
         }
+    }
+
+    /// <summary>
+    /// Starts reading an entry on the thread pool, so that the <see cref="Read"/> of it that comes
+    /// later finds it read (and checked) already. Asking again for one already asked for does nothing.
+    /// </summary>
+    public void Prefetch(string kind, string key, int format)
+    {
+        string path = PathOf(kind, key);
+        lock (_gate)
+        {
+            if (_early.ContainsKey(path)) return;
+            _early[path] = (format, Task.Run(() => ReadNow(path, kind, key, format)));
+        }
+    }
+
+    /// <summary>Drops the entries asked for ahead and not read since (their reads run out and are let go).</summary>
+    public void ForgetPrefetched()
+    {
+        lock (_gate) _early.Clear();
+    }
+
+    const string NotedKind = "noted";
+    const int NotedFormat = 1;
+
+    /// <summary>
+    /// Notes from now on which entries are read (see <see cref="KeepNoted"/>): a start notes what
+    /// its first scene read, so that the next start can ask for all of it at once.
+    /// </summary>
+    public void StartNoting()
+    {
+        lock (_gate) _noted = new();
+    }
+
+    /// <summary>
+    /// Keeps the list of the entries read since <see cref="StartNoting"/> as the entry
+    /// <paramref name="name"/> (when it differs from the one kept), stops noting, and lets go of
+    /// any entry asked for ahead that was not read.
+    /// </summary>
+    public void KeepNoted(string name)
+    {
+        List<(string Kind, string Key, int Format)>? noted;
+        lock (_gate) { noted = _noted; _noted = null; _early.Clear(); }
+        if (noted == null) return;
+        var text = new System.Text.StringBuilder();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (kind, key, format) in noted)
+            if (kind != NotedKind && seen.Add(kind + "/" + key)) text.Append(kind).Append(' ').Append(key).Append(' ').Append(format.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text.ToString());
+        if (ReadNow(PathOf(NotedKind, name), NotedKind, name, NotedFormat) is { } kept && kept.AsSpan().SequenceEqual(bytes)) return;
+        Write(NotedKind, name, NotedFormat, bytes);
+    }
+
+    /// <summary>
+    /// Asks ahead (<see cref="Prefetch"/>) for every entry of the list kept as <paramref name="name"/>;
+    /// how many. A list that is missing or damaged asks for nothing; a line that names no entry of
+    /// ours is passed over.
+    /// </summary>
+    public int PrefetchNoted(string name)
+    {
+        var list = ReadNow(PathOf(NotedKind, name), NotedKind, name, NotedFormat);
+        if (list == null) return 0;
+        int asked = 0;
+        foreach (var line in System.Text.Encoding.UTF8.GetString(list).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split(' ');
+            if (parts.Length != 3 || !IsName(parts[0]) || !IsName(parts[1]) || parts[0] == NotedKind
+                || !int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int format)) continue;
+            Prefetch(parts[0], parts[1], format);
+            asked++;
+        }
+        return asked;
+    }
+
+    /// <summary>A name for <see cref="KeepNoted"/> made of any text: letters and digits kept, anything else a '-'.</summary>
+    public static string NameFor(string text)
+    {
+        var chars = text.Select(ch => char.IsAsciiLetterOrDigit(ch) ? ch : '-').Take(128).ToArray();
+        return chars.Length == 0 ? "-" : new string(chars);
     }
 
     static byte[] KeyHash(string kind, string key) => ContentHash.Of(System.Text.Encoding.UTF8.GetBytes(kind + "/" + key));
