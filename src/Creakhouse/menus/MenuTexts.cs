@@ -42,6 +42,7 @@ public static class MenuTexts
     public const string CaptionGrandmother = "CaptionGrandmother", CaptionGrandfather = "CaptionGrandfather", CaptionDogSteps = "CaptionDogSteps";
     public const string CaptionDoor = "CaptionDoor", CaptionBark = "CaptionBark", CaptionBreak = "CaptionBreak", CaptionCar = "CaptionCar", CaptionBoat = "CaptionBoat";
     public const string CaptionAbove = "CaptionAbove", CaptionBelow = "CaptionBelow", CaptionStairs = "CaptionStairs";
+    public const string CaptionComingUp = "CaptionComingUp", CaptionComingDown = "CaptionComingDown", CaptionGoingUp = "CaptionGoingUp", CaptionGoingDown = "CaptionGoingDown";
     public const string Graphics = "Graphics";
     public const string On = "On";
     public const string Off = "Off";
@@ -141,6 +142,10 @@ public static class MenuTexts
         [CaptionAbove] = new[] { "above", "сверху", "oben", "yukarıda", "arriba", "上から" },
         [CaptionBelow] = new[] { "below", "снизу", "unten", "aşağıda", "abajo", "下から" },
         [CaptionStairs] = new[] { "on the stairs", "на лестнице", "auf der Treppe", "merdivende", "en la escalera", "階段で" },
+        [CaptionComingUp] = new[] { "coming up the stairs", "поднимается по лестнице", "kommt die Treppe herauf", "merdivenden yukarı geliyor", "sube la escalera hacia aquí", "階段を上ってくる" },
+        [CaptionComingDown] = new[] { "coming down the stairs", "спускается по лестнице", "kommt die Treppe herunter", "merdivenden aşağı geliyor", "baja la escalera hacia aquí", "階段を下りてくる" },
+        [CaptionGoingUp] = new[] { "going up the stairs", "уходит вверх по лестнице", "geht die Treppe hinauf", "merdivenden yukarı çıkıyor", "sube la escalera", "階段を上っていく" },
+        [CaptionGoingDown] = new[] { "going down the stairs", "уходит вниз по лестнице", "geht die Treppe hinunter", "merdivenden aşağı iniyor", "baja la escalera", "階段を下りていく" },
         [CaptionBoat] = new[] { "The boat's motor", "Мотор лодки", "Der Bootsmotor", "Teknenin motoru", "El motor de la barca", "ボートのモーター音" },
         [Graphics] = new[] { "Graphics", "Графика", "Grafik", "Grafik", "Gráficos", "グラフィック" },
         [On] = new[] { "On", "Вкл.", "An", "Açık", "Sí", "オン" },

@@ -10,9 +10,10 @@ namespace Creakhouse;
 /// arrow towards the source and its distance, set towards the source's side of the screen and
 /// never over the message box. A line stays while its sound plays (a walk's loop as long as the
 /// walk), then a moment more; the newest lines push out the oldest. A sound on another storey
-/// says so ("above", "below"), one from a flight of stairs says "on the stairs" (whoever walks there
-/// is on the way between storeys), and one close by on the player's own storey or on the stairs is
-/// written in red.
+/// says so ("above", "below"). One from a flight of stairs says which way its walker goes ("coming
+/// up the stairs" towards the player's storey, "going down the stairs" away from it, and so on), or
+/// "on the stairs" while it stands there. A line close by on the player's own storey or on the stairs
+/// is written in red, and so is one coming up or down the stairs towards the player from any distance.
 /// While the game is paused (the pause panel, the settings over it) or the loading panel is up, the
 /// lines are hidden, so they never show over a panel; they come back as they were on resuming.
 /// </summary>
@@ -29,8 +30,8 @@ public sealed class Captions : Behaviour
     /// <summary>Within this distance on the player's storey a line is written in red: whatever makes it is close.</summary>
     public const float Near = 7f;
 
-    static readonly Color Calm = new(1f, 0.96f, 0.85f);
-    static readonly Color Close = new(1f, 0.42f, 0.36f);
+    internal static readonly Color Calm = new(1f, 0.96f, 0.85f);
+    internal static readonly Color Close = new(1f, 0.42f, 0.36f);
 
     static readonly Dictionary<string, string> CueOf = new(StringComparer.Ordinal)
     {
@@ -72,6 +73,9 @@ public sealed class Captions : Behaviour
         public AudioSource? Source;
         public float Until;
         public string? Shown;
+        /// <summary>The height at which the walker last turned up or down the stairs, and which way it goes since (1 up, −1 down, 0 not seen moving).</summary>
+        public float TurnY;
+        public int Climb;
     }
 
     readonly Line[] _lines = new Line[Lines];
@@ -81,8 +85,13 @@ public sealed class Captions : Behaviour
     readonly List<Stairway> _flights = new();
     bool _flightsFound;
 
-    /// <summary>The storey code of a line on the stairs (1 above, −1 below, 0 the player's own).</summary>
-    const int OnStairs = 2;
+    /// <summary>
+    /// The storey codes of a line on the stairs (beside 1 above, −1 below, 0 the player's own): standing
+    /// there, climbing or coming down towards the player's storey, and climbing or going down away from it.
+    /// </summary>
+    const int OnStairs = 2, ComingUp = 3, ComingDown = 4, GoingUp = 5, GoingDown = 6;
+    /// <summary>A walker on the stairs is seen going up or down once it has risen or dropped this far.</summary>
+    const float ClimbStep = 0.05f;
 
     protected override void Awake()
     {
@@ -123,7 +132,18 @@ public sealed class Captions : Behaviour
             slot = 0;
             for (int i = 1; i < Lines; i++) if (_lines[i].Until < _lines[slot].Until) slot = i;
         }
-        _lines[slot] = new Line { Cue = cue, Position = position, Source = source, Until = now + Linger + clip.length, Shown = null };
+        // A walk's loop that starts again (its clip swapped for the stairs') keeps the way it was going.
+        bool same = source != null && _lines[slot].Source == source && _lines[slot].Cue == cue;
+        _lines[slot] = new Line
+        {
+            Cue = cue,
+            Position = position,
+            Source = source,
+            Until = now + Linger + clip.length,
+            Shown = null,
+            TurnY = same ? _lines[slot].TurnY : position.Y,
+            Climb = same ? _lines[slot].Climb : 0,
+        };
     }
 
     static Transform? Listener() => World.Current.RenderingCamera?.transform;
@@ -175,9 +195,13 @@ public sealed class Captions : Behaviour
             float side = MathF.Atan2(to.X * fwd.Z - to.Z * fwd.X, to.X * fwd.X + to.Z * fwd.Z);
             int metres = (int)MathF.Round(to.Length());
             string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
-            int storey = Stairway.OnAny(_flights, line.Position) ? OnStairs : to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
+            int storey = Stairway.At(_flights, line.Position) is { } flight
+                ? StairsCode(ref line, flight.LiesBelow(listener.position))
+                : to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
+            if (storey < OnStairs) { line.Climb = 0; line.TurnY = line.Position.Y; }
             string text = Format(arrow, MenuTexts.Get(line.Cue!), metres, storey);
-            _texts[i].color = (storey == 0 || storey == OnStairs) && to.Length() <= Near ? Close : Calm;
+            bool coming = storey == ComingUp || storey == ComingDown;
+            _texts[i].color = coming || (storey == 0 || storey >= OnStairs) && to.Length() <= Near ? Close : Calm;
             if (!ReferenceEquals(text, line.Shown) && text != _texts[i].text) _texts[i].text = text;
             line.Shown = _texts[i].text;
 
@@ -199,17 +223,42 @@ public sealed class Captions : Behaviour
         }
     }
 
+    /// <summary>
+    /// Which way a walker on the stairs goes, from how its height has changed since it last turned:
+    /// towards the player's storey or away from it (the flight lies below the player when the player
+    /// is on its top floor).
+    /// </summary>
+    static int StairsCode(ref Line line, bool playerAbove)
+    {
+        float y = line.Position.Y;
+        if (y - line.TurnY > ClimbStep) { line.Climb = 1; line.TurnY = y; }
+        else if (line.TurnY - y > ClimbStep) { line.Climb = -1; line.TurnY = y; }
+        else if (line.Climb > 0 && y > line.TurnY) line.TurnY = y;
+        else if (line.Climb < 0 && y < line.TurnY) line.TurnY = y;
+        return line.Climb switch
+        {
+            > 0 => playerAbove ? ComingUp : GoingUp,
+            < 0 => playerAbove ? GoingDown : ComingDown,
+            _ => OnStairs,
+        };
+    }
+
+    static readonly string[] StairsKeys =
+    {
+        MenuTexts.CaptionStairs, MenuTexts.CaptionComingUp, MenuTexts.CaptionComingDown, MenuTexts.CaptionGoingUp, MenuTexts.CaptionGoingDown,
+    };
+
     // Lines change only when their words, arrow or metres do; the cache keeps a frame from building a new text.
     readonly Dictionary<(string, string, int, int), string> _formatted = new();
 
-    /// <summary>A line as shown: the arrow, the words, the metres, and the storey when it is another one (1 above, −1 below, 2 on the stairs).</summary>
+    /// <summary>A line as shown: the arrow, the words, the metres, and the storey when it is another one (1 above, −1 below, 2 and up on the stairs).</summary>
     string Format(string arrow, string cue, int metres, int storey)
     {
         var key = (arrow, cue, metres, storey);
         if (_formatted.TryGetValue(key, out var s)) return s;
         if (_formatted.Count > 512) _formatted.Clear();
         // An arrow to the right stands after the words, pointing away from them; the others before.
-        string where = storey == 0 ? "" : ", " + MenuTexts.Get(storey == OnStairs ? MenuTexts.CaptionStairs : storey > 0 ? MenuTexts.CaptionAbove : MenuTexts.CaptionBelow);
+        string where = storey == 0 ? "" : ", " + MenuTexts.Get(storey >= OnStairs ? StairsKeys[storey - OnStairs] : storey > 0 ? MenuTexts.CaptionAbove : MenuTexts.CaptionBelow);
         s = arrow == "→" ? $"{cue}  {metres} m{where} {arrow}" : $"{arrow} {cue}  {metres} m{where}";
         _formatted[key] = s;
         return s;

@@ -18,12 +18,24 @@ public sealed class Stairway : Component
         p.X >= Low.X && p.X <= High.X && p.Y >= Low.Y && p.Y <= High.Y && p.Z >= Low.Z && p.Z <= High.Z;
 
     /// <summary>Whether a point lies on any of the given flights.</summary>
-    public static bool OnAny(List<Stairway> flights, Vector3 p)
+    public static bool OnAny(List<Stairway> flights, Vector3 p) => At(flights, p) != null;
+
+    /// <summary>The flight a point lies on, or null when it is on none of them.</summary>
+    public static Stairway? At(List<Stairway> flights, Vector3 p)
     {
         for (int i = 0; i < flights.Count; i++)
-            if (!flights[i].IsDestroyed && flights[i].Contains(p)) return true;
-        return false;
+            if (!flights[i].IsDestroyed && flights[i].Contains(p)) return flights[i];
+        return null;
     }
+
+    /// <summary>
+    /// Whether a listener's ears are on the storey the flight climbs to (a standing or crouching
+    /// head over its top floor) rather than on the one it starts from or on the treads.
+    /// </summary>
+    public bool LiesBelow(Vector3 ears) => ears.Y > High.Y + HeadOverTop;
+
+    /// <summary>The box stops this short of the top floor; a head this far above that floor is up there.</summary>
+    const float TopClear = 0.12f, HeadOverTop = TopClear + 0.5f;
 
     /// <summary>
     /// A flight whose treads climb from <paramref name="floor"/> to <paramref name="top"/> over the
@@ -32,7 +44,7 @@ public sealed class Stairway : Component
     /// </summary>
     public static GameObject Flight(Transform parent, string name, float x0, float z0, float x1, float z1, float floor, float top)
     {
-        const float side = 0.35f, clear = 0.12f;
+        const float side = 0.35f, clear = TopClear;
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.Add<Stairway>(s =>
