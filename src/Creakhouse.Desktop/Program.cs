@@ -38,11 +38,8 @@ public static class Program
         // The fonts are looked for while the world is built and the window opens.
         FontLocator.StartLooking(held);
         var cache = DesktopHost.OpenCache(held);
-        // What the last start of this scene read from the cache (its navigation grid, its
-        // pictures) is read again beside the world's build, before the scene asks for it.
-        string startReads = StartReads(options);
-        Task.Run(() => cache.PrefetchNoted(startReads));
-        cache.StartNoting();
+        // What this start reads from the cache is noted, for the next start (see StartWorld).
+        cache.StartNoting(StartReads(options));
         var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
         DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
         string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
@@ -118,7 +115,7 @@ public static class Program
         if (closed) return session?.End(log) ?? 0;
         host.DrawLoadingFrame();
         host.PrepareFirstFrame();
-        cache.KeepNoted(startReads);
+        cache.KeepNoted(StartReads(options));
         host.DrawLoadingFrame();
         return host.RunBooted();
     }
@@ -137,6 +134,9 @@ public static class Program
     {
         World? world = null;
         world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache);
+        // What the last start like this one read from the cache (the scene's furniture, its
+        // navigation grid, its pictures) is read again beside the scene's build, before it is asked for.
+        cache.PrefetchNoted(StartReads(options));
         StartupTrace.Mark("world-built");
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
         if (scene == null) return (world, null, error);

@@ -217,10 +217,10 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// A full, compacting collection of the managed heap, large objects included: called once the
-    /// first scene is built and once it is on screen, so that the garbage of loading (the
-    /// builders' lists, the pictures' pixels) is handed back at once instead of being carried
-    /// into play until the collector happens to come round to it.
+    /// A full, compacting collection of the managed heap, large objects included: called once a
+    /// scene is built, once its pictures are on the card and once it is on screen, so that the
+    /// garbage of loading (the pictures' pixels, the builders' lists) is handed back at once
+    /// instead of being carried into play until the collector happens to come round to it.
     /// </summary>
     public static void CollectLoadGarbage()
     {
@@ -228,10 +228,15 @@ public sealed class DesktopHost : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>The booted scene's pictures put on the card before its first frame (their garbage goes after it).</summary>
+    /// <summary>
+    /// The booted scene's pictures put on the card before its first frame, and the garbage of
+    /// painting or reading them handed back, so that the first frame does not carry it on top of
+    /// building the merged geometry and the renderer's first use of its shader.
+    /// </summary>
     public void PrepareFirstFrame()
     {
         _scene?.PrepareTextures();
+        CollectLoadGarbage();
         StartupTrace.Mark("pictures");
     }
 

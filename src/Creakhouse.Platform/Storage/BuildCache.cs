@@ -18,10 +18,25 @@ public sealed class BuildCache
     readonly ILog? _log;
     bool _warned;
     readonly object _gate = new();
-    // Entries asked for ahead, by file: read on the thread pool, taken by the first Read of the same entry.
-    readonly Dictionary<string, (int Format, Task<byte[]?> Read)> _early = new(StringComparer.Ordinal);
-    // The entries read since StartNoting, in the order first read.
-    List<(string Kind, string Key, int Format)>? _noted;
+    // Entries asked for ahead, by file, read one after the other on a thread of their own in the
+    // order asked for, each taken by the first Read of the same entry.
+    readonly Dictionary<string, Early> _early = new(StringComparer.Ordinal);
+    readonly Queue<Early> _queued = new();
+    bool _reading;
+
+    sealed class Early(string path, string kind, string key, int format)
+    {
+        public readonly string Path = path, Kind = kind, Key = key;
+        public readonly int Format = format;
+        /// <summary>Queued, being read, read, or given up (taken by a Read before its turn, or dropped).</summary>
+        public int State;
+        public byte[]? Payload;
+        public readonly ManualResetEventSlim Done = new();
+    }
+
+    const int Queued = 0, Reading = 1, Finished = 2, GivenUp = 3;
+    // The lists being noted (see StartNoting), by name: the entries read since, in the order first read.
+    readonly Dictionary<string, List<(string Kind, string Key, int Format)>> _noting = new(StringComparer.Ordinal);
 
     public BuildCache(string folder, ILog? log = null)
     {
@@ -58,14 +73,23 @@ public sealed class BuildCache
     public byte[]? Read(string kind, string key, int format)
     {
         string path = PathOf(kind, key);
-        Task<byte[]?>? early = null;
+        Early? early = null;
         lock (_gate)
         {
-            _noted?.Add((kind, key, format));
-            if (_early.Remove(path, out var e) && e.Format == format) early = e.Read;
+            foreach (var list in _noting.Values) list.Add((kind, key, format));
+            if (_early.Remove(path, out var e))
+            {
+                // Not yet begun (or asked for as another format): read here and now instead.
+                if (e.State == Queued) e.State = GivenUp;
+                else if (e.Format == format) early = e;
+            }
         }
-        // Asked for ahead (see Prefetch): what that read found, once it is done.
-        if (early != null) return early.GetAwaiter().GetResult();
+        // Asked for ahead (see Prefetch) and begun: what that read found, once it is done.
+        if (early != null)
+        {
+            early.Done.Wait();
+            return early.Payload;
+        }
         return ReadNow(path, kind, key, format);
     }
 
@@ -123,7 +147,7 @@ public sealed class BuildCache
     {
         string path = PathOf(kind, key);
         // A read asked for ahead would hand back what was there before.
-        lock (_gate) _early.Remove(path);
+        lock (_gate) Drop(path);
         string tmp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
@@ -151,8 +175,10 @@ public sealed class BuildCache
     }
 
     /// <summary>
-    /// Starts reading an entry on the thread pool, so that the <see cref="Read"/> of it that comes
-    /// later finds it read (and checked) already. Asking again for one already asked for does nothing.
+    /// Asks for an entry ahead of its use: entries asked for are read one after the other, in the
+    /// order asked for, on a thread of their own, so that the <see cref="Read"/> of one that comes
+    /// later finds it read (and checked) already; a Read that comes before its turn reads it
+    /// itself. Asking again for one already asked for does nothing.
     /// </summary>
     public void Prefetch(string kind, string key, int format)
     {
@@ -160,37 +186,82 @@ public sealed class BuildCache
         lock (_gate)
         {
             if (_early.ContainsKey(path)) return;
-            _early[path] = (format, Task.Run(() => ReadNow(path, kind, key, format)));
+            var e = new Early(path, kind, key, format);
+            _early[path] = e;
+            _queued.Enqueue(e);
+            if (_reading) return;
+            _reading = true;
+        }
+        new Thread(ReadAhead) { IsBackground = true, Name = "Cache reads ahead" }.Start();
+    }
+
+    void ReadAhead()
+    {
+        while (true)
+        {
+            Early? e;
+            lock (_gate)
+            {
+                do
+                {
+                    if (!_queued.TryDequeue(out e)) { _reading = false; return; }
+                }
+                while (e.State != Queued);
+                e.State = Reading;
+            }
+            try { e.Payload = ReadNow(e.Path, e.Kind, e.Key, e.Format); }
+            catch (Exception) { e.Payload = null; }   // the Read that takes it makes it again
+            finally
+            {
+                lock (_gate) e.State = Finished;
+                e.Done.Set();
+            }
         }
     }
 
-    /// <summary>Drops the entries asked for ahead and not read since (their reads run out and are let go).</summary>
+    /// <summary>Drops the entries asked for ahead and not read since (one being read runs out and is let go).</summary>
     public void ForgetPrefetched()
     {
-        lock (_gate) _early.Clear();
+        lock (_gate) DropAll();
+    }
+
+    void Drop(string path)
+    {
+        if (_early.Remove(path, out var e) && e.State == Queued) e.State = GivenUp;
+    }
+
+    void DropAll()
+    {
+        foreach (var e in _early.Values) if (e.State == Queued) e.State = GivenUp;
+        _early.Clear();
     }
 
     const string NotedKind = "noted";
     const int NotedFormat = 1;
 
     /// <summary>
-    /// Notes from now on which entries are read (see <see cref="KeepNoted"/>): a start notes what
-    /// its first scene read, so that the next start can ask for all of it at once.
+    /// Notes from now on which entries are read, in a list named <paramref name="name"/> (see
+    /// <see cref="KeepNoted"/>): a start notes what its first scene read, a scene's load what it
+    /// read, so that the next one can ask for all of it at once. Several lists may be noted at once.
     /// </summary>
-    public void StartNoting()
+    public void StartNoting(string name)
     {
-        lock (_gate) _noted = new();
+        lock (_gate) _noting[name] = new();
     }
 
     /// <summary>
-    /// Keeps the list of the entries read since <see cref="StartNoting"/> as the entry
-    /// <paramref name="name"/> (when it differs from the one kept), stops noting, and lets go of
+    /// Keeps the list noted as <paramref name="name"/> since <see cref="StartNoting"/> as an entry
+    /// (when it differs from the one kept) and stops noting it; once no list is noted, lets go of
     /// any entry asked for ahead that was not read.
     /// </summary>
     public void KeepNoted(string name)
     {
         List<(string Kind, string Key, int Format)>? noted;
-        lock (_gate) { noted = _noted; _noted = null; _early.Clear(); }
+        lock (_gate)
+        {
+            _noting.Remove(name, out noted);
+            if (_noting.Count == 0) DropAll();
+        }
         if (noted == null) return;
         var text = new System.Text.StringBuilder();
         var seen = new HashSet<string>(StringComparer.Ordinal);

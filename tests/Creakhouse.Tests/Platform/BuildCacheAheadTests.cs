@@ -67,7 +67,7 @@ public sealed class BuildCacheAheadTests : IDisposable
         first.Write("grid", "house", 2, Payload(1, 40_000));
         first.Write("texture", "planks", 1, Payload(2));
         first.Write("texture", "paper", 1, Payload(3));
-        first.StartNoting();
+        first.StartNoting("start-game");
         Assert.NotNull(first.Read("grid", "house", 2));
         Assert.NotNull(first.Read("texture", "planks", 1));
         Assert.NotNull(first.Read("texture", "planks", 1));
@@ -77,7 +77,7 @@ public sealed class BuildCacheAheadTests : IDisposable
         // The next run asks for the same entries (the one it never found too), and reads them as they are.
         var next = new BuildCache(_dir);
         Assert.Equal(3, next.PrefetchNoted("start-game"));
-        next.StartNoting();
+        next.StartNoting("start-game");
         Assert.Equal(Payload(1, 40_000), next.Read("grid", "house", 2));
         Assert.Equal(Payload(2), next.Read("texture", "planks", 1));
         Assert.Null(next.Read("texture", "never-made", 1));
@@ -95,7 +95,7 @@ public sealed class BuildCacheAheadTests : IDisposable
     {
         var cache = new BuildCache(_dir);
         cache.Write("texture", "planks", 1, Payload(2));
-        cache.StartNoting();
+        cache.StartNoting("start");
         cache.Read("texture", "planks", 1);
         cache.KeepNoted("start");
         string path = cache.PathOf("noted", "start");
@@ -112,6 +112,43 @@ public sealed class BuildCacheAheadTests : IDisposable
         var next = new BuildCache(_dir);
         Assert.Equal(asked, next.PrefetchNoted("start"));
         Assert.Equal(Payload(2), next.Read("texture", "planks", 1));
+    }
+
+    [Fact]
+    public void A_scene_notes_what_its_first_load_of_a_run_read()
+    {
+        var setup = new BuildCache(_dir);
+        setup.Write("grid", "house", 1, Payload(1));
+        setup.Write("grid", "yard", 1, Payload(2));
+        string wanted = "house";
+        byte[]? seen = null;
+        HeadlessHost Run() => new(w => w.Scenes.Register("level", world => seen = world.Services.Cache!.Read("grid", wanted, 1)),
+            new HeadlessOptions { CacheFolder = _dir });
+        using (var host = Run())
+        {
+            host.LoadScene("level");
+            Assert.Equal(Payload(1), seen);
+            // Started again in the same run: its reads are not noted again.
+            wanted = "yard";
+            host.World.Scenes.LoadNow("level");
+            Assert.Equal(Payload(2), seen);
+        }
+        var list = new BuildCache(_dir).Read("noted", BuildCache.NameFor("scene-level"), 1);
+        // What the build read, then the navigation grid of the scene (baked from nothing here).
+        var lines = System.Text.Encoding.UTF8.GetString(list!).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("grid house 1", lines[0]);
+        Assert.DoesNotContain("grid yard 1", lines);
+        // The next run's first load asks for it ahead and reads it as it is; a damaged list costs nothing.
+        wanted = "house";
+        using (var host = Run()) { host.LoadScene("level"); Assert.Equal(Payload(1), seen); }
+        string path = setup.PathOf("noted", BuildCache.NameFor("scene-level"));
+        var bytes = File.ReadAllBytes(path);
+        bytes[^1] ^= 0x20;
+        File.WriteAllBytes(path, bytes);
+        using (var host = Run()) { host.LoadScene("level"); Assert.Equal(Payload(1), seen); }
+        // ... and is noted afresh (the grid, found in memory this time, is not among it).
+        var again = new BuildCache(_dir).Read("noted", BuildCache.NameFor("scene-level"), 1);
+        Assert.StartsWith("grid house 1\n", System.Text.Encoding.UTF8.GetString(again!));
     }
 
     [Theory]
