@@ -170,7 +170,8 @@ internal static class HouseFurniture
         Block(r, "ductRoof", DuctX0, DuctHeight, DuctZ0, DuctX1, DuctHeight + 0.06f, DuctZ1, m.DarkMetal);
         Block(r, "ductCupboard", DuctX0, DuctHeight + 0.06f, DuctZ0, DuctX1, 2.2f, DuctZ1, m.Wood);
         Block(r, "ductFloor", DuctX0, 0f, DuctZ0, DuctX1, 0.02f, DuctZ1, m.DarkMetal, collide: false);
-        Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.15f), 1.3f, 0.4f, 2.0f, 4, 90);
+        // Far enough along the wall that the pantry door folds back flat in front of it.
+        Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.65f), 1.3f, 0.4f, 2.0f, 4, 90);
         Shaped(Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood), F.Crate(0.5f, 0.4f, 0.4f));
     }
 
