@@ -64,10 +64,11 @@ public sealed class DesktopHost : IDisposable
     /// <param name="run">For a recorded or replayed run: the clock that the frames advance, the save folder
     /// to use, and no online services (no advert server, no connectivity check), so the run depends on
     /// its input alone.</param>
+    /// <param name="settings">The game's settings when the caller has read them already (a player's run only).</param>
     public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null,
-        (IClock clock, string saveFolder)? run = null, BuildCache? cache = null)
+        (IClock clock, string saveFolder)? run = null, BuildCache? cache = null, GameSettings? settings = null)
     {
-        var settings = run != null ? new GameSettings() : GameSettings.Load(log);
+        settings = run != null ? new GameSettings() : settings ?? GameSettings.Load(log);
         device ??= LoadDeviceSettings(log);
         if (demo?.AskPush == true) device.HoldAnswersInMemory();
         var services = new Services
