@@ -83,18 +83,19 @@ public static class Program
     /// <summary>Frames stepped before measuring and frames measured; "--warmup N" and "--frames N" change them.</summary>
     static int Warmup = 600, Measured = 1800;
 
-    /// <summary>"--windows": the median of every 1,000 measured frames, which shows how long the runtime's compiler takes to finish the hot code.</summary>
+    /// <summary>"--windows": the median of every 1,000 measured frames and the methods the runtime had compiled by then, which shows how long its compiler takes to finish the hot code.</summary>
     static bool Windows;
 
-    static void PrintWindows(double[] times, int warmup)
+    const int WindowSize = 1000;
+
+    static void PrintWindows(double[] times, long[] compiled, int warmup)
     {
-        const int size = 1000;
-        var window = new double[size];
-        for (int start = 0; start + size <= times.Length; start += size)
+        var window = new double[WindowSize];
+        for (int start = 0; start + WindowSize <= times.Length; start += WindowSize)
         {
-            Array.Copy(times, start, window, 0, size);
+            Array.Copy(times, start, window, 0, WindowSize);
             Array.Sort(window);
-            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + size}: median {window[size / 2]:F4} ms");
+            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + WindowSize}: median {window[WindowSize / 2]:F4} ms, {compiled[start / WindowSize]} methods compiled by the runtime so far");
         }
     }
 
@@ -113,6 +114,7 @@ public static class Program
         int warmup = Warmup, measured = Measured;
         host.Step(warmup);
         var times = new double[measured];
+        var compiled = new long[measured / WindowSize + 1];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -123,6 +125,7 @@ public static class Program
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            if (Windows && i % WindowSize == WindowSize - 1) compiled[i / WindowSize] = System.Runtime.JitInfo.GetCompiledMethodCount();
             maxCells = Math.Max(maxCells, host.World.Navigation.PlanCellsLastFrame);
             waiting += host.World.Navigation.PlansWaiting;
         }
@@ -130,7 +133,7 @@ public static class Program
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
         double mean = times.Average();
-        if (Windows) PrintWindows(times, warmup);
+        if (Windows) PrintWindows(times, compiled, warmup);
         Array.Sort(times);
         double median = times[measured / 2];
         // The frames are 1/60 s of play: how many times faster than real time the median and the mean frame run.
