@@ -102,7 +102,7 @@ public static class Benchmark
             Console.WriteLine($"{scene,-20} {"ours",-6} {om,10:F2} {o99,10:F2}   ({allocated / Math.Max(1, counted)} bytes allocated per frame)");
             Console.WriteLine($"{scene,-20} {"no-ui",-6} {nm,10:F2} {n99,10:F2}   (ours without the interface pass)");
             Console.WriteLine($"{scene,-20} {"bare",-6} {bm,10:F2} {b99,10:F2}");
-            Console.WriteLine($"{scene,-20} ratio median {om / bm:F2}x, p99 {o99 / b99:F2}x; our draw calls {host.Scene?.LastDrawCalls}, static batches {host.Scene?.BatchCount}");
+            Console.WriteLine($"{scene,-20} ratio median {om / bm:F2}x, p99 {o99 / b99:F2}x; our draw calls {host.Scene?.LastDrawCalls} ({host.Scene?.LastTriangles} triangles), static chunks {host.Scene?.BatchCount}");
             TimePresets(host, scene, frames);
         }
         return 0;

@@ -18,10 +18,22 @@ public sealed unsafe class GpuResources : IDisposable
         /// <summary>Bounding sphere in the mesh's own space (our frame).</summary>
         public Vector3 Centre;
         public float Radius;
+        /// <summary>Bounding box in the mesh's own space (our frame).</summary>
+        public Vector3 Min, Max;
     }
 
     readonly Dictionary<Platform.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    // Pictures with pixels that are not fully opaque: what is drawn with them may show what lies behind.
+    readonly HashSet<string> _seeThrough = new(StringComparer.Ordinal);
+
+    /// <summary>Whether a surface drawn with this picture (none: plain colour) hides what lies behind it; uploads the picture if it is not on the card yet.</summary>
+    public bool IsOpaque(Platform.Texture? t)
+    {
+        if (t == null) return true;
+        Get(t);
+        return !_seeThrough.Contains(t.Key);
+    }
 
     public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -29,7 +41,7 @@ public sealed unsafe class GpuResources : IDisposable
     {
         if (_meshes.TryGetValue(mesh, out var g)) return g;
         var (mn, mx) = mesh.Bounds;
-        g = new GpuMesh { Mesh = Upload(MeshData.FromMesh(mesh)), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f };
+        g = new GpuMesh { Mesh = Upload(MeshData.FromMesh(mesh)), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f, Min = mn, Max = mx };
         _meshes[mesh] = g;
         return g;
     }
@@ -116,6 +128,8 @@ public sealed unsafe class GpuResources : IDisposable
         for (int w = t.Width, h = t.Height; w != fw || h != fh; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) skip++;
         long offset = MipChain.Bytes(t.Width, t.Height) - MipChain.Bytes(t.Width, t.Height, skip);
         int count = MipChain.LevelCount(fw, fh);
+        for (long i = offset + 3, end = offset + (long)fw * fh * 4; i < end; i += 4)
+            if (levels[i] < 255) { _seeThrough.Add(t.Key); break; }
         uint id;
         fixed (byte* p = levels) id = Rlgl.LoadTexture(p + offset, fw, fh, PixelFormat.UncompressedR8G8B8A8, count);
         if (id == 0) { _textures[t.Key] = White; return White; }
@@ -188,6 +202,7 @@ public sealed unsafe class GpuResources : IDisposable
         ForgetMeshes();
         foreach (var t in _textures.Values) if (t.Id != White.Id) Raylib.UnloadTexture(t);
         _textures.Clear();
+        _seeThrough.Clear();
         TextureBytes = 0;
     }
 }

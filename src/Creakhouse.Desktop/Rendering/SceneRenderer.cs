@@ -40,9 +40,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         public required StaticBatch Source;
         public Raylib_cs.Mesh Mesh;
-        public Vector3 Centre;
+        public Vector3 Centre, Min, Max;
         public float Radius;
     }
+
+    /// <summary>A solid box of the static geometry that hides what lies behind it: its middle, half axes and the radius of a ball round it.</summary>
+    readonly record struct OccluderBox(Vector3 Centre, Vector3 HalfX, Vector3 HalfY, Vector3 HalfZ, float Radius);
+    readonly List<OccluderBox> _staticOccluders = new();
+    readonly OcclusionBuffer _occlusion = new();
+
+    /// <summary>Whether things hidden behind solid boxes (walls, floors, big furniture) are left out of the frame; off draws everything in view.</summary>
+    public bool HideOccluded { get; set; } = true;
 
     readonly List<Batch> _batches = new();
     readonly HashSet<MeshRenderer> _batched = new(ReferenceEqualityComparer.Instance);
@@ -62,7 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     // View of the current frame, for culling.
     Vector3 _camPos, _camFwd, _camRight, _camUp;
-    float _tanV, _tanH, _far;
+    float _tanV, _tanH, _far, _near;
 
     public SceneRenderer(World world, GpuResources gpu, FontSet fonts)
     {
@@ -88,6 +96,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool ShaderReady => _shader.Id != 0 && _locLightCount >= 0;
     public int BatchCount => _batches.Count;
     public int LastDrawCalls { get; private set; }
+    /// <summary>Triangles handed to the graphics driver in the last frame's 3D view (the shadow picture not counted).</summary>
+    public int LastTriangles { get; private set; }
 
     /// <summary>A System.Numerics matrix of our frame as the matrix raylib needs for the mirrored mesh.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 localToWorld)
@@ -105,6 +115,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         RefreshStaticBatches();
         LastDrawCalls = 0;
+        LastTriangles = 0;
         var cam = _world.RenderingCamera;
         if (cam == null) { Raylib.ClearBackground(Raylib_cs.Color.Black); return; }
         // The shadow picture goes first, before anything else is bound to draw into.
@@ -190,6 +201,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _tanV = MathF.Tan(cam.fieldOfView * 0.5f * MathX.Deg2Rad);
         _tanH = _tanV * cam.Aspect;
         _far = cam.seesFar ? cam.farClipPlane : MathF.Min(cam.farClipPlane, Preset.DrawDistance);
+        _near = Math.Max(0.001f, cam.nearClipPlane);
+        DrawOccluders();
 
         SetFrameUniforms(brightness);
         SetShadowUniforms(_shadowLamp);
@@ -213,7 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < _batches.Count; i++)
         {
             var b = _batches[i];
-            if (!InView(b.Centre, b.Radius)) continue;
+            if (!InView(b.Centre, b.Radius) || !Shows(b.Min, b.Max)) continue;
             Draw(b.Mesh, b.Source.Material, Matrix4x4.Identity, Vector2.One);
         }
     }
@@ -234,6 +247,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var sc = r.transform.lossyScale;
             float radius = g.Radius * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
             if (!InView(centre, radius)) continue;
+            WorldBounds(m, g.Min, g.Max, out var wmin, out var wmax);
+            if (!Shows(wmin, wmax)) continue;
             if (r.material.transparent)
             {
                 _transparent.Add(new TransparentDraw { Renderer = r, Distance = Vector3.DistanceSquared(centre, _camPos) });
@@ -278,9 +293,66 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.DrawMesh(mesh, _material, rlMatrix);
         LastDrawCalls++;
+        LastTriangles += mesh.TriangleCount;
     }
 
     void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec2);
+
+    /// <summary>
+    /// The frame's picture of what hides what: every solid box in view (the static ones kept from
+    /// the merge, the others as they stand now) drawn small on the processor, before anything is
+    /// asked of it. Boxes too small to cover a whole pixel of it are passed over.
+    /// </summary>
+    void DrawOccluders()
+    {
+        _occlusion.Begin(_camPos, _camFwd, _camRight, _camUp, _tanH, _tanV, _near, _far);
+        if (!HideOccluded) return;
+        // A box smaller than this at a metre's distance covers no whole pixel of the picture.
+        float pixelAtOneMetre = 2f * _tanH / OcclusionBuffer.Columns;
+        for (int i = 0; i < _staticOccluders.Count; i++)
+        {
+            var o = _staticOccluders[i];
+            if (!Worth(o.Centre, o.Radius, pixelAtOneMetre)) continue;
+            _occlusion.AddBox(o.Centre, o.HalfX, o.HalfY, o.HalfZ);
+        }
+        var rs = _world.Tracking.Renderers;
+        for (int i = 0; i < rs.Count; i++)
+        {
+            var r = rs[i];
+            if (!StaticBatcher.IsSolidBox(r) || !r.IsVisible) continue;
+            if (r.gameObject.isStatic && _batched.Contains(r)) continue;
+            var m = r.transform.localToWorldMatrix;
+            var sc = r.transform.lossyScale;
+            float radius = 0.5f * new Vector3(sc.X, sc.Y, sc.Z).Length();
+            if (!Worth(m.Translation, radius, pixelAtOneMetre) || !_gpu.IsOpaque(r.material.texture)) continue;
+            _occlusion.AddBox(m, BoxMin, BoxMax);
+        }
+    }
+
+    static readonly Vector3 BoxMin = new(-0.5f), BoxMax = new(0.5f);
+
+    /// <summary>Whether a box in view could cover a whole pixel of the occlusion picture.</summary>
+    bool Worth(Vector3 centre, float radius, float pixelAtOneMetre)
+    {
+        if (!InView(centre, radius)) return false;
+        float z = MathF.Max(Vector3.Dot(centre - _camPos, _camFwd), _near);
+        return radius > z * pixelAtOneMetre;
+    }
+
+    /// <summary>Whether a box of the world (its bounds) is in view and not hidden behind the frame's solid boxes.</summary>
+    bool Shows(Vector3 min, Vector3 max) => !HideOccluded || _occlusion.IsVisible(min, max);
+
+    /// <summary>The world bounds of a mesh's local bounds under a transform.</summary>
+    static void WorldBounds(in Matrix4x4 m, Vector3 min, Vector3 max, out Vector3 wmin, out Vector3 wmax)
+    {
+        var c = Vector3.Transform((min + max) * 0.5f, m);
+        var h = (max - min) * 0.5f;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        wmin = c - e; wmax = c + e;
+    }
 
     bool InView(Vector3 centre, float radius)
     {
@@ -423,16 +495,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
         _batched.Clear();
+        _staticOccluders.Clear();
         foreach (var sb in StaticBatcher.Build(_world.Tracking.Renderers))
         {
-            Vector3 mn = new(float.MaxValue), mx = new(float.MinValue);
-            foreach (var p in sb.Data.Positions) { var q = MeshData.Mirror(p); mn = Vector3.Min(mn, q); mx = Vector3.Max(mx, q); }
-            _batches.Add(new Batch { Source = sb, Mesh = GpuResources.Upload(sb.Data), Centre = (mn + mx) * 0.5f, Radius = (mx - mn).Length() * 0.5f });
+            _batches.Add(new Batch { Source = sb, Mesh = GpuResources.Upload(sb.Data), Min = sb.Min, Max = sb.Max, Centre = (sb.Min + sb.Max) * 0.5f, Radius = (sb.Max - sb.Min).Length() * 0.5f });
             sb.Data.Release();   // the merged triangles live on the card now
-            foreach (var m in sb.Members) _batched.Add(m.renderer);
+            bool opaque = _gpu.IsOpaque(sb.Material.texture);
+            foreach (var m in sb.Members)
+            {
+                _batched.Add(m.renderer);
+                if (opaque && StaticBatcher.IsSolidBox(m.renderer)) _staticOccluders.Add(OccluderOf(m.renderer.transform.localToWorldMatrix));
+            }
         }
         if (!_batchesBuilt) Hosting.StartupTrace.Mark("batches");
         _batchesBuilt = true;
+    }
+
+    static OccluderBox OccluderOf(Matrix4x4 m)
+    {
+        var hx = new Vector3(m.M11, m.M12, m.M13) * 0.5f;
+        var hy = new Vector3(m.M21, m.M22, m.M23) * 0.5f;
+        var hz = new Vector3(m.M31, m.M32, m.M33) * 0.5f;
+        return new OccluderBox(m.Translation, hx, hy, hz, (hx + hy + hz).Length());
     }
 
     // ---- 3D text ----
@@ -448,7 +532,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var tm = texts[i];
             if (!tm.IsVisible || string.IsNullOrEmpty(tm.text)) continue;
             var t = tm.transform;
-            if (!InView(t.position, tm.characterSize * (tm.text.Length + 2))) continue;
+            float reach = tm.characterSize * (tm.text.Length + 2);
+            if (!InView(t.position, reach) || !Shows(t.position - new Vector3(reach), t.position + new Vector3(reach))) continue;
             _fonts.Prepare(tm.text, TextPixelSize);
             float h = TextLayout.Layout(tm.text, TextPixelSize, 0, false, 1f, _fonts, _lines);
             float w = 0;

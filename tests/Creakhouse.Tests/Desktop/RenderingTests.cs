@@ -63,6 +63,82 @@ public class RenderingTests
     }
 
     [Fact]
+    public void Static_geometry_is_cut_into_chunks_of_the_world_per_material()
+    {
+        var wood = new Material(Color.White); var brick = new Material(Color.Red);
+        using var host = Scene(_ =>
+        {
+            for (int i = 0; i < 6; i++) new GameObject("plank" + i).At(i * 3f, 0, 0).Mesh(Primitives.Box, wood).Static();
+            new GameObject("brick").At(1, 0, 0).Mesh(Primitives.Box, brick).Static();
+            new GameObject("up").At(1, 9, 0).Mesh(Primitives.Box, wood).Static();
+        });
+        var batches = StaticBatcher.Build(host.World.Tracking.Renderers);
+        // Wood at x 0, 3 | 6 | 9 | 12, 15 and up at y 9; brick on its own: each cube of 4 m holds its own.
+        Assert.Equal(new[] { "plank0 plank1", "plank2", "plank3", "plank4 plank5", "up", "brick" },
+            batches.Select(b => string.Join(" ", b.Members.Select(m => m.renderer.gameObject.name))));
+        var first = batches[0];
+        Assert.Equal(new Vector3(-0.5f), first.Min);
+        Assert.Equal(new Vector3(3.5f, 0.5f, 0.5f), first.Max);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Game)]
+    [InlineData(SceneNames.Game2)]
+    public void The_chunks_of_a_chapter_hold_exactly_its_static_triangles_each_in_one_cube(string scene)
+    {
+        using var host = Chapter1.ChapterHost.New();
+        host.LoadScene(scene);
+        var rs = host.World.Tracking.Renderers;
+        long expected = 0;
+        for (int i = 0; i < rs.Count; i++)
+            if (StaticBatcher.Qualifies(rs[i]) && rs[i].mesh!.Vertices.Length <= StaticBatcher.MaxVertices) expected += rs[i].mesh!.Indices.Length / 3;
+        var batches = StaticBatcher.Build(rs);
+        Assert.Equal(expected, batches.Sum(b => (long)b.TriangleCount));
+        Assert.True(batches.Count > 20, $"only {batches.Count} chunks");
+        foreach (var b in batches)
+        {
+            Assert.Single(b.Members.Select(m => StaticBatcher.ChunkOf(m.renderer)).Distinct());
+            Assert.All(b.Members, m => Assert.Same(b.Material, m.renderer.material));
+            // The chunk's bounds hold every corner of its members' meshes.
+            foreach (var (r, _, mesh) in b.Members)
+                foreach (var v in mesh.Vertices)
+                {
+                    var p = Vector3.Transform(v, r.transform.localToWorldMatrix);
+                    Assert.True(p.X >= b.Min.X - 1e-3f && p.Y >= b.Min.Y - 1e-3f && p.Z >= b.Min.Z - 1e-3f && p.X <= b.Max.X + 1e-3f && p.Y <= b.Max.Y + 1e-3f && p.Z <= b.Max.Z + 1e-3f, $"{r.gameObject.name} sticks out of its chunk");
+                }
+        }
+    }
+
+    [Fact]
+    public void From_the_bedroom_the_house_walls_and_floors_hide_the_kitchen_below_and_the_rooms_behind()
+    {
+        using var host = Chapter1.ChapterHost.New();
+        host.LoadScene(SceneNames.Game);
+        var batches = StaticBatcher.Build(host.World.Tracking.Renderers);
+        // Standing in the bedroom, looking north across it and a little down, over the kitchen and the loft behind the wall.
+        var eye = new Vector3(-84f, HouseLayout.UpperFloor + 1.6f, -99f);
+        var look = new GameObject("look").At(eye);
+        look.transform.eulerAngles = new Vector3(25f, 0f, 0f);
+        var t = look.transform;
+        float tanV = MathF.Tan(30f * MathF.PI / 180f), tanH = tanV * 16f / 9f;
+        var bare = new OcclusionBuffer();
+        bare.Begin(eye, t.forward, t.right, t.up, tanH, tanV, 0.05f, 30f);
+        var walls = new OcclusionBuffer();
+        walls.Begin(eye, t.forward, t.right, t.up, tanH, tanV, 0.05f, 30f);
+        foreach (var b in batches)
+            foreach (var (r, _, _) in b.Members)
+                if (StaticBatcher.IsSolidBox(r)) walls.AddBox(r.transform.localToWorldMatrix, new Vector3(-0.5f), new Vector3(0.5f));
+
+        static bool Within(StaticBatch b, float x0, float x1, float y0, float y1, float z0, float z1)
+            => b.Min.X >= x0 && b.Max.X <= x1 && b.Min.Y >= y0 && b.Max.Y <= y1 && b.Min.Z >= z0 && b.Max.Z <= z1;
+        var kitchen = batches.Where(b => Within(b, HouseLayout.West, HouseLayout.HallWest, HouseLayout.GroundFloor + 0.05f, HouseLayout.GroundCeiling, HouseLayout.WestSplitZ + 0.1f, HouseLayout.North)).ToList();
+        var bedroom = batches.Where(b => Within(b, HouseLayout.West, HouseLayout.HallWest, HouseLayout.UpperFloor, HouseLayout.UpperCeiling, HouseLayout.South, HouseLayout.WestSplitZ)).ToList();
+        Assert.Contains(kitchen, b => bare.IsVisible(b.Min, b.Max));
+        Assert.All(kitchen, b => Assert.False(walls.IsVisible(b.Min, b.Max), $"{b.Material.Name} of the kitchen shows through the floor"));
+        Assert.Contains(bedroom, b => walls.IsVisible(b.Min, b.Max));
+    }
+
+    [Fact]
     public void Triangles_face_outwards_in_raylibs_mirrored_frame()
     {
         // After the mirror, OpenGL's front faces run counter-clockwise: cross(b − a, c − a) points out, along the normal.
