@@ -14,8 +14,9 @@ namespace Creakhouse.Bench;
 /// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>;
 /// "memory [SCENE]": what a scene holds in managed memory, see <see cref="MemoryBench"/>).
 /// Frame benchmarks also take "--warmup N" and "--frames N" (600 and 1,800 unless given; steady
-/// state after the runtime has compiled the hot code fully wants some 20,000 frames), and the
-/// navigation ones "--fine" (path searches without the coarse pass over areas).
+/// state after the runtime has compiled the hot code fully wants some 20,000 frames) and
+/// "--windows" (the median of every 1,000 frames), and the navigation ones "--fine" (path
+/// searches without the coarse pass over areas).
 /// </summary>
 public static class Program
 {
@@ -82,8 +83,24 @@ public static class Program
     /// <summary>Frames stepped before measuring and frames measured; "--warmup N" and "--frames N" change them.</summary>
     static int Warmup = 600, Measured = 1800;
 
+    /// <summary>"--windows": the median of every 1,000 measured frames, which shows how long the runtime's compiler takes to finish the hot code.</summary>
+    static bool Windows;
+
+    static void PrintWindows(double[] times, int warmup)
+    {
+        const int size = 1000;
+        var window = new double[size];
+        for (int start = 0; start + size <= times.Length; start += size)
+        {
+            Array.Copy(times, start, window, 0, size);
+            Array.Sort(window);
+            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + size}: median {window[size / 2]:F4} ms");
+        }
+    }
+
     static void ReadCounts(string[] args)
     {
+        Windows = args.Contains("--windows");
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--warmup" && int.TryParse(args[i + 1], out int w) && w >= 0) Warmup = w;
@@ -113,6 +130,7 @@ public static class Program
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
         double mean = times.Average();
+        if (Windows) PrintWindows(times, warmup);
         Array.Sort(times);
         double median = times[measured / 2];
         // The frames are 1/60 s of play: how many times faster than real time the median and the mean frame run.

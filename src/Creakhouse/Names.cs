@@ -70,6 +70,8 @@ public static class ObjectNames
     /// <summary>The old couple, and the grandfather's dog in the yard.</summary>
     public const string Grandmother = "GrandMA";
     public const string Grandfather = "GrandPA";
+    /// <summary>The ground-floor hall of the house, which the grandmother's quiet rounds keep out of.</summary>
+    public const string QuietHall = "hallQuiet";
     public const string Dog = "DogGrandPa";
     /// <summary>The dog's catch camera.</summary>
     public const string DogCatchCamera = "CameraDogPA";

@@ -5,7 +5,8 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// Position, rotation and scale of a game object, relative to its parent. World values are
 /// computed from the parent chain. Every change bumps <see cref="Version"/> so that systems that
-/// mirror a transform (physics bodies, static batches) can tell that code moved it.
+/// mirror a transform (physics bodies, static batches) can tell that code moved it; setting a
+/// value it already has is no change.
 /// </summary>
 public sealed class Transform
 {
@@ -97,9 +98,26 @@ public sealed class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
+    // Set to what it already is (a head held still, a view not turned), a transform has not
+    // moved: nothing that mirrors it is told and its version stays.
+    public Vector3 localPosition { get => _localPosition; set { if (Same(_localPosition, value)) return; _localPosition = value; Touch(); } }
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(_localRotation, q)) return;
+            _localRotation = q;
+            Touch();
+        }
+    }
+    public Vector3 localScale { get => _localScale; set { if (Same(_localScale, value)) return; _localScale = value; Touch(); } }
+
+    /// <summary>The very same numbers, bit for bit (0 and -0 differ, a NaN is never the same).</summary>
+    static bool Same(Vector3 a, Vector3 b) => Bits(a.X, b.X) && Bits(a.Y, b.Y) && Bits(a.Z, b.Z);
+    static bool Same(Quaternion a, Quaternion b) => Bits(a.X, b.X) && Bits(a.Y, b.Y) && Bits(a.Z, b.Z) && Bits(a.W, b.W);
+    static bool Bits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b) && !float.IsNaN(a);
 
     public Vector3 localEulerAngles
     {

@@ -77,17 +77,24 @@ public sealed partial class PhysicsWorld
 
     readonly StillMove _still = new();
 
-    /// <summary>A shape appeared, went or moved within this box: a kept still move that could reach it is forgotten.</summary>
-    /// <summary>As <see cref="NoteChange(in JBoundingBox)"/> for a shape that moved, unless the kept move's own controller carries it.</summary>
+    /// <summary>As <see cref="NoteChange(in JBoundingBox)"/> for a shape that moved; the kept still move stays when its own controller carries the shape.</summary>
     void NoteMoved(ColliderEntry e, in JBoundingBox box)
     {
+        ForgetKeptQueriesIn(box);
         if (!_still.Valid) return;
         var cc = _still.Cc!;
         if (e.Collider == cc || (!cc.IsDestroyed && e.Collider.transform.IsChildOf(cc.transform))) return;
-        NoteChange(box);
+        ForgetStillMoveIn(box);
     }
 
+    /// <summary>A shape appeared, went or moved within this box: the kept answers and the kept still move that could reach it are forgotten.</summary>
     void NoteChange(in JBoundingBox box)
+    {
+        ForgetKeptQueriesIn(box);
+        ForgetStillMoveIn(box);
+    }
+
+    void ForgetStillMoveIn(in JBoundingBox box)
     {
         if (_still.Valid && JBoundingBox.Disjoint(box, _still.Reach) == false) _still.Valid = false;
     }
@@ -99,19 +106,13 @@ public sealed partial class PhysicsWorld
         if (m.Radius != _ccRadius || m.HalfSeg != _ccHalfSeg || m.Skin != _ccSkin || m.Slope != cc.slopeLimit || m.Step != cc.stepOffset) return false;
         if (m.Mask != cc.collisionMask || m.LayerStamp != _world.LayerStamp || m.HierarchyStamp != _world.HierarchyStamp) return false;
         // Bodies move by themselves: any near one, awake or not, and the move is made again.
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var shapes = _bodies[i].JBody!.Shapes;
-            for (int k = 0; k < shapes.Count; k++)
-                if (!JBoundingBox.Disjoint(shapes[k].WorldBoundingBox, m.Reach)) return false;
-        }
-        return true;
+        return !BodyWithin(m.Reach);
     }
 
     void KeepStillMove(CharacterController cc, Vector3 start, Vector3 motion, CollisionFlags flags, List<MoveHit> hits)
     {
         var m = _still;
-        m.Valid = true;
+        m.Valid = false;
         m.Cc = cc;
         m.Start = start;
         m.Motion = motion;
@@ -124,6 +125,9 @@ public sealed partial class PhysicsWorld
         // Farther than any sweep of this move can reach: up by the step, along the motion, down again, the skin on top.
         float reach = _ccRadius + _ccHalfSeg + motion.Length() + MathF.Max(cc.stepOffset, 0f) + 4f * _ccSkin + 0.1f;
         m.Reach = new JBoundingBox(J(start - new Vector3(reach)), J(start + new Vector3(reach)));
+        // A body near may have been part of the move and leave without telling: such a move is not kept.
+        if (BodyWithin(m.Reach)) return;
+        m.Valid = true;
         m.Hits.Clear();
         m.Hits.AddRange(hits);
     }

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     float _castRadius, _castHalfSeg, _castDistance = float.PositiveInfinity;
     bool _castOverlapAccepted;
     Vector3 _castOverlapNormal;
+    // The nearest hit the sweep under way accepted so far, and whether another was as near.
+    float _castNearest;
+    bool _castTied;
 
     void InitQueries()
     {
@@ -35,12 +38,14 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!StartRay(origin, direction, maxDistance, out Vector3 dir)) return false;
+        if (TryKeptQuery(0f, origin, direction, maxDistance, hitTriggers, layerMask, out hit, out bool kept)) return kept;
         // Down the tree in the order of its own ray query, leaving out every branch whose box the
         // ray enters beyond the nearest hit so far: the same shapes are tested in the same order,
         // those that cannot be nearer are not, and the nearest is the same.
         float best = maxDistance;
         ColliderEntry? found = null;
         Vector3 bestNormal = default;
+        bool tied = false;
         var nodes = _tree.Nodes;
         int top = 0;
         if (_tree.Root != DynamicTree.NullNode) _rayStack[top++] = _tree.Root;
@@ -56,6 +61,7 @@ public sealed partial class PhysicsWorld
                 if (!Hittable(e, hitTriggers, layerMask)) continue;
                 if (RayTest(e, origin, dir, out float t, out Vector3 n) && t <= best)
                 {
+                    tied = found != null && t == best;
                     best = t; found = e; bestNormal = n;
                 }
                 continue;
@@ -65,7 +71,9 @@ public sealed partial class PhysicsWorld
             _rayStack[top++] = node.Left;
             _rayStack[top++] = node.Right;
         }
-        return Nearest(found, origin, dir, best, bestNormal, ref hit);
+        bool any = Nearest(found, origin, dir, best, bestNormal, ref hit);
+        KeepQuery(0f, origin, direction, maxDistance, hitTriggers, layerMask, dir, any, hit, tied);
+        return any;
     }
 
     int[] _rayStack = new int[64];
@@ -248,16 +256,22 @@ public sealed partial class PhysicsWorld
         if (_disposed || len < 1e-8f || !(maxDistance > 0f) || !(radius > 0f)) return false;
         Sync();
         Vector3 dir = direction / len;
+        if (TryKeptQuery(radius, origin, direction, maxDistance, hitTriggers, layerMask, out hit, out bool kept)) return kept;
         BeginCast(hitTriggers, layerMask, null, origin, dir);
         SweptShape(radius, 0f, maxDistance);
         bool any = float.IsPositiveInfinity(maxDistance)
             ? _tree.SweepCastSphere(radius, J(origin), J(dir), _sweepPre, _sweepPost, out var proxy, out var pa, out _, out var n, out float lam)
             : _tree.SweepCastSphere(radius, J(origin), J(dir), maxDistance, _sweepPre, _sweepPost, out proxy, out pa, out _, out n, out lam);
-        if (!any || proxy is not ColliderShape cs) return false;
+        if (!any || proxy is not ColliderShape cs)
+        {
+            KeepQuery(radius, origin, direction, maxDistance, hitTriggers, layerMask, dir, false, hit, false);
+            return false;
+        }
         hit.collider = cs.Entry.Collider;
         hit.distance = lam;
         hit.point = V(pa) + dir * lam;
         hit.normal = -MathX.Normalized(V(n));
+        KeepQuery(radius, origin, direction, maxDistance, hitTriggers, layerMask, dir, true, hit, _castTied);
         return true;
     }
 
@@ -270,6 +284,8 @@ public sealed partial class PhysicsWorld
         _castOrigin = origin;
         _castDir = dir;
         _castOverlapAccepted = false;
+        _castNearest = float.PositiveInfinity;
+        _castTied = false;
     }
 
     bool Blocks(ColliderEntry e)
@@ -345,6 +361,15 @@ public sealed partial class PhysicsWorld
     }
 
     bool SweepPost(DynamicTree.SweepCastResult result)
+    {
+        if (!AcceptSweepHit(result)) return false;
+        // Every hit the sweep accepts comes here, also those at the same distance as one before.
+        if (result.Lambda < _castNearest) { _castNearest = result.Lambda; _castTied = false; }
+        else if (result.Lambda == _castNearest) _castTied = true;
+        return true;
+    }
+
+    bool AcceptSweepHit(in DynamicTree.SweepCastResult result)
     {
         if (result.Lambda > 0f) return true;
         // Touching at the start. Casts ignore what they start in; a controller is stopped only

@@ -494,13 +494,15 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     {
         var jb = e.JBody!;
         var shape = e.Shape!;
-        NoteMoved(e, shape.WorldBoundingBox);
+        // Placed where it already is (a controller that stood still), it changed nothing anything depends on.
+        bool moved = V(jb.Position) != p || (turn && Q(jb.Orientation) != q);
+        if (moved) NoteMoved(e, shape.WorldBoundingBox);
         if (HasDynamicBody())
         {
             jb.Position = J(p);
             if (turn) jb.Orientation = J(q);
             _tree.Update(shape);
-            NoteMoved(e, shape.WorldBoundingBox);
+            if (moved) NoteMoved(e, shape.WorldBoundingBox);
             return;
         }
         ref var data = ref jb.Data;
@@ -508,7 +510,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (turn) data.Orientation = J(q);
         shape.UpdateWorldBoundingBox(0f);
         var box = shape.WorldBoundingBox;
-        NoteMoved(e, box);
+        if (moved) NoteMoved(e, box);
         if (!_tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(box)) _tree.Update(shape);
     }
 

@@ -58,6 +58,13 @@ public sealed class HumanMa : Enemy
     string[]? _places;
     /// <summary>The places of her walk that lie on another storey than the spawn point (none in a one-storey scene).</summary>
     readonly List<Vector3> _awayPlaces = new();
+    /// <summary>Those of them outside the rooms her quiet rounds keep out of (all of them in a scene without such rooms).</summary>
+    readonly List<Vector3> _quietPlaces = new();
+    readonly List<QuietHub> _hubs = new();
+    readonly List<Vector3> _corners = new();
+    readonly List<int> _reachable = new();
+    /// <summary>The catch count she last saw: a rise is a wake-up at the spawn point, whoever made the catch.</summary>
+    int _deaths;
     /// <summary>Seconds of play left during which her rounds keep to <see cref="_awayPlaces"/>.</summary>
     internal float AwaySeconds;
     /// <summary>The chapter's opening walk, while it plays: its time is not the player's and does not count.</summary>
@@ -91,7 +98,13 @@ public sealed class HumanMa : Enemy
             foreach (var name in _places)
                 if (EnemyKit.FindAny(name) is { } place && MathF.Abs(place.transform.position.Y - spawn.transform.position.Y) > StoreyStep)
                     _awayPlaces.Add(place.transform.position);
+        World.Current.FindComponents(_hubs);
+        _quietPlaces.Clear();
+        foreach (var p in _awayPlaces)
+            if (!QuietHub.InAny(_hubs, p)) _quietPlaces.Add(p);
+        if (_quietPlaces.Count == 0) _quietPlaces.AddRange(_awayPlaces);
         AwaySeconds = _awayPlaces.Count > 0 ? FirstMinutesAway : 0f;
+        _deaths = VariblesGlobal.Death;
         _opening = World.Current.FindComponent<PromoStart>();
     }
 
@@ -100,6 +113,17 @@ public sealed class HumanMa : Enemy
         // Paused time (a zero frame time) does not count, nor the opening walk's.
         if (_opening != null && !_opening.Playing) _opening = null;
         if (AwaySeconds > 0f && _opening == null) AwaySeconds -= Time.deltaTime;
+        if (VariblesGlobal.Death != _deaths)
+        {
+            // The player has just woken at the spawn point (her catch or another's): a quiet minute,
+            // and unless she is after the player she turns for one of her quiet places now.
+            _deaths = VariblesGlobal.Death;
+            if (_awayPlaces.Count > 0)
+            {
+                AwaySeconds = AwayAfterWaking;
+                if (State == 0 && VariblesGlobal.MaSee == 0 && !_quietPlaces.Contains(PositionGo)) GeneratePosition();
+            }
+        }
         base.Update();
     }
 
@@ -114,9 +138,9 @@ public sealed class HumanMa : Enemy
     protected override void NextDestination() => GeneratePosition();
 
     /// <summary>
-    /// After a catch she heads for a place of her own off the storey the player wakes on, drawn
-    /// among those but the one nearest to where she is put back (so she walks off rather than
-    /// lingering there), and for a minute her rounds keep off that storey. In a scene of one
+    /// After a catch she heads for a quiet place of her own (off the storey the player wakes on and
+    /// out of the hall), drawn among those but the one nearest to where she is put back (so she walks
+    /// off rather than lingering there), and for a minute her rounds stay quiet. In a scene of one
     /// storey she heads for the place of her walk farthest from the spawn point.
     /// </summary>
     protected override Vector3 AfterCatchDestination()
@@ -124,12 +148,12 @@ public sealed class HumanMa : Enemy
         if (_awayPlaces.Count > 0)
         {
             AwaySeconds = AwayAfterWaking;
-            if (_awayPlaces.Count == 1) return _awayPlaces[0];
+            if (_quietPlaces.Count == 1) return _quietPlaces[0];
             int nearest = 0;
-            for (int i = 1; i < _awayPlaces.Count; i++)
-                if (Vector3.Distance(_awayPlaces[i], ReturnPoint) < Vector3.Distance(_awayPlaces[nearest], ReturnPoint)) nearest = i;
-            int pick = GameRandom.Range(0, _awayPlaces.Count - 1);
-            return _awayPlaces[pick < nearest ? pick : pick + 1];
+            for (int i = 1; i < _quietPlaces.Count; i++)
+                if (Vector3.Distance(_quietPlaces[i], ReturnPoint) < Vector3.Distance(_quietPlaces[nearest], ReturnPoint)) nearest = i;
+            int pick = GameRandom.Range(0, _quietPlaces.Count - 1);
+            return _quietPlaces[pick < nearest ? pick : pick + 1];
         }
 
         var spawn = EnemyKit.FindAny(ObjectNames.SpawnPoint);
@@ -166,19 +190,46 @@ public sealed class HumanMa : Enemy
 
     /// <summary>
     /// Draws the next place of her walk; the same place may come twice in a row. In the first
-    /// minutes of the chapter and the minute after a wake-up the draw is among the places off the
-    /// player's first storey.
+    /// minutes of the chapter and the minute after a wake-up the draw is among her quiet places
+    /// (off the player's first storey and out of the hall) that she reaches without walking
+    /// through the hall, so that the player can come down and work meanwhile.
     /// </summary>
     public void GeneratePosition()
     {
         SetAnimate("walk");
         if (AwaySeconds > 0f && _awayPlaces.Count > 0)
         {
-            PositionGo = _awayPlaces[GameRandom.Range(0, _awayPlaces.Count)];
+            PositionGo = QuietPlace();
             return;
         }
         if (_places == null || _places.Length == 0) return;
         var place = EnemyKit.FindAny(_places[GameRandom.Range(0, _places.Length)]);
         if (place != null) PositionGo = place.transform.position;
+    }
+
+    /// <summary>
+    /// A quiet place drawn among those she walks to from where she stands without passing through
+    /// the hall; standing in the hall herself (put back there after a catch), any of them. With
+    /// none such, the quiet place nearest to her (she searches where she is again).
+    /// </summary>
+    Vector3 QuietPlace()
+    {
+        var at = transform.position;
+        _reachable.Clear();
+        bool inHub = QuietHub.InAny(_hubs, at);
+        for (int i = 0; i < _quietPlaces.Count; i++)
+        {
+            if (!inHub && _hubs.Count > 0)
+            {
+                World.Current.Navigation.CalculatePath(at, _quietPlaces[i], _corners, navMeshAgent.canOpenDoors);
+                if (QuietHub.Crosses(_hubs, _corners)) continue;
+            }
+            _reachable.Add(i);
+        }
+        if (_reachable.Count > 0) return _quietPlaces[_reachable[GameRandom.Range(0, _reachable.Count)]];
+        int nearest = 0;
+        for (int i = 1; i < _quietPlaces.Count; i++)
+            if (Vector3.Distance(_quietPlaces[i], at) < Vector3.Distance(_quietPlaces[nearest], at)) nearest = i;
+        return _quietPlaces[nearest];
     }
 }

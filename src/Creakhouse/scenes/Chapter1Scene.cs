@@ -75,6 +75,8 @@ public static class Chapter1Scene
         Place("kitchenFridge", HouseLayout.kitchenFridge);
         Place("sideTable_4", HouseLayout.sideTable_4);
         Place("PosGrandPA", HouseLayout.PosGrandPA);
+        // The hall joins her places downstairs and both ways down from the bedroom (the stairs and the hole).
+        QuietHub.Room(ObjectNames.QuietHall, HallWest + InnerWall * 0.5f, South + OuterWall, HallEast - InnerWall * 0.5f, North - OuterWall, GroundFloor);
     }
 
     static void Markers() => SpawnMarkers(GreenKeyMarkers, RedKeyMarkers, ScrewdriverMarkers, KusachkiMarkers, WheelMarkers);
@@ -151,18 +153,21 @@ public static class Chapter1Scene
     {
         var doors = new GameObject("Doors");
         // The front door is the code door: steel, and the old couple never open it.
-        DoorModels.Coded(doors, FrontDoor.Name, FrontDoor.Middle, FrontDoor.Yaw);
+        // Every hinged door folds back flat against the wall when open, out of the doorway.
+        const float flat = DoorModels.FlatOpen;
+        DoorModels.Coded(doors, FrontDoor.Name, FrontDoor.Middle, FrontDoor.Yaw, angle: flat, wall: OuterWall);
         // The three keys' doors: locked until the key is in hand (the old couple push them open all the same).
         // Each is painted in its key's colour, so that the player knows which key it wants.
-        Paint(DoorModels.Wooden(doors, BackDoor.Name, BackDoor.Middle, BackDoor.Yaw, lockKey: "KeyDark"), m.DarkWood);
-        Paint(DoorModels.Wooden(doors, WorkshopDoor.Name, WorkshopDoor.Middle, WorkshopDoor.Yaw, lockKey: "KeyGreen"), m.GreenKey);
-        Paint(DoorModels.Wooden(doors, RedDoor.Name, RedDoor.Middle, RedDoor.Yaw, lockKey: "KeyRed"), m.RedKey);
-        Paint(DoorModels.Wooden(doors, GarageDoor.Name, GarageDoor.Middle, GarageDoor.Yaw, lockKey: GarageKey), m.Rust);
+        Paint(DoorModels.Wooden(doors, BackDoor.Name, BackDoor.Middle, BackDoor.Yaw, angle: flat, lockKey: "KeyDark", wall: OuterWall), m.DarkWood);
+        Paint(DoorModels.Wooden(doors, WorkshopDoor.Name, WorkshopDoor.Middle, WorkshopDoor.Yaw, angle: flat, lockKey: "KeyGreen", wall: InnerWall), m.GreenKey);
+        // The red door hangs on its north edge: south of it the outer wall leaves no room to fold back.
+        Paint(DoorModels.Wooden(doors, RedDoor.Name, RedDoor.Middle, RedDoor.Yaw + 180f, angle: -flat, lockKey: "KeyRed", wall: InnerWall), m.RedKey);
+        Paint(DoorModels.Wooden(doors, GarageDoor.Name, GarageDoor.Middle, GarageDoor.Yaw, angle: flat, lockKey: GarageKey, wall: OuterWall), m.Rust);
         // The plain doors of the house.
-        DoorModels.Wooden(doors, PantryDoor.Name, PantryDoor.Middle, PantryDoor.Yaw);
-        DoorModels.Wooden(doors, BedroomDoor.Name, BedroomDoor.Middle, BedroomDoor.Yaw);
-        DoorModels.Wooden(doors, BathroomDoor.Name, BathroomDoor.Middle, BathroomDoor.Yaw);
-        DoorModels.Wooden(doors, BoxRoomDoor.Name, BoxRoomDoor.Middle, BoxRoomDoor.Yaw);
+        DoorModels.Wooden(doors, PantryDoor.Name, PantryDoor.Middle, PantryDoor.Yaw, angle: flat, wall: InnerWall);
+        DoorModels.Wooden(doors, BedroomDoor.Name, BedroomDoor.Middle, BedroomDoor.Yaw, angle: flat, wall: InnerWall);
+        DoorModels.Wooden(doors, BathroomDoor.Name, BathroomDoor.Middle, BathroomDoor.Yaw, angle: flat, wall: InnerWall);
+        DoorModels.Wooden(doors, BoxRoomDoor.Name, BoxRoomDoor.Middle, BoxRoomDoor.Yaw, angle: flat, wall: InnerWall);
 
         // The grate beside the landing of the cellar stairs, levered out with the crowbar.
         DoorModels.Grate(doors, "grateCellar", Grate, GrateYaw);

@@ -170,7 +170,8 @@ internal static class HouseFurniture
         Block(r, "ductRoof", DuctX0, DuctHeight, DuctZ0, DuctX1, DuctHeight + 0.06f, DuctZ1, m.DarkMetal);
         Block(r, "ductCupboard", DuctX0, DuctHeight + 0.06f, DuctZ0, DuctX1, 2.2f, DuctZ1, m.Wood);
         Block(r, "ductFloor", DuctX0, 0f, DuctZ0, DuctX1, 0.02f, DuctZ1, m.DarkMetal, collide: false);
-        Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.15f), 1.3f, 0.4f, 2.0f, 4, 90);
+        // Far enough along the wall that the pantry door folds back flat in front of it.
+        Shelf(r, m, "pantryShelf", V(-75.72f, 0, -91.65f), 1.3f, 0.4f, 2.0f, 4, 90);
         Shaped(Piece(r, "jarsCrate", V(-74.3f, 0, -91.0f), V(0.5f, 0.4f, 0.4f), m.Wood), F.Crate(0.5f, 0.4f, 0.4f));
     }
 
@@ -260,12 +261,14 @@ internal static class HouseFurniture
         Lamp(r, "lampCellarStairs", V(-73f, BasementCeiling - 0.3f, -92f), new Color(0.9f, 0.6f, 0.35f), 0.95f, 5.0f, m.LampShade);
         Lamp(r, "lampBedroom", V(-84f, u, -97f), warm, 1.52f, 5.6f, m.LampShade);
         Lamp(r, "lampUpperHall", V(-78.5f, u, -92f), warm, 1.33f, 6.4f, m.LampShade);
-        // A second, dimmer bulb over the landing by the bedroom door, so that the upper corridor's
-        // doors read as doors from the bedroom and from the stairs, not as outlines in the dark.
-        Lamp(r, "lampLanding", V(-78.9f, u, -96.4f), warm, 1.05f, 5.0f, m.LampShade);
+        // A second, dimmer bulb over the landing south of the bedroom door, above the open edge of
+        // the broken floor: the upper corridor's doors read as doors from the bedroom and from the
+        // stairs, and the lit lip of the hole shows where the way down is.
+        Lamp(r, "lampLanding", V(-79.0f, u, -98.6f), warm, 1.05f, 5.0f, m.LampShade);
         Lamp(r, "lampBathroom", V(-82f, u, -91f), new Color(0.9f, 0.95f, 1f), 1.33f, 5.0f, m.LampShade);
         Lamp(r, "lampGrandparents", V(-74f, u, -97f), new Color(1f, 0.6f, 0.4f), 1.52f, 5.4f, m.LampShade);
-        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 0.95f, 5.0f, m.LampShade);
+        // The box room is full of shelves and junk: a bulb bright enough to tell them from its walls.
+        Lamp(r, "lampBoxRoom", V(-74f, u, -91f), warm, 1.33f, 5.0f, m.LampShade);
         Lamp(r, "lampLoft", V(-86f, u, -91f), new Color(0.55f, 0.6f, 0.8f), 0.76f, 5.0f, m.LampShade);
         Lamp(r, "lampGarage", V(-62f, 2.7f, -80f), new Color(1f, 0.9f, 0.7f), 1.50f, 9.0f, m.LampShade);
         Lamp(r, "lampPorch", V(-78.9f, 2.5f, -100.6f), warm, 1.50f, 9.0f, m.LampShade);

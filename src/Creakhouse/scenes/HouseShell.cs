@@ -131,6 +131,13 @@ internal static class HouseShell
         WallX(r, "wallBedroomNorth", WestSplitZ - h, WestSplitZ + h, w, HallWest - h, UpperFloor, UpperCeiling, m.WallpaperGreen);
         WallZ(r, "wallLoftEast", LoftEastX - h, LoftEastX + h, WestSplitZ + h, n, UpperFloor, UpperCeiling, m.Plaster);
         WallX(r, "wallBoxRoomSouth", EastSplitZ - h, EastSplitZ + h, HallEast + h, e, UpperFloor, UpperCeiling, m.WallpaperGreen);
+        // The bathroom is tiled all round, so that from its door it is never taken for the bedroom
+        // (whose side of the same walls is papered): tiles over its inner walls' faces.
+        const float tile = 0.012f;
+        LiningX(r, "tilesBathroomSouth", WestSplitZ + h, WestSplitZ + h + tile, LoftEastX + h, HallWest - h, UpperFloor, UpperCeiling, m.Tiles);
+        LiningZ(r, "tilesBathroomWest", LoftEastX + h, LoftEastX + h + tile, WestSplitZ + h, n, UpperFloor, UpperCeiling, m.Tiles);
+        LiningZ(r, "tilesBathroomEast", HallWest - h - tile, HallWest - h, WestSplitZ + h, n, UpperFloor, UpperCeiling, m.Tiles,
+            Door(BathroomDoor.Hinge.Z, BathroomDoor.Hinge.Z + BathroomDoor.Width, UpperFloor));
 
         // The partition between the pantry and the landing of the cellar stairs, with the low
         // grated opening (the grate and its frame are placed with the doors).

@@ -21,6 +21,13 @@ public static class DoorModels
     public const float LeafHeight = 2.05f;
     public const float LeafThickness = 0.05f;
     const float Jamb = 0.1f;
+    /// <summary>How deep the jambs and the lintel are, across the wall.</summary>
+    const float JambDepth = 0.16f;
+    /// <summary>
+    /// The swing of a door that folds flat against the wall on its open side, out of the doorway
+    /// altogether (a leaf standing square out of the wall is in the way of a body walking in aslant).
+    /// </summary>
+    public const float FlatOpen = 180f;
     /// <summary>The hole in the wall a hinged door's frame fills.</summary>
     public const float DoorwayWidth = LeafWidth + 2 * Jamb;
     /// <summary>The clear width of the grate's opening between its posts (the body crawls through it).</summary>
@@ -37,11 +44,13 @@ public static class DoorModels
     /// doorway on the floor; the hinge is on the doorway's left edge seen along the door's forward
     /// (+Z turned by <paramref name="yaw"/>). A positive <paramref name="angle"/> swings the leaf
     /// towards the back (−Z side). <paramref name="width"/> is the leaf's width: the doorway's clear opening.
+    /// A swing wider than a right angle (<see cref="FlatOpen"/>) hangs the leaf on the face of the
+    /// wall, <paramref name="wall"/> thick, on its open side, so that it folds back flat against it.
     /// </summary>
     public static Door Wooden(GameObject? parent, string name, Vector3 position, float yaw,
-        float angle = 90f, string? lockKey = null, string typeGO = "door", bool open = false, float width = LeafWidth)
+        float angle = 90f, string? lockKey = null, string typeGO = "door", bool open = false, float width = LeafWidth, float wall = JambDepth)
     {
-        var hinge = HingedLeaf(parent, name, position, yaw, Paint, openable: true, width: width);
+        var hinge = HingedLeaf(parent, name, position, yaw, Paint, openable: true, width: width, angle: angle, wall: wall);
         return hinge.Add<Door>(d =>
         {
             d.Angle = angle; d.Lock = lockKey != null; d.LockNameKey = lockKey ?? ""; d.typeGO = typeGO; d.Open = open;
@@ -56,13 +65,14 @@ public static class DoorModels
     }
 
     /// <summary>The door behind the keypad, in steel; the grandparents cannot open it.</summary>
-    public static DoorCode Coded(GameObject? parent, string name, Vector3 position, float yaw, float angle = 90f, float width = LeafWidth)
+    public static DoorCode Coded(GameObject? parent, string name, Vector3 position, float yaw, float angle = 90f, float width = LeafWidth, float wall = JambDepth)
     {
-        var hinge = HingedLeaf(parent, name, position, yaw, Steel, openable: false, touchVolume: false, width: width);
+        var hinge = HingedLeaf(parent, name, position, yaw, Steel, openable: false, touchVolume: false, width: width, angle: angle, wall: wall);
         return hinge.Add<DoorCode>(d => d.Angle = angle);
     }
 
-    static GameObject HingedLeaf(GameObject? parent, string name, Vector3 position, float yaw, Material leaf, bool openable, bool touchVolume = true, float width = LeafWidth)
+    static GameObject HingedLeaf(GameObject? parent, string name, Vector3 position, float yaw, Material leaf, bool openable,
+        bool touchVolume = true, float width = LeafWidth, float angle = 90f, float wall = JambDepth)
     {
         float w = width;
         const float h = LeafHeight, t = LeafThickness;
@@ -75,8 +85,11 @@ public static class DoorModels
         new GameObject("Lintel").Under(frame).At(0, h + Jamb / 2, 0).Scaled(w + 2 * Jamb, Jamb, 0.16f)
             .Mesh(PrimitiveType.Box, DarkWood).Box().Static();
 
-        // The hinge: the pivot the door turns about, on the doorway's left edge.
-        var hinge = new GameObject(name).Under(frame).At(-w / 2, 0, 0);
+        // The hinge: the pivot the door turns about, on the doorway's left edge; in the middle of the
+        // wall for a right-angled swing, on the face of the wall (and of the frame) on the open side
+        // for a leaf that folds back flat against it.
+        float hingeZ = MathF.Abs(angle) > 90f ? -MathF.Sign(angle) * (MathF.Max(JambDepth, wall) / 2 + t / 2 + 0.005f) : 0f;
+        var hinge = new GameObject(name).Under(frame).At(-w / 2, 0, hingeZ);
         hinge.Box(size: new Vector3(w - 0.01f, h - 0.01f, t), center: new Vector3(w / 2, h / 2, 0));
         if (touchVolume) hinge.Box(trigger: true, size: new Vector3(w, h, t + 0.5f), center: new Vector3(w / 2, h / 2, 0));
         hinge.Add<NavMeshObstacle>(o => o.openableByAgents = openable);

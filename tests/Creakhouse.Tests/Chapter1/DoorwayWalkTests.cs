@@ -10,7 +10,9 @@ namespace Creakhouse.Tests.Chapter1;
 /// the open doorways, the crawl duct and the levered-out grate, and both flights of stairs. The
 /// body walks straight at it, a quarter of a metre off its middle to either side and slanting in
 /// from the side, from both sides, with the stick pushed forward and nothing steering it, and must
-/// come out on the far side.
+/// come out on the far side. The house's doors fold back flat against the wall, so there a body
+/// slanting in from either side of a doorway gets through; and an open leaf lies along its wall,
+/// clear of the doorway, in nothing else.
 /// </summary>
 public class DoorwayWalkTests
 {
@@ -75,7 +77,8 @@ public class DoorwayWalkTests
         foreach (var (from, to) in new[] { (way.A, way.B), (way.B, way.A) })
             foreach (var (offset, slant) in Approaches)
             {
-                if (slant && (!way.Slants || ThroughTheLeaf(host, way.Name.Split(' ')[0], from, to, offset))) continue;
+                // In the yard an open leaf stands square out of its wall, and a walk from behind it does not count.
+                if (slant && (!way.Slants || way.Scene != SceneNames.Game && ThroughTheLeaf(host, way.Name.Split(' ')[0], from, to, offset))) continue;
                 // A slanting walk counts once the body is clear of the frame; straight on it goes all the way.
                 float needed = slant ? Flat(to - from).Length() * 0.5f + SlantClear : Flat(to - from).Length();
                 var end = Walk(host, from, to, offset, slant, way.Crawl, needed);
@@ -88,6 +91,52 @@ public class DoorwayWalkTests
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    public static TheoryData<string> HouseDoors()
+    {
+        var data = new TheoryData<string>();
+        foreach (var d in Doorways) data.Add(d.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HouseDoors))]
+    public void An_open_house_door_lies_flat_against_its_wall_clear_of_the_doorway_and_of_everything_else(string name)
+    {
+        using var host = ChapterHost.New(frameTime: 1f / 30f);
+        host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
+        host.Step(2);
+        OpenEverything(host);
+        var place = Array.Find(Doorways, d => d.Name == name);
+        var leaf = Array.Find(host.Get(name).GetComponents<BoxCollider>(), c => !c.isTrigger)!;
+        var (lo, hi) = leaf.bounds;
+
+        // Flat: thin across the wall, and within a few centimetres of the wall's face.
+        bool alongX = place.Wall == 'x';
+        float across = alongX ? hi.Z - lo.Z : hi.X - lo.X;
+        Assert.True(across < 0.1f, $"{name}: the open leaf stands {across:0.00} m out of its wall");
+        float wallMiddle = alongX ? place.Middle.Z : place.Middle.X;
+        float fromWall = MathF.Min(MathF.Abs((alongX ? lo.Z : lo.X) - wallMiddle), MathF.Abs((alongX ? hi.Z : hi.X) - wallMiddle));
+        Assert.True(fromWall < 0.2f, $"{name}: the open leaf is {fromWall:0.00} m off its wall's middle");
+        // Clear of the doorway: along the wall it lies wholly beside the opening.
+        float a = alongX ? place.Hinge.X : place.Hinge.Z, b = a + place.Width;
+        float l0 = alongX ? lo.X : lo.Z, l1 = alongX ? hi.X : hi.Z;
+        Assert.True(l1 <= MathF.Min(a, b) + 0.12f || l0 >= MathF.Max(a, b) - 0.12f, $"{name}: the open leaf ({l0:0.00}..{l1:0.00}) covers the doorway ({a:0.00}..{b:0.00})");
+
+        // In nothing solid: no other collider's box overlaps the leaf's by more than a sliver.
+        var colliders = new List<Collider>();
+        host.World.FindComponents(colliders);
+        var inside = new List<string>();
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger || !c.IsLive || c.gameObject == leaf.gameObject || c.name.StartsWith("floor", StringComparison.OrdinalIgnoreCase)) continue;
+            var (o0, o1) = c.bounds;
+            float ox = MathF.Min(hi.X, o1.X) - MathF.Max(lo.X, o0.X), oy = MathF.Min(hi.Y, o1.Y) - MathF.Max(lo.Y, o0.Y), oz = MathF.Min(hi.Z, o1.Z) - MathF.Max(lo.Z, o0.Z);
+            if (ox > 0.01f && oy > 0.05f && oz > 0.01f) inside.Add($"{c.gameObject.name} ({o0}..{o1})");
+        }
+        Assert.True(inside.Count == 0, $"{name}: the open leaf ({lo}..{hi}) lies in " + string.Join(", ", inside));
+    }
 
     static (Vector2 start, Vector2 heading) Approach(Vector3 from, Vector3 to, float offset, bool slant)
     {

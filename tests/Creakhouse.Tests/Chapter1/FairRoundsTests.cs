@@ -97,4 +97,66 @@ public class FairRoundsTests
         }
         Assert.True(chosen.Count > 1, "after every catch she headed for the same place");
     }
+
+    static bool InHall(HeadlessHost host, GameObject who) => host.Get(ObjectNames.QuietHall).GetComponent<QuietHub>()!.Contains(who.transform.position);
+
+    /// <summary>
+    /// Steps through quiet seconds: she may still be on her way out of the hall at first (or down
+    /// through it from upstairs), and once in a room of the ground floor she never comes back in.
+    /// </summary>
+    static void KeepsOutOfTheHall(HeadlessHost host, GameObject ma, float seconds, string what)
+    {
+        float t = 0f, outAt = -1f;
+        for (; t < seconds; t += host.FrameTime)
+        {
+            host.Step();
+            bool inHall = InHall(host, ma);
+            if (!inHall && outAt < 0f && ma.transform.position.Y < GroundFloor + 0.5f) outAt = t;
+            Assert.False(inHall && outAt >= 0f, $"{what}: she walked into the hall {t:0.0} s in, at {ma.transform.position}");
+        }
+        Assert.True(outAt >= 0f && outAt < 10f, $"{what}: she did not leave the hall in the first 10 s");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(4242)]
+    [InlineData(90210)]
+    public void In_the_first_minutes_she_leaves_the_hall_and_keeps_out_of_it_so_the_player_can_come_down(int seed)
+    {
+        using var host = Classic(seed);
+        var ma = host.Get("GrandMA");
+        KeepsOutOfTheHall(host, ma, HumanMa.FirstMinutesAway - 3f, $"seed {seed}");
+        // The player stays in the bedroom all along; after the first minutes her rounds cross the hall again.
+        Assert.True(host.StepUntil(() => InHall(host, ma), 900f), $"seed {seed}: she never walked through the hall again");
+    }
+
+    [Theory]
+    [InlineData(41, "GrandMA")]
+    [InlineData(42, "GrandMA")]
+    [InlineData(43, "GrandMA")]
+    [InlineData(41, "GrandPA")]
+    public void In_the_minute_after_waking_from_either_catch_she_keeps_out_of_the_hall(int seed, string catcher)
+    {
+        using var host = Classic(seed);
+        var ma = host.Get("GrandMA");
+        var granny = ma.GetComponent<HumanMa>()!;
+        var fpc = host.Get(ObjectNames.Player).GetComponent<FirstPersonController>()!;
+        // The first minutes are long over; she is walking through the hall for the stairs.
+        granny.AwaySeconds = 0f;
+        host.StepSeconds(1f);
+        granny.TeleporteT(pumpkin371);
+        HumanMa.PositionGo = sideTable_4;
+
+        var enemy = host.Get(catcher).GetComponent<Enemy>()!;
+        var at = catcher == "GrandMA" ? new Vector3(-79.0f, UpperFloor, -96.3f) : new Vector3(-62.0f, GroundFloor, -88.6f);
+        if (catcher == "GrandMA") enemy.TeleporteT(at);
+        else { enemy.TeleporteT(at); granny.TeleporteT(pumpkin371); }
+        enemy.transform.rotation = MathX.Euler(0f, 90f, 0f);
+        fpc.Teleport(at + new Vector3(1.5f, Stand, 0f), -90f);
+        Assert.True(host.StepUntil(() => VariblesGlobal.Death == 1, 8f), $"seed {seed}: the {catcher} did not catch the player");
+        host.Step();
+        KeepsOutOfTheHall(host, ma, HumanMa.AwayAfterWaking - 3f, $"seed {seed}, after the {catcher}'s catch");
+        Assert.Equal(1, VariblesGlobal.Death);
+    }
 }

@@ -71,4 +71,38 @@ public class TransformTests
             }
         }
     }
+    /// <summary>What a child mirrors (its version) moves on when an ancestor really moves, and only then.</summary>
+    [Theory]
+    [InlineData("the same position", false)]
+    [InlineData("the same rotation", false)]
+    [InlineData("the same scale", false)]
+    [InlineData("a position a hair away", true)]
+    [InlineData("minus zero for zero", true)]
+    [InlineData("a rotation a hair away", true)]
+    [InlineData("a rotation that is the same once made unit length", false)]
+    [InlineData("a scale a hair away", true)]
+    public void Setting_what_an_ancestor_already_has_is_no_move(string set, bool moves)
+    {
+        using var w = new HeadlessHost();
+        var parent = new GameObject("parent");
+        parent.transform.localPosition = new Vector3(0f, 1f, 2f);
+        parent.transform.localRotation = MathX.Euler(0f, 30f, 0f);
+        parent.transform.localScale = new Vector3(1f, 2f, 1f);
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, false);
+        int before = child.transform.Version;
+        var t = parent.transform;
+        switch (set)
+        {
+            case "the same position": t.localPosition = new Vector3(0f, 1f, 2f); break;
+            case "the same rotation": t.localRotation = MathX.Euler(0f, 30f, 0f); break;
+            case "the same scale": t.localScale = new Vector3(1f, 2f, 1f); break;
+            case "a position a hair away": t.localPosition = new Vector3(0f, 1f, MathF.BitIncrement(2f)); break;
+            case "minus zero for zero": t.localPosition = new Vector3(-0f, 1f, 2f); break;
+            case "a rotation a hair away": t.localRotation = MathX.Euler(0f, 30.001f, 0f); break;
+            case "a rotation that is the same once made unit length": t.localRotation = MathX.Euler(0f, 30f, 0f) * 2f; break;
+            case "a scale a hair away": t.localScale = new Vector3(1f, 2.0001f, 1f); break;
+        }
+        Assert.Equal(moves, child.transform.Version != before);
+    }
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Creakhouse.Platform;
+
+namespace Creakhouse;
+
+/// <summary>
+/// A room the grandmother keeps out of in her quiet minutes (the first minutes of the chapter and
+/// the minute after each wake-up): in the house, the ground-floor hall, which joins her places and
+/// both ways down from the player's storey. In those minutes her rounds are drawn among places
+/// outside it that she reaches without walking through it; chasing the player, or once the quiet
+/// minutes are over, she goes through it like any room.
+/// </summary>
+public sealed class QuietHub : Component
+{
+    /// <summary>The box's lower and upper corners in world space.</summary>
+    public Vector3 Low, High;
+
+    public bool Contains(Vector3 p) =>
+        p.X >= Low.X && p.X <= High.X && p.Y >= Low.Y && p.Y <= High.Y && p.Z >= Low.Z && p.Z <= High.Z;
+
+    /// <summary>Whether a point lies in any of the given rooms.</summary>
+    public static bool InAny(List<QuietHub> hubs, Vector3 p)
+    {
+        for (int i = 0; i < hubs.Count; i++)
+            if (!hubs[i].IsDestroyed && hubs[i].Contains(p)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a walk along the corners of a path passes through any of the rooms (looked at every 0.2 m).</summary>
+    public static bool Crosses(List<QuietHub> hubs, List<Vector3> corners)
+    {
+        const float step = 0.2f;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            if (InAny(hubs, corners[i])) return true;
+            if (i == 0) continue;
+            var a = corners[i - 1];
+            var b = corners[i];
+            int n = (int)(Vector3.Distance(a, b) / step);
+            for (int k = 1; k < n; k++)
+                if (InAny(hubs, Vector3.Lerp(a, b, k / (float)n))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A room between two corners of the floor plan, from the floor to a head's height above it.</summary>
+    public static GameObject Room(string name, float x0, float z0, float x1, float z1, float floor)
+    {
+        var go = new GameObject(name);
+        go.Add<QuietHub>(h =>
+        {
+            h.Low = new Vector3(MathF.Min(x0, x1), floor - 0.5f, MathF.Min(z0, z1));
+            h.High = new Vector3(MathF.Max(x0, x1), floor + 2f, MathF.Max(z0, z1));
+        });
+        return go;
+    }
+}
