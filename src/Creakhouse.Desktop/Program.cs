@@ -41,8 +41,6 @@ public static class Program
         // A player's run reads the game's settings beside the display check (a recorded or
         // replayed one runs on the defaults).
         var settings = options.Replay == null && options.Record == null && !options.Bench ? Task.Run(() => GameSettings.Load(held)) : null;
-        // What this start reads from the cache is noted, for the next start (see StartWorld).
-        cache.StartNoting(StartReads(options));
         var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
         DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
         string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
@@ -118,7 +116,6 @@ public static class Program
         if (closed) return session?.End(log) ?? 0;
         host.DrawLoadingFrame();
         host.PrepareFirstFrame();
-        cache.KeepNoted(StartReads(options));
         host.DrawLoadingFrame();
         return host.RunBooted();
     }
@@ -139,9 +136,6 @@ public static class Program
         World? world = null;
         world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache,
             settings?.GetAwaiter().GetResult());
-        // What the last start like this one read from the cache (the scene's furniture, its
-        // navigation grid, its pictures) is read again beside the scene's build, before it is asked for.
-        cache.PrefetchNoted(StartReads(options));
         StartupTrace.Mark("world-built");
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
         if (scene == null) return (world, null, error);
@@ -181,9 +175,6 @@ public static class Program
         StartupTrace.Mark("scene-built");
         return (world, scene, null);
     }
-
-    /// <summary>The name under which a start keeps the list of what its first scene read from the cache.</summary>
-    static string StartReads(DesktopOptions options) => BuildCache.NameFor("start-" + (options.Scene ?? "first"));
 
     /// <summary>Whatever scene starts, the language, mode and ending given here hold from its first frame.</summary>
     static void ApplyLaunch(DesktopOptions options)

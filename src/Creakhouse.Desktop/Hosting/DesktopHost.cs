@@ -351,8 +351,8 @@ public sealed class DesktopHost : IDisposable
                 // Without a loading screen before it, the scene's first frame is the game's first.
                 if (_loadingFrames == 0) StartupBench.ReportFirstFrame();
                 StartupBench.ReportSceneFrame();
-                // The garbage of loading (the builders' lists, the pictures' pixels) goes once the
-                // scene is on screen, in one collection, rather than holding its first frame back.
+                // What the first frame left (the merged geometry's lists) goes once it is on
+                // screen, rather than holding the picture back.
                 CollectLoadGarbage();
             }
             frames++;

@@ -48,28 +48,11 @@ public sealed class SceneRegistry
         if (!_builders.TryGetValue(name, out var builder))
             throw new ArgumentException($"Unknown scene \"{name}\". Known scenes: {string.Join(", ", _builders.Keys.Order())}.");
         _world.MakeCurrent();
-        // The first load of a scene in a run asks the build cache at once for everything the
-        // last such load read from it (its navigation grid, its furniture), which is then read
-        // beside the build; later loads find it in memory.
-        var cache = _world.Services.Cache;
-        string reads = BuildCache.NameFor("scene-" + name);
-        if (cache != null && _loadedOnce.Add(name))
-        {
-            cache.PrefetchNoted(reads);
-            cache.StartNoting(reads);
-        }
-        else cache = null;
-        try
-        {
-            _world.ClearScene();
-            ActiveSceneName = name;
-            _world.Build(() => { builder(_world); return 0; });
-            LoadCount++;
-            _world.NotifySceneLoaded();
-        }
-        finally { cache?.KeepNoted(reads); }
+        _world.ClearScene();
+        ActiveSceneName = name;
+        _world.Build(() => { builder(_world); return 0; });
+        LoadCount++;
+        _world.NotifySceneLoaded();
         _world.Services.Log.Info($"Scene \"{name}\" loaded.");
     }
-
-    readonly HashSet<string> _loadedOnce = new(StringComparer.Ordinal);
 }

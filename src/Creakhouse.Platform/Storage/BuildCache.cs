@@ -17,26 +17,6 @@ public sealed class BuildCache
 
     readonly ILog? _log;
     bool _warned;
-    readonly object _gate = new();
-    // Entries asked for ahead, by file, read one after the other on a thread of their own in the
-    // order asked for, each taken by the first Read of the same entry.
-    readonly Dictionary<string, Early> _early = new(StringComparer.Ordinal);
-    readonly Queue<Early> _queued = new();
-    bool _reading;
-
-    sealed class Early(string path, string kind, string key, int format)
-    {
-        public readonly string Path = path, Kind = kind, Key = key;
-        public readonly int Format = format;
-        /// <summary>Queued, being read, read, or given up (taken by a Read before its turn, or dropped).</summary>
-        public int State;
-        public byte[]? Payload;
-        public readonly ManualResetEventSlim Done = new();
-    }
-
-    const int Queued = 0, Reading = 1, Finished = 2, GivenUp = 3;
-    // The lists being noted (see StartNoting), by name: the entries read since, in the order first read.
-    readonly Dictionary<string, List<(string Kind, string Key, int Format)>> _noting = new(StringComparer.Ordinal);
 
     public BuildCache(string folder, ILog? log = null)
     {
@@ -73,28 +53,6 @@ public sealed class BuildCache
     public byte[]? Read(string kind, string key, int format)
     {
         string path = PathOf(kind, key);
-        Early? early = null;
-        lock (_gate)
-        {
-            foreach (var list in _noting.Values) list.Add((kind, key, format));
-            if (_early.Remove(path, out var e))
-            {
-                // Not yet begun (or asked for as another format): read here and now instead.
-                if (e.State == Queued) e.State = GivenUp;
-                else if (e.Format == format) early = e;
-            }
-        }
-        // Asked for ahead (see Prefetch) and begun: what that read found, once it is done.
-        if (early != null)
-        {
-            early.Done.Wait();
-            return early.Payload;
-        }
-        return ReadNow(path, kind, key, format);
-    }
-
-    byte[]? ReadNow(string path, string kind, string key, int format)
-    {
         const int header = 4 + 4 + ContentHash.Size + 4, footer = ContentHash.Size;
         // The header and the checksum are read on their own and the payload straight into the
         // array handed back: no copy of the whole file is made (pictures and grids are large).
@@ -146,8 +104,6 @@ public sealed class BuildCache
     public bool Write(string kind, string key, int format, ReadOnlySpan<byte> payload)
     {
         string path = PathOf(kind, key);
-        // A read asked for ahead would hand back what was there before.
-        lock (_gate) Drop(path);
         string tmp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
@@ -172,132 +128,6 @@ public sealed class BuildCache
             try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
             return false;
         }
-    }
-
-    /// <summary>
-    /// Asks for an entry ahead of its use: entries asked for are read one after the other, in the
-    /// order asked for, on a thread of their own, so that the <see cref="Read"/> of one that comes
-    /// later finds it read (and checked) already; a Read that comes before its turn reads it
-    /// itself. Asking again for one already asked for does nothing.
-    /// </summary>
-    public void Prefetch(string kind, string key, int format)
-    {
-        string path = PathOf(kind, key);
-        lock (_gate)
-        {
-            if (_early.ContainsKey(path)) return;
-            var e = new Early(path, kind, key, format);
-            _early[path] = e;
-            _queued.Enqueue(e);
-            if (_reading) return;
-            _reading = true;
-        }
-        new Thread(ReadAhead) { IsBackground = true, Name = "Cache reads ahead" }.Start();
-    }
-
-    void ReadAhead()
-    {
-        while (true)
-        {
-            Early? e;
-            lock (_gate)
-            {
-                do
-                {
-                    if (!_queued.TryDequeue(out e)) { _reading = false; return; }
-                }
-                while (e.State != Queued);
-                e.State = Reading;
-            }
-            try { e.Payload = ReadNow(e.Path, e.Kind, e.Key, e.Format); }
-            catch (Exception) { e.Payload = null; }   // the Read that takes it makes it again
-            finally
-            {
-                lock (_gate) e.State = Finished;
-                e.Done.Set();
-            }
-        }
-    }
-
-    /// <summary>Drops the entries asked for ahead and not read since (one being read runs out and is let go).</summary>
-    public void ForgetPrefetched()
-    {
-        lock (_gate) DropAll();
-    }
-
-    void Drop(string path)
-    {
-        if (_early.Remove(path, out var e) && e.State == Queued) e.State = GivenUp;
-    }
-
-    void DropAll()
-    {
-        foreach (var e in _early.Values) if (e.State == Queued) e.State = GivenUp;
-        _early.Clear();
-    }
-
-    const string NotedKind = "noted";
-    const int NotedFormat = 1;
-
-    /// <summary>
-    /// Notes from now on which entries are read, in a list named <paramref name="name"/> (see
-    /// <see cref="KeepNoted"/>): a start notes what its first scene read, a scene's load what it
-    /// read, so that the next one can ask for all of it at once. Several lists may be noted at once.
-    /// </summary>
-    public void StartNoting(string name)
-    {
-        lock (_gate) _noting[name] = new();
-    }
-
-    /// <summary>
-    /// Keeps the list noted as <paramref name="name"/> since <see cref="StartNoting"/> as an entry
-    /// (when it differs from the one kept) and stops noting it; once no list is noted, lets go of
-    /// any entry asked for ahead that was not read.
-    /// </summary>
-    public void KeepNoted(string name)
-    {
-        List<(string Kind, string Key, int Format)>? noted;
-        lock (_gate)
-        {
-            _noting.Remove(name, out noted);
-            if (_noting.Count == 0) DropAll();
-        }
-        if (noted == null) return;
-        var text = new System.Text.StringBuilder();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var (kind, key, format) in noted)
-            if (kind != NotedKind && seen.Add(kind + "/" + key)) text.Append(kind).Append(' ').Append(key).Append(' ').Append(format.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text.ToString());
-        if (ReadNow(PathOf(NotedKind, name), NotedKind, name, NotedFormat) is { } kept && kept.AsSpan().SequenceEqual(bytes)) return;
-        Write(NotedKind, name, NotedFormat, bytes);
-    }
-
-    /// <summary>
-    /// Asks ahead (<see cref="Prefetch"/>) for every entry of the list kept as <paramref name="name"/>;
-    /// how many. A list that is missing or damaged asks for nothing; a line that names no entry of
-    /// ours is passed over.
-    /// </summary>
-    public int PrefetchNoted(string name)
-    {
-        var list = ReadNow(PathOf(NotedKind, name), NotedKind, name, NotedFormat);
-        if (list == null) return 0;
-        int asked = 0;
-        foreach (var line in System.Text.Encoding.UTF8.GetString(list).Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = line.Split(' ');
-            if (parts.Length != 3 || !IsName(parts[0]) || !IsName(parts[1]) || parts[0] == NotedKind
-                || !int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int format)) continue;
-            Prefetch(parts[0], parts[1], format);
-            asked++;
-        }
-        return asked;
-    }
-
-    /// <summary>A name for <see cref="KeepNoted"/> made of any text: letters and digits kept, anything else a '-'.</summary>
-    public static string NameFor(string text)
-    {
-        var chars = text.Select(ch => char.IsAsciiLetterOrDigit(ch) ? ch : '-').Take(128).ToArray();
-        return chars.Length == 0 ? "-" : new string(chars);
     }
 
     static byte[] KeyHash(string kind, string key) => ContentHash.Of(System.Text.Encoding.UTF8.GetBytes(kind + "/" + key));
