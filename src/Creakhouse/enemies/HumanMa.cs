@@ -65,7 +65,7 @@ public sealed class HumanMa : Enemy
     readonly List<int> _reachable = new();
     /// <summary>The catch count she last saw: a rise is a wake-up at the spawn point, whoever made the catch.</summary>
     int _deaths;
-    /// <summary>Seconds of play left during which her rounds keep to <see cref="_awayPlaces"/>.</summary>
+    /// <summary>Seconds of play left during which her rounds keep to <see cref="_quietPlaces"/>.</summary>
     internal float AwaySeconds;
     /// <summary>The chapter's opening walk, while it plays: its time is not the player's and does not count.</summary>
     PromoStart? _opening;
@@ -212,7 +212,7 @@ public sealed class HumanMa : Enemy
     /// <summary>
     /// A quiet place drawn among those she walks to from where she stands without passing through
     /// the hall; standing in the hall herself (put back there after a catch), any of them. With
-    /// none such, the quiet place nearest to her (she searches where she is again).
+    /// none such (she is upstairs when the player wakes), the quiet place nearest to her.
     /// </summary>
     Vector3 QuietPlace()
     {
