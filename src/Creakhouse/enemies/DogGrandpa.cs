@@ -41,6 +41,12 @@ public sealed class DogGrandpa : Behaviour
     /// <summary>Meat this near draws it; it eats this long.</summary>
     public const float MeatReach = 7f;
     public const float EatSeconds = 60f;
+    /// <summary>
+    /// Seconds after every wake-up at the spawn point during which it keeps to the posts of its
+    /// own side (0 and 1): its way to the meadow's posts runs past the woodshed, and the player
+    /// gets up without the dog coming by at once.
+    /// </summary>
+    public const float QuietAfterWaking = 30f;
     /// <summary>Within this distance of the meat it is eating it.</summary>
     public const float EatReach = 2f;
     /// <summary>A player this near when it starts eating is told they have time.</summary>
@@ -83,6 +89,8 @@ public sealed class DogGrandpa : Behaviour
     internal float TimerAttackOfftime = KnockDownSeconds;
     internal float TimerSee;
     internal float TimerEat;
+    /// <summary>Seconds left of the quiet spell after a wake-up (<see cref="QuietAfterWaking"/>).</summary>
+    internal float QuietSeconds;
     internal string sceneName = "";
     internal float AngleSee = 210f;
 
@@ -147,6 +155,7 @@ public sealed class DogGrandpa : Behaviour
     {
         float dt = Time.deltaTime;
         if (VariblesGlobal.PauseGame) TeleporteT(transform.position);
+        if (QuietSeconds > 0f) QuietSeconds -= dt;
         WakeUpCheck();
         SightTest();
         SightMemory(dt);
@@ -167,10 +176,17 @@ public sealed class DogGrandpa : Behaviour
     {
         if (VariblesGlobal.Death == _deaths) return;
         _deaths = VariblesGlobal.Death;
+        QuietSeconds = QuietAfterWaking;
         if (State != 0 && State != 1) return;
         VariblesGlobal.DogSee = 0;
         TimerSee = 0f;
-        if (Following || PositionGo == DogPos0 || PositionGo == DogPos1 || PositionGo == DogPos2 || PositionGo == DogPos3) return;
+        if (Following || PositionGo == DogPos0 || PositionGo == DogPos1) return;
+        if (PositionGo == DogPos2 || PositionGo == DogPos3)
+        {
+            // On its way to the meadow past the woodshed: it turns for its own side instead.
+            if (VariblesGlobal.SelectObject != ItemPaddle && VariblesGlobal.SelectObject != ItemBoard) GeneratePosition();
+            return;
+        }
         TeleporteT(HumanMaPos);
         State = 1;
         TimerSearch = 0f;
@@ -276,7 +292,8 @@ public sealed class DogGrandpa : Behaviour
             EnemyKit.RespawnPlayer(Player);
             TeleporteT(HumanMaPos);
             // The player wakes up without a second bite waiting: it forgets where the player was
-            // and, its pause over at once, runs to a post of its own.
+            // and, its pause over at once, runs to a post of its own side.
+            QuietSeconds = QuietAfterWaking;
             VariblesGlobal.DogSee = 0;
             TimerSee = 0f;
             TimerSearch = 0f;
@@ -350,7 +367,7 @@ public sealed class DogGrandpa : Behaviour
 
     /// <summary>
     /// The next destination: the grandfather while it follows him; then one of its posts, only
-    /// the first two while the dark door is locked; the paddle's post or the board's post when the
+    /// the first two while the dark door is locked and for a while after each wake-up; the paddle's post or the board's post when the
     /// player carries one of them.
     /// </summary>
     public void GeneratePosition()
@@ -361,7 +378,7 @@ public sealed class DogGrandpa : Behaviour
             PositionGo = GrandPA!.transform.position;
             return;
         }
-        int n = DarkDoorLocked ? 2 : 4;
+        int n = DarkDoorLocked || QuietSeconds > 0f ? 2 : 4;
         PositionGo = GameRandom.Range(0, n) switch { 0 => DogPos0, 1 => DogPos1, 2 => DogPos2, _ => DogPos3 };
         if (VariblesGlobal.SelectObject == ItemPaddle) PositionGo = DogPos2;
         if (VariblesGlobal.SelectObject == ItemBoard) PositionGo = DogPos3;

@@ -91,6 +91,46 @@ public class DogTests
         Assert.Equal(expected.ToHashSet(), drawn);
     }
 
+    /// <summary>
+    /// The gate open, a wake-up at the spawn point (its own bite or another's catch) keeps it to
+    /// the posts of its own side for half a minute: its way to the meadow runs past the woodshed.
+    /// The paddle and the board still call it; after the spell all four posts come back.
+    /// </summary>
+    [Fact]
+    public void After_each_wake_up_it_keeps_to_its_own_side_for_half_a_minute()
+    {
+        using var yard = new DogYard(0);
+        yard.GrandfatherAtPost();
+        yard.DarkDoor.Lock = false;
+        var dog = yard.Dog;
+        HashSet<int> Draws()
+        {
+            var drawn = new HashSet<int>();
+            for (int i = 0; i < 80; i++)
+            {
+                dog.GeneratePosition();
+                drawn.Add(Array.IndexOf(Posts, DogGrandpa.PositionGo));
+            }
+            return drawn;
+        }
+        Assert.Equal(new HashSet<int> { 0, 1, 2, 3 }, Draws());
+
+        // Out for the meadow when the player wakes from a catch: it turns for its own side.
+        DogGrandpa.PositionGo = Posts[3];
+        VariblesGlobal.Death++;
+        yard.Host.Step();
+        Assert.Contains(Array.IndexOf(Posts, DogGrandpa.PositionGo), new[] { 0, 1 });
+        Assert.Equal(new HashSet<int> { 0, 1 }, Draws());
+        VariblesGlobal.SelectObject = DogGrandpa.ItemBoard;
+        Assert.Equal(new HashSet<int> { 3 }, Draws());
+        VariblesGlobal.SelectObject = "";
+
+        yard.Host.StepSeconds(DogGrandpa.QuietAfterWaking - 1f);
+        Assert.Equal(new HashSet<int> { 0, 1 }, Draws());
+        yard.Host.StepSeconds(1.5f);
+        Assert.Equal(new HashSet<int> { 0, 1, 2, 3 }, Draws());
+    }
+
     [Fact]
     public void Carrying_the_paddle_sends_the_guarding_dog_to_the_jetty_at_its_next_choice()
     {
