@@ -7,16 +7,18 @@ namespace Creakhouse.Bench;
 /// <summary>
 /// Frame benchmarks of the engine layer, headless: time per frame and bytes allocated per frame
 /// in steady state. Run with: dotnet run -c Release --project bench/Creakhouse.Bench [scene]
-/// ("nav [BUDGET]": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
+/// ("game-walk": chapter 1 as "game", the player walking round all the time instead of standing
+/// pressed into the furniture; "nav [BUDGET]": the two-storey house, 12 agents planning to the far end every frame, then single path queries;
 /// "nav-crowd [BUDGET]": the same house, 96 agents planning on the same frame every 60 frames (BUDGET: cells
 /// the path searches may take per frame, 0 for no limit);
 /// "online": chapter 1 with the connectivity check off, refused and unanswered, see <see cref="OnlineBench"/>;
 /// "load": chapter loads cold, from the cache on disk and warm, see <see cref="LoadBench"/>;
 /// "memory [SCENE]": what a scene holds in managed memory, see <see cref="MemoryBench"/>).
-/// Frame benchmarks also take "--warmup N" and "--frames N" (600 and 1,800 unless given; steady
-/// state after the runtime has compiled the hot code fully wants some 20,000 frames) and
-/// "--windows" (the median of every 1,000 frames), and the navigation ones "--fine" (path
-/// searches without the coarse pass over areas).
+/// Frame benchmarks also take "--warmup N" and "--frames N" (600 and 1,800 unless given; the
+/// runtime goes on compiling the hot code for about the first second of a run, which is some
+/// 40,000 frames of chapter 1: steady state wants "--warmup 100000") and "--windows" (the
+/// median of every 1,000 frames), and the navigation ones "--fine" (path searches without the
+/// coarse pass over areas).
 /// </summary>
 public static class Program
 {
@@ -33,6 +35,7 @@ public static class Program
             ["engine"] = (w => w.Scenes.Register("bench", BuildEngineScene), "bench"),
             [SceneNames.TestRoom] = (w => CreakhouseGame.Install(w), SceneNames.TestRoom),
             [SceneNames.Game] = (w => CreakhouseGame.Install(w), SceneNames.Game),
+            [WalkingGame] = (w => CreakhouseGame.Install(w), SceneNames.Game),
             ["nav"] = (w => w.Scenes.Register("house", House.Build), "house"),
             ["nav-crowd"] = (w => w.Scenes.Register("house", House.BuildCrowd), "house"),
             [SceneNames.Game2] = (w => CreakhouseGame.Install(w), SceneNames.Game2),
@@ -75,7 +78,12 @@ public static class Program
             body.enabled = true;
         }
         else if (which != "engine" && !which.StartsWith("nav", StringComparison.Ordinal)) host.SetJoystick(new Vector2(0.3f, 1f));
-        Run(host, which);
+        // The player walking all the time: the stick turns round once in 20 s, so that the
+        // player goes round in rooms and along walls instead of standing pressed into one.
+        Action<HeadlessHost, int>? everyFrame = which == WalkingGame
+            ? static (h, frame) => h.SetJoystick(new Vector2(MathF.Sin(frame * (MathF.Tau / 1200f)), MathF.Cos(frame * (MathF.Tau / 1200f))))
+            : null;
+        Run(host, which, everyFrame);
         if (which == "nav") House.Queries(host.World.Navigation);
         return 0;
     }
@@ -83,18 +91,21 @@ public static class Program
     /// <summary>Frames stepped before measuring and frames measured; "--warmup N" and "--frames N" change them.</summary>
     static int Warmup = 600, Measured = 1800;
 
-    /// <summary>"--windows": the median of every 1,000 measured frames, which shows how long the runtime's compiler takes to finish the hot code.</summary>
+    /// <summary>"--windows": the median of every 1,000 measured frames, the bytes they allocated and the methods the runtime had compiled by then (which shows how long its compiler takes to finish the hot code).</summary>
     static bool Windows;
 
-    static void PrintWindows(double[] times, int warmup)
+    const int WindowSize = 1000;
+
+    static void PrintWindows(double[] times, long[] compiled, long[] allocated, long allocatedBefore, int warmup)
     {
-        const int size = 1000;
-        var window = new double[size];
-        for (int start = 0; start + size <= times.Length; start += size)
+        var window = new double[WindowSize];
+        for (int start = 0; start + WindowSize <= times.Length; start += WindowSize)
         {
-            Array.Copy(times, start, window, 0, size);
+            Array.Copy(times, start, window, 0, WindowSize);
             Array.Sort(window);
-            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + size}: median {window[size / 2]:F4} ms");
+            int w = start / WindowSize;
+            long bytes = allocated[w] - (w == 0 ? allocatedBefore : allocated[w - 1]);
+            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + WindowSize}: median {window[WindowSize / 2]:F4} ms, {bytes} bytes allocated, {compiled[w]} methods compiled by the runtime so far");
         }
     }
 
@@ -108,11 +119,19 @@ public static class Program
         }
     }
 
-    static void Run(HeadlessHost host, string name)
+    const string WalkingGame = "game-walk";
+
+    static void Run(HeadlessHost host, string name, Action<HeadlessHost, int>? everyFrame)
     {
         int warmup = Warmup, measured = Measured;
-        host.Step(warmup);
+        for (int i = 0; i < warmup; i++)
+        {
+            everyFrame?.Invoke(host, i);
+            host.Step();
+        }
         var times = new double[measured];
+        var compiled = new long[measured / WindowSize + 1];
+        var allocated = new long[measured / WindowSize + 1];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -120,9 +139,15 @@ public static class Program
         double cpuBefore = ThreadClock.Milliseconds();
         for (int i = 0; i < measured; i++)
         {
+            everyFrame?.Invoke(host, warmup + i);
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            if (Windows && i % WindowSize == WindowSize - 1)
+            {
+                compiled[i / WindowSize] = System.Runtime.JitInfo.GetCompiledMethodCount();
+                allocated[i / WindowSize] = GC.GetAllocatedBytesForCurrentThread();
+            }
             maxCells = Math.Max(maxCells, host.World.Navigation.PlanCellsLastFrame);
             waiting += host.World.Navigation.PlansWaiting;
         }
@@ -130,7 +155,7 @@ public static class Program
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
         double mean = times.Average();
-        if (Windows) PrintWindows(times, warmup);
+        if (Windows) PrintWindows(times, compiled, allocated, allocBefore, warmup);
         Array.Sort(times);
         double median = times[measured / 2];
         // The frames are 1/60 s of play: how many times faster than real time the median and the mean frame run.
@@ -146,6 +171,8 @@ public static class Program
             Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {nav.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
             Console.WriteLine($"  coarse pass {(nav.coarsePass ? "on" : "off")}: {nav.CoarseMapSize.areas} areas, {nav.CoarseMapSize.gaps} gaps, {nav.CellCount} cells");
         }
+        // Two programs that step the world alike end in the same state: what a cut must not change.
+        Console.WriteLine($"  state after the run: hash {StateHash.Of(host.World):x16}, catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
         Console.WriteLine($"  objects {host.World.AllObjects.Count()}, colliders {host.World.Tracking.Colliders.Count}, agents {host.World.Tracking.Agents.Count}");
     }
 

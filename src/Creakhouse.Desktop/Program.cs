@@ -38,6 +38,9 @@ public static class Program
         // The fonts are looked for while the world is built and the window opens.
         FontLocator.StartLooking(held);
         var cache = DesktopHost.OpenCache(held);
+        // A player's run reads the game's settings beside the display check (a recorded or
+        // replayed one runs on the defaults).
+        var settings = options.Replay == null && options.Record == null && !options.Bench ? Task.Run(() => GameSettings.Load(held)) : null;
         var rememberedRenderer = Task.Run(() => DesktopHost.RememberedRenderer(cache));
         DesktopDeviceSettings? playerDevice = options.Replay == null && !options.Bench ? DesktopHost.LoadDeviceSettings(held) : null;
         string? knownRenderer = rememberedRenderer.GetAwaiter().GetResult();
@@ -85,7 +88,7 @@ public static class Program
         using var host = new DesktopHost(options, log, device) { Session = session, ChoosesClutter = false };
         var windowReady = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         bool? clutter = host.ClutterBeforeWindow(knownRenderer);
-        var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task, clutter));
+        var start = Task.Run(() => StartWorld(options, log, session, device, saveFolder, cache, host, windowReady.Task, clutter, settings));
         if (!host.OpenWindowFirst(cache, knownRenderer: knownRenderer))
         {
             windowReady.SetResult(false);
@@ -127,10 +130,12 @@ public static class Program
     /// window. An unknown scene is the problem, and nothing is booted.
     /// </summary>
     static (World? World, string? Scene, string? Problem) StartWorld(DesktopOptions options, ConsoleLog log, RunSession? session,
-        DesktopDeviceSettings device, string? saveFolder, BuildCache cache, DesktopHost host, Task<bool> windowReady, bool? clutterGuess)
+        DesktopDeviceSettings device, string? saveFolder, BuildCache cache, DesktopHost host, Task<bool> windowReady, bool? clutterGuess,
+        Task<GameSettings>? settings)
     {
         World? world = null;
-        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache);
+        world = DesktopHost.BuildWorld(log, () => world?.RequestQuit(), device, options, session != null ? (session.Clock, saveFolder!) : null, cache,
+            settings?.GetAwaiter().GetResult());
         StartupTrace.Mark("world-built");
         var scene = DesktopHost.ChooseScene(world, options.Scene, log, out var error);
         if (scene == null) return (world, null, error);

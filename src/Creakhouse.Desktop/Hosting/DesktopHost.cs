@@ -64,10 +64,11 @@ public sealed class DesktopHost : IDisposable
     /// <param name="run">For a recorded or replayed run: the clock that the frames advance, the save folder
     /// to use, and no online services (no advert server, no connectivity check), so the run depends on
     /// its input alone.</param>
+    /// <param name="settings">The game's settings when the caller has read them already (a player's run only).</param>
     public static World BuildWorld(ILog log, Action quit, DesktopDeviceSettings? device = null, DesktopOptions? demo = null,
-        (IClock clock, string saveFolder)? run = null, BuildCache? cache = null)
+        (IClock clock, string saveFolder)? run = null, BuildCache? cache = null, GameSettings? settings = null)
     {
-        var settings = run != null ? new GameSettings() : GameSettings.Load(log);
+        settings = run != null ? new GameSettings() : settings ?? GameSettings.Load(log);
         device ??= LoadDeviceSettings(log);
         if (demo?.AskPush == true) device.HoldAnswersInMemory();
         var services = new Services
@@ -218,9 +219,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// A full, compacting collection of the managed heap, large objects included: called once a
-    /// scene is built and once its pictures are on the card, so that the garbage of loading (the
-    /// pictures' pixels, the builders' lists) is handed back at once instead of being carried
-    /// into play until the collector happens to come round to it.
+    /// scene is built, once its pictures are on the card and once it is on screen, so that the
+    /// garbage of loading (the pictures' pixels, the builders' lists) is handed back at once
+    /// instead of being carried into play until the collector happens to come round to it.
     /// </summary>
     public static void CollectLoadGarbage()
     {
@@ -346,11 +347,13 @@ public sealed class DesktopHost : IDisposable
             if (!Step(dt, lastFrame ? _options.Screenshot : null, out bool shotOk)) return 1;
             if (frames == 0)
             {
-                CollectLoadGarbage();
                 StartupTrace.Mark("scene-frame");
                 // Without a loading screen before it, the scene's first frame is the game's first.
                 if (_loadingFrames == 0) StartupBench.ReportFirstFrame();
                 StartupBench.ReportSceneFrame();
+                // What the first frame left (the merged geometry's lists) goes once it is on
+                // screen, rather than holding the picture back.
+                CollectLoadGarbage();
             }
             frames++;
             // Once, after half a minute of play: how fast the machine draws the game (a slow,
@@ -423,6 +426,7 @@ public sealed class DesktopHost : IDisposable
             Icons.TryDraw("crosshair", new Rectangle(w / 2f - 9, h / 2f - 9, 18, 18), new Raylib_cs.Color(255, 255, 255, 200));
         if (screenshot != null) screenshotOk = SaveScreenshot(screenshot);
         Raylib.EndDrawing();
+        if (first) StartupTrace.Mark("frame-swapped");
         return true;
     }
 

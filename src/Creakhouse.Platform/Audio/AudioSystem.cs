@@ -86,18 +86,33 @@ public sealed class AudioSystem : IDisposable
         return (vol / MathF.Max(MasterVolume, 1e-6f), pan);
     }
 
+    /// <summary>Where the ears are (the camera drawn with) and which way is their right; false without a camera.</summary>
+    bool Listener(out Vector3 position, out Vector3 right)
+    {
+        var cam = _world.RenderingCamera;
+        if (cam == null) { position = right = default; return false; }
+        var lt = cam.transform;
+        position = lt.position;
+        right = lt.right;
+        return true;
+    }
+
     void Compute(ref Voice v, out float volume, out float pan)
+    {
+        if (v.SpatialBlend > 0f && Listener(out var ear, out var right)) Compute(ref v, true, ear, right, out volume, out pan);
+        else Compute(ref v, false, default, default, out volume, out pan);
+    }
+
+    void Compute(ref Voice v, bool heard, Vector3 ear, Vector3 right, out float volume, out float pan)
     {
         float vol = Paused ? 0f : v.Volume * MasterVolume;
         if (v.Source != null && v.Source.mute) vol = 0f;
         pan = 0f;
         if (v.SpatialBlend > 0f)
         {
-            var cam = _world.RenderingCamera;
-            if (cam != null)
+            if (heard)
             {
-                var lt = cam.transform;
-                Vector3 d = v.Position - lt.position;
+                Vector3 d = v.Position - ear;
                 float dist = d.Length();
                 float att;
                 if (dist <= v.MinDistance) att = 1f;
@@ -109,7 +124,7 @@ public sealed class AudioSystem : IDisposable
                     float fade = 1f - MathX.InverseLerp(v.MinDistance, v.MaxDistance, dist);
                     att *= MathF.Sqrt(fade);
                 }
-                float p = dist > 1e-3f ? Vector3.Dot(d / dist, lt.right) : 0f;
+                float p = dist > 1e-3f ? Vector3.Dot(d / dist, right) : 0f;
                 vol *= MathX.LerpUnclamped(1f, att, v.SpatialBlend);
                 pan = p * v.SpatialBlend;
             }
@@ -120,6 +135,9 @@ public sealed class AudioSystem : IDisposable
     internal void EndFrame()
     {
         double now = _world.Time.timeAsDouble;
+        // The ears are found once for all voices: nothing moves while the voices are set.
+        bool heard = false, looked = false;
+        Vector3 ear = default, right = default;
         for (int i = 0; i < _count; i++)
         {
             ref var v = ref _voices[i];
@@ -132,7 +150,12 @@ public sealed class AudioSystem : IDisposable
                 if (v.Source.VoiceId == i) v.Volume = v.Source.volume;
             }
             if (!v.Loop && now >= v.EndsAt) { StopVoice(i); continue; }
-            Compute(ref v, out float vol, out float pan);
+            if (v.SpatialBlend > 0f && !looked)
+            {
+                looked = true;
+                heard = Listener(out ear, out right);
+            }
+            Compute(ref v, heard, ear, right, out float vol, out float pan);
             Device.Update(i, vol, pan);
         }
     }

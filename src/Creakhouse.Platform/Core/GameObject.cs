@@ -17,7 +17,7 @@ public sealed class GameObject
         Id = Interlocked.Increment(ref _nextId);
         transform = new Transform(this);
         World = world;
-        world?.AddRoot(this);
+        world?.AddNewRoot(this);
         world?.Register(this);
     }
 

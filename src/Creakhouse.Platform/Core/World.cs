@@ -166,7 +166,14 @@ public sealed class World : IDisposable
     }
     internal void Unregister(GameObject go) => _deadObjects++;
     internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    /// <summary>A new object, in no list yet, at the end of the roots (a scene's build makes thousands: no search for it).</summary>
+    internal void AddNewRoot(GameObject go) => _roots.Add(go);
+    /// <summary>Takes an object out of the roots, looked for from the end: one just made and put under a parent is found at once.</summary>
+    internal void RemoveRoot(GameObject go)
+    {
+        int i = _roots.LastIndexOf(go);
+        if (i >= 0) _roots.RemoveAt(i);
+    }
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
     internal void SetRootIndex(GameObject go, int index)
     {

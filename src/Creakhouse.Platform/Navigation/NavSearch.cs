@@ -97,6 +97,9 @@ internal sealed unsafe class NavSearch
 
     public NavSearch(NavGrid g) : this(g, pack: true) { }
 
+    /// <summary>A search over a grid with landmark distances built before for it (from the cache): its records laid out once, with them.</summary>
+    public NavSearch(NavGrid g, float[] landmarks, int landmarkCount) : this(g, pack: false) => UseLandmarks(landmarks, landmarkCount);
+
     NavSearch(NavGrid g, bool pack, NavAreas? areas = null)
     {
         _g = g;

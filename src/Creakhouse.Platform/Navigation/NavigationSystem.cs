@@ -153,8 +153,7 @@ public sealed class NavigationSystem : IWorldSystem
         if (NavGridCache.TryGet(key, cache, log, out var cached, out var table, out int tableCount, out var source))
         {
             _grid = cached;
-            _search = new NavSearch(_grid) { OpenableCost = cost, CoarsePass = _coarsePass };
-            _search.UseLandmarks(table, tableCount);
+            _search = new NavSearch(_grid, table, tableCount) { OpenableCost = cost, CoarsePass = _coarsePass };
             LastBakeSource = source;
         }
         else

@@ -201,12 +201,51 @@ public sealed partial class PhysicsWorld
     static bool Touch(JVector min, JVector max, in JBoundingBox box)
         => min.X <= box.Max.X && max.X >= box.Min.X && min.Y <= box.Max.Y && max.Y >= box.Min.Y && min.Z <= box.Max.Z && max.Z >= box.Min.Z;
 
-    static bool Overlaps(ColliderEntry a, ColliderEntry b)
+    /// <summary>The last exact overlap test of a pair, with everything it was made of.</summary>
+    struct OverlapTest
+    {
+        public RigidBodyShape A, B;
+        public JVector PositionA, PositionB;
+        public JQuaternion OrientationA, OrientationB;
+        public bool Result;
+    }
+
+    // A walker standing in a room's trigger volume is tested against it every step; while the
+    // two shapes are the same and neither has moved by a bit, the answer is the one before.
+    readonly Dictionary<long, OverlapTest> _overlapTests = new(64);
+    int _overlapTestsShapes = -1;
+
+    bool Overlaps(ColliderEntry a, ColliderEntry b)
     {
         var ja = a.JBody!; var jb = b.JBody!;
         var sa = a.Shape!; var sb = b.Shape!;
-        return NarrowPhase.Overlap(sa, sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
+        if (_overlapTestsShapes != _shapesVersion)
+        {
+            _overlapTestsShapes = _shapesVersion;
+            _overlapTests.Clear();
+        }
+        long key = PairKey(a.Id, b.Id);
+        ref var t = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_overlapTests, key, out bool seen);
+        if (seen && t.A == sa && t.B == sb && Same(t.PositionA, ja.Position) && Same(t.PositionB, jb.Position)
+            && Same(t.OrientationA, ja.Orientation) && Same(t.OrientationB, jb.Orientation))
+            return t.Result;
+        t.A = sa; t.B = sb;
+        t.PositionA = ja.Position; t.PositionB = jb.Position;
+        t.OrientationA = ja.Orientation; t.OrientationB = jb.Orientation;
+        t.Result = NarrowPhase.Overlap(sa, sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position);
+        return t.Result;
     }
+
+    static bool Same(in JVector a, in JVector b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(in JQuaternion a, in JQuaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // ---------------------------------------------------------------- telling the behaviours
 

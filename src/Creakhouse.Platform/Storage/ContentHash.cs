@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Creakhouse.Platform;
 
@@ -22,12 +24,15 @@ public static class ContentHash
         if (into.Length < Size) throw new ArgumentException($"The hash needs {Size} bytes.", nameof(into));
         ulong a = P1 ^ 0x2545F4914F6CDD1DUL, b = P2 ^ 0x5851F42D4C957F2DUL, c = P3 ^ 0x14057B7EF767814FUL, d = P4 ^ 0x1B873593CC9E2D51UL;
         int i = 0;
+        // The words are read straight from the bytes: the loop runs over tens of MiB when a baked
+        // grid is checked, often before the runtime has compiled it again with its helpers inlined.
+        ref byte at = ref MemoryMarshal.GetReference(data);
         for (; i + 32 <= data.Length; i += 32)
         {
-            a = Round(a, BinaryPrimitives.ReadUInt64LittleEndian(data[i..]));
-            b = Round(b, BinaryPrimitives.ReadUInt64LittleEndian(data[(i + 8)..]));
-            c = Round(c, BinaryPrimitives.ReadUInt64LittleEndian(data[(i + 16)..]));
-            d = Round(d, BinaryPrimitives.ReadUInt64LittleEndian(data[(i + 24)..]));
+            a = Round(a, Word(ref at, i));
+            b = Round(b, Word(ref at, i + 8));
+            c = Round(c, Word(ref at, i + 16));
+            d = Round(d, Word(ref at, i + 24));
         }
         // The tail, up to 31 bytes: whole words, then the last bytes, each into the next lane.
         int lane = 0;
@@ -63,6 +68,14 @@ public static class ContentHash
         return Convert.ToHexStringLower(h[..Math.Clamp(bytes, 1, Size)]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong Word(ref byte data, int offset)
+    {
+        ulong w = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref data, offset));
+        return BitConverter.IsLittleEndian ? w : BinaryPrimitives.ReverseEndianness(w);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ulong Round(ulong acc, ulong word) => BitOperations.RotateLeft(acc + word * P2, 31) * P1;
 
     static void Feed(ref ulong a, ref ulong b, ref ulong c, ref ulong d, int lane, ulong word)

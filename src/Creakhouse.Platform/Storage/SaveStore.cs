@@ -136,6 +136,19 @@ public sealed class SaveStore
         string path = PathOf(root);
         Directory.CreateDirectory(Folder);
         ClearWay(path);
-        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true }), BeforeReplace);
+        AtomicFile.Write(path, Indented(obj), BeforeReplace);
+    }
+
+    /// <summary>
+    /// The object as indented JSON, written by the node itself: the same text the serializer
+    /// gives, without setting up the serializer's type information (the first save of a run,
+    /// made while the chapter is built, paid for that).
+    /// </summary>
+    internal static byte[] Indented(JsonObject obj)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            obj.WriteTo(writer);
+        return buffer.WrittenSpan.ToArray();
     }
 }

@@ -33,11 +33,15 @@ public static class Faces
     public static Look GrandpaLook { get; } = new(0.104f, 0.134f, 0.118f, new Color(0.74f, 0.63f, 0.53f), new Color(0.32f, 0.13f, 0.12f),
         Sockets: 1.4f, Brow: 1.35f, Nose: 1.2f, Gaunt: 1.5f, Mouth: 1.25f, Wrinkles: 1.2f, Chin: 0.9f, Stubble: 1f, Jowls: 0.4f, Bald: 1f);
 
-    public static Mesh Granny { get; } = Head("grannyHead", GrannyLook);
-    public static Mesh Grandpa { get; } = Head("grandpaHead", GrandpaLook);
+    public static Mesh Granny { get; } = Stored("grannyHead", GrannyLook);
+    public static Mesh Grandpa { get; } = Stored("grandpaHead", GrandpaLook);
     /// <summary>The same heads with fewer faces, for the cheapest graphics.</summary>
-    public static Mesh GrannyCoarse { get; } = Head("grannyHeadCoarse", GrannyLook, 32, 26);
-    public static Mesh GrandpaCoarse { get; } = Head("grandpaHeadCoarse", GrandpaLook, 32, 26);
+    public static Mesh GrannyCoarse { get; } = Stored("grannyHeadCoarse", GrannyLook, 32, 26);
+    public static Mesh GrandpaCoarse { get; } = Stored("grandpaHeadCoarse", GrandpaLook, 32, 26);
+
+    /// <summary>A head as <see cref="Head"/> shapes it, kept across runs in the world's build cache.</summary>
+    static Mesh Stored(string name, Look k, int around = 56, int down = 44)
+        => MeshStore.Get(World.CurrentOrNull?.Services.Cache, $"{name}|{around}x{down}", typeof(Faces), () => Head(name, k, around, down));
 
     /// <summary>
     /// The skin's fine detail, drawn over the heads (whose vertex colours carry the broad shading):

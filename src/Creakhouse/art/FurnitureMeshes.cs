@@ -19,11 +19,13 @@ public static partial class FurnitureMeshes
     static readonly Dictionary<string, Mesh> Made = new(StringComparer.Ordinal);
     static readonly object Gate = new();
 
+    // Once made in a run, a piece's mesh is shared; across runs it is kept in the world's build
+    // cache, so that the house's build reads its furniture instead of shaping it again.
     static Mesh Cached(string key, Func<Mesh> make)
     {
         lock (Gate)
         {
-            if (!Made.TryGetValue(key, out var m)) Made[key] = m = make();
+            if (!Made.TryGetValue(key, out var m)) Made[key] = m = MeshStore.Get(World.CurrentOrNull?.Services.Cache, key, typeof(FurnitureMeshes), make);
             return m;
         }
     }

@@ -55,12 +55,14 @@ public static class DropPlace
         for (int i = 0; i <= Steps; i++)
         {
             Vector3 c = Vector3.Lerp(start, feet, i / (float)Steps);
-            if (Rests(c, eye, body, level, reach, low, out var rest)) return rest;
+            if (Rests(c, eye, body, level, reach, low, high, out var rest)) return rest;
         }
+        // Behind is away from where the hand aimed (a wall right in front may have stopped the aim at the body itself).
         Vector3 back = new(body.X - (start.X - body.X), start.Y, body.Z - (start.Z - body.Z));
-        Vector3 flat = new(back.X - body.X, 0f, back.Z - body.Z);
+        Vector3 flat = new(body.X - aim.X, 0f, body.Z - aim.Z);
+        if (flat.LengthSquared() <= 1e-6f) flat = new(back.X - body.X, 0f, back.Z - body.Z);
         if (flat.LengthSquared() > 1e-6f) back = feet + Vector3.Normalize(flat) * (BodyRadius + reach + Gap);
-        if (Rests(back, eye, body, level, reach, low, out var behind)) return behind;
+        if (Rests(back, eye, body, level, reach, low, high, out var behind)) return behind;
         if (Physics.Raycast(p, -Vector3.UnitY, out var floor, FloorSearch)) p.Y = floor.point.Y - low.Y + 0.005f;
         return p;
     }
@@ -69,8 +71,26 @@ public static class DropPlace
     /// <summary>The player's body radius and a little: a dropped thing never lies wholly under the player's own feet.</summary>
     const float BodyRadius = 0.45f;
 
+    /// <summary>
+    /// Whether a thing aimed at <paramref name="c"/> comes to rest on level ground in view of the eye,
+    /// its whole length clear of walls: a long thing whose end would reach into one is first moved
+    /// back from it along the ground, then tried there.
+    /// </summary>
+    static bool Rests(Vector3 c, Vector3 eye, Vector3 body, float level, float reach, Vector3 low, Vector3 high, out Vector3 rest)
+    {
+        rest = c;
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            if (!Lies(rest, eye, body, level, reach, low, out rest)) return false;
+            var push = Clearance(rest, low, high);
+            if (push == Vector3.Zero) return true;
+            rest += push;
+        }
+        return false;
+    }
+
     /// <summary>Whether a thing aimed at <paramref name="c"/> comes to rest on level ground in view of the eye.</summary>
-    static bool Rests(Vector3 c, Vector3 eye, Vector3 body, float level, float reach, Vector3 low, out Vector3 rest)
+    static bool Lies(Vector3 c, Vector3 eye, Vector3 body, float level, float reach, Vector3 low, out Vector3 rest)
     {
         rest = c;
         float side = new Vector2(c.X - body.X, c.Z - body.Z).Length();
@@ -83,6 +103,40 @@ public static class DropPlace
         float length = way.Length();
         if (length < 1e-4f) return true;
         return !Physics.Raycast(eye, way / length, out var block, length - 0.02f) || block.distance >= length - 0.05f;
+    }
+
+    /// <summary>
+    /// How far the thing lying at <paramref name="rest"/> must move along the ground to keep clear of
+    /// walls all along its length (zero when it does): from its pivot, which the eye sees, out to each
+    /// end of its extent at half its height, nothing solid but the player's own body. A paddle put
+    /// down against a fence would otherwise lie with its blade through it, out of reach on the far side.
+    /// </summary>
+    static Vector3 Clearance(Vector3 rest, Vector3 low, Vector3 high)
+    {
+        Vector3 from = new(rest.X, rest.Y + (low.Y + high.Y) * 0.5f, rest.Z);
+        float east = Short(from, Vector3.UnitX, high.X), west = Short(from, -Vector3.UnitX, -low.X);
+        float north = Short(from, Vector3.UnitZ, high.Z), south = Short(from, -Vector3.UnitZ, -low.Z);
+        return new Vector3(west - east, 0f, south - north);
+    }
+
+    /// <summary>How much of the thing's extent (and the gap kept) from <paramref name="from"/> along <paramref name="dir"/> lies in a wall.</summary>
+    static float Short(Vector3 from, Vector3 dir, float extent)
+    {
+        float want = extent + Gap, gone = 0f;
+        for (int i = 0; i < 3 && gone < want; i++)
+        {
+            if (!Physics.Raycast(from, dir, out var hit, want - gone, layerMask: ~(1 << ClickToTake.LooseLayer))) return 0f;
+            // The player's own body stands in the way of nothing (the thing lies at the feet, where a
+            // tap still takes it): on from where the way leaves the body's upright capsule.
+            if (hit.collider is not CharacterController cc) return want - gone - hit.distance;
+            var (min, max) = cc.bounds;
+            Vector2 o = new(from.X - (min.X + max.X) * 0.5f, from.Z - (min.Z + max.Z) * 0.5f), d = new(dir.X, dir.Z);
+            float along = -Vector2.Dot(o, d), r = cc.radius, miss = (o + d * along).LengthSquared();
+            float on = MathF.Max(hit.distance, along + MathF.Sqrt(MathF.Max(r * r - miss, 0f))) + 0.01f;
+            from += dir * on;
+            gone += on;
+        }
+        return 0f;
     }
 
     /// <summary>How far the item's colliders reach below/left/behind (low) and above/right/ahead (high) of its position.</summary>

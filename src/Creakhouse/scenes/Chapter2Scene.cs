@@ -86,6 +86,7 @@ public static class Chapter2Scene
         Lamp("lampToolShed", new(ToolDoor.Middle.X + 1.1f, 2.6f, ToolZ1 + 0.3f), warm, 0.9f, 7f);
         Lamp("lampWoodshed", new(-102.4f, 2.1f, -99f), warm, 0.55f, 6f);
         Lamp("lampHedgeGap", HedgeGapLamp, warm, 0.9f, 8f);
+        Lamp("lampHedgeMiddleGap", HedgeMiddleGapLamp, warm, 0.8f, 7f);
         // Over the far places of the scattered things: the back of the house by the hedge and the
         // south fence behind the tool shed.
         Lamp("lampHouseNorth", new(-75.5f, 2.6f, HouseLayout.North + 0.3f), warm, 0.8f, 8f);

@@ -118,14 +118,20 @@ public static class YardLayout
     public const float HedgeHeight = 3.6f;
     /// <summary>
     /// The hedge across the west of the yard, along the house's south wall past its corner to near the
-    /// woodshed, with the way through by the woodshed: it keeps the grandmother's round south of
+    /// woodshed, with a way through by the woodshed and another halfway along: it keeps the grandmother's round south of
     /// the house (the campfire, the porch, the gap in the south hedge) from seeing all the way to
     /// the barn, the pole and the gate.
     /// </summary>
     public const float CrossHedgeX0 = -97f, CrossHedgeX1 = HouseLayout.West + 3f, CrossHedgeZ0 = HouseLayout.South - 1f, CrossHedgeZ1 = HouseLayout.South, CrossHedgeHeight = 2.8f;
-    /// <summary>The lamp over the way through the cross hedge, by its west end: the way reads from both sides at night.</summary>
+    /// <summary>
+    /// The second way through the cross hedge, halfway along it, between the two crates: a player
+    /// with the grandmother at the woodshed's way has another one 6 m further east, and the other way round.
+    /// </summary>
+    public const float CrossHedgeGapX0 = -93.4f, CrossHedgeGapX1 = -90.8f;
+    /// <summary>The lamps over the ways through the cross hedge, by the west end and by the middle way's east side: both read from either side at night.</summary>
     public const float HedgeGapLampHeight = 2.6f;
     public static readonly Vector3 HedgeGapLamp = new(CrossHedgeX0 - 0.5f, HedgeGapLampHeight, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f);
+    public static readonly Vector3 HedgeMiddleGapLamp = new(CrossHedgeGapX1 - 0.5f, HedgeGapLampHeight, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f);
 
     // ---- the old couple and the dog ----
     public static readonly Vector3 GrandMaStart = new(-58f, Ground, -95f);

@@ -293,16 +293,22 @@ internal static class YardShell
             for (float z = z0 + 0.6f; z < z1; z += 1.4f)
                 new GameObject("hedgeTuft").Under(r).At((HedgeX0 + HedgeX1) * 0.5f, HedgeHeight - 0.1f, z).Scaled(1.3f, 0.8f, 1.6f).Mesh(PrimitiveType.Sphere, m.Hedge).Static();
         }
-        // Across the west of the yard, the way through by the woodshed.
-        Block(r, "hedgeCross", CrossHedgeX0, 0f, CrossHedgeZ0, CrossHedgeX1, CrossHedgeHeight, CrossHedgeZ1, m.Hedge);
-        for (float x = CrossHedgeX0 + 0.6f; x < CrossHedgeX1; x += 1.4f)
-            new GameObject("hedgeTuft").Under(r).At(x, CrossHedgeHeight - 0.1f, (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f).Scaled(1.6f, 0.8f, 1.3f).Mesh(PrimitiveType.Sphere, m.Hedge).Static();
-        // The lamp over the way through hangs from a post set in the hedge's end (inside its
-        // leaves, so it stands in nobody's way).
-        float postX = CrossHedgeX0 + 0.15f, midZ = (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f;
-        new GameObject("hedgeGapPost").Under(r).At(postX, HedgeGapLampHeight * 0.5f + 0.2f, midZ).Scaled(0.12f, HedgeGapLampHeight * 0.5f + 0.2f, 0.12f)
-            .Mesh(PrimitiveType.Cylinder, m.H.DarkWood).Static();
-        Block(r, "hedgeGapArm", HedgeGapLamp.X - 0.05f, HedgeGapLampHeight + 0.34f, midZ - 0.04f, postX, HedgeGapLampHeight + 0.42f, midZ + 0.04f, m.H.DarkWood, collide: false);
+        // Across the west of the yard, in two lengths: a way through by the woodshed and one halfway along.
+        float midZ = (CrossHedgeZ0 + CrossHedgeZ1) * 0.5f;
+        foreach (var (x0, x1) in new[] { (CrossHedgeX0, CrossHedgeGapX0), (CrossHedgeGapX1, CrossHedgeX1) })
+        {
+            Block(r, "hedgeCross", x0, 0f, CrossHedgeZ0, x1, CrossHedgeHeight, CrossHedgeZ1, m.Hedge);
+            for (float x = x0 + 0.6f; x < x1; x += 1.4f)
+                new GameObject("hedgeTuft").Under(r).At(x, CrossHedgeHeight - 0.1f, midZ).Scaled(1.6f, 0.8f, 1.3f).Mesh(PrimitiveType.Sphere, m.Hedge).Static();
+        }
+        // The lamps over the ways through hang from posts set in the hedge's ends (inside its
+        // leaves, so they stand in nobody's way).
+        foreach (var (postX, lampX) in new[] { (CrossHedgeX0 + 0.15f, HedgeGapLamp.X), (CrossHedgeGapX1 + 0.15f, HedgeMiddleGapLamp.X) })
+        {
+            new GameObject("hedgeGapPost").Under(r).At(postX, HedgeGapLampHeight * 0.5f + 0.2f, midZ).Scaled(0.12f, HedgeGapLampHeight * 0.5f + 0.2f, 0.12f)
+                .Mesh(PrimitiveType.Cylinder, m.H.DarkWood).Static();
+            Block(r, "hedgeGapArm", lampX - 0.05f, HedgeGapLampHeight + 0.34f, midZ - 0.04f, postX, HedgeGapLampHeight + 0.42f, midZ + 0.04f, m.H.DarkWood, collide: false);
+        }
     }
 
     static void Outhouse(Transform r, Mats m)
@@ -461,7 +467,7 @@ internal static class YardShell
     static readonly (float x, float z, float s)[] TreeSpots =
     {
         // In the yard.
-        (-93.5f, -91f, 1f), (-104.2f, -106.5f, 1.1f), (-100f, -104f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
+        (-93.5f, -91f, 1f), (-104.2f, -106.5f, 1.1f), (-103.2f, -103.6f, 0.9f), (-88f, -116f, 1f), (-74f, -114f, 1.2f),
         (-55f, -113f, 1f), (-55f, -95f, 0.9f), (-70f, -72f, 1f), (-88.8f, -69.8f, 1.1f), (-104f, -70.5f, 0.9f),
         (-56f, -72f, 1f),
         // In the meadow.

@@ -50,6 +50,43 @@ public class YardDropTests
         Assert.Equal("Screwdriver", VariblesGlobal.SelectObject);
     }
 
+    public static TheoryData<string, Vector3, float> FencePlaces => new()
+    {
+        // Where the player stands (feet) and the heading: the paddle lies as it does in the loft,
+        // its blade to the north, so against the north fence it would reach through it.
+        { "facing the north fence", new Vector3(-89.4f, Ground, YardNorth - 0.45f), 0f },
+        { "walking west along the north fence", new Vector3(-88.5f, Ground, YardNorth - 0.4f), -90f },
+        { "facing the locked gate", new Vector3(Gate.Middle.X, Ground, YardNorth - 0.45f), 0f },
+        { "facing the south fence, the blade towards the body", new Vector3(-80f, Ground, YardSouth + 0.45f), 180f },
+        { "walking north along the east fence", new Vector3(YardEast - 0.45f, Ground, -100f), 0f },
+    };
+
+    /// <summary>
+    /// A long thing put down against a fence lies wholly on the player's side of it: not the end
+    /// the hand lets go of alone, the whole blade; and a tap takes it again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FencePlaces))]
+    public void The_paddle_put_down_against_a_fence_lies_wholly_inside_it(string where, Vector3 feet, float heading)
+    {
+        using var host = YardPlaythroughTests.Yard(5);
+        var me = new ChapterPlayer(host);
+        YardPlaythroughTests.Stand(host, me, feet, heading);
+        VariblesGlobal.SelectObject = "canoePaddle";
+        host.Step(3);
+        host.PressButton(ClickToTake.DropButtonName);
+        host.Step(3);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        var paddle = host.Get("gm_canoe_paddle");
+        var (min, max) = paddle.GetComponent<Collider>()!.bounds;
+        const float fence = 0.05f;
+        Assert.True(min.X >= YardWest && max.X <= YardEast && min.Z >= YardSouth && max.Z <= YardNorth - fence,
+            $"{where}: the paddle reaches through the fence, {min}..{max}");
+
+        me.TapAt(paddle, (min + max) * 0.5f);
+        Assert.Equal("canoePaddle", VariblesGlobal.SelectObject);
+    }
+
     /// <summary>A thing put down in a doorway does not shut it: the body walks through what lies about.</summary>
     [Fact]
     public void The_paddle_put_down_in_the_barn_door_does_not_shut_the_way()

@@ -20,9 +20,11 @@ public class YardWaysTests
         { "the gap in the south hedge", new Vector3(HedgeX0 - 1.5f, Ground, (YardSouth + HedgeZ0) * 0.5f), 90f },
         { "the woodshed's open side", new Vector3(SpawnPoint.X, Ground, SpawnPoint.Z), 0f },
         { "onto the jetty", new Vector3(BankX - 2f, Ground, (JettyZ0 + JettyZ1) * 0.5f), 90f },
-        // The way through the cross hedge by the woodshed, which a player running from the grandmother takes in the dark.
+        // The ways through the cross hedge, which a player running from the grandmother takes in the dark.
         { "the way through the cross hedge, from the barn's side", new Vector3(-98.7f, Ground, CrossHedgeZ1 + 2f), 180f },
         { "the way through the cross hedge, from the campfire's side", new Vector3(-98.7f, Ground, CrossHedgeZ0 - 2f), 0f },
+        { "the middle way through the cross hedge, from the barn's side", new Vector3((CrossHedgeGapX0 + CrossHedgeGapX1) * 0.5f, Ground, CrossHedgeZ1 + 2f), 180f },
+        { "the middle way through the cross hedge, from the campfire's side", new Vector3((CrossHedgeGapX0 + CrossHedgeGapX1) * 0.5f, Ground, CrossHedgeZ0 - 2f), 0f },
     };
 
     [Theory]

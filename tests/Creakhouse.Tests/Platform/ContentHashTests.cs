@@ -13,6 +13,21 @@ public sealed class ContentHashTests
         return b;
     }
 
+    /// <summary>
+    /// Entries already in players' cache folders are named and checked by these values: a change
+    /// of how the hash is worked out must not change what it gives.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "e9e9256adf280d7d9f91514df0b54135870854a6add4a8804717f3967d30fd93")]
+    [InlineData(5, "bd8d29ceedfe96d3e6c5a18dd2f9662aec7bd0ccd6b059dc8884a5a9f34e86ce")]
+    [InlineData(32, "4ab045b84a49c0877594b0b666907c4e2e1d277cc01114cd9a4c260d9c98ae5c")]
+    [InlineData(100, "bfce63944cbe1cb048ac6116e8bf7d878c6a1a14cba62af66a438e2d322feefb")]
+    [InlineData(4099, "0154d67dd32fe8dc4f25a543dfce496197f7d13d1e02fb2e2f78ed930e9a9ff3")]
+    public void The_hash_of_known_bytes_stays_the_same(int length, string hex)
+    {
+        Assert.Equal(hex, Convert.ToHexStringLower(ContentHash.Of(Bytes(length))));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]

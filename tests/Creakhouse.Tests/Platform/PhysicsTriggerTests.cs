@@ -75,6 +75,35 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "enter zone" }, walker.Events);
     }
 
+    /// <summary>A walker that stood long in a trigger volume is told it left, however little it takes to leave.</summary>
+    [Theory]
+    [InlineData("the volume shrunk off it")]
+    [InlineData("the volume moved off it by a hair")]
+    [InlineData("the walker stepped off it by a hair")]
+    [InlineData("the volume's object switched off")]
+    public void A_walker_long_in_a_trigger_is_told_it_left(string how)
+    {
+        GameObject? zone = null;
+        using var host = Scene(_ =>
+        {
+            Walker("walker", Vector3.Zero);
+            // The volume's edge is 1 mm inside the walker's side (its radius is 0.4 m).
+            zone = Box("zone", new Vector3(0.399f + 1f, 0, 0), new Vector3(2, 3, 2), trigger: true);
+        });
+        var walker = host.Get("walker").AddComponent<ContactLog>();
+        host.Step(60);
+        Assert.Equal(new[] { "enter zone" }, walker.Events);
+        switch (how)
+        {
+            case "the volume shrunk off it": zone!.GetComponent<BoxCollider>()!.size = new Vector3(1.99f, 3, 2); break;
+            case "the volume moved off it by a hair": zone!.transform.position += new Vector3(0.002f, 0, 0); break;
+            case "the walker stepped off it by a hair": walker.GetComponent<CharacterController>()!.Move(new Vector3(-0.002f, 0, 0)); break;
+            case "the volume's object switched off": zone!.SetActive(false); break;
+        }
+        host.Step(3);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, walker.Events);
+    }
+
     [Fact]
     public void Two_still_colliders_never_report_and_a_trigger_does_not_block()
     {

@@ -213,4 +213,17 @@ public sealed class SaveStoreTests : IDisposable
         string? Env(string k) => k switch { "LC_ALL" => lcAll, "LC_MESSAGES" => lcMessages, "LANG" => lang, _ => null };
         Assert.Equal(expected, SystemLanguages.FromEnvironment(Env));
     }
+
+    /// <summary>A save is the text the serializer would write: old saves and new ones read and compare alike.</summary>
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"chapter\":2,\"done\":true,\"name\":null,\"time\":12.5e3}")]
+    [InlineData("{\"items\":[1,\"two\",[],{\"x\":-0.25}],\"nested\":{\"a\":{\"b\":{}}}}")]
+    [InlineData("{\"text\":\"quote \\\" slash \\\\ tab \\t <tag> & 'apostrophe' \\u0001\",\"ja\":\"\u304a\u3070\u3042\u3061\u3083\u3093\",\"emoji\":\"\ud83d\udd11\"}")]
+    public void A_save_is_written_as_the_serializer_writes_it(string json)
+    {
+        var obj = JsonNode.Parse(json)!.AsObject();
+        var expected = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(obj, new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(expected), System.Text.Encoding.UTF8.GetString(SaveStore.Indented(obj)));
+    }
 }
