@@ -186,12 +186,30 @@ public sealed class OcclusionBuffer
                 int f0 = _cornerFace[c], f1 = _cornerFace[c + 1], f2 = _cornerFace[c + stride], f3 = _cornerFace[c + stride + 1];
                 if ((f0 | f1 | f2 | f3) < 0) { _inv[row + x] = 0f; continue; }
                 float inv = FaceLeast(f0, x, y);
-                if (f1 != f0) inv = MathF.Min(inv, FaceLeast(f1, x, y));
-                if (f2 != f0 && f2 != f1) inv = MathF.Min(inv, FaceLeast(f2, x, y));
-                if (f3 != f0 && f3 != f1 && f3 != f2) inv = MathF.Min(inv, FaceLeast(f3, x, y));
+                if (f1 != f0 || f2 != f0 || f3 != f0)
+                {
+                    // Faces of different boxes meet here: a seam where they lie at about one
+                    // depth (pieces of a wall, a lining on its wall), else an edge in front of
+                    // something farther, with perhaps a gap between the two.
+                    float near = MidInv(f0, x, y), far = near;
+                    Widen(f1, x, y, ref near, ref far); Widen(f2, x, y, ref near, ref far); Widen(f3, x, y, ref near, ref far);
+                    if (far <= 0f || near > far * SeamDepthRatio) { _inv[row + x] = 0f; continue; }
+                    inv = MathF.Min(inv, MathF.Min(FaceLeast(f1, x, y), MathF.Min(FaceLeast(f2, x, y), FaceLeast(f3, x, y))));
+                }
                 _inv[row + x] = MathF.Max(0f, inv);
             }
         }
+    }
+
+    /// <summary>How much nearer than another one a face meeting it in a pixel may be for the two to close the pixel between them.</summary>
+    const float SeamDepthRatio = 1.1f;
+
+    float MidInv(int f, int x, int y) => _fa[f] * (x + 0.5f) + _fb[f] * (y + 0.5f) + _fc[f];
+
+    void Widen(int f, int x, int y, ref float near, ref float far)
+    {
+        float v = MidInv(f, x, y);
+        near = MathF.Max(near, v); far = MathF.Min(far, v);
     }
 
     /// <summary>The least 1/z of a face's plane over the square of pixel (x, y).</summary>

@@ -26,7 +26,8 @@ public class OcclusionBufferTests
     /// <summary>
     /// A wall 5 m ahead, 20 m wide and 8 m high (covering the view), 20 cm thick: "solid"; "hole",
     /// with a 1 m square hole at (3, 0); "pieces", solid but built of six abutting boxes cut at odd
-    /// places; "slit", with a gap 15 cm wide (between two and three pixels of the picture there) at x 3.
+    /// places; "slit", with a gap 15 cm wide (between two and three pixels of the picture there) at
+    /// x 3; "gap", a near wall whose edge is less than a pixel from a far wall's on the picture.
     /// </summary>
     static OcclusionBuffer Wall(string kind)
     {
@@ -47,6 +48,11 @@ public class OcclusionBufferTests
                 Box(o, new(0.291f, -4, 5), new(10, -0.61f, 5.2f));
                 Box(o, new(0.291f, -0.61f, 5), new(4.05f, 4, 5.2f));
                 Box(o, new(4.05f, -0.61f, 5), new(10, 4, 5.2f));
+                break;
+            case "gap":
+                // A near wall's edge and a far wall beyond it, less than a pixel apart on the picture.
+                Box(o, new(-10, -4, 5), new(2.95f, 4, 5.2f));
+                Box(o, new(12, -12, 20), new(40, 12, 20.2f));
                 break;
             case "slit":
                 Box(o, new(-10, -4, 5), new(2.925f, 4, 5.2f));
@@ -75,6 +81,9 @@ public class OcclusionBufferTests
         { "behind the seams of a wall of pieces", "pieces", new(-3, -3, 8), new(8, 3, 10), false },
         { "behind a slit a few pixels wide", "slit", new(4, -1, 7), new(8, 1, 7.5f), true },
         { "behind the wall beside the slit", "slit", new(-3, -1, 7), new(3.5f, 1, 7.5f), false },
+        { "far off between a near edge and a far wall", "gap", new(17.5f, -1, 30), new(18.2f, 1, 31), true },
+        { "far off behind the far wall", "gap", new(25, -1, 30), new(26, 1, 31), false },
+        { "far off behind the near wall", "gap", new(-3, -1, 30), new(2, 1, 31), false },
     };
 
     [Theory, MemberData(nameof(Cases))]
