@@ -91,19 +91,21 @@ public static class Program
     /// <summary>Frames stepped before measuring and frames measured; "--warmup N" and "--frames N" change them.</summary>
     static int Warmup = 600, Measured = 1800;
 
-    /// <summary>"--windows": the median of every 1,000 measured frames and the methods the runtime had compiled by then, which shows how long its compiler takes to finish the hot code.</summary>
+    /// <summary>"--windows": the median of every 1,000 measured frames, the bytes they allocated and the methods the runtime had compiled by then (which shows how long its compiler takes to finish the hot code).</summary>
     static bool Windows;
 
     const int WindowSize = 1000;
 
-    static void PrintWindows(double[] times, long[] compiled, int warmup)
+    static void PrintWindows(double[] times, long[] compiled, long[] allocated, long allocatedBefore, int warmup)
     {
         var window = new double[WindowSize];
         for (int start = 0; start + WindowSize <= times.Length; start += WindowSize)
         {
             Array.Copy(times, start, window, 0, WindowSize);
             Array.Sort(window);
-            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + WindowSize}: median {window[WindowSize / 2]:F4} ms, {compiled[start / WindowSize]} methods compiled by the runtime so far");
+            int w = start / WindowSize;
+            long bytes = allocated[w] - (w == 0 ? allocatedBefore : allocated[w - 1]);
+            Console.WriteLine($"    frames {warmup + start + 1}-{warmup + start + WindowSize}: median {window[WindowSize / 2]:F4} ms, {bytes} bytes allocated, {compiled[w]} methods compiled by the runtime so far");
         }
     }
 
@@ -129,6 +131,7 @@ public static class Program
         }
         var times = new double[measured];
         var compiled = new long[measured / WindowSize + 1];
+        var allocated = new long[measured / WindowSize + 1];
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         var sw = new Stopwatch();
@@ -140,7 +143,11 @@ public static class Program
             sw.Restart();
             host.Step();
             times[i] = sw.Elapsed.TotalMilliseconds;
-            if (Windows && i % WindowSize == WindowSize - 1) compiled[i / WindowSize] = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (Windows && i % WindowSize == WindowSize - 1)
+            {
+                compiled[i / WindowSize] = System.Runtime.JitInfo.GetCompiledMethodCount();
+                allocated[i / WindowSize] = GC.GetAllocatedBytesForCurrentThread();
+            }
             maxCells = Math.Max(maxCells, host.World.Navigation.PlanCellsLastFrame);
             waiting += host.World.Navigation.PlansWaiting;
         }
@@ -148,7 +155,7 @@ public static class Program
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         int gcs = GC.CollectionCount(0) - gcBefore;
         double mean = times.Average();
-        if (Windows) PrintWindows(times, compiled, warmup);
+        if (Windows) PrintWindows(times, compiled, allocated, allocBefore, warmup);
         Array.Sort(times);
         double median = times[measured / 2];
         // The frames are 1/60 s of play: how many times faster than real time the median and the mean frame run.
@@ -164,6 +171,8 @@ public static class Program
             Console.WriteLine($"  path search: at most {maxCells} cells in a frame (budget {nav.planBudget}), {waiting / (double)measured:F1} agents waiting on average");
             Console.WriteLine($"  coarse pass {(nav.coarsePass ? "on" : "off")}: {nav.CoarseMapSize.areas} areas, {nav.CoarseMapSize.gaps} gaps, {nav.CellCount} cells");
         }
+        // Two programs that step the world alike end in the same state: what a cut must not change.
+        Console.WriteLine($"  state after the run: hash {StateHash.Of(host.World):x16}, catches {VariblesGlobal.Death}, scene loads {host.World.Scenes.LoadCount}");
         Console.WriteLine($"  objects {host.World.AllObjects.Count()}, colliders {host.World.Tracking.Colliders.Count}, agents {host.World.Tracking.Agents.Count}");
     }
 

@@ -72,7 +72,7 @@ public sealed unsafe class GpuResources : IDisposable
         if (todo.Count == 0) return;
         var pixels = new byte[todo.Count][];
         var cache = Cache;
-        Parallel.For(0, todo.Count, i => pixels[i] = LevelsOf(todo[i], PixelsOf(todo[i], cache)));
+        Parallel.For(0, todo.Count, i => pixels[i] = LevelsOf(todo[i], cache));
         Hosting.StartupTrace.Mark("pictures-read");
         // Each picture's pixels are let go once it is on the card, so that they need not all wait for the last one.
         for (int i = 0; i < todo.Count; i++) { Upload(todo[i], pixels[i]); pixels[i] = null!; }
@@ -89,7 +89,10 @@ public sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>The picture's pixels from the cache when a good copy is there, else painted (and kept there).</summary>
-    internal static byte[] PixelsOf(Platform.Texture t, BuildCache? cache)
+    internal static byte[] PixelsOf(Platform.Texture t, BuildCache? cache) => PixelsOf(t, cache, 0);
+
+    /// <summary>As above; a picture read from the cache comes in an array with <paramref name="spare"/> bytes more after its pixels.</summary>
+    static byte[] PixelsOf(Platform.Texture t, BuildCache? cache, long spare)
     {
         int size = t.Width * t.Height * 4;
         if (t.HasPixels || size <= 0) return t.Pixels;
@@ -100,8 +103,8 @@ public sealed unsafe class GpuResources : IDisposable
             return painted;
         }
         string key = CacheKey(t);
-        var cached = cache.Read(TextureKind, key, TextureFormat);
-        if (cached != null && cached.Length == size) return cached;
+        var cached = cache.Read(TextureKind, key, TextureFormat, (int)spare);
+        if (cached != null && cached.Length == size + spare) return cached;
         var px = t.Pixels;
         t.ForgetPixels();   // the texture keeps no copy: the card holds the picture
         if (px.Length == size) cache.Write(TextureKind, key, TextureFormat, px);
@@ -112,12 +115,23 @@ public sealed unsafe class GpuResources : IDisposable
     {
         if (t == null) return White;
         if (_textures.TryGetValue(t.Key, out var tex)) return tex;
-        return Upload(t, LevelsOf(t, PixelsOf(t, Cache)));
+        return Upload(t, LevelsOf(t, Cache));
     }
 
-    /// <summary>The picture with its smaller copies (see <see cref="MipChain"/>); empty when the pixels do not fit its size.</summary>
-    static byte[] LevelsOf(Platform.Texture t, byte[] px)
-        => t.Width <= 0 || t.Height <= 0 || px.Length < t.Width * t.Height * 4 ? Array.Empty<byte>() : MipChain.Build(px, t.Width, t.Height);
+    /// <summary>
+    /// The picture with its smaller copies (see <see cref="MipChain"/>); empty when the pixels do
+    /// not fit its size. A picture from the cache is read into the array of its whole chain and
+    /// its levels made there, so that it is held once, not once more in an array left for the
+    /// collector while the pictures go to the card.
+    /// </summary>
+    internal static byte[] LevelsOf(Platform.Texture t, BuildCache? cache)
+    {
+        if (t.Width <= 0 || t.Height <= 0) return Array.Empty<byte>();
+        long size = (long)t.Width * t.Height * 4, chain = MipChain.Bytes(t.Width, t.Height);
+        var px = PixelsOf(t, cache, chain - size);
+        if (px.Length == chain) { MipChain.Build(px, t.Width, t.Height, 0, px); return px; }
+        return px.Length < size ? Array.Empty<byte>() : MipChain.Build(px, t.Width, t.Height);
+    }
 
     Texture2D Upload(Platform.Texture t, byte[] levels)
     {

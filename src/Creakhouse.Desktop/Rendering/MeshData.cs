@@ -10,11 +10,19 @@ namespace Creakhouse.Desktop.Rendering;
 /// </summary>
 public sealed class MeshData
 {
-    public readonly List<Vector3> Positions = new();
-    public readonly List<Vector3> Normals = new();
-    public readonly List<Vector2> Uvs = new();
+    public readonly List<Vector3> Positions;
+    public readonly List<Vector3> Normals;
+    public readonly List<Vector2> Uvs;
     public List<Color>? Colors;
-    public readonly List<int> Indices = new();
+    public readonly List<int> Indices;
+
+    public MeshData() : this(0, 0) { }
+
+    /// <summary>Room made at once for as many vertices and indices (merged geometry knows them beforehand: no array outgrown and left behind).</summary>
+    public MeshData(int vertices, int indices)
+    {
+        Positions = new(vertices); Normals = new(vertices); Uvs = new(vertices); Indices = new(indices);
+    }
 
     public int VertexCount => Positions.Count;
 
@@ -34,8 +42,8 @@ public sealed class MeshData
     /// <summary>A mesh in its own space, converted (for dynamic objects drawn with their transforms).</summary>
     public static MeshData FromMesh(Mesh mesh)
     {
-        var d = new MeshData();
         var v = mesh.Vertices;
+        var d = new MeshData(v.Length, mesh.Indices.Length);
         bool hasN = mesh.Normals.Length == v.Length, hasUv = mesh.Uvs.Length == v.Length;
         bool hasC = mesh.Colors != null && mesh.Colors.Length == v.Length;
         if (hasC) d.Colors = new List<Color>(v.Length);

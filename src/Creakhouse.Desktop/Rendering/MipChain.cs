@@ -39,25 +39,44 @@ public static class MipChain
     {
         if (width <= 0 || height <= 0 || pixels.Length < width * height * 4) throw new ArgumentException("The pixels do not fit the size given.");
         var chain = GC.AllocateUninitializedArray<byte>((int)Bytes(width, height));
-        Buffer.BlockCopy(pixels, 0, chain, 0, width * height * 4);
-        int src = 0, w = width, h = height;
-        while (w > 1 || h > 1)
+        Build(pixels, width, height, 0, chain);
+        return chain;
+    }
+
+    /// <summary>
+    /// The levels from <paramref name="first"/> on (0: the picture itself first), one after the
+    /// other into <paramref name="into"/> (<see cref="Bytes"/> of them long): the same levels as
+    /// the whole chain holds there, without keeping the larger ones that are not wanted.
+    /// </summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, int first, Span<byte> into)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height * 4) throw new ArgumentException("The pixels do not fit the size given.");
+        int levels = LevelCount(width, height);
+        first = Math.Clamp(first, 0, levels - 1);
+        if (into.Length < Bytes(width, height, first)) throw new ArgumentException("The levels do not fit the space given.");
+        // The levels above the first wanted one are made on the way down, in a scratch array.
+        byte[]? scratch = first > 1 ? new byte[Bytes(width, height, 1) - Bytes(width, height, first)] : null;
+        int outAt = 0, scratchAt = 0;
+        if (first == 0) { pixels[..(width * height * 4)].CopyTo(into); outAt = width * height * 4; }
+        ReadOnlySpan<byte> src = pixels;
+        int w = width, h = height;
+        for (int level = 1; level < levels; level++)
         {
-            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int dst = src + w * h * 4;
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), size = nw * nh * 4;
+            Span<byte> dst = level >= first ? into.Slice(outAt, size) : scratch.AsSpan(scratchAt, size);
             for (int y = 0; y < nh; y++)
             {
-                int r0 = src + Math.Min(2 * y, h - 1) * w * 4, r1 = src + Math.Min(2 * y + 1, h - 1) * w * 4;
-                int o = dst + y * nw * 4;
+                int r0 = Math.Min(2 * y, h - 1) * w * 4, r1 = Math.Min(2 * y + 1, h - 1) * w * 4;
+                int o = y * nw * 4;
                 for (int x = 0; x < nw; x++)
                 {
                     int c0 = Math.Min(2 * x, w - 1) * 4, c1 = Math.Min(2 * x + 1, w - 1) * 4;
                     for (int k = 0; k < 4; k++)
-                        chain[o + x * 4 + k] = (byte)((chain[r0 + c0 + k] + chain[r0 + c1 + k] + chain[r1 + c0 + k] + chain[r1 + c1 + k] + 2) >> 2);
+                        dst[o + x * 4 + k] = (byte)((src[r0 + c0 + k] + src[r0 + c1 + k] + src[r1 + c0 + k] + src[r1 + c1 + k] + 2) >> 2);
                 }
             }
+            if (level >= first) outAt += size; else scratchAt += size;
             src = dst; w = nw; h = nh;
         }
-        return chain;
     }
 }

@@ -62,12 +62,21 @@ public static class StaticBatcher
             bool colors = false;
             foreach (var r in list) if (r.mesh!.Colors != null) colors = true;
             StaticBatch? cur = null;
-            foreach (var r in list)
+            for (int k = 0; k < list.Count; k++)
             {
+                var r = list[k];
                 var mesh = r.mesh!;
                 if (cur == null || cur.Data.VertexCount + mesh.Vertices.Length > MaxVertices)
                 {
-                    cur = new StaticBatch { Material = mat, Data = new MeshData() };
+                    // The room this mesh and the ones after it that fit take.
+                    int vertices = 0, indices = 0;
+                    for (int j = k; j < list.Count && vertices + list[j].mesh!.Vertices.Length <= MaxVertices; j++)
+                    {
+                        vertices += list[j].mesh!.Vertices.Length;
+                        indices += list[j].mesh!.Indices.Length;
+                    }
+                    cur = new StaticBatch { Material = mat, Data = new MeshData(vertices, indices) };
+                    if (colors) cur.Data.Colors = new List<Color>(vertices);
                     batches.Add(cur);
                 }
                 cur.Data.AppendWorld(mesh, r.transform.localToWorldMatrix, mat.tiling, colors);

@@ -5,10 +5,13 @@ namespace Creakhouse.Platform;
 /// <summary>
 /// A small depth picture of the solid boxes in view (walls, floors, ceilings, big furniture),
 /// drawn on the processor each frame, against which a renderer asks whether a thing's bounds can
-/// show at all. A box marks only the pixels its face covers wholly, each with the face's farthest
-/// depth over that pixel, so "hidden" is always true of the real picture; a thing near a seam or
-/// an edge may be called visible when it is not, never the other way. Everything is in the
-/// world's own frame (left-handed, Y up); the view is a perspective one with its eye, its axes
+/// show at all. The picture is sampled at the corners of its pixels: each corner keeps the nearest
+/// face over it, and a pixel counts as covered when all four of its corners are, as deep as the
+/// farthest any of those faces reaches over the whole pixel. So a wall cut into pieces hides as one
+/// piece (the seams between abutting boxes are closed), a face seen at a slant is judged by its far
+/// side, and what shows through a hole one pixel wide or more is never left out; only a crack
+/// between two boxes narrower than a pixel of this picture is taken as closed. Everything is in
+/// the world's own frame (left-handed, Y up); the view is a perspective one with its eye, its axes
 /// and the tangents of its half angles.
 /// </summary>
 public sealed class OcclusionBuffer
@@ -17,8 +20,15 @@ public sealed class OcclusionBuffer
     public const int Columns = 160;
     const int MaxRows = 160;
 
-    // Per pixel: 1/z of the farthest point of the nearest face covering it wholly (0: none).
+    // Per pixel: the least 1/z of what covers it, from the faces at its corners (0: not covered).
     readonly float[] _inv = new float[Columns * MaxRows];
+    // Per corner of the pixels ((Columns + 1) a row): 1/z of the nearest face over it, and which face (-1: none).
+    readonly float[] _cornerInv = new float[(Columns + 1) * (MaxRows + 1)];
+    readonly int[] _cornerFace = new int[(Columns + 1) * (MaxRows + 1)];
+    // The faces drawn this frame: 1/z = A x + B y + C over the picture, in pixels.
+    float[] _fa = new float[1024], _fb = new float[1024], _fc = new float[1024];
+    int _faces;
+    bool _resolved;
     int _w = Columns, _h = 90;
     Vector3 _eye, _fwd, _right, _up;
     float _tanH = 1f, _tanV = 1f, _near = 0.05f, _far = float.PositiveInfinity;
@@ -33,7 +43,7 @@ public sealed class OcclusionBuffer
     public int Width => _w;
     public int Height => _h;
     /// <summary>Faces drawn since <see cref="Begin"/> (for the renderer's figures).</summary>
-    public int FacesDrawn { get; private set; }
+    public int FacesDrawn => _faces;
 
     /// <summary>
     /// Starts a frame's picture: the eye, the view's forward, right and up axes (unit, at right
@@ -49,8 +59,11 @@ public sealed class OcclusionBuffer
         _far = far;
         _w = Columns;
         _h = Math.Clamp((int)MathF.Round(Columns * _tanV / _tanH), 8, MaxRows);
-        Array.Clear(_inv, 0, _w * _h);
-        FacesDrawn = 0;
+        int corners = (_w + 1) * (_h + 1);
+        Array.Clear(_cornerInv, 0, corners);
+        Array.Fill(_cornerFace, -1, 0, corners);
+        _faces = 0;
+        _resolved = false;
     }
 
     Vector3 ToView(Vector3 p)
@@ -112,17 +125,16 @@ public sealed class OcclusionBuffer
             minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
             minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
         }
+        // The corners inside the face: whole numbers from ceil(min) to floor(max).
         int x0 = Math.Max(0, (int)MathF.Ceiling(minX)), x1 = Math.Min(_w, (int)MathF.Floor(maxX));
         int y0 = Math.Max(0, (int)MathF.Ceiling(minY)), y1 = Math.Min(_h, (int)MathF.Floor(maxY));
-        if (x1 <= x0 || y1 <= y0) return;   // not one whole pixel inside
+        if (x1 < x0 || y1 < y0) return;   // no corner inside
 
         // 1/z over the picture is affine on a plane: 1/z = A x + B y + C in pixels.
         var nv = new Vector3(Vector3.Dot(normal, _right), Vector3.Dot(normal, _up), Vector3.Dot(normal, _fwd));
         float d = Vector3.Dot(nv, _clipA[0]);
         if (MathF.Abs(d) < 1e-9f) return;   // seen edge on
-        float ax = nv.X * _tanH * 2f / _w, by = nv.Y * _tanV * 2f / _h;
-        float A = ax / d, B = by / d, C = (nv.Z - nv.X * _tanH - nv.Y * _tanV) / d;
-        float dA = MathF.Min(0f, A), dB = MathF.Min(0f, B);
+        float A = nv.X * _tanH * 2f / _w / d, B = nv.Y * _tanV * 2f / _h / d, C = (nv.Z - nv.X * _tanH - nv.Y * _tanV) / d;
 
         // The polygon's winding on the picture, so that inside is where every edge function is >= 0.
         float area = 0;
@@ -130,26 +142,63 @@ public sealed class OcclusionBuffer
         if (MathF.Abs(area) < 1e-6f) return;
         float s = area > 0 ? 1f : -1f;
 
-        FacesDrawn++;
-        for (int y = y0; y < y1; y++)
+        int face = _faces;
+        if (face == _fa.Length)
         {
-            int row = y * _w;
-            for (int x = x0; x < x1; x++)
+            Array.Resize(ref _fa, face * 2); Array.Resize(ref _fb, face * 2); Array.Resize(ref _fc, face * 2);
+        }
+        _fa[face] = A; _fb[face] = B; _fc[face] = C;
+        _faces++;
+        _resolved = false;
+        int stride = _w + 1;
+        for (int y = y0; y <= y1; y++)
+        {
+            int row = y * stride;
+            for (int x = x0; x <= x1; x++)
             {
-                // The pixel is wholly inside when each edge's function is >= 0 at its worst corner.
                 bool inside = true;
                 for (int i = 0; i < n && inside; i++)
                 {
                     var p = _px[i]; var q = _px[i + 1 == n ? 0 : i + 1];
-                    float ex = -(q.Y - p.Y) * s, ey = (q.X - p.X) * s;
-                    float e = ex * (x - p.X) + ey * (y - p.Y) + MathF.Min(0f, ex) + MathF.Min(0f, ey);
-                    inside = e >= 0f;
+                    inside = ((q.X - p.X) * (y - p.Y) - (q.Y - p.Y) * (x - p.X)) * s >= 0f;
                 }
                 if (!inside) continue;
-                float inv = A * x + B * y + C + dA + dB;   // the farthest point of the face over this pixel
-                if (inv > _inv[row + x]) _inv[row + x] = inv;
+                float inv = A * x + B * y + C;
+                if (inv > _cornerInv[row + x]) { _cornerInv[row + x] = inv; _cornerFace[row + x] = face; }
             }
         }
+    }
+
+    /// <summary>
+    /// Each pixel's depth from its four corners: covered only when every corner is, and then as
+    /// far as the farthest of those corners' faces reaches anywhere over the pixel (its plane's
+    /// least 1/z over the pixel's square; a plane that runs off to the horizon there covers nothing).
+    /// </summary>
+    void Resolve()
+    {
+        _resolved = true;
+        int stride = _w + 1;
+        for (int y = 0; y < _h; y++)
+        {
+            int row = y * _w, c = y * stride;
+            for (int x = 0; x < _w; x++, c++)
+            {
+                int f0 = _cornerFace[c], f1 = _cornerFace[c + 1], f2 = _cornerFace[c + stride], f3 = _cornerFace[c + stride + 1];
+                if ((f0 | f1 | f2 | f3) < 0) { _inv[row + x] = 0f; continue; }
+                float inv = FaceLeast(f0, x, y);
+                if (f1 != f0) inv = MathF.Min(inv, FaceLeast(f1, x, y));
+                if (f2 != f0 && f2 != f1) inv = MathF.Min(inv, FaceLeast(f2, x, y));
+                if (f3 != f0 && f3 != f1 && f3 != f2) inv = MathF.Min(inv, FaceLeast(f3, x, y));
+                _inv[row + x] = MathF.Max(0f, inv);
+            }
+        }
+    }
+
+    /// <summary>The least 1/z of a face's plane over the square of pixel (x, y).</summary>
+    float FaceLeast(int f, int x, int y)
+    {
+        float a = _fa[f], b = _fb[f];
+        return a * x + b * y + _fc[f] + MathF.Min(0f, a) + MathF.Min(0f, b);
     }
 
     /// <summary>Keeps the part of a polygon (view space) in front of the near plane.</summary>
@@ -200,7 +249,9 @@ public sealed class OcclusionBuffer
         int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(_w - 1, (int)MathF.Floor(maxX));
         int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(_h - 1, (int)MathF.Floor(maxY));
         if (x1 < x0 || y1 < y0) return false;
-        float inv = 1f / nearest;
+        if (!_resolved) Resolve();
+        // A hair nearer than the thing itself, so that a face is never hidden by its own box.
+        float inv = 1.0005f / nearest;
         for (int y = y0; y <= y1; y++)
         {
             int row = y * _w;

@@ -49,8 +49,13 @@ public sealed class BuildCache
 
     static bool IsName(string s) => s.Length is > 0 and <= 128 && s.All(ch => char.IsAsciiLetterOrDigit(ch) || ch == '-');
 
-    /// <summary>The payload of an entry written with the same kind, format and key, or null (missing, stale or damaged: then it is removed).</summary>
-    public byte[]? Read(string kind, string key, int format)
+    /// <summary>
+    /// The payload of an entry written with the same kind, format and key, or null (missing, stale
+    /// or damaged: then it is removed). With <paramref name="spare"/>, the array handed back has
+    /// that many more bytes after the payload, for the caller to fill (a picture's smaller copies
+    /// after it), so that the payload is not copied into a larger array and dropped.
+    /// </summary>
+    public byte[]? Read(string kind, string key, int format, int spare = 0)
     {
         string path = PathOf(kind, key);
         const int header = 4 + 4 + ContentHash.Size + 4, footer = ContentHash.Size;
@@ -77,8 +82,8 @@ public sealed class BuildCache
                 if (length < 0 || length != size - header - footer) fault = "is cut short";
                 else
                 {
-                    payload = GC.AllocateUninitializedArray<byte>(length);
-                    if (f.ReadAtLeast(payload, length, throwOnEndOfStream: false) < length
+                    payload = GC.AllocateUninitializedArray<byte>(length + Math.Max(0, spare));
+                    if (f.ReadAtLeast(payload.AsSpan(0, length), length, throwOnEndOfStream: false) < length
                         || f.ReadAtLeast(sum, footer, throwOnEndOfStream: false) < footer) fault = "is cut short";
                 }
             }
@@ -93,7 +98,7 @@ public sealed class BuildCache
         if (fault == null)
         {
             Span<byte> actual = stackalloc byte[ContentHash.Size];
-            ContentHash.Compute(payload, actual);
+            ContentHash.Compute(payload.AsSpan(0, payload.Length - Math.Max(0, spare)), actual);
             if (!actual.SequenceEqual(sum)) fault = "is damaged";
         }
         if (fault != null) { Discard(path, fault); return null; }

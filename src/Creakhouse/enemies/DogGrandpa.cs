@@ -88,6 +88,8 @@ public sealed class DogGrandpa : Behaviour
 
     Animator? _animator;
     CharacterController? _playerBody;
+    /// <summary>The catch count it last saw: a rise is a wake-up at the spawn point, whoever made the catch.</summary>
+    int _deaths;
     Door? _darkDoor;
     DogVoice? _voice;
 
@@ -119,6 +121,7 @@ public sealed class DogGrandpa : Behaviour
         gm_meat = EnemyKit.FindAny(ObjectNames.Meat);
 
         AngleSee = VariblesGlobal.GameMode switch { 2 => 240f, 3 => 140f, _ => 210f };
+        _deaths = VariblesGlobal.Death;
     }
 
     /// <summary>Reads a post marker's position and removes the marker; a missing marker leaves the post at the dog's start.</summary>
@@ -144,12 +147,33 @@ public sealed class DogGrandpa : Behaviour
     {
         float dt = Time.deltaTime;
         if (VariblesGlobal.PauseGame) TeleporteT(transform.position);
+        WakeUpCheck();
         SightTest();
         SightMemory(dt);
         StateStep(dt);
         StuckCheck(dt);
         MeatCheck();
         _voice?.Follow(State, AnimT2, navMeshAgent.speed);
+    }
+
+    /// <summary>
+    /// The player has just woken at the spawn point from someone else's catch. A dog that was after
+    /// the player (its chase ended with that catch, often a few steps from where the player wakes)
+    /// is put back at its start with the player forgotten, as after a bite of its own, and runs to
+    /// a post of its own: the player wakes up without a bite waiting. On its rounds (a post, the
+    /// grandfather) it goes on as it was.
+    /// </summary>
+    void WakeUpCheck()
+    {
+        if (VariblesGlobal.Death == _deaths) return;
+        _deaths = VariblesGlobal.Death;
+        if (State != 0 && State != 1) return;
+        VariblesGlobal.DogSee = 0;
+        TimerSee = 0f;
+        if (Following || PositionGo == DogPos0 || PositionGo == DogPos1 || PositionGo == DogPos2 || PositionGo == DogPos3) return;
+        TeleporteT(HumanMaPos);
+        State = 1;
+        TimerSearch = 0f;
     }
 
     void SightTest()
@@ -238,6 +262,7 @@ public sealed class DogGrandpa : Behaviour
         if (!EnemyKit.KnockDownOver(ref TimerAttackOfftime, ref StateAD, dt)) return;
 
         EnemyKit.WakeUp(CameraGrandMA, CameraGrandMApos, CameraGrandMArot);
+        _deaths = VariblesGlobal.Death;
         TimerAttackOfftime = KnockDownSeconds;
         State = 1;
         // The chapter it guards starts again (in the game that is always "game2"). A chapter

@@ -58,7 +58,7 @@ public sealed class HumanMa : Enemy
     string[]? _places;
     /// <summary>The places of her walk that lie on another storey than the spawn point (none in a one-storey scene).</summary>
     readonly List<Vector3> _awayPlaces = new();
-    /// <summary>Those of them outside the rooms her quiet rounds keep out of (all of them in a scene without such rooms).</summary>
+    /// <summary>Those of them well away from the rooms her quiet rounds keep out of (all of them in a scene without such rooms).</summary>
     readonly List<Vector3> _quietPlaces = new();
     readonly List<QuietHub> _hubs = new();
     readonly List<Vector3> _corners = new();
@@ -101,7 +101,7 @@ public sealed class HumanMa : Enemy
         World.Current.FindComponents(_hubs);
         _quietPlaces.Clear();
         foreach (var p in _awayPlaces)
-            if (!QuietHub.InAny(_hubs, p)) _quietPlaces.Add(p);
+            if (!QuietHub.NearAny(_hubs, p)) _quietPlaces.Add(p);
         if (_quietPlaces.Count == 0) _quietPlaces.AddRange(_awayPlaces);
         AwaySeconds = _awayPlaces.Count > 0 ? FirstMinutesAway : 0f;
         _deaths = VariblesGlobal.Death;
@@ -139,9 +139,10 @@ public sealed class HumanMa : Enemy
 
     /// <summary>
     /// After a catch she heads for a quiet place of her own (off the storey the player wakes on and
-    /// out of the hall), drawn among those but the one nearest to where she is put back (so she walks
-    /// off rather than lingering there), and for a minute her rounds stay quiet. In a scene of one
-    /// storey she heads for the place of her walk farthest from the spawn point.
+    /// away from the hall), drawn afresh among those, and for a minute her rounds stay quiet. In a
+    /// scene without rooms to keep out of, the place drawn is not the one nearest to where she is put
+    /// back (so she walks off rather than lingering there). In a scene of one storey she heads for
+    /// the place of her walk farthest from the spawn point.
     /// </summary>
     protected override Vector3 AfterCatchDestination()
     {
@@ -149,6 +150,7 @@ public sealed class HumanMa : Enemy
         {
             AwaySeconds = AwayAfterWaking;
             if (_quietPlaces.Count == 1) return _quietPlaces[0];
+            if (_hubs.Count > 0) return _quietPlaces[GameRandom.Range(0, _quietPlaces.Count)];
             int nearest = 0;
             for (int i = 1; i < _quietPlaces.Count; i++)
                 if (Vector3.Distance(_quietPlaces[i], ReturnPoint) < Vector3.Distance(_quietPlaces[nearest], ReturnPoint)) nearest = i;
@@ -191,7 +193,7 @@ public sealed class HumanMa : Enemy
     /// <summary>
     /// Draws the next place of her walk; the same place may come twice in a row. In the first
     /// minutes of the chapter and the minute after a wake-up the draw is among her quiet places
-    /// (off the player's first storey and out of the hall) that she reaches without walking
+    /// (off the player's first storey and away from the hall) that she reaches without walking
     /// through the hall, so that the player can come down and work meanwhile.
     /// </summary>
     public void GeneratePosition()

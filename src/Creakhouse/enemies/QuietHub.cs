@@ -15,6 +15,12 @@ public sealed class QuietHub : Component
     /// <summary>The box's lower and upper corners in world space.</summary>
     public Vector3 Low, High;
 
+    /// <summary>
+    /// How far from the room her quiet places lie, on the floor plan: searching closer, she would
+    /// stand in the view of its doorway, a few steps from a player at work there.
+    /// </summary>
+    public const float Clearance = 5f;
+
     public bool Contains(Vector3 p) =>
         p.X >= Low.X && p.X <= High.X && p.Y >= Low.Y && p.Y <= High.Y && p.Z >= Low.Z && p.Z <= High.Z;
 
@@ -23,6 +29,20 @@ public sealed class QuietHub : Component
     {
         for (int i = 0; i < hubs.Count; i++)
             if (!hubs[i].IsDestroyed && hubs[i].Contains(p)) return true;
+        return false;
+    }
+
+    /// <summary>Whether a point lies in any of the rooms or within <see cref="Clearance"/> of one on the floor plan (at the room's height).</summary>
+    public static bool NearAny(List<QuietHub> hubs, Vector3 p)
+    {
+        for (int i = 0; i < hubs.Count; i++)
+        {
+            var h = hubs[i];
+            if (h.IsDestroyed || p.Y < h.Low.Y || p.Y > h.High.Y) continue;
+            float dx = MathF.Max(0f, MathF.Max(h.Low.X - p.X, p.X - h.High.X));
+            float dz = MathF.Max(0f, MathF.Max(h.Low.Z - p.Z, p.Z - h.High.Z));
+            if (dx * dx + dz * dz <= Clearance * Clearance) return true;
+        }
         return false;
     }
 

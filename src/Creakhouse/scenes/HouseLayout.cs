@@ -48,6 +48,8 @@ public static class HouseLayout
     public static float StairZ1 => StairZ0 + StairSteps * StairRun;
     /// <summary>The well upstairs reaches this far west of the steps, so that the head clears its edge all the way up.</summary>
     public const float StairWellX0 = StairX0 - 0.2f;
+    /// <summary>Where the rail along the well's west side ends, short of the top three treads.</summary>
+    public static float StairRailZ1 => StairZ1 - 0.9f;
 
     /// <summary>The cellar stairs in the pantry: 12 steps of 0.25 m down to the south.</summary>
     public const float CellarX0 = -73.4f, CellarX1 = -72.2f, CellarZTop = -89.6f;

@@ -151,8 +151,10 @@ internal static class HouseShell
         Block(r, "nicheShelf", w, BasementFloor, s, NicheEastX, BasementFloor + NicheShelfTop, NicheShelfFront, m.Brick);
         Block(r, "wallNicheLintel", w, BasementFloor + BreakableModels.WallHeight, nz0, NicheEastX, BasementCeiling, nz1, m.Brick);
 
-        // Railings round the stair well upstairs and the cellar well downstairs.
-        Block(r, "railStairWest", StairWellX0 - 0.08f, UpperFloor, StairZ0, StairWellX0, UpperFloor + 1.0f, StairZ1, m.DarkWood);
+        // Railings round the stair well upstairs and the cellar well downstairs. The well's west rail
+        // stops short of the top treads, so that the stairs are stepped onto from the corridor too,
+        // not only from the strip before the box room's door.
+        Block(r, "railStairWest", StairWellX0 - 0.08f, UpperFloor, StairZ0, StairWellX0, UpperFloor + 1.0f, StairRailZ1, m.DarkWood);
         Block(r, "railStairSouth", StairWellX0 - 0.08f, UpperFloor, StairZ0 - 0.08f, HallEast - h, UpperFloor + 1.0f, StairZ0, m.DarkWood);
         // The broken floor before the grandparents' door: a rail keeps a player coming out of the
         // bedroom from walking into it, and leaves its south-west side open to step down or to mend.

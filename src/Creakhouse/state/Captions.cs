@@ -25,8 +25,19 @@ public sealed class Captions : Behaviour
     public const float Linger = 2f;
     /// <summary>Sounds farther than this warn of nothing and get no line.</summary>
     public const float Reach = 40f;
-    /// <summary>A sound this much higher or lower than the listener's ears is on another storey.</summary>
-    public const float Storey = 2f;
+    /// <summary>
+    /// A sound this much higher than the floor under the listener is on the storey above (the storeys
+    /// are 2.75 m or more apart, and nothing that sounds on the player's own storey is that high up),
+    /// and one more than <see cref="UnderFloor"/> lower is on the storey below.
+    /// </summary>
+    public const float Storey = 2.5f;
+    public const float UnderFloor = 1f;
+    /// <summary>
+    /// How high a standing player's ears are over the floor. Footsteps and doors sound from the floor
+    /// they are on, so a sound's storey is told from the floor under the listener, not from the ears
+    /// (from the ears, feet on the floor above are only a little over head height).
+    /// </summary>
+    const float EarsOverFloor = IcoDown.StandingHeight * 0.5f + PlayerRig.EyeHeight;
     /// <summary>Within this distance on the player's storey a line is written in red: whatever makes it is close.</summary>
     public const float Near = 7f;
 
@@ -197,7 +208,7 @@ public sealed class Captions : Behaviour
             string arrow = MathF.Abs(side) < 0.5f ? "↑" : MathF.Abs(side) > 2.6f ? "↓" : side > 0 ? "→" : "←";
             int storey = Stairway.At(_flights, line.Position) is { } flight
                 ? StairsCode(ref line, flight.LiesBelow(listener.position))
-                : to.Y > Storey ? 1 : to.Y < -Storey ? -1 : 0;
+                : to.Y + EarsOverFloor > Storey ? 1 : to.Y + EarsOverFloor < -UnderFloor ? -1 : 0;
             if (storey < OnStairs) { line.Climb = 0; line.TurnY = line.Position.Y; }
             string text = Format(arrow, MenuTexts.Get(line.Cue!), metres, storey);
             bool coming = storey == ComingUp || storey == ComingDown;

@@ -374,6 +374,21 @@ internal sealed class ChapterPlayer
     /// </summary>
     public List<Vector3> StandsFor(GameObject thing, float reach, Vector3 aim)
     {
+        // Pieces of something just broken may still be flying round the thing: a person waits for
+        // them to come down (they lie still without colliders) before looking again.
+        for (int wait = 0; wait < 4; wait++)
+        {
+            var stands = TryStandsFor(thing, reach, aim);
+            if (stands.Count > 0) return stands;
+            _host.SetJoystick(Vector2.Zero);
+            _host.StepSeconds(Debris.MaxFlight / 3f);
+        }
+        Assert.Fail($"No place to stand from which \"{thing.name}\" at {aim} can be reached ({reach} m) from {Feet}.\n{Journal}");
+        return new List<Vector3>();
+    }
+
+    List<Vector3> TryStandsFor(GameObject thing, float reach, Vector3 aim)
+    {
         var pivot = thing.transform.position;
         float floor = Storey(aim.Y);
         var found = new List<(float length, Vector3 stand)>();
@@ -421,7 +436,6 @@ internal sealed class ChapterPlayer
             foreach (var f in found) list.Add(f.stand);
             return list;
         }
-        Assert.Fail($"No place to stand from which \"{thing.name}\" at {aim} can be reached ({reach} m) from {Feet}.\n{Journal}");
         return new List<Vector3>();
     }
 

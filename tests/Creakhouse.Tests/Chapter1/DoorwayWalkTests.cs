@@ -46,6 +46,9 @@ public class DoorwayWalkTests
         data.Add(new Way("grate", new(Grate.X - 1.0f, GroundFloor, Grate.Z), new(Grate.X + 0.75f, GroundFloor, Grate.Z), Crawl: true, Slants: false));
         float stairX = (StairX0 + StairX1) * 0.5f;
         data.Add(new Way("hall stairs", new(stairX, GroundFloor, StairZ0 - 1.0f), new(stairX, UpperFloor, StairZ1 + 0.6f), Slants: false));
+        // Onto the top treads from the upper corridor, beside the well's rail, and off them again.
+        float treadZ = StairRailZ1 + PlayerRig.CapsuleRadius + 0.1f;
+        data.Add(new Way("hall stairs' top from the corridor", new(StairWellX0 - 1.1f, UpperFloor, treadZ), new(stairX, UpperFloor, treadZ), Slants: false));
         float cellarX = (CellarX0 + CellarX1) * 0.5f;
         data.Add(new Way("cellar stairs", new(cellarX, GroundFloor, CellarZTop + 0.55f), new(cellarX, BasementFloor, CellarZBottom - 1.0f), Slants: false));
         // The yard of the second chapter: its buildings' doors and the gate in the fence.

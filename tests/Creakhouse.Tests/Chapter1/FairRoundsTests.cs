@@ -7,8 +7,9 @@ namespace Creakhouse.Tests.Chapter1;
 
 /// <summary>
 /// The grandmother's rounds give a new player room to breathe, in Classic: in the first minutes of
-/// the chapter, and in the minute after waking from a catch, she keeps to the ground floor, and after
-/// a catch she walks off to one of several places away from the stairs rather than always the same.
+/// the chapter, and in the minute after waking from a catch, she keeps to the ground floor, out of its
+/// hall and away from its doorways, so that a player can come down and work there unseen; after a
+/// catch she walks off to one of several places away from the stairs rather than always the same.
 /// Her rounds then go on over the whole house as ever.
 /// </summary>
 public class FairRoundsTests
@@ -158,5 +159,57 @@ public class FairRoundsTests
         host.Step();
         KeepsOutOfTheHall(host, ma, HumanMa.AwayAfterWaking - 3f, $"seed {seed}, after the {catcher}'s catch");
         Assert.Equal(1, VariblesGlobal.Death);
+    }
+
+    /// <summary>Where a player works in the hall: by the workshop's door, past the main room's doorway, at the stairs' foot, by the pantry's door, at the keypad.</summary>
+    public static TheoryData<string, float, float, bool> HallWork()
+    {
+        var data = new TheoryData<string, float, float, bool>();
+        foreach (bool afterCatch in new[] { false, true })
+        {
+            data.Add("at the workshop door", -76.5f, -97.3f, afterCatch);
+            data.Add("past the main room's doorway", -79.4f, -97.0f, afterCatch);
+            data.Add("at the stairs' foot", -76.8f, -94.8f, afterCatch);
+            data.Add("at the pantry door", -76.6f, -89.4f, afterCatch);
+            data.Add("at the keypad", -76.6f, -99.2f, afterCatch);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HallWork))]
+    public void In_the_quiet_minutes_a_player_at_work_in_the_hall_is_not_in_her_sight(string where, float x, float z, bool afterCatch)
+    {
+        foreach (int seed in new[] { 1, 2, 3 })
+        {
+            using var host = ChapterHost.New(seed: seed, frameTime: 1f / 10f);
+            VariblesGlobal.GameMode = 1;
+            host.LoadScene(SceneNames.Game);
+            ChapterHost.SkipOpening(host);
+            host.Step(2);
+            var granny = host.Get("GrandMA").GetComponent<HumanMa>()!;
+            var fpc = host.Get(ObjectNames.Player).GetComponent<FirstPersonController>()!;
+            // Down in the hall half a minute into the chapter, or ten seconds after waking from a catch on the landing.
+            float from = 35f, until = HumanMa.FirstMinutesAway - 5f;
+            if (afterCatch)
+            {
+                granny.AwaySeconds = 0f;
+                host.StepSeconds(200f);
+                var at = new Vector3(-79.0f, UpperFloor, -96.3f);
+                granny.TeleporteT(at);
+                granny.transform.rotation = MathX.Euler(0f, 90f, 0f);
+                fpc.Teleport(at + new Vector3(1.5f, Stand, 0f), -90f);
+                Assert.True(host.StepUntil(() => VariblesGlobal.Death == 1, 8f), $"seed {seed}: the catch did not happen");
+                host.Step();
+                from = 10f; until = HumanMa.AwayAfterWaking - 2f;
+            }
+            host.StepSeconds(from);
+            fpc.Teleport(new Vector3(x, GroundFloor + Stand, z), 0f);
+            for (float t = from; t < until; t += host.FrameTime)
+            {
+                host.Step();
+                Assert.True(VariblesGlobal.MaSee == 0, $"seed {seed}: {where}, {(afterCatch ? "after waking" : "in the first minutes")}, she saw the player {t:0} s in, from {granny.transform.position}");
+            }
+        }
     }
 }

@@ -147,4 +147,34 @@ public class StairWarningTests
         Assert.True(over, $"{what}: she did not walk the stairs (at {ma.transform.position})");
         Assert.True(checkedFrames > 5, $"{what}: she was seen on the stairs in only {checkedFrames} frames");
     }
+
+    [Theory]
+    [InlineData("in the cellar, she walks the hall", -80.0f, BasementFloor, -94.5f, GroundFloor, -78.4f, -95.4f, -78.6f, -98.6f)]
+    [InlineData("in the main room, she walks the corridor upstairs", -84.5f, GroundFloor, -96.0f, UpperFloor, -79.0f, -90.6f, -79.0f, -96.3f)]
+    public void Her_steps_on_the_storey_over_the_player_are_captioned_above_and_not_as_close(string what,
+        float px, float pFloor, float pz, float floor, float x0, float z0, float x1, float z1)
+    {
+        using var host = Classic("English");
+        VariblesGlobal.GameMode = 0; // she walks on without turning to chase the player
+        var ma = host.Get("GrandMA");
+        var granny = ma.GetComponent<HumanMa>()!;
+        granny.AwaySeconds = 0f;
+        host.Get(ObjectNames.Player).GetComponent<FirstPersonController>()!.Teleport(new System.Numerics.Vector3(px, pFloor + Stand, pz), 0f);
+        var end = new System.Numerics.Vector3(x1, floor, z1);
+        granny.TeleporteT(new System.Numerics.Vector3(x0, floor, z0));
+        HumanMa.PositionGo = end;
+        host.Step(3);
+        int shown = 0;
+        host.StepUntil(() =>
+        {
+            if (Line(host, "Grandmother's footsteps") is { } line)
+            {
+                Assert.EndsWith(", above", line.TrimEnd('→', ' '));
+                Assert.Equal(CalmLine, Colour(host, "Grandmother's footsteps"));
+                shown++;
+            }
+            return System.Numerics.Vector3.Distance(ma.transform.position, end) < 2.2f;
+        }, 15f);
+        Assert.True(shown > 10, $"{what}: her steps were captioned in only {shown} frames");
+    }
 }

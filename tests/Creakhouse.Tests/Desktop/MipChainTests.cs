@@ -55,4 +55,25 @@ public sealed class MipChainTests
     [InlineData(4, -1, 16)]
     public void Pixels_that_do_not_fit_the_size_are_refused(int w, int h, int length)
         => Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[length], w, h));
+
+    [Theory]
+    [InlineData(1024, 512, 1)]
+    [InlineData(64, 16, 3)]
+    [InlineData(8, 8, 0)]
+    [InlineData(4, 2, 9)]
+    public void Levels_from_a_later_one_on_and_levels_made_in_place_are_those_of_the_whole_chain(int w, int h, int first)
+    {
+        var px = new byte[w * h * 4];
+        for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 31 + i / 7);
+        var whole = MipChain.Build(px, w, h);
+        int from = Math.Min(first, MipChain.LevelCount(w, h) - 1);
+        var tail = new byte[MipChain.Bytes(w, h, from)];
+        MipChain.Build(px, w, h, first, tail);
+        Assert.Equal(whole[(int)(whole.Length - tail.Length)..], tail);
+        // The picture at the start of an array as long as its chain, the levels made after it there.
+        var inPlace = new byte[whole.Length];
+        px.CopyTo(inPlace, 0);
+        MipChain.Build(inPlace, w, h, 0, inPlace);
+        Assert.Equal(whole, inPlace);
+    }
 }

@@ -46,4 +46,23 @@ public sealed class TextureCacheTests : IDisposable
         Assert.Equal(damage == "none" ? 1 : 2, _painted);
         Assert.False(texture.HasPixels);   // the card holds the picture; no copy stays behind
     }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("one byte changed")]
+    [InlineData("cut short")]
+    public void A_picture_read_back_into_its_chain_has_the_levels_of_one_just_painted(string damage)
+    {
+        var cache = new BuildCache(_dir);
+        var painted = Checker("bricks").Pixels;
+        var expected = MipChain.Build(painted, 16, 8);
+        Assert.Equal(expected, GpuResources.LevelsOf(Checker("bricks"), cache));   // painted, kept in the cache
+        string path = cache.PathOf("texture", GpuResources.CacheKey(Checker("bricks")));
+        var bytes = File.ReadAllBytes(path);
+        if (damage == "one byte changed") { bytes[60] ^= 4; File.WriteAllBytes(path, bytes); }
+        if (damage == "cut short") File.WriteAllBytes(path, bytes[..300]);
+        _painted = 0;
+        Assert.Equal(expected, GpuResources.LevelsOf(Checker("bricks"), cache));
+        Assert.Equal(damage == "none" ? 0 : 1, _painted);
+    }
 }

@@ -87,6 +87,48 @@ public class DogInTheYardTests
         Assert.True(DogYard.Flat(yard.Player.transform.position, SpawnPoint) < 0.5f, "the player is back at the spawn point");
     }
 
+    /// <summary>
+    /// The gate open, the dog after the player by the barn when the grandmother catches them there,
+    /// a few steps from the woodshed: the player wakes at the spawn point without a bite waiting,
+    /// the dog back at its start with the player forgotten.
+    /// </summary>
+    [Fact]
+    public void Caught_by_the_grandmother_with_the_dog_at_their_heels_the_player_wakes_without_a_bite_waiting()
+    {
+        using var yard = new Yard(1);
+        yard.Host.Get(Gate.Name).GetComponent<Door>()!.Lock = false;
+        var dog = yard.Dog;
+        var ma = yard.Host.Get(ObjectNames.Grandmother).GetComponent<HumanMa>()!;
+        var pa = yard.Host.Get(ObjectNames.Grandfather).GetComponent<HumanPa>()!;
+        pa.TeleporteT(PosGrandPA);
+        HumanPa.PositionOld = PosGrandPA;
+        VariblesGlobal.PlayerHide = 1;
+        Assert.True(yard.Host.StepUntil(() => VariblesGlobal.game2_PosGrandPA == 1, 2f), "the grandfather is not at his post");
+        VariblesGlobal.PlayerHide = 0;
+
+        // The dog sees the player from 9 m off and runs; she stands in front of them.
+        var caught = new Vector3(-101f, 0f, -92f);
+        yard.PutPlayer(caught);
+        var behind = caught + new Vector3(9f, 0f, 0f);
+        dog.TeleporteT(behind);
+        DogGrandpa.PositionOld = behind;
+        yard.Host.Step();
+        Assert.Equal(1, VariblesGlobal.DogSee);
+        ma.TeleporteT(caught + new Vector3(0f, 0f, 1.5f));
+        ma.transform.rotation = MathX.Euler(0f, 180f, 0f);
+        Assert.True(yard.Host.StepUntil(() => ma.State == 3, 2f), "she does not catch");
+        Assert.True(yard.Host.StepUntil(() => VariblesGlobal.Death == 1, 8f), "the player does not wake");
+        Assert.True(DogYard.Flat(yard.Player.transform.position, SpawnPoint) < 0.5f, "the player is not back at the spawn point");
+        Assert.Equal(0, VariblesGlobal.DogSee);
+
+        // Standing where they woke, nothing bites for a while.
+        for (float t = 0f; t < 6f; t += 1f / 30f)
+        {
+            yard.Host.Step();
+            Assert.True(dog.State != 3 && VariblesGlobal.Death == 1, $"bitten {t:0.0} s after waking, the dog at {dog.transform.position}");
+        }
+    }
+
     [Fact]
     public void A_fall_into_the_ravine_puts_the_player_back_at_the_spawn_point_without_a_catch()
     {

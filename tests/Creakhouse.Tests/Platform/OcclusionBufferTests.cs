@@ -23,40 +23,64 @@ public class OcclusionBufferTests
         o.AddBox((min + max) * 0.5f, new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), new Vector3(0, 0, h.Z));
     }
 
-    /// <summary>A wall 5 m ahead, 20 m wide and 8 m high (covering the view), 20 cm thick, with a 1 m square hole at (3, 0) when asked.</summary>
-    static OcclusionBuffer Wall(bool hole = false)
+    /// <summary>
+    /// A wall 5 m ahead, 20 m wide and 8 m high (covering the view), 20 cm thick: "solid"; "hole",
+    /// with a 1 m square hole at (3, 0); "pieces", solid but built of six abutting boxes cut at odd
+    /// places; "slit", with a gap 15 cm wide (between two and three pixels of the picture there) at x 3.
+    /// </summary>
+    static OcclusionBuffer Wall(string kind)
     {
         var o = View();
-        if (!hole) { Box(o, new(-10, -4, 5), new(10, 4, 5.2f)); return o; }
-        Box(o, new(-10, -4, 5), new(2.5f, 4, 5.2f));
-        Box(o, new(3.5f, -4, 5), new(10, 4, 5.2f));
-        Box(o, new(2.5f, 0.5f, 5), new(3.5f, 4, 5.2f));
-        Box(o, new(2.5f, -4, 5), new(3.5f, -0.5f, 5.2f));
+        switch (kind)
+        {
+            case "solid": Box(o, new(-10, -4, 5), new(10, 4, 5.2f)); break;
+            case "hole":
+                Box(o, new(-10, -4, 5), new(2.5f, 4, 5.2f));
+                Box(o, new(3.5f, -4, 5), new(10, 4, 5.2f));
+                Box(o, new(2.5f, 0.5f, 5), new(3.5f, 4, 5.2f));
+                Box(o, new(2.5f, -4, 5), new(3.5f, -0.5f, 5.2f));
+                break;
+            case "pieces":
+                Box(o, new(-10, -4, 5), new(-0.37f, 0.113f, 5.2f));
+                Box(o, new(-10, 0.113f, 5), new(-0.37f, 4, 5.2f));
+                Box(o, new(-0.37f, -4, 5), new(0.291f, 4, 5.2f));
+                Box(o, new(0.291f, -4, 5), new(10, -0.61f, 5.2f));
+                Box(o, new(0.291f, -0.61f, 5), new(4.05f, 4, 5.2f));
+                Box(o, new(4.05f, -0.61f, 5), new(10, 4, 5.2f));
+                break;
+            case "slit":
+                Box(o, new(-10, -4, 5), new(2.925f, 4, 5.2f));
+                Box(o, new(3.075f, -4, 5), new(10, 4, 5.2f));
+                break;
+        }
         return o;
     }
 
-    public static TheoryData<string, bool, Vector3, Vector3, bool> Cases => new()
+    public static TheoryData<string, string, Vector3, Vector3, bool> Cases => new()
     {
-        // what, hole in the wall, box min, box max, visible
-        { "behind the wall", false, new(-1, -1, 8), new(1, 1, 10), false },
-        { "in front of the wall", false, new(-1, -1, 3), new(1, 1, 4), true },
-        { "touching the wall's face", false, new(-1, -1, 4.5f), new(1, 1, 5.01f), true },
-        { "the wall itself", false, new(-10, -4, 5), new(10, 4, 5.2f), true },
-        { "reaching to the eye", false, new(-0.1f, -0.1f, -1), new(0.1f, 0.1f, 9), true },
-        { "behind the eye", false, new(-1, -1, -4), new(1, 1, -2), false },
-        { "beyond the draw distance", false, new(-1, -1, 51), new(1, 1, 53), false },
-        { "out of view to the right", false, new(20, -1, 3), new(22, 1, 4), false },
-        { "out of view overhead", false, new(-1, 8, 3), new(1, 9, 4), false },
-        { "behind the hole", true, new(6.9f, -0.3f, 12), new(7.5f, 0.3f, 12.5f), true },
-        { "behind the wall beside the hole", true, new(-3, -1, 12), new(-2, 1, 13), false },
-        { "a big thing behind the hole and the wall", true, new(-3, -1, 12), new(8, 1, 13), true },
-        { "behind the hole with no hole", false, new(6.9f, -0.3f, 12), new(7.5f, 0.3f, 12.5f), false },
+        // what, the wall, box min, box max, visible
+        { "behind the wall", "solid", new(-1, -1, 8), new(1, 1, 10), false },
+        { "in front of the wall", "solid", new(-1, -1, 3), new(1, 1, 4), true },
+        { "touching the wall's face", "solid", new(-1, -1, 4.5f), new(1, 1, 5.01f), true },
+        { "the wall itself", "solid", new(-10, -4, 5), new(10, 4, 5.2f), true },
+        { "reaching to the eye", "solid", new(-0.1f, -0.1f, -1), new(0.1f, 0.1f, 9), true },
+        { "behind the eye", "solid", new(-1, -1, -4), new(1, 1, -2), false },
+        { "beyond the draw distance", "solid", new(-1, -1, 51), new(1, 1, 53), false },
+        { "out of view to the right", "solid", new(20, -1, 3), new(22, 1, 4), false },
+        { "out of view overhead", "solid", new(-1, 8, 3), new(1, 9, 4), false },
+        { "behind the hole", "hole", new(6.9f, -0.3f, 12), new(7.5f, 0.3f, 12.5f), true },
+        { "behind the wall beside the hole", "hole", new(-3, -1, 12), new(-2, 1, 13), false },
+        { "a big thing behind the hole and the wall", "hole", new(-3, -1, 12), new(8, 1, 13), true },
+        { "where the hole would be", "solid", new(6.9f, -0.3f, 12), new(7.5f, 0.3f, 12.5f), false },
+        { "behind the seams of a wall of pieces", "pieces", new(-3, -3, 8), new(8, 3, 10), false },
+        { "behind a slit a few pixels wide", "slit", new(4, -1, 7), new(8, 1, 7.5f), true },
+        { "behind the wall beside the slit", "slit", new(-3, -1, 7), new(3.5f, 1, 7.5f), false },
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void A_box_is_hidden_only_where_solid_boxes_cover_it_from_the_eye(string what, bool hole, Vector3 min, Vector3 max, bool visible)
+    public void A_box_is_hidden_only_where_solid_boxes_cover_it_from_the_eye(string what, string wall, Vector3 min, Vector3 max, bool visible)
     {
-        var o = Wall(hole);
+        var o = Wall(wall);
         Assert.True(o.IsVisible(min, max) == visible, $"{what}: expected {(visible ? "visible" : "hidden")}");
     }
 
