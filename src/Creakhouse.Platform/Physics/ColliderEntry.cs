@@ -34,6 +34,8 @@ internal sealed class ColliderEntry : IPoseListener
 
     /// <summary>Waiting in the physics world's list of shapes whose transform may have moved.</summary>
     public bool PoseQueued;
+    /// <summary>In the physics world's list of shapes that look for trigger volumes (controllers, shapes code moved lately).</summary>
+    public bool LooksForTriggers;
     readonly List<ColliderEntry>? _moved;
 
     public ColliderEntry(Collider c, int id, List<ColliderEntry>? moved = null) { Collider = c; Id = id; _moved = moved; }

@@ -97,6 +97,17 @@ public sealed partial class PhysicsWorld
 
     bool IsMover(ColliderEntry e) => e.Body != null || e.IsController || _stepIndex - e.MovedStep < MovedSteps;
 
+    // The own-body shapes that look for trigger volumes: the controllers and the shapes code moved
+    // within the last MovedSteps steps. A still static shape (most of a level) is not visited.
+    readonly List<ColliderEntry> _triggerSeekers = new(16);
+
+    void LookForTriggers(ColliderEntry e)
+    {
+        if (e.LooksForTriggers) return;
+        e.LooksForTriggers = true;
+        _triggerSeekers.Add(e);
+    }
+
     void FindTriggers()
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -104,11 +115,22 @@ public sealed partial class PhysicsWorld
             var cols = _bodies[i].Colliders;
             for (int k = 0; k < cols.Count; k++) FindTriggersOf(cols[k]);
         }
-        for (int i = 0; i < _statics.Count; i++)
+        // Those that no longer look (taken away, or still for long enough) leave the list; the
+        // others are taken in the order of the list of shapes, as a walk over it would meet them.
+        var seekers = _triggerSeekers;
+        int kept = 0;
+        for (int i = 0; i < seekers.Count; i++)
         {
-            var e = _statics[i];
-            if (e.IsController || _stepIndex - e.MovedStep < MovedSteps) FindTriggersOf(e);
+            var e = seekers[i];
+            bool listed = e.ListIndex >= 0 && e.ListIndex < _statics.Count && _statics[e.ListIndex] == e;
+            if (!listed || !(e.IsController || _stepIndex - e.MovedStep < MovedSteps)) { e.LooksForTriggers = false; continue; }
+            int j = kept - 1;
+            while (j >= 0 && seekers[j].ListIndex > e.ListIndex) { seekers[j + 1] = seekers[j]; j--; }
+            seekers[j + 1] = e;
+            kept++;
         }
+        seekers.RemoveRange(kept, seekers.Count - kept);
+        for (int i = 0; i < seekers.Count; i++) FindTriggersOf(seekers[i]);
 
         foreach (var kv in _triggerPairs)
         {

@@ -312,6 +312,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             e.OwnsBody = true;
             e.ListIndex = _statics.Count;
             _statics.Add(e);
+            if (e.IsController) LookForTriggers(e);
             t.AddPoseListener(e);
             _tree.Update(shape);
             NoteChange(shape.WorldBoundingBox);
@@ -446,6 +447,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
             PoseOfOwnBody(e, out var p, out var q);
             PlaceOwnBody(e, p, q, turn: true);
             e.MovedStep = _stepIndex;
+            LookForTriggers(e);
             WakeAround(e);
         }
         moved.Clear();
@@ -674,6 +676,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
         if (_disposed) return;
         _disposed = true;
         _statics.Clear();
+        _triggerSeekers.Clear();
         _bodies.Clear();
         _dirtyBodies.Clear();
         _dirtyColliders.Clear();

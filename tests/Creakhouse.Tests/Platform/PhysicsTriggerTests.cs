@@ -104,6 +104,35 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "enter zone", "exit zone" }, walker.Events);
     }
 
+    /// <summary>
+    /// A trigger volume moved by code looks for what it meets again each time it moves, also
+    /// after standing still long enough to stop looking and after the shapes made before it were
+    /// taken away (which moves it in the list of shapes).
+    /// </summary>
+    [Fact]
+    public void A_volume_moved_by_code_meets_a_still_box_each_time_it_comes()
+    {
+        var fillers = new List<GameObject>();
+        GameObject? zone = null;
+        using var host = Scene(_ =>
+        {
+            for (int i = 0; i < 6; i++) fillers.Add(Box("filler" + i, new Vector3(-20f - 3f * i, 0, 0), Vector3.One));
+            Box("crate", Vector3.Zero, Vector3.One);
+            zone = Box("zone", new Vector3(10f, 0, 0), new Vector3(2, 2, 2), trigger: true);
+        });
+        var crate = host.Get("crate").AddComponent<ContactLog>();
+        host.Step(5);
+        zone!.transform.position = Vector3.Zero;
+        host.Step(80);
+        zone.transform.position = new Vector3(10f, 0, 0);
+        host.Step(80);
+        for (int i = 0; i < 4; i++) GameObject.Destroy(fillers[i]);
+        host.Step(80);
+        zone.transform.position = new Vector3(0.3f, 0, 0);
+        host.Step(3);
+        Assert.Equal(new[] { "enter zone", "exit zone", "enter zone" }, crate.Events);
+    }
+
     [Fact]
     public void Two_still_colliders_never_report_and_a_trigger_does_not_block()
     {
