@@ -12,6 +12,8 @@ public sealed class IcoDown : Behaviour
     public const float StandingHeight = 1.8f;
     public const float CrouchingHeight = 0.2f;
     public const float DropPointShift = 0.7f;
+    /// <summary>The key badge standing (C takes the player down) and crouched (C stands them up).</summary>
+    public const string StandingKeys = "C \u2193", CrouchingKeys = "C \u2191";
 
     public GameObject? Player;
     public GameObject? FPSimpulse;
@@ -27,7 +29,11 @@ public sealed class IcoDown : Behaviour
         icoDown ??= Find("IcoDown");
         VariblesGlobal.PositionUP = PositionUP;
         icoUp?.SetActive(false);
+        ShowPosture();
     }
+
+    /// <summary>On the desktop the key badge tells what C does now, so that a player always knows whether they are down.</summary>
+    void ShowPosture() => GetComponent<ControlBadge>()?.ShowKeys(PositionUP ? StandingKeys : CrouchingKeys);
 
     public void HumanDown()
     {
@@ -41,6 +47,7 @@ public sealed class IcoDown : Behaviour
             if (FPSimpulse != null) FPSimpulse.transform.position += new Vector3(0f, DropPointShift, 0f);
         }
         VariblesGlobal.PositionUP = PositionUP;
+        ShowPosture();
     }
 
     /// <summary>Up was asked where there was no room to stand: the player stands as soon as there is.</summary>
@@ -85,6 +92,7 @@ public sealed class IcoDown : Behaviour
             cc.enabled = true;
         }
         VariblesGlobal.PositionUP = PositionUP;
+        ShowPosture();
     }
 
     static float HalfHeight(float height, float radius) => MathF.Max(height * 0.5f, radius);

@@ -100,6 +100,14 @@ public sealed class ControlBadge : Behaviour
         }
     }
 
+    /// <summary>Writes other keys on the badge (a control whose key does one thing or the other, as crouch and stand).</summary>
+    public void ShowKeys(string keys)
+    {
+        if (Keys == keys) return;
+        Keys = keys;
+        if (_label != null) _label.text = keys;
+    }
+
     /// <summary>Puts a badge on a control.</summary>
     public static GameObject On(GameObject control, string keys, bool hideForHint = false)
     {

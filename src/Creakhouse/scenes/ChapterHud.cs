@@ -72,7 +72,7 @@ public static class ChapterHud
         var up = new GameObject("IcoUp").Under(upDown).Fill()
             .Image(ButtonTint, "arrowUp")
             .Button(null, KeyHints.Keys.Crouch);
-        ControlBadge.On(upDown, "C");
+        ControlBadge.On(upDown, IcoDown.StandingKeys);
         up.GetComponent<Button>()!.onClick.AddListener(crouch.HumanUp);
         crouch.icoDown = down;
         crouch.icoUp = up;

@@ -35,12 +35,33 @@ public class TouchControlsTests
         Assert.Equal(!touchLook, stickKeys.activeSelf);
         Assert.Equal("W A S D", stickKeys.GetComponent<Text>()!.text);
         Assert.Equal(touchLook ? 96f : 96f * ControlBadge.BadgeScale, size.X, 3);
-        Assert.Equal("C", badge.Keys);
+        Assert.Equal("C \u2193", badge.Keys);
         // The joystick still walks: its deflection comes from the keys in either look.
         host.SetJoystick(new System.Numerics.Vector2(0, 1));
         var before = host.Get(ObjectNames.Player).transform.position;
         host.Step(20);
         Assert.True(System.Numerics.Vector3.Distance(before, host.Get(ObjectNames.Player).transform.position) > 0.5f);
+    }
+
+    [Fact]
+    public void The_crouch_badge_tells_whether_the_player_is_down()
+    {
+        using var host = ChapterHost.New();
+        TouchControls.KeyboardFirst = true;
+        host.LoadScene(SceneNames.Game);
+        ChapterHost.SkipOpening(host);
+        host.Step(2);
+        var label = host.World.FindIncludingInactive("icoDownUpKeyText")!.GetComponent<Text>()!;
+        Assert.Equal("C \u2193", label.text);
+        var posture = host.World.FindComponent<IcoDown>()!;
+        posture.HumanDown();
+        host.Step(2);
+        Assert.False(VariblesGlobal.PositionUP);
+        Assert.Equal("C \u2191", label.text);
+        posture.HumanUp();
+        host.Step(2);
+        Assert.True(VariblesGlobal.PositionUP);
+        Assert.Equal("C \u2193", label.text);
     }
 
     [Fact]
