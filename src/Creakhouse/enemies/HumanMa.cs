@@ -218,7 +218,7 @@ public sealed class HumanMa : Enemy
     {
         var at = transform.position;
         _reachable.Clear();
-        bool inHub = QuietHub.InAny(_hubs, at);
+        bool inHub = QuietHub.At(_hubs, at) != null;
         for (int i = 0; i < _quietPlaces.Count; i++)
         {
             if (!inHub && _hubs.Count > 0)

@@ -10,27 +10,13 @@ namespace Creakhouse;
 /// outside it that she reaches without walking through it; chasing the player, or once the quiet
 /// minutes are over, she goes through it like any room.
 /// </summary>
-public sealed class QuietHub : Component
+public sealed class QuietHub : WorldBox
 {
-    /// <summary>The box's lower and upper corners in world space.</summary>
-    public Vector3 Low, High;
-
     /// <summary>
     /// How far from the room her quiet places lie, on the floor plan: searching closer, she would
     /// stand in the view of its doorway, a few steps from a player at work there.
     /// </summary>
     public const float Clearance = 5f;
-
-    public bool Contains(Vector3 p) =>
-        p.X >= Low.X && p.X <= High.X && p.Y >= Low.Y && p.Y <= High.Y && p.Z >= Low.Z && p.Z <= High.Z;
-
-    /// <summary>Whether a point lies in any of the given rooms.</summary>
-    public static bool InAny(List<QuietHub> hubs, Vector3 p)
-    {
-        for (int i = 0; i < hubs.Count; i++)
-            if (!hubs[i].IsDestroyed && hubs[i].Contains(p)) return true;
-        return false;
-    }
 
     /// <summary>Whether a point lies in any of the rooms or within <see cref="Clearance"/> of one on the floor plan (at the room's height).</summary>
     public static bool NearAny(List<QuietHub> hubs, Vector3 p)
@@ -52,13 +38,13 @@ public sealed class QuietHub : Component
         const float step = 0.2f;
         for (int i = 0; i < corners.Count; i++)
         {
-            if (InAny(hubs, corners[i])) return true;
+            if (At(hubs, corners[i]) != null) return true;
             if (i == 0) continue;
             var a = corners[i - 1];
             var b = corners[i];
             int n = (int)(Vector3.Distance(a, b) / step);
             for (int k = 1; k < n; k++)
-                if (InAny(hubs, Vector3.Lerp(a, b, k / (float)n))) return true;
+                if (At(hubs, Vector3.Lerp(a, b, k / (float)n)) != null) return true;
         }
         return false;
     }
@@ -67,11 +53,7 @@ public sealed class QuietHub : Component
     public static GameObject Room(string name, float x0, float z0, float x1, float z1, float floor)
     {
         var go = new GameObject(name);
-        go.Add<QuietHub>(h =>
-        {
-            h.Low = new Vector3(MathF.Min(x0, x1), floor - 0.5f, MathF.Min(z0, z1));
-            h.High = new Vector3(MathF.Max(x0, x1), floor + 2f, MathF.Max(z0, z1));
-        });
+        go.Add<QuietHub>(h => h.Span(new Vector3(x0, floor - 0.5f, z0), new Vector3(x1, floor + 2f, z1)));
         return go;
     }
 }

@@ -41,7 +41,7 @@ public sealed class StairFeet : Behaviour
             World.Current.FindComponents(_flights);
             _flightsFound = true;
         }
-        bool on = Stairway.OnAny(_flights, transform.position);
+        bool on = Stairway.At(_flights, transform.position) != null;
         if (on == OnStairs) return;
         OnStairs = on;
         bool playing = _steps.isPlaying;

@@ -9,24 +9,8 @@ namespace Creakhouse;
 /// on the treads and carry farther, so that a player on the storey above hears one of them coming
 /// up before the landing.
 /// </summary>
-public sealed class Stairway : Component
+public sealed class Stairway : WorldBox
 {
-    /// <summary>The box's lower and upper corners in world space.</summary>
-    public Vector3 Low, High;
-
-    public bool Contains(Vector3 p) =>
-        p.X >= Low.X && p.X <= High.X && p.Y >= Low.Y && p.Y <= High.Y && p.Z >= Low.Z && p.Z <= High.Z;
-
-    /// <summary>Whether a point lies on any of the given flights.</summary>
-    public static bool OnAny(List<Stairway> flights, Vector3 p) => At(flights, p) != null;
-
-    /// <summary>The flight a point lies on, or null when it is on none of them.</summary>
-    public static Stairway? At(List<Stairway> flights, Vector3 p)
-    {
-        for (int i = 0; i < flights.Count; i++)
-            if (!flights[i].IsDestroyed && flights[i].Contains(p)) return flights[i];
-        return null;
-    }
 
     /// <summary>
     /// Whether a listener's ears are on the storey the flight climbs to (a standing or crouching
@@ -47,11 +31,9 @@ public sealed class Stairway : Component
         const float side = 0.35f, clear = TopClear;
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        go.Add<Stairway>(s =>
-        {
-            s.Low = new Vector3(MathF.Min(x0, x1) - side, floor + clear, MathF.Min(z0, z1) - side);
-            s.High = new Vector3(MathF.Max(x0, x1) + side, top - clear, MathF.Max(z0, z1) + side);
-        });
+        go.Add<Stairway>(s => s.Span(
+            new Vector3(MathF.Min(x0, x1) - side, floor + clear, MathF.Min(z0, z1) - side),
+            new Vector3(MathF.Max(x0, x1) + side, top - clear, MathF.Max(z0, z1) + side)));
         return go;
     }
 }
