@@ -112,6 +112,11 @@ public static class Sounds
         })
         { Level = level, Loop = true };
 
+    /// <summary>When the k-th of three steps falls in the grandmother's slow shuffle, on the boards or on the stairs.</summary>
+    static float GrannyStep(int k) => 0.02f + k * 0.65f;
+    /// <summary>When the k-th of three steps falls in the grandfather's heavier, slightly uneven tread.</summary>
+    static float GrandpaStep(int k) => 0.02f + k * 0.55f + (k % 2) * 0.015f;
+
     static List<SoundRecipe> BuildRecipes()
     {
         var r = new List<SoundRecipe>();
@@ -161,7 +166,7 @@ public static class Sounds
             // A slow shuffle in slippers: a soft step, then the sole scraping the boards.
             for (int k = 0; k < 3; k++)
             {
-                float at = 0.02f + k * 0.65f;
+                float at = GrannyStep(k);
                 WoodStep(b, at: at, gain: 0.8f, seed: 200 + k, weight: 0.9f);
                 NoiseBurst(b, at: at + 0.08f, length: 0.25f, gain: 0.12f, seed: 210 + k, kind: FilterKind.BandPass, freq: 1300f, q: 1.2f, attack: 0.05f, decay: 0.1f);
             }
@@ -171,7 +176,7 @@ public static class Sounds
             // Heavy boots, a little uneven.
             for (int k = 0; k < 3; k++)
             {
-                float at = 0.02f + k * 0.55f + (k % 2) * 0.015f;
+                float at = GrandpaStep(k);
                 WoodStep(b, at: at, gain: 1f, seed: 220 + k, weight: 1.6f);
                 Knock(b, at: at + 0.005f, gain: 0.5f, seed: 230 + k, low: 60f, lowDecay: 0.09f, mid: 220f, midDecay: 0.03f, click: 0.1f, burst: 0.01f);
             }
@@ -181,7 +186,7 @@ public static class Sounds
         {
             for (int k = 0; k < 3; k++)
             {
-                float at = 0.02f + k * 0.65f;
+                float at = GrannyStep(k);
                 WoodStep(b, at: at, gain: 1f, seed: 260 + k, weight: 1.1f);
                 Creak(b, at: at + 0.03f, length: 0.4f, rate: 180f + k * 25f, wobble: 0.3f, gain: 0.55f, seed: 265 + k, bodyFreq: 560f, rateEnd: 120f);
             }
@@ -190,7 +195,7 @@ public static class Sounds
         {
             for (int k = 0; k < 3; k++)
             {
-                float at = 0.02f + k * 0.55f + (k % 2) * 0.015f;
+                float at = GrandpaStep(k);
                 WoodStep(b, at: at, gain: 1f, seed: 270 + k, weight: 1.8f);
                 Knock(b, at: at + 0.005f, gain: 0.6f, seed: 275 + k, low: 55f, lowDecay: 0.1f, mid: 200f, midDecay: 0.03f, click: 0.1f, burst: 0.01f);
                 Creak(b, at: at + 0.04f, length: 0.35f, rate: 140f + k * 20f, wobble: 0.35f, gain: 0.6f, seed: 278 + k, bodyFreq: 480f, rateEnd: 100f);
